@@ -1,0 +1,54 @@
+using System.CommandLine;
+
+namespace Brindlewick;
+
+/// <summary>The game's command line. Bad input prints the problem and the usage to standard error, exit code 2.</summary>
+internal static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static int Run(string[] args, Func<GameOptions, int> launch)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed time step of 1/60 s." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames (exit code 0).", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive whole number.");
+        });
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the preference store, the log file and the analytics files.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder(),
+        };
+        dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder path.");
+        });
+        var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
+
+        var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
+        {
+            headless, frames, dataDir, seed,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--data-dir DIR] [--seed N]");
+            Console.Error.WriteLine("Run with --help for the full list.");
+            return UsageExitCode;
+        }
+
+        root.SetAction(parsed => launch(new GameOptions
+        {
+            Headless = parsed.GetValue(headless),
+            Frames = parsed.GetValue(frames),
+            DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
+            Seed = parsed.GetValue(seed),
+        }));
+        return result.Invoke();
+    }
+}

@@ -1,0 +1,13 @@
+using System.Reflection;
+
+namespace Brindlewick;
+
+/// <summary>The assemblies whose start-up hooks and types the game uses.</summary>
+internal static class GameAssemblies
+{
+    public static IReadOnlyList<Assembly> All { get; } =
+    [
+        typeof(Tovarel.Oskelin.Platform.Engine).Assembly,
+        typeof(GameAssemblies).Assembly,
+    ];
+}

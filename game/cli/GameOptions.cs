@@ -1,0 +1,13 @@
+namespace Brindlewick;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
+
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,28 @@
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A stored scene object (with components and children) that is copied into the scene on demand.
+/// Its data file holds "$type": "ObjectTemplate" and the object's definition under "object".
+/// </summary>
+public sealed class ObjectTemplate : ConfigAsset
+{
+    [Required]
+    private JsonElement @object;
+
+    internal JsonElement Definition => @object;
+
+    internal static ObjectTemplate FromDefinition(string name, JsonElement definition) =>
+        new() { Name = name, ResourcePath = name, @object = definition.Clone() };
+
+    /// <summary>Copies the template into the active scene, optionally under <paramref name="parent"/>, and wakes the copy.</summary>
+    public SceneObject Instantiate(Transform? parent = null) => ObjectBuilder.Instantiate(this, parent);
+
+    /// <summary>Copies the template at a world position and rotation.</summary>
+    public SceneObject Instantiate(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectBuilder.Instantiate(this, parent, (position, rotation));
+        return copy;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Reads scene files (or scenes registered in memory) and keeps them parsed while they may be loaded again.</summary>
+public static class SceneDefinitions
+{
+    private static readonly Dictionary<string, SceneDefinition> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> InMemory = new(StringComparer.Ordinal);
+
+    /// <summary>Adds a scene from JSON text, ahead of the files on disk (used by tests and tools).</summary>
+    public static void Register(string path, string json)
+    {
+        InMemory[path] = json;
+        Cache.Remove(path);
+    }
+
+    /// <summary>True when a scene exists at this path, in memory or on disk.</summary>
+    public static bool Exists(string path) => InMemory.ContainsKey(path) || File.Exists(FilePath(path));
+
+    internal static SceneDefinition Get(string path)
+    {
+        if (Cache.TryGetValue(path, out var cached)) return cached;
+        string file, text;
+        if (InMemory.TryGetValue(path, out var json))
+        {
+            file = path;
+            text = json;
+        }
+        else
+        {
+            file = FilePath(path);
+            if (!File.Exists(file)) throw new AssetException(file, "no such scene file");
+            text = File.ReadAllText(file);
+        }
+
+        JsonElement root;
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new AssetException(file, $"not valid JSON ({e.Message})");
+        }
+
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            throw new AssetException(file, "a scene file is a JSON object with an \"objects\" array");
+        }
+
+        var definition = new SceneDefinition(file, root);
+        Cache[path] = definition;
+        return definition;
+    }
+
+    internal static void ReleaseUnused() => Cache.Clear();
+
+    internal static void Clear()
+    {
+        Cache.Clear();
+        InMemory.Clear();
+    }
+
+    private static string FilePath(string path) => Path.Combine(ContentPaths.SceneRoot, path + ".json");
+}

@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility and settable
+/// properties); an unknown member, a value of the wrong kind or a missing <see cref="RequiredAttribute"/> member
+/// raises an <see cref="AssetException"/> naming the file and the field.
+/// References: "#id" or "#id/Type" names an object of the same file (or one of its components), "@path" a resource.
+/// </summary>
+internal static class ValueReader
+{
+    private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    public static void Populate(object target, JsonElement data, BuildContext? ctx, string where, IReadOnlySet<string>? skip = null)
+    {
+        var file = ctx?.File ?? where;
+        if (data.ValueKind != JsonValueKind.Object) throw new AssetException(file, $"{where}: expected an object");
+        var type = target.GetType();
+        foreach (var prop in data.EnumerateObject())
+        {
+            if (prop.Name.StartsWith('$') || (skip is not null && skip.Contains(prop.Name))) continue;
+            var member = FindMember(type, prop.Name) ?? throw new AssetException(file, $"{where}: unknown field '{prop.Name}' on {type.Name}");
+            var fieldWhere = $"{where}.{prop.Name}";
+            var value = Read(MemberType(member), prop.Value, ctx, fieldWhere);
+            SetValue(member, target, value);
+        }
+
+        foreach (var required in RequiredMembers(type))
+        {
+            if (!data.TryGetProperty(required, out _)) throw new AssetException(file, $"{where}: missing required field '{required}'");
+        }
+    }
+
+    public static object? Read(Type type, JsonElement v, BuildContext? ctx, string where)
+    {
+        var file = ctx?.File ?? where;
+        try
+        {
+            return ReadCore(type, v, ctx, where, file);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new AssetException(file, $"{where}: bad value {Short(v)} for {type.Name} ({e.Message})");
+        }
+    }
+
+    private static object? ReadCore(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (underlying is not null) return v.ValueKind == JsonValueKind.Null ? null : Read(underlying, v, ctx, where);
+        if (type == typeof(JsonElement)) return v.Clone();
+        if (type == typeof(string)) return v.ValueKind == JsonValueKind.Null ? null : Expect(v, JsonValueKind.String, where, file).GetString();
+        if (type == typeof(bool)) return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Bad(v, type, where, file),
+        };
+        if (type == typeof(int)) return Expect(v, JsonValueKind.Number, where, file).GetInt32();
+        if (type == typeof(long)) return Expect(v, JsonValueKind.Number, where, file).GetInt64();
+        if (type == typeof(float)) return Expect(v, JsonValueKind.Number, where, file).GetSingle();
+        if (type == typeof(double)) return Expect(v, JsonValueKind.Number, where, file).GetDouble();
+        if (type.IsEnum) return ReadEnum(type, v, where, file);
+        if (type == typeof(Vector2)) { var f = Floats(v, 2, 2, where, file); return new Vector2(f[0], f[1]); }
+        if (type == typeof(Vector3)) { var f = Floats(v, 3, 3, where, file); return new Vector3(f[0], f[1], f[2]); }
+        if (type == typeof(Vector4)) { var f = Floats(v, 4, 4, where, file); return new Vector4(f[0], f[1], f[2], f[3]); }
+        if (type == typeof(Quaternion)) return ReadRotation(v, where, file);
+        if (type == typeof(Color)) return ReadColor(v, where, file);
+        if (type == typeof(SceneReference)) return v.ValueKind == JsonValueKind.Null ? null : new SceneReference(Expect(v, JsonValueKind.String, where, file).GetString()!);
+        if (type == typeof(Transform)) return ReadReference(typeof(SceneObject), v, ctx, where, file) is SceneObject o ? o.Transform : null;
+        if (typeof(EngineObject).IsAssignableFrom(type)) return ReadReference(type, v, ctx, where, file);
+        if (type.IsArray) return ReadArray(type.GetElementType()!, v, ctx, where, file);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type, v, ctx, where, file);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadDictionary(type, v, ctx, where, file);
+        if (v.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        if (v.ValueKind == JsonValueKind.Object) return ReadNested(type, v, ctx, where, file);
+        throw Bad(v, type, where, file);
+    }
+
+    private static object ReadNested(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        var concrete = type;
+        if (v.TryGetProperty("$type", out var typeName))
+        {
+            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file);
+            if (!type.IsAssignableFrom(concrete)) throw new AssetException(file, $"{where}: type '{concrete.Name}' is not a {type.Name}");
+        }
+
+        if (concrete.IsAbstract || concrete.IsInterface) throw new AssetException(file, $"{where}: {type.Name} needs a \"$type\"");
+        var instance = CreateInstance(concrete, file, where);
+        Populate(instance, v, ctx, where);
+        return instance;
+    }
+
+    public static object CreateInstance(Type type, string file, string where)
+    {
+        try
+        {
+            return Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (MissingMethodException)
+        {
+            throw new AssetException(file, $"{where}: {type.Name} cannot be made from data (no parameterless constructor)");
+        }
+    }
+
+    private static object? ReadReference(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        var text = Expect(v, JsonValueKind.String, where, file).GetString()!;
+        if (text.StartsWith('@'))
+        {
+            var asset = Resources.LoadAny(text[1..]);
+            return type.IsInstanceOfType(asset) ? asset : throw new AssetException(file, $"{where}: resource '{text[1..]}' is a {asset.GetType().Name}, not a {type.Name}");
+        }
+
+        if (!text.StartsWith('#') || ctx is null) throw new AssetException(file, $"{where}: a reference is \"#id\", \"#id/Type\" or \"@resource\", not \"{text}\"");
+        var slash = text.IndexOf('/');
+        var id = slash < 0 ? text[1..] : text[1..slash];
+        var obj = ctx.ResolveObject(id, where);
+        if (type == typeof(SceneObject) || type == typeof(EngineObject)) return obj;
+        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file);
+        foreach (var c in obj.Components)
+        {
+            if (wanted.IsInstanceOfType(c) && type.IsInstanceOfType(c)) return c;
+        }
+
+        throw new AssetException(file, $"{where}: object '{id}' has no {wanted.Name} component");
+    }
+
+    private static object ReadEnum(Type type, JsonElement v, string where, string file)
+    {
+        if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, v.GetInt32());
+        var name = Expect(v, JsonValueKind.String, where, file).GetString()!;
+        return Enum.TryParse(type, name, ignoreCase: false, out var value)
+            ? value!
+            : throw new AssetException(file, $"{where}: '{name}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+    }
+
+    private static Quaternion ReadRotation(JsonElement v, string where, string file)
+    {
+        var f = Floats(v, 3, 4, where, file);
+        if (f.Length == 4) return Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+        return EulerDegrees(f[0], f[1], f[2]);
+    }
+
+    /// <summary>Rotation from angles in degrees about X (pitch), Y (yaw) and Z (roll).</summary>
+    public static Quaternion EulerDegrees(float x, float y, float z)
+    {
+        const float toRad = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(y * toRad, x * toRad, z * toRad);
+    }
+
+    private static Color ReadColor(JsonElement v, string where, string file)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw new AssetException(file, $"{where}: a colour is \"#RRGGBB\" or \"#RRGGBBAA\"");
+        }
+
+        var f = Floats(v, 3, 4, where, file);
+        return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+    }
+
+    private static Array ReadArray(Type element, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        Expect(v, JsonValueKind.Array, where, file);
+        var array = Array.CreateInstance(element, v.GetArrayLength());
+        var i = 0;
+        foreach (var item in v.EnumerateArray()) { array.SetValue(Read(element, item, ctx, $"{where}[{i}]"), i); i++; }
+        return array;
+    }
+
+    private static IList ReadList(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        Expect(v, JsonValueKind.Array, where, file);
+        var element = type.GetGenericArguments()[0];
+        var list = (IList)Activator.CreateInstance(type)!;
+        var i = 0;
+        foreach (var item in v.EnumerateArray()) list.Add(Read(element, item, ctx, $"{where}[{i++}]"));
+        return list;
+    }
+
+    private static IDictionary ReadDictionary(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    {
+        Expect(v, JsonValueKind.Object, where, file);
+        var args = type.GetGenericArguments();
+        var dict = (IDictionary)Activator.CreateInstance(type)!;
+        foreach (var prop in v.EnumerateObject())
+        {
+            object key = args[0] == typeof(string) ? prop.Name
+                : args[0].IsEnum ? ReadEnum(args[0], JsonDocument.Parse($"\"{prop.Name}\"").RootElement, where, file)
+                : Convert.ChangeType(prop.Name, args[0], System.Globalization.CultureInfo.InvariantCulture);
+            dict[key] = Read(args[1], prop.Value, ctx, $"{where}.{prop.Name}");
+        }
+
+        return dict;
+    }
+
+    private static float[] Floats(JsonElement v, int min, int max, string where, string file)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
+        {
+            throw new AssetException(file, $"{where}: expected an array of {(min == max ? min.ToString() : $"{min} or {max}")} numbers, got {Short(v)}");
+        }
+
+        var result = new float[v.GetArrayLength()];
+        var i = 0;
+        foreach (var item in v.EnumerateArray()) result[i++] = Expect(item, JsonValueKind.Number, where, file).GetSingle();
+        return result;
+    }
+
+    private static JsonElement Expect(JsonElement v, JsonValueKind kind, string where, string file) =>
+        v.ValueKind == kind ? v : throw new AssetException(file, $"{where}: expected {kind.ToString().ToLowerInvariant()}, got {Short(v)}");
+
+    private static AssetException Bad(JsonElement v, Type type, string where, string file) =>
+        new(file, $"{where}: bad value {Short(v)} for {type.Name}");
+
+    private static string Short(JsonElement v)
+    {
+        var raw = v.GetRawText();
+        return raw.Length > 40 ? raw[..40] + "..." : raw;
+    }
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var field = t.GetField(name, MemberFlags);
+            if (field is not null && !field.IsInitOnly && !field.IsLiteral) return field;
+            var property = t.GetProperty(name, MemberFlags);
+            if (property?.SetMethod is not null) return property;
+            var backing = t.GetField($"<{name}>k__BackingField", MemberFlags);
+            if (backing is not null) return backing;
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<string> RequiredMembers(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMembers(MemberFlags))
+            {
+                if (m.IsDefined(typeof(RequiredAttribute), inherit: true)) yield return m.Name;
+            }
+        }
+    }
+
+    private static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    private static void SetValue(MemberInfo m, object target, object? value)
+    {
+        if (m is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)m).SetValue(target, value);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the lifecycle methods below on the main thread,
+/// in the frame order documented on <see cref="Engine.Tick"/>.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    /// <summary>The scene object this component belongs to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>Enabled components receive per-frame callbacks; switching raises <see cref="OnEnable"/> or <see cref="OnDisable"/>.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !IsAwake || !SceneObject.ActiveInHierarchy) return;
+            if (value) DeliverEnable();
+            else DeliverDisable();
+        }
+    }
+
+    /// <summary>True when the component is enabled, awake and its scene object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsEnableDelivered { get; private set; }
+
+    internal ComponentCallbacks Callbacks { get; set; }
+
+    /// <summary>Called once when the component is created, or when its object first becomes active.</summary>
+    protected virtual void Awake() { }
+
+    /// <summary>Called each time the component becomes enabled and active.</summary>
+    protected virtual void OnEnable() { }
+
+    /// <summary>Called once, at the start of the first frame in which the component is enabled.</summary>
+    protected virtual void Start() { }
+
+    /// <summary>Called before each fixed physics step.</summary>
+    protected virtual void FixedUpdate() { }
+
+    /// <summary>Called once per frame.</summary>
+    protected virtual void Update() { }
+
+    /// <summary>Called once per frame after every <see cref="Update"/> and routine of the frame.</summary>
+    protected virtual void LateUpdate() { }
+
+    /// <summary>Called each time the component stops being enabled and active.</summary>
+    protected virtual void OnDisable() { }
+
+    /// <summary>Called once when the component is destroyed, after <see cref="OnDisable"/>.</summary>
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Starts a resumable routine hosted by this component; its first step runs before this returns.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
+        return Engine.World.Routines.Start(this, routine);
+    }
+
+    /// <summary>Stops one routine of this component.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Stops every routine this component hosts.</summary>
+    public void StopAllRoutines() => Engine.World.Routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    internal void DeliverAwake()
+    {
+        if (IsAwake) return;
+        IsAwake = true;
+        Awake();
+    }
+
+    internal void DeliverEnable()
+    {
+        if (IsEnableDelivered || IsDestroyed) return;
+        IsEnableDelivered = true;
+        if (!IsStarted) Engine.World.QueueStart(this);
+        OnEnable();
+    }
+
+    internal void DeliverDisable()
+    {
+        if (!IsEnableDelivered) return;
+        IsEnableDelivered = false;
+        OnDisable();
+    }
+
+    internal void DeliverStart()
+    {
+        IsStarted = true;
+        Start();
+    }
+
+    internal void DeliverFixedUpdate() => FixedUpdate();
+
+    internal void DeliverUpdate() => Update();
+
+    internal void DeliverLateUpdate() => LateUpdate();
+
+    private protected override void OnDestroying()
+    {
+        DeliverDisable();
+        if (IsAwake) OnDestroy();
+        Engine.World.Routines.StopAll(this);
+        SceneObject.RemoveComponent(this);
+        Engine.World.Unregister(this);
+    }
+}

@@ -1,0 +1,103 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The engine: one world of scenes, components, routines and systems, advanced one frame at a time by a host
+/// (a window or headless). Everything runs on the thread that calls <see cref="Tick"/>.
+/// </summary>
+public static class Engine
+{
+    /// <summary>Most fixed physics steps run in one frame; a longer frame lets physics fall behind rather than stall.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static double _fixedAccumulator;
+
+    internal static World World { get; private set; } = new();
+
+    /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
+    public static int ComponentCount => World.ComponentCount;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds, in this order:
+    /// 1. time advances; 2. systems begin the frame (input); 3. queued scene operations are carried out;
+    /// 4. start callbacks of newly enabled components; 5. zero or more fixed steps, each the components'
+    /// fixed-step callbacks then the systems' fixed step (physics and its contact reports);
+    /// 6. update callbacks; 7. routines resume, in the order they started; 8. late-update callbacks;
+    /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render.
+    /// </summary>
+    public static void Tick(float unscaledDelta)
+    {
+        var world = World;
+        Time.Advance(unscaledDelta);
+        foreach (var s in world.Systems) s.BeginFrame();
+        world.Scenes.ProcessPending();
+        world.RunStarts();
+
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0;
+                break;
+            }
+
+            world.RunFixedUpdates();
+            foreach (var s in world.Systems) s.FixedStep();
+        }
+
+        world.RunUpdates();
+        world.Routines.ResumeAll();
+        world.RunLateUpdates();
+        foreach (var s in world.Systems) s.AfterLateUpdate();
+        world.RunDestroys();
+        foreach (var s in world.Systems) s.Render();
+    }
+
+    /// <summary>The engine's instance of a system, created on first use.</summary>
+    public static T GetSystem<T>() where T : EngineSystem, new() => World.GetSystem<T>();
+
+    /// <summary>The system if it has been created, else null.</summary>
+    public static T? FindSystem<T>() where T : EngineSystem => World.FindSystem<T>();
+
+    /// <summary>Every live component of type T (only active and enabled ones unless <paramref name="includeInactive"/>).</summary>
+    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        World.FindComponents(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>The first live, active component of type T, or null.</summary>
+    public static T? FindComponent<T>() where T : class
+    {
+        var all = FindComponents<T>();
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>Tears the world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
+    public static void Shutdown()
+    {
+        Quitting?.Invoke();
+        Quitting = null;
+        World.Shutdown();
+    }
+
+    /// <summary>Starts over with an empty world, fresh time, no cached assets and default settings (tests call this first).</summary>
+    public static void Reset()
+    {
+        Shutdown();
+        Resources.Clear();
+        SceneDefinitions.Clear();
+        ContentPaths.Reset();
+        Time.Reset();
+        AppInfo.Reset();
+        GlobalRandom.Reset();
+        _fixedAccumulator = 0;
+        World = new World();
+    }
+}

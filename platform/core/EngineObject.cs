@@ -1,0 +1,44 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Base of everything the engine owns: scene objects, components and configuration assets.</summary>
+public abstract class EngineObject
+{
+    /// <summary>The object's name as shown in logs and design-time data.</summary>
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>True once the object has been destroyed; a destroyed object is no longer alive.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Destroys the object at the end of the current frame (deferred destruction).</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj.IsAlive()) Engine.World.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys the object at once, before this call returns.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj.IsAlive()) obj.DestroyNow();
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        OnDestroying();
+        IsDestroyed = true;
+    }
+
+    /// <summary>Runs the object's own teardown just before it is marked destroyed.</summary>
+    private protected virtual void OnDestroying() { }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>The alive test for engine-object references.</summary>
+public static class EngineObjectExtensions
+{
+    /// <summary>True when the reference is set and its object has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

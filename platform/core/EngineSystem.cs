@@ -1,0 +1,23 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// An engine-wide service that takes part in the frame (physics, input, tweens, drawing).
+/// One instance per engine run, created on first use by <see cref="Engine.GetSystem{T}"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>At the start of the frame, before anything reads input.</summary>
+    protected internal virtual void BeginFrame() { }
+
+    /// <summary>One fixed physics step, after the components' fixed-step callbacks.</summary>
+    protected internal virtual void FixedStep() { }
+
+    /// <summary>After every late-update callback of the frame.</summary>
+    protected internal virtual void AfterLateUpdate() { }
+
+    /// <summary>Drawing, at the end of the frame, after deferred destruction.</summary>
+    protected internal virtual void Render() { }
+
+    /// <summary>When the engine shuts down or is reset.</summary>
+    protected internal virtual void Shutdown() { }
+}

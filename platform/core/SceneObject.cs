@@ -1,0 +1,257 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// An object in a scene: a transform, a layer, an active flag and a list of components.
+/// A new object belongs to the scene being built, else to the active scene.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    /// <summary>Creates an active object at the root of the current scene.</summary>
+    public SceneObject(string name = "SceneObject") : this(name, dormant: false) { }
+
+    internal SceneObject(string name, bool dormant)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        IsDormant = dormant;
+        Scene = Engine.World.Scenes.SceneForNewObjects;
+        Scene.AddRoot(this);
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object (or its root) belongs to.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Physics and drawing layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            _layer = value;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active, and not waiting to be woken by a scene build.</summary>
+    public bool ActiveInHierarchy => _activeSelf && !IsDormant && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    /// <summary>While a scene or template is being built its objects hold their callbacks back.</summary>
+    internal bool IsDormant { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Switches the object on or off; components get enable or disable callbacks down the hierarchy.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (wasActive == isActive) return;
+        if (isActive) PropagateActivation();
+        else PropagateDeactivation();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"'{type.Name}' is not a concrete component type.", nameof(type));
+        }
+
+        return Attach((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component Attach(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        component.SceneObject = this;
+        if (string.IsNullOrEmpty(component.Name)) component.Name = Name;
+        _components.Add(component);
+        Engine.World.Register(component);
+        if (ActiveInHierarchy)
+        {
+            component.DeliverAwake();
+            if (component.Enabled && !component.IsDestroyed) component.DeliverEnable();
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed) return match;
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Adds every matching component of this object to <paramref name="results"/> (no allocation when the list has room).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed) results.Add(match);
+        }
+    }
+
+    /// <summary>The first matching component on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every matching component on this object and its descendants.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy) GetComponents(results);
+        foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first matching component on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves this root object to the scene that is never unloaded, so it survives scene changes.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (Transform.Parent is not null) throw new InvalidOperationException($"Only a root object can be kept across scenes ('{Name}' has a parent).");
+        MoveToScene(Engine.World.Scenes.PersistentScene);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Scene == scene) return;
+        if (Transform.Parent is null) Scene.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        if (Transform.Parent is null) scene.AddRoot(this);
+    }
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Scene.AddRoot(this);
+            return;
+        }
+
+        Scene.RemoveRoot(this);
+        SetSceneRecursive(parent.SceneObject.Scene);
+    }
+
+    /// <summary>Wakes objects built dormant: every creation callback of the trees first, then every enable callback.</summary>
+    internal static void AwakenTrees(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots) root.ClearDormant();
+        foreach (var root in roots)
+        {
+            if (root.ActiveInHierarchy) root.DeliverAwakeDown();
+        }
+
+        foreach (var root in roots)
+        {
+            if (root.ActiveInHierarchy) root.DeliverEnableDown();
+        }
+    }
+
+    internal static void AwakenTree(SceneObject root) => AwakenTrees([root]);
+
+    private void DeliverAwakeDown()
+    {
+        for (var i = 0; i < _components.Count; i++) _components[i].DeliverAwake();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy) child.DeliverAwakeDown();
+        }
+    }
+
+    private void DeliverEnableDown()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Enabled && ActiveInHierarchy) c.DeliverEnable();
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy) child.DeliverEnableDown();
+        }
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    private void ClearDormant()
+    {
+        IsDormant = false;
+        foreach (var child in Transform.Children) child.SceneObject.ClearDormant();
+    }
+
+    private void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+    }
+
+    // Index loops below: a callback may add components or children.
+    private void PropagateActivation()
+    {
+        DeliverAwakeDown();
+        if (ActiveInHierarchy) DeliverEnableDown();
+    }
+
+    private void PropagateDeactivation()
+    {
+        for (var i = 0; i < _components.Count; i++) _components[i].DeliverDisable();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.PropagateDeactivation();
+    }
+
+    private protected override void OnDestroying()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).SceneObject.DestroyNow();
+        for (var i = _components.Count - 1; i >= 0; i--) _components[i].DestroyNow();
+        if (Transform.Parent is null) Scene.RemoveRoot(this);
+        else Transform.Parent.DetachChild(Transform);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Frame time as the frame loop advances it. Only the loop moves it, so tests control time completely.</summary>
+public static class Time
+{
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float DeltaTime { get; private set; }
+
+    /// <summary>Unscaled seconds of the current frame.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start, at the start of this frame.</summary>
+    public static float TimeSinceStart => (float)TimeAsDouble;
+
+    /// <summary>Unscaled seconds since start, at the start of this frame.</summary>
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    public static double TimeAsDouble { get; private set; }
+
+    public static double UnscaledTimeAsDouble { get; private set; }
+
+    /// <summary>Seconds of wall-clock time since the engine started (headless runs report frame time here too).</summary>
+    public static float RealtimeSinceStartup => (float)(RealtimeSource?.Invoke() ?? UnscaledTimeAsDouble);
+
+    /// <summary>Multiplies frame time for game logic; 0 pauses it.</summary>
+    public static float TimeScale { get; set; } = 1f;
+
+    /// <summary>Length of one physics step, in seconds.</summary>
+    public static float FixedDeltaTime { get; set; } = 1f / 60f;
+
+    /// <summary>Number of frames run so far.</summary>
+    public static int FrameCount { get; private set; }
+
+    internal static Func<double>? RealtimeSource { get; set; }
+
+    internal static void Reset()
+    {
+        DeltaTime = UnscaledDeltaTime = 0;
+        TimeAsDouble = UnscaledTimeAsDouble = 0;
+        TimeScale = 1f;
+        FixedDeltaTime = 1f / 60f;
+        FrameCount = 0;
+        RealtimeSource = null;
+    }
+
+    internal static void Advance(float unscaledDelta)
+    {
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        UnscaledTimeAsDouble += unscaledDelta;
+        TimeAsDouble += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Reflection;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Starts a game: reads the build's scene list, runs the before-first-scene hooks, loads build position 0 at once,
+/// then runs the after-first-scene hooks. Hooks are found on static methods marked <see cref="StartupHookAttribute"/>
+/// in the given assemblies; within a phase they run in assembly, then type, then method-name order.
+/// </summary>
+public static class GameStartup
+{
+    public static void Start(IEnumerable<Assembly> assemblies)
+    {
+        var settings = Resources.Load<BuildSettings>(BuildSettings.ResourceName)
+            ?? throw new AssetException(BuildSettings.ResourceName, "the build settings resource is missing");
+        if (settings.Scenes.Count == 0) throw new AssetException(settings.ResourcePath, "the build lists no scenes");
+        Scenes.BuildList.Clear();
+        Scenes.BuildList.AddRange(settings.Scenes);
+
+        var hooks = FindHooks(assemblies.ToList());
+        RunHooks(hooks, StartupPhase.BeforeFirstScene);
+        var first = Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
+        Engine.World.Scenes.ProcessPending();
+        if (first.Error is not null) throw new AssetException(Scenes.BuildList[0], first.Error);
+        RunHooks(hooks, StartupPhase.AfterFirstScene);
+    }
+
+    private static List<(StartupPhase Phase, MethodInfo Method)> FindHooks(List<Assembly> assemblies)
+    {
+        var hooks = new List<(StartupPhase, MethodInfo)>();
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+            {
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(m => m.Name, StringComparer.Ordinal))
+                {
+                    var attr = m.GetCustomAttribute<StartupHookAttribute>();
+                    if (attr is null) continue;
+                    if (m.GetParameters().Length != 0) throw new InvalidOperationException($"Start-up hook {type.Name}.{m.Name} must take no parameters.");
+                    hooks.Add((attr.Phase, m));
+                }
+            }
+        }
+
+        return hooks;
+    }
+
+    private static void RunHooks(List<(StartupPhase Phase, MethodInfo Method)> hooks, StartupPhase phase)
+    {
+        foreach (var (p, m) in hooks)
+        {
+            if (p != phase) continue;
+            try
+            {
+                m.Invoke(null, null);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Marks a public or internal static method without parameters that the engine runs once per run at <see cref="Phase"/>.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class StartupHookAttribute(StartupPhase phase) : Attribute
+{
+    public StartupPhase Phase { get; } = phase;
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes later.</summary>
+public sealed class WindowHost : IFrameHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private bool _disposed;
+
+    public WindowHost(string title, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        if (!HasDisplay()) throw new NoDisplayException();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate(AppInfo.TargetFrameRate);
+        AppInfo.TargetFrameRateChanged += ApplyFrameRate;
+        Current = this;
+    }
+
+    /// <summary>The open window, if any; drawing and input systems use it.</summary>
+    public static WindowHost? Current { get; private set; }
+
+    /// <summary>Colour the frame is cleared to before drawing.</summary>
+    public Platform.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public bool HasWindow => true;
+
+    public float BeginFrame()
+    {
+        var dt = Raylib.GetFrameTime();
+        Raylib.BeginDrawing();
+        var c = ClearColor;
+        Raylib.ClearBackground(new RColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
+        // The very first frame reports 0; keep time moving with a nominal step.
+        return dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
+    }
+
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>True when a display server is reachable (always true off Linux).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        AppInfo.TargetFrameRateChanged -= ApplyFrameRate;
+        if (Current == this) Current = null;
+        Raylib.CloseWindow();
+    }
+
+    private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+}

@@ -1,0 +1,8 @@
+namespace Tovarel.Oskelin.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

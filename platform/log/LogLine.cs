@@ -1,0 +1,4 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>One line written to the platform log, as written.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);

@@ -1,0 +1,74 @@
+using System.Collections;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A running resumable routine. Yield <c>null</c> for the next frame, an <see cref="IRoutineWait"/> to wait on it,
+/// an <see cref="IEnumerator"/> to run a nested routine to its end, or another <see cref="Routine"/> to wait for it.
+/// </summary>
+public sealed class Routine : IRoutineWait
+{
+    private readonly Stack<IEnumerator> _stack = new(4);
+    private IRoutineWait? _waitingOn;
+
+    internal Routine(Component host, IEnumerator body)
+    {
+        Host = host;
+        _stack.Push(body);
+    }
+
+    /// <summary>The component that hosts the routine; the routine stops when it is destroyed.</summary>
+    public Component Host { get; }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Ends the routine; it is not resumed again.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+        _waitingOn = null;
+    }
+
+    /// <summary>Runs the routine up to its next wait. Returns false once it has finished.</summary>
+    internal bool Advance()
+    {
+        if (IsDone) return false;
+        if (_waitingOn is not null)
+        {
+            if (!_waitingOn.IsDone) return true;
+            _waitingOn = null;
+        }
+
+        while (_stack.Count > 0 && !IsDone)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case IRoutineWait wait:
+                    wait.Begin();
+                    if (wait.IsDone) continue;
+                    _waitingOn = wait;
+                    return true;
+                default:
+                    // Any other value is treated as "next frame", like null.
+                    return true;
+            }
+        }
+
+        IsDone = true;
+        return false;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Loads and unloads scenes. Requests queue up and are carried out at the scene step of the next frame,
+/// so an operation is never finished in the frame that asked for it.
+/// </summary>
+internal sealed class SceneManager
+{
+    private readonly List<SceneData> _loaded = new();
+    private readonly Queue<(AsyncOperation Op, Action Work)> _pending = new();
+    private SceneData? _active;
+    private SceneData? _building;
+
+    public SceneManager()
+    {
+        PersistentScene = new Scene(new SceneData("KeptAcrossScenes", -1, persistent: true));
+        var untitled = new SceneData("Untitled", -1);
+        _loaded.Add(untitled);
+        _active = untitled;
+    }
+
+    /// <summary>Scene paths in build order; position 0 is the first scene of the game.</summary>
+    public List<string> BuildList { get; } = new();
+
+    /// <summary>The scene whose objects are never unloaded.</summary>
+    public Scene PersistentScene { get; }
+
+    public Scene ActiveScene => _active is null ? default : new Scene(_active);
+
+    public int LoadedCount => _loaded.Count;
+
+    /// <summary>Where a new scene object goes: the scene being built, else the active scene.</summary>
+    internal Scene SceneForNewObjects =>
+        _building is not null ? new Scene(_building) : _active is not null ? new Scene(_active) : PersistentScene;
+
+    public Scene GetSceneAt(int index) => new(_loaded[index]);
+
+    public Scene GetSceneByPath(string path)
+    {
+        foreach (var s in _loaded)
+        {
+            if (string.Equals(s.Path, path, StringComparison.Ordinal)) return new Scene(s);
+        }
+
+        return default;
+    }
+
+    public string GetScenePathByBuildIndex(int index) =>
+        index >= 0 && index < BuildList.Count ? BuildList[index] : string.Empty;
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsValid || scene.Data!.IsPersistent) return false;
+        _active = scene.Data;
+        return true;
+    }
+
+    public AsyncOperation LoadSceneAsync(string path, SceneLoadMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (mode is not (SceneLoadMode.Single or SceneLoadMode.Additive)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown scene load mode.");
+        var op = new AsyncOperation();
+        _pending.Enqueue((op, () => op.Finish(Load(path, mode))));
+        return op;
+    }
+
+    public AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new AsyncOperation();
+        var data = scene.Data;
+        _pending.Enqueue((op, () =>
+        {
+            if (data is null || !data.IsLoaded) op.Finish("The scene is not loaded.");
+            else
+            {
+                Unload(data);
+                op.Finish(null);
+            }
+        }));
+        return op;
+    }
+
+    /// <summary>Carries out the queued operations. Operations queued meanwhile wait for the next frame.</summary>
+    public void ProcessPending()
+    {
+        var count = _pending.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (_, work) = _pending.Dequeue();
+            work();
+        }
+    }
+
+    /// <summary>Destroys every scene, the persistent one included; used when the engine shuts down.</summary>
+    public void UnloadEverything()
+    {
+        for (var i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+        DestroyRoots(PersistentScene.Data!);
+        _pending.Clear();
+    }
+
+    private string? Load(string path, SceneLoadMode mode)
+    {
+        SceneDefinition definition;
+        try
+        {
+            definition = SceneDefinitions.Get(path);
+        }
+        catch (AssetException e)
+        {
+            PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
+            return e.Message;
+        }
+
+        if (mode == SceneLoadMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+        }
+
+        var data = new SceneData(path, BuildList.IndexOf(path));
+        _loaded.Add(data);
+        if (mode == SceneLoadMode.Single || _active is null) _active = data;
+        _building = data;
+        List<SceneObject> roots;
+        try
+        {
+            roots = ObjectBuilder.BuildScene(definition);
+        }
+        catch (AssetException e)
+        {
+            _building = null;
+            Unload(data);
+            PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
+            return e.Message;
+        }
+        finally
+        {
+            _building = null;
+        }
+
+        SceneObject.AwakenTrees(roots);
+        return null;
+    }
+
+    private void Unload(SceneData data)
+    {
+        DestroyRoots(data);
+        data.IsLoaded = false;
+        _loaded.Remove(data);
+        if (_active == data) _active = _loaded.Count > 0 ? _loaded[0] : null;
+    }
+
+    private static void DestroyRoots(SceneData data)
+    {
+        for (var i = data.Roots.Count - 1; i >= 0; i--)
+        {
+            if (i < data.Roots.Count) data.Roots[i].DestroyNow();
+        }
+
+        data.Roots.Clear();
+    }
+}

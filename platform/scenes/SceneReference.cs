@@ -1,0 +1,7 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A design-time reference to a scene, written in data as its path.</summary>
+public sealed record SceneReference(string ScenePath)
+{
+    public override string ToString() => ScenePath;
+}

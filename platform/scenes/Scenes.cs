@@ -1,0 +1,44 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Scene operations of the running engine.</summary>
+public static class Scenes
+{
+    private static SceneManager Manager => Engine.World.Scenes;
+
+    /// <summary>Scene paths in build order.</summary>
+    public static List<string> BuildList => Manager.BuildList;
+
+    public static Scene ActiveScene => Manager.ActiveScene;
+
+    public static int LoadedCount => Manager.LoadedCount;
+
+    public static Scene GetSceneAt(int index) => Manager.GetSceneAt(index);
+
+    /// <summary>The loaded scene with this path, or the empty handle.</summary>
+    public static Scene GetSceneByPath(string path) => Manager.GetSceneByPath(path);
+
+    /// <summary>The path at a position of the build list, or empty when out of range.</summary>
+    public static string GetScenePathByBuildIndex(int index) => Manager.GetScenePathByBuildIndex(index);
+
+    public static bool SetActiveScene(Scene scene) => Manager.SetActiveScene(scene);
+
+    /// <summary>Starts loading a scene; it is built at the next frame's scene step.</summary>
+    public static AsyncOperation LoadSceneAsync(string path, SceneLoadMode mode = SceneLoadMode.Single) => Manager.LoadSceneAsync(path, mode);
+
+    public static AsyncOperation LoadSceneAsync(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        var path = GetScenePathByBuildIndex(buildIndex);
+        if (path.Length == 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene at this build position.");
+        return Manager.LoadSceneAsync(path, mode);
+    }
+
+    /// <summary>Starts unloading a scene with every object in it.</summary>
+    public static AsyncOperation UnloadSceneAsync(Scene scene) => Manager.UnloadSceneAsync(scene);
+
+    /// <summary>Releases cached definitions and assets that no loaded object refers to. Finishes at once.</summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        SceneDefinitions.ReleaseUnused();
+        return AsyncOperation.Finished();
+    }
+}
