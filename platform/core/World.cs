@@ -45,7 +45,8 @@ internal sealed class World
         if (_systemsByType.TryGetValue(typeof(T), out var system)) return (T)system;
         var created = new T();
         _systemsByType[typeof(T)] = created;
-        _systems.Add(created);
+        var at = _systems.FindLastIndex(s => s.Order <= created.Order) + 1;
+        _systems.Insert(at, created);
         return created;
     }
 
