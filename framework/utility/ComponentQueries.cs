@@ -1,4 +1,3 @@
-using Tovarel.Oskelin.Common;
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 

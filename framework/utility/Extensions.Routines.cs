@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovarel.Oskelin.Common.Utility;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common;

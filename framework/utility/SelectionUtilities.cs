@@ -1,4 +1,3 @@
-using Tovarel.Oskelin.Common;
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>Single-pass selection of the best element of a sequence, driven by two callbacks.</summary>
