@@ -38,7 +38,11 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            var stats = options.Stats ? new FrameStats() : null;
+            stats?.Attach();
             FrameLoop.Run(host, options.Frames);
+            stats?.Detach();
+            if (stats is not null) Console.Out.WriteLine(stats.Summary());
         }
 
         PlatformLog.CloseFile();
