@@ -27,11 +27,16 @@ internal static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
 
+        var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
+        levels.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--levels must be a positive whole number.");
+        });
         var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, dataDir, seed, stats,
+            headless, frames, levels, dataDir, seed, stats,
         };
 
         var result = root.Parse(args);
@@ -39,7 +44,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--data-dir DIR] [--seed N] [--stats]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--stats]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -48,6 +53,7 @@ internal static class CommandLine
         {
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
+            Levels = parsed.GetValue(levels),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
