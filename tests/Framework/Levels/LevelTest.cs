@@ -77,9 +77,28 @@ public abstract class LevelTest : EngineTest
     protected static (int, int, bool, int, int) Values(LevelLoadCompletedEvent e) =>
         (e.CurrentLevelIndexBeforeLoad, e.CurrentLevelIndexAfterLoad, e.IsReload, e.VirtualLevelIndexBeforeLoad, e.VirtualLevelIndexAfterLoad);
 
+    /// <summary>Ends the run as the game does and starts a fresh engine on the same data folder; call <see cref="Boot"/> next.</summary>
+    protected void Restart()
+    {
+        Unsubscribe();
+        Started.Clear();
+        Completed.Clear();
+        LevelsCompleted.Clear();
+        Engine.Reset();
+        ContentPaths.ResourceRoots.Clear();
+        ContentPaths.SceneRoot = TempFolder;
+    }
+
     public override void Dispose()
     {
-        foreach (var unsubscribe in _unsubscribes) unsubscribe();
+        Unsubscribe();
         base.Dispose();
+    }
+
+    // Needs the event bus module, so it runs before the engine is reset.
+    private void Unsubscribe()
+    {
+        foreach (var unsubscribe in _unsubscribes) unsubscribe();
+        _unsubscribes.Clear();
     }
 }
