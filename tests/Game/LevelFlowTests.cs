@@ -11,8 +11,6 @@ public sealed class LevelFlowTests : EngineTest
     [Fact]
     public void The_shipped_data_boots_and_the_start_scene_loads_the_first_level()
     {
-        UseGameContent();
-
         GameStartup.Start(GameAssemblies.All);
         StepUntil(() => SceneLevelLoader.Instance.CurrentLevelIndex == 0 && !SceneLevelLoader.Instance.IsLoading);
 
@@ -31,6 +29,7 @@ public sealed class LevelFlowTests : EngineTest
     [Fact]
     public void The_levels_option_quits_after_that_many_completed_levels()
     {
+        ContentPaths.ResourceRoots.Clear();
         Resources.Register("Modules/EventBusConfigModule", """{ "$type": "EventBusConfigModule", "LogEmit": false }""");
         Resources.Register(Bootstrapper.RegistryPath, """{ "$type": "ModuleRegistry", "modules": [ "@Modules/EventBusConfigModule" ] }""");
         Bootstrapper.Bootstrap();

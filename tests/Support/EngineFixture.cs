@@ -4,8 +4,7 @@ namespace Brindlewick.Tests.Support;
 
 /// <summary>
 /// Base for tests that use the engine: a fresh headless world, a log capture and a private temp folder.
-/// Time moves only when the test calls <see cref="Step"/>. The game's data files stay out of sight (a registry or
-/// scene registered in memory would otherwise meet the game's own) until a test calls <see cref="UseGameContent"/>.
+/// Time moves only when the test calls <see cref="Step"/>.
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
@@ -16,21 +15,11 @@ public abstract class EngineTest : IDisposable
         Log = PlatformLog.Capture();
         TempFolder = Directory.CreateTempSubdirectory("brindlewick-test-").FullName;
         AppInfo.DataFolder = TempFolder;
-        ContentPaths.ResourceRoots.Clear();
-        ContentPaths.SceneRoot = TempFolder;
     }
 
     protected LogCapture Log { get; }
 
     protected string TempFolder { get; }
-
-    /// <summary>Makes the game's own resources and scenes (copied beside the tests) visible.</summary>
-    protected static void UseGameContent()
-    {
-        ContentPaths.ResourceRoots.Clear();
-        ContentPaths.ResourceRoots.Add(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        ContentPaths.SceneRoot = AppContext.BaseDirectory;
-    }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="step"/> seconds each.</summary>
     protected static void Step(int frames = 1, float step = 1f / 60f)

@@ -15,6 +15,9 @@ public abstract class LevelTest : EngineTest
 {
     private readonly List<Action> _unsubscribes = new();
 
+    // The modules come from memory; the game's own registry on disk would be a second one.
+    protected LevelTest() => ContentPaths.ResourceRoots.Clear();
+
     protected List<LevelLoadStartedEvent> Started { get; } = new();
 
     protected List<LevelLoadCompletedEvent> Completed { get; } = new();
@@ -86,7 +89,6 @@ public abstract class LevelTest : EngineTest
         LevelsCompleted.Clear();
         Engine.Reset();
         ContentPaths.ResourceRoots.Clear();
-        ContentPaths.SceneRoot = TempFolder;
     }
 
     public override void Dispose()

@@ -11,6 +11,7 @@ public sealed class PrefabLevelLoaderTests : EngineTest
 {
     public PrefabLevelLoaderTests()
     {
+        ContentPaths.ResourceRoots.Clear();
         Resources.Register("Levels/Arena", """
             { "$type": "ObjectTemplate", "object": { "name": "Arena", "position": [4, 5, 6], "rotation": [0, 90, 0], "scale": 2,
               "children": [ { "name": "Floor" } ] } }

@@ -11,6 +11,8 @@ public sealed class BootstrapTests : EngineTest
     public BootstrapTests()
     {
         Calls.Clear();
+        // Only the registries and modules a test registers: the game's shipped ones stay out.
+        ContentPaths.ResourceRoots.Clear();
         Resources.Register("Modules/A", """{ "$type": "PassRecorder", "label": "A" }""");
         Resources.Register("Modules/B", """{ "$type": "PassRecorder", "label": "B" }""");
         Resources.Register("Modules/C", """{ "$type": "PassRecorder", "label": "C" }""");

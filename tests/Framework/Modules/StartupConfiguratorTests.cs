@@ -8,6 +8,8 @@ public sealed class StartupConfiguratorTests : EngineTest
 {
     public StartupConfiguratorTests()
     {
+        // Only the registries and modules a test registers: the game's shipped ones stay out.
+        ContentPaths.ResourceRoots.Clear();
         Resources.Register("Presets/Sixty", """{ "$type": "StartupConfigurationPreset", "TargetFrameRate": 60 }""");
         Resources.Register("Presets/Thirty", """{ "$type": "StartupConfigurationPreset", "TargetFrameRate": 30 }""");
         Resources.Register("Presets/Editor", """{ "$type": "StartupConfigurationPreset", "TargetFrameRate": 144 }""");

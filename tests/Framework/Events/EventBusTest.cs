@@ -12,6 +12,9 @@ public abstract class EventBusTest : EngineTest
 {
     private readonly List<Action> _unsubscribes = new();
 
+    // Only the modules a test registers: the game's shipped registry stays out.
+    protected EventBusTest() => ContentPaths.ResourceRoots.Clear();
+
     protected static void BootstrapBus(bool logEmit = false, bool logArguments = false, bool logAdd = false, bool logRemove = false)
     {
         Resources.Register("Modules/EventBusConfigModule", $$"""
