@@ -14,6 +14,7 @@ namespace Brindlewick.Tests.Framework.Levels;
 public abstract class LevelTest : EngineTest
 {
     private readonly List<Action> _unsubscribes = new();
+    private bool _booted;
 
     // The modules come from memory; the game's own registry on disk would be a second one.
     protected LevelTest() => ContentPaths.ResourceRoots.Clear();
@@ -53,6 +54,7 @@ public abstract class LevelTest : EngineTest
               "@Modules/SceneLevelDatabase", "@Modules/SceneLevelLoader", "@Modules/ProgressionManager" ] }
             """);
         Bootstrapper.Bootstrap();
+        _booted = true;
         Subscribe<LevelLoadStartedEvent>((_, e) => Started.Add(e));
         Subscribe<LevelLoadCompletedEvent>((_, e) => Completed.Add(e));
         Subscribe<LevelCompletedEvent>((_, e) => LevelsCompleted.Add(e));
@@ -97,10 +99,23 @@ public abstract class LevelTest : EngineTest
         base.Dispose();
     }
 
-    // Needs the event bus module, so it runs before the engine is reset.
+    /// <summary>
+    /// Removes the subscriptions of this run's progression managers: a manager listens for the whole run, but the
+    /// buses outlive the engine reset between tests. Needs the event bus module, so it runs before the reset.
+    /// </summary>
+    internal static void ForgetProgressionManagers()
+    {
+        foreach (var listener in EventBus<LevelLoadCompletedEvent>.Listeners.Where(l => l.Target is ProgressionManager).ToList())
+        {
+            EventBus<LevelLoadCompletedEvent>.RemoveListener(listener);
+        }
+    }
+
     private void Unsubscribe()
     {
         foreach (var unsubscribe in _unsubscribes) unsubscribe();
         _unsubscribes.Clear();
+        if (_booted) ForgetProgressionManagers();
+        _booted = false;
     }
 }
