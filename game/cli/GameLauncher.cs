@@ -38,6 +38,7 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             FrameLoop.Run(host, options.Frames);
         }
 

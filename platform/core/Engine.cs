@@ -97,6 +97,7 @@ public static class Engine
         Time.Reset();
         AppInfo.Reset();
         GlobalRandom.Reset();
+        Screen.Reset();
         _fixedAccumulator = 0;
         World = new World();
     }
