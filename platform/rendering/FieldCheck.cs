@@ -12,12 +12,21 @@ internal static class FieldCheck
         return corrected;
     }
 
-    public static float AtLeast(Component owner, string field, float value, float min) => Clamp(owner, field, value, min, float.MaxValue);
+    /// <summary>Raises <paramref name="value"/> to <paramref name="min"/> when below it (or not a number).</summary>
+    public static float AtLeast(Component owner, string field, float value, float min)
+    {
+        if (value >= min) return value;
+        WarnBelow(owner, field, value, min);
+        return min;
+    }
 
     public static int AtLeast(Component owner, string field, int value, int min)
     {
         if (value >= min) return value;
-        PlatformLog.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is below {min}; using {min}.");
+        WarnBelow(owner, field, value, min);
         return min;
     }
+
+    private static void WarnBelow<T>(Component owner, string field, T value, T min) =>
+        PlatformLog.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is below {min}; using {min}.");
 }
