@@ -98,6 +98,7 @@ public static class Engine
         Time.Reset();
         AppInfo.Reset();
         GlobalRandom.Reset();
+        Screen.Reset();
         _fixedAccumulator = 0;
         World = new World();
     }
