@@ -27,9 +27,11 @@ internal static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
 
+        var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, dataDir, seed,
+            headless, frames, dataDir, seed, stats,
         };
 
         var result = root.Parse(args);
@@ -37,7 +39,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--data-dir DIR] [--seed N]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--data-dir DIR] [--seed N] [--stats]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -48,6 +50,7 @@ internal static class CommandLine
             Frames = parsed.GetValue(frames),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             Seed = parsed.GetValue(seed),
+            Stats = parsed.GetValue(stats),
         }));
         return result.Invoke();
     }

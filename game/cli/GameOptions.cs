@@ -10,4 +10,6 @@ internal sealed record GameOptions
     public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
 
     public int? Seed { get; init; }
+
+    public bool Stats { get; init; }
 }

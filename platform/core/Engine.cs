@@ -87,10 +87,11 @@ public static class Engine
         World.Shutdown();
     }
 
-    /// <summary>Starts over with an empty world, fresh time, no cached assets and default settings (tests call this first).</summary>
+    /// <summary>Starts over with an empty world, fresh time, no cached assets, the preference store closed and default settings (tests call this first).</summary>
     public static void Reset()
     {
         Shutdown();
+        PreferenceStore.Close();
         Resources.Clear();
         SceneDefinitions.Clear();
         ContentPaths.Reset();
