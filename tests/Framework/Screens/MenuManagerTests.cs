@@ -95,15 +95,16 @@ public sealed class MenuManagerTests : EngineTest
         var title = TitleTestMenu.Instance!;
         title.OpenEvent.AddListener(_ => Calls.Add("code"));
         EngineObject.DestroyImmediate(title.SceneObject);
-        Assert.Equal(0, title.OpenEvent.ListenerCount);
-        Assert.Single(title.OpenEvent.Calls);
         Assert.Null(TitleTestMenu.Instance);
+        Calls.Clear();
+        title.OpenEvent.Invoke(title);
+        Assert.Equal(["recorder: Title opened"], Calls);
     }
 }
 
 public sealed class MenuCallRecorder : Component
 {
-    private void Opened(TitleTestMenu menu) => MenuManagerTests.Calls.Add($"recorder: {menu.SceneObject.Name} opened");
+    public void Opened(TitleTestMenu menu) => MenuManagerTests.Calls.Add($"recorder: {menu.SceneObject.Name} opened");
 }
 
 public abstract class RecordingMenu<T> : Menu<T> where T : RecordingMenu<T>
