@@ -148,22 +148,6 @@ public sealed class EventBusTests : EventBusTest
         Assert.Empty(EventBus<Ping>.Listeners);
     }
 
-    [Theory]
-    [InlineData(false, 2, "EventBus<Ping>: Emitting to 2 listeners\n")]
-    [InlineData(false, 0, "EventBus<Ping>: Emitting to 0 listeners\n")]
-    [InlineData(true, 1, "EventBus<Ping>: Emitting to 1 listeners\nValue: 5\n")]
-    public void Emit_writes_one_entry_before_any_listener_runs(bool logArguments, int listeners, string expected)
-    {
-        BootstrapBus(logEmit: true, logArguments: logArguments);
-        string? loggedBeforeCall = null;
-        for (var i = 0; i < listeners; i++) Subscribe<Ping>((_, _) => loggedBeforeCall ??= string.Join("|", Log.Texts));
-
-        EventBus<Ping>.Emit(this, new Ping(5));
-
-        Assert.Equal([new LogLine(LogLevel.Info, expected)], Log.Lines);
-        if (listeners > 0) Assert.Equal(expected, loggedBeforeCall);
-    }
-
     [Fact]
     public void Subscription_lines_follow_their_switches_and_removal_logs_even_when_nothing_is_removed()
     {

@@ -58,13 +58,15 @@ public sealed class EventCatalogueTests : EventBusTest
     [InlineData(false, 3, "EventBus<LevelCompletedEvent>: Emitting to 3 listeners\n")]
     [InlineData(false, 0, "EventBus<LevelCompletedEvent>: Emitting to 0 listeners\n")]
     [InlineData(true, 3, "EventBus<LevelCompletedEvent>: Emitting to 3 listeners\nLevelIndex: 2\nVirtualLevelIndex: 7\nIsSuccess: False\nScore: 0\n")]
-    public void Level_completed_emit_log_is_worded_exactly(bool logArguments, int listeners, string expected)
+    public void Level_completed_emit_writes_one_exactly_worded_entry_before_any_listener_runs(bool logArguments, int listeners, string expected)
     {
         BootstrapBus(logEmit: true, logArguments: logArguments);
-        for (var i = 0; i < listeners; i++) Subscribe<LevelCompletedEvent>((_, _) => { });
+        string? loggedBeforeFirstCall = null;
+        for (var i = 0; i < listeners; i++) Subscribe<LevelCompletedEvent>((_, _) => loggedBeforeFirstCall ??= string.Join("|", Log.Texts));
 
         EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(2, 7, false, 0));
 
-        Assert.Equal([expected], Log.Texts);
+        Assert.Equal([new LogLine(LogLevel.Info, expected)], Log.Lines);
+        if (listeners > 0) Assert.Equal(expected, loggedBeforeFirstCall);
     }
 }
