@@ -80,6 +80,11 @@ public sealed class Sequence : Tween
 
     private protected override void OnStart() { }
 
+    private protected override void OnKilled()
+    {
+        foreach (var e in _entries) e.Tween?.Kill();
+    }
+
     private protected override void Apply(float fraction, bool runCallbacks)
     {
         var time = Math.Clamp(fraction >= 1f ? 1f : Eased(fraction), 0f, 1f) * Duration;

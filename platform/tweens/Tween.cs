@@ -81,6 +81,7 @@ public abstract class Tween : IRoutineWait
         if (!IsActive) return;
         if (complete) Goto(FullDuration, runCallbacks: false);
         IsKilled = true;
+        OnKilled();
     }
 
     /// <summary>Advances a top-level tween by one frame.</summary>
@@ -123,6 +124,9 @@ public abstract class Tween : IRoutineWait
 
     /// <summary>Whether the tween has a distance from which a speed gives a time.</summary>
     internal virtual bool SupportsSpeed => true;
+
+    /// <summary>After the tween was killed; a sequence kills its unfinished entries, so that nothing waits on them for ever.</summary>
+    private protected virtual void OnKilled() { }
 
     /// <summary>Reads the start value; a speed-based tween turns its speed into a duration here.</summary>
     private protected abstract void OnStart();

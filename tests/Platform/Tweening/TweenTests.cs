@@ -151,6 +151,10 @@ public sealed class TweenTests : EngineTest
         Assert.False(Tweens.IsTweening(a.Transform));
         Assert.True(seq.IsKilled);
 
+        var inner = b.Transform.TweenLocalPosition(Vector3.Zero, 1f);
+        Tweens.Sequence().Append(inner).Kill();
+        Assert.True(inner.IsKilled); // killing a sequence ends its entries, so that nothing waits on them
+
         EngineObject.DestroyImmediate(b);
         Step(2, Frame);
         Assert.True(other.IsKilled);
