@@ -106,6 +106,28 @@ public sealed class SnapshotTests : EngineTest
     }
 
     [Fact]
+    public void Transform_lerps_move_a_fraction_of_the_way_each_call_in_the_space_asked()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(0, 8, 0);
+        var t = new SceneObject("Child").Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        var target = new Snapshot(new Vector3(4, 0, 0), Turned, new Vector3(5));
+
+        t.Lerp(target, 0.5f, TransformSpace.World);
+        t.Lerp(target, 0.5f, TransformSpace.World);
+        Assert.Equal(new Vector3(3, 2, 0), t.Position);
+        Assert.Equal(new Vector3(4), t.LocalScale);
+        Assert.Equal(0.75f, 2 * MathF.Acos(t.Rotation.W), 4);
+
+        t.Lerp(target, 5f, lerpPosition: true, positionSpace: TransformSpace.Local, slerpRotation: false);
+        Assert.Equal(target.Position, t.LocalPosition);
+        Assert.Equal(target.Scale, t.LocalScale);
+        Assert.Equal(target.Position, t.LerpPosition(target, -1f, TransformSpace.Local));
+        Assert.Equal("space", Assert.Throws<ArgumentOutOfRangeException>(() => t.SlerpRotation(target, 0.5f, (TransformSpace)2)).ParamName);
+    }
+
+    [Fact]
     public void Bad_spaces_are_refused_with_the_parameter_they_came_in()
     {
         var t = new SceneObject("A").Transform;
