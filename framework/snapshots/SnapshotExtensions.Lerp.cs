@@ -15,8 +15,8 @@ public static partial class SnapshotExtensions
         ArgumentNullException.ThrowIfNull(transform);
         return space switch
         {
-            TransformSpace.Local => transform.LocalPosition = Towards(transform.LocalPosition, target.Position, t),
-            TransformSpace.World => transform.Position = Towards(transform.Position, target.Position, t),
+            TransformSpace.Local => Extensions.LerpLocalPosition(transform, target.Position, t),
+            TransformSpace.World => Extensions.LerpPosition(transform, target.Position, t),
             _ => throw new ArgumentOutOfRangeException(nameof(space), space, null),
         };
     }
@@ -25,25 +25,19 @@ public static partial class SnapshotExtensions
     public static Quaternion SlerpRotation(this Transform transform, Snapshot target, float t, TransformSpace space)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var clamped = Math.Clamp(t, 0f, 1f);
-        switch (space)
+        return space switch
         {
-            case TransformSpace.Local:
-                transform.LocalRotation = Quaternion.Slerp(transform.LocalRotation, target.Rotation, clamped);
-                return transform.LocalRotation;
-            case TransformSpace.World:
-                transform.Rotation = Quaternion.Slerp(transform.Rotation, target.Rotation, clamped);
-                return transform.Rotation;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(space), space, null);
-        }
+            TransformSpace.Local => Extensions.SlerpLocalRotation(transform, target.Rotation, t),
+            TransformSpace.World => Extensions.SlerpRotation(transform, target.Rotation, t),
+            _ => throw new ArgumentOutOfRangeException(nameof(space), space, null),
+        };
     }
 
     /// <summary>Local scale towards the snapshot's scale; returns the scale written.</summary>
     public static Vector3 LerpLocalScale(this Transform transform, Snapshot target, float t)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return transform.LocalScale = Towards(transform.LocalScale, target.Scale, t);
+        return Extensions.LerpLocalScale(transform, target.Scale, t);
     }
 
     /// <summary>Interpolates with one space for position and rotation.</summary>
@@ -65,6 +59,4 @@ public static partial class SnapshotExtensions
         if (slerpRotation) transform.SlerpRotation(target, t, rotationSpace);
         if (lerpLocalScale) transform.LerpLocalScale(target, t);
     }
-
-    private static Vector3 Towards(Vector3 current, Vector3 target, float t) => current + (target - current) * Math.Clamp(t, 0f, 1f);
 }

@@ -11,10 +11,7 @@ internal static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed time step of 1/60 s." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames (exit code 0).", HelpName = "N" };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive whole number.");
-        });
+        RequirePositive(frames);
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "Folder for the preference store, the log file and the analytics files.",
@@ -27,11 +24,13 @@ internal static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
 
+        var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
+        RequirePositive(levels);
         var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, dataDir, seed, stats,
+            headless, frames, levels, dataDir, seed, stats,
         };
 
         var result = root.Parse(args);
@@ -39,7 +38,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--data-dir DIR] [--seed N] [--stats]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--stats]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -48,10 +47,21 @@ internal static class CommandLine
         {
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
+            Levels = parsed.GetValue(levels),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
         }));
         return result.Invoke();
     }
+
+    // Reads the token itself: a value that is not a number already has its parse error, and asking the
+    // option for its value then would throw instead of reporting.
+    private static void RequirePositive(Option<int?> option) => option.Validators.Add(r =>
+    {
+        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var value) && value <= 0)
+        {
+            r.AddError($"{option.Name} must be a positive whole number.");
+        }
+    });
 }

@@ -42,6 +42,7 @@ internal static class GameLauncher
 
             var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
+            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());

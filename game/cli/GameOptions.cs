@@ -7,6 +7,9 @@ internal sealed record GameOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>Quit after this many completed levels (won or lost).</summary>
+    public int? Levels { get; init; }
+
     public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
 
     public int? Seed { get; init; }

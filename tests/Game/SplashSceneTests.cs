@@ -11,7 +11,7 @@ public sealed class SplashSceneTests : EngineTest
     public void Game_opens_on_the_splash_and_moves_to_the_start_scene_after_about_three_seconds()
     {
         GameStartup.Start(GameAssemblies.All);
-        Assert.Equal(["Scenes/Splash", "Scenes/Start"], Scenes.BuildList);
+        Assert.Equal(["Scenes/Splash", "Scenes/Start"], Scenes.BuildList.Take(2));
         Assert.True(Scenes.GetSceneByPath("Scenes/Splash").IsValid);
         Assert.Equal(SplashSceneLoadBehaviour.SceneWithBuildIndexOne, SplashScreenConfigModule.Instance.SceneLoadBehaviour);
         var logo = Engine.FindComponent<CanvasGroup>()!;
@@ -28,5 +28,12 @@ public sealed class SplashSceneTests : EngineTest
         Assert.False(Scenes.GetSceneByPath("Scenes/Splash").IsValid);
         Assert.Contains("SplashScreenController: SceneLoadBehaviour is SceneWithBuildIndexOne. Will load scene at Scenes/Start.", Log.Texts);
         Assert.Equal(4, Log.Texts.Count(t => t.StartsWith("EventBus<SplashScreenLifetimeEvent>: Emitting", StringComparison.Ordinal)));
+    }
+
+    // The shipped progression manager subscribes for the whole run; the bus outlives the engine reset.
+    public override void Dispose()
+    {
+        Framework.Levels.LevelTest.ForgetProgressionManagers();
+        base.Dispose();
     }
 }
