@@ -26,6 +26,14 @@ public abstract class Tween : IRoutineWait
     /// <summary>Seconds from start to end; for a speed-based tween, the speed until it starts and the resulting time after.</summary>
     public float Duration { get; private protected set; }
 
+    /// <summary>The named easing curve, used when no custom <see cref="Curve"/> is set.</summary>
+    public Ease Ease { get; internal set; }
+
+    /// <summary>The custom easing curve, or null for the named one.</summary>
+    public EaseCurve? Curve { get; internal set; }
+
+    internal Action? CompleteCallback { get; set; }
+
     /// <summary>True when the duration given is a speed, in units (or degrees) per second.</summary>
     public bool IsSpeedBased { get; internal set; }
 
@@ -113,14 +121,6 @@ public abstract class Tween : IRoutineWait
 
     /// <summary>The eased fraction for a fraction of the duration.</summary>
     private protected float Eased(float fraction) => Curve?.Evaluate(fraction) ?? EaseFunctions.Evaluate(Ease, fraction);
-
-    /// <summary>The named easing curve, used when no custom <see cref="Curve"/> is set.</summary>
-    public Ease Ease { get; internal set; }
-
-    /// <summary>The custom easing curve, or null for the named one.</summary>
-    public EaseCurve? Curve { get; internal set; }
-
-    internal Action? CompleteCallback { get; set; }
 
     /// <summary>Whether the tween has a distance from which a speed gives a time.</summary>
     internal virtual bool SupportsSpeed => true;
