@@ -21,7 +21,7 @@ public sealed class LevelFlowTests : EngineTest
         Assert.Equal("Scenes/Level01", loader.CurrentLevelRuntime.Path);
         Assert.Equal("Level01", loader.CurrentLevelRuntime.GetRootObjects().Single().Name);
         Assert.True(Scenes.GetSceneByPath("Scenes/Start").IsValid);
-        Assert.Equal(["Scenes/Start", "Scenes/Start"], Scenes.BuildList.Take(2));
+        Assert.Equal(["Scenes/Splash", "Scenes/Start"], Scenes.BuildList.Take(2));
         Assert.Equal("Scenes/Level12", Scenes.BuildList[^1]);
         Assert.Empty(Log.TextsAt(LogLevel.Error));
         Framework.Levels.LevelTest.ForgetProgressionManagers();

@@ -45,7 +45,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void The_aspect_follows_the_screen_size_so_pixels_stay_square()
     {
-        Screen.SetVirtualSize(1000, 500);
+        Screen.SetVirtual(1000, 500);
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
         var right = camera.WorldToScreen(new Vector3(1, 0, 10)).X - 500f;
         var up = camera.WorldToScreen(new Vector3(0, 1, 10)).Y - 250f;
