@@ -40,8 +40,10 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
+            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
