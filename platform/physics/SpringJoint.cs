@@ -11,7 +11,9 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 /// <remarks>
 /// Solved implicitly (backward Euler) in every solver substep, gravity included, so it stays stable whatever the
-/// step length, mass and stiffness: a 0.5 kg hand on spring 300 and damper 60 settles at 1/50 s and 1/60 s alike.
+/// step length, mass and stiffness: a 0.5 kg hand on spring 300 and damper 60 settles at 1/50 s and 1/60 s alike,
+/// m·g/k below a kinematic or static point. Against a dynamic connected body standing on something, the sag is
+/// smaller by that body's share of the pair's inverse mass (a 0.5 kg hand on a 5 kg body: 9 % less).
 /// </remarks>
 public sealed class SpringJoint : Joint
 {
@@ -67,10 +69,12 @@ public sealed class SpringJoint : Joint
 
         var k = MathF.Max(0, spring);
         var c = MathF.Max(0, damper);
+        // Gravity acts on this body after the impulse, so the solve includes it. A dynamic connected body's gravity
+        // is left out: it is usually held up by contacts the solve cannot see, and counting it would sag the spring
+        // by its whole weight.
         var gA = aDynamic && a.AffectedByGravity ? gravity : Vector3.Zero;
-        var gB = bDynamic && b!.AffectedByGravity ? gravity : Vector3.Zero;
         var stretch = pA - pB;
-        var velocity = uA - uB + h * (gA - gB);
+        var velocity = uA - uB + h * gA;
 
         // P = -(E + h(kh + c)K)^-1 (hk·stretch + h(kh + c)·velocity), K the pair's inverse effective mass at the anchors.
         var soft = h * (k * h + c);
