@@ -10,8 +10,9 @@ namespace Tovarel.Oskelin.Platform;
 /// ancestors; without one it is static. It collides on its scene object's layer (see <see cref="Physics.IgnoreLayerCollision"/>).
 /// </summary>
 /// <remarks>
-/// The shape is built from the design-time fields and the transform's scale when the collider is next attached
-/// (before the next physics step or query after it is enabled); to change its geometry, disable and enable it.
+/// The shape is built from the design-time fields and the transform's scale, and the body it joins is chosen, when
+/// the collider is next attached (before the next physics step or query after it is enabled); to change its
+/// geometry or move it under another body, disable and enable it.
 /// Disabling it takes the shape out of the simulation at once; its body keeps its mass.
 /// </remarks>
 public abstract class Collider : Component
@@ -27,6 +28,7 @@ public abstract class Collider : Component
 
     private JBody? _staticBody;
     private JBody? _massHost;
+    private RigidBody? _massOwner;
 
     /// <summary>The body this collider is part of, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody { get; private set; }
@@ -60,7 +62,10 @@ public abstract class Collider : Component
     protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.Detach(this);
 
     /// <summary>A destroyed collider no longer counts in its body's inertia.</summary>
-    protected override void OnDestroy() => AttachedRigidBody?.MarkMassDirty();
+    protected override void OnDestroy()
+    {
+        if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
+    }
 
     internal void Attach(PhysicsSystem system)
     {
@@ -104,6 +109,7 @@ public abstract class Collider : Component
         host.AddShape(Shape, MassInertiaUpdateMode.Preserve);
         if (_massHost != host) owner.MarkMassDirty();
         _massHost = host;
+        _massOwner = owner;
         AttachedRigidBody = owner;
         owner.Colliders.Add(this);
         owner.RefreshMaterial();

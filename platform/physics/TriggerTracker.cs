@@ -87,31 +87,42 @@ internal sealed class TriggerTracker
         return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
     }
 
-    private void Enter(Pair pair)
+    private void Enter(Pair pair) => Report<ITriggerEnterHandler, EnterReport>(pair, _enterHandlers);
+
+    private void Stay(Pair pair) => Report<ITriggerStayHandler, StayReport>(pair, _stayHandlers);
+
+    private void Exit(Pair pair) => Report<ITriggerExitHandler, ExitReport>(pair, _exitHandlers);
+
+    // Both sides hear of the pair, each told about the other collider.
+    private static void Report<THandler, TReport>(Pair pair, List<THandler> handlers)
+        where THandler : class
+        where TReport : struct, IReport<THandler>
     {
-        PhysicsHandlers.Collect(pair.Trigger, _enterHandlers);
-        foreach (var h in _enterHandlers) h.OnTriggerEnter(pair.Other);
-        PhysicsHandlers.Collect(pair.Other, _enterHandlers);
-        foreach (var h in _enterHandlers) h.OnTriggerEnter(pair.Trigger);
-        _enterHandlers.Clear();
+        PhysicsHandlers.Collect(pair.Trigger, handlers);
+        foreach (var h in handlers) default(TReport).Send(h, pair.Other);
+        PhysicsHandlers.Collect(pair.Other, handlers);
+        foreach (var h in handlers) default(TReport).Send(h, pair.Trigger);
+        handlers.Clear();
     }
 
-    private void Stay(Pair pair)
+    private interface IReport<in THandler>
     {
-        PhysicsHandlers.Collect(pair.Trigger, _stayHandlers);
-        foreach (var h in _stayHandlers) h.OnTriggerStay(pair.Other);
-        PhysicsHandlers.Collect(pair.Other, _stayHandlers);
-        foreach (var h in _stayHandlers) h.OnTriggerStay(pair.Trigger);
-        _stayHandlers.Clear();
+        void Send(THandler handler, Collider other);
     }
 
-    private void Exit(Pair pair)
+    private readonly struct EnterReport : IReport<ITriggerEnterHandler>
     {
-        PhysicsHandlers.Collect(pair.Trigger, _exitHandlers);
-        foreach (var h in _exitHandlers) h.OnTriggerExit(pair.Other);
-        PhysicsHandlers.Collect(pair.Other, _exitHandlers);
-        foreach (var h in _exitHandlers) h.OnTriggerExit(pair.Trigger);
-        _exitHandlers.Clear();
+        public void Send(ITriggerEnterHandler handler, Collider other) => handler.OnTriggerEnter(other);
+    }
+
+    private readonly struct StayReport : IReport<ITriggerStayHandler>
+    {
+        public void Send(ITriggerStayHandler handler, Collider other) => handler.OnTriggerStay(other);
+    }
+
+    private readonly struct ExitReport : IReport<ITriggerExitHandler>
+    {
+        public void Send(ITriggerExitHandler handler, Collider other) => handler.OnTriggerExit(other);
     }
 
     private readonly record struct Pair(Collider Trigger, Collider Other)

@@ -84,6 +84,26 @@ public sealed class ColliderTests : EngineTest
         Assert.Null(collider.AttachedRigidBody);
     }
 
+    [Fact]
+    public void A_destroyed_collider_no_longer_counts_in_its_bodys_inertia()
+    {
+        var root = new SceneObject("Dumbbell");
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var weight = new SceneObject("Weight");
+        weight.Transform.SetParent(root.Transform, worldPositionStays: false);
+        weight.Transform.LocalPosition = new Vector3(3, 0, 0);
+        weight.AddComponent<SphereCollider>();
+        root.AddComponent<SphereCollider>();
+        Step();
+        var spread = body.Body!.InverseInertia.M22;
+
+        EngineObject.DestroyImmediate(weight);
+        Step();
+        Assert.True(body.Body.InverseInertia.M22 > spread * 2, "without the far weight the body turns far more easily");
+        Assert.Equal(1f, body.Body.Mass, 1e-5f);
+    }
+
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, -1f)]
