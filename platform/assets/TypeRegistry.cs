@@ -54,10 +54,13 @@ internal static class TypeRegistry
         return matches.Count == 1 ? matches[0] : null;
     }
 
+    // The engine layer's own libraries are never named by design-time data, and some of their names
+    // (RigidBody, Joint) would make ours ambiguous.
     private static bool IsSystemAssembly(Assembly a)
     {
         var n = a.GetName().Name ?? string.Empty;
         return n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
-            || n.StartsWith("xunit", StringComparison.Ordinal) || n == "mscorlib" || n == "netstandard";
+            || n.StartsWith("xunit", StringComparison.Ordinal) || n == "mscorlib" || n == "netstandard"
+            || n == "Jitter2" || n == "Raylib-cs";
     }
 }
