@@ -41,7 +41,7 @@ internal sealed class RaylibPointerReader
         {
             var id = Raylib.GetTouchPointId(i);
             var p = Raylib.GetTouchPosition(i);
-            // Raylib mirrors the first touch onto the mouse (and the mouse onto touch 0 on desktops): report it once.
+            // On touch platforms Raylib also reports the first touch as the mouse: report that finger once, as the mouse.
             if (mouseDown && Vector2.DistanceSquared(p, _mousePosition) < 1f) continue;
             _seen.Add((id, p));
         }

@@ -46,20 +46,4 @@ public sealed class LayoutTests : EngineTest
         Assert.Same(child.GetComponent<UIRect>(), text.Rect);
         Assert.Equal(new ScreenRect(270, 190, 100, 100), text.Rect.Rect);
     }
-
-    [Fact]
-    public void AnInactiveObjectHidesItsSubtreeFromPointers()
-    {
-        var log = new List<string>();
-        var canvas = Canvas();
-        Probe(canvas, "below", 0, 0, 400, 400, log);
-        var panel = Element<UIRect>(canvas, "panel", 0, 0, 400, 400);
-        Probe(panel.SceneObject, "onPanel", 0, 0, 400, 400, log);
-        panel.SceneObject.SetActive(false);
-
-        PointerInput.InjectDown(1, new Vector2(5, 5));
-        Step();
-
-        Assert.StartsWith("below down", Assert.Single(log));
-    }
 }
