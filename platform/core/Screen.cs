@@ -3,36 +3,41 @@ using Raylib_cs;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// The drawing surface in pixels, origin at the top-left corner, y growing downwards. With a window open it
-/// reports the window; without one it reports a virtual screen (1280 by 720 at 96 dots per inch) that tests set.
+/// Size and density of the screen. Screen positions are in pixels with the origin at the bottom-left corner,
+/// x to the right and y up. Without a window the screen is virtual: 1280 × 720 pixels at 96 dots per inch.
 /// </summary>
 public static class Screen
 {
-    /// <summary>Dots per inch of a display at scale 1, the value reported without a window.</summary>
+    public const int DefaultVirtualWidth = 1280;
+    public const int DefaultVirtualHeight = 720;
     public const float DefaultDpi = 96f;
 
-    private static int _virtualWidth = WindowHost.DefaultWidth;
-    private static int _virtualHeight = WindowHost.DefaultHeight;
+    private static int _virtualWidth = DefaultVirtualWidth;
+    private static int _virtualHeight = DefaultVirtualHeight;
     private static float _virtualDpi = DefaultDpi;
 
-    /// <summary>Width in pixels.</summary>
-    public static int Width => WindowHost.Current is null ? _virtualWidth : Raylib.GetScreenWidth();
+    /// <summary>Width in pixels of the window, or of the virtual screen when there is none.</summary>
+    public static int Width => WindowHost.Current is not null ? Raylib.GetScreenWidth() : _virtualWidth;
 
-    /// <summary>Height in pixels.</summary>
-    public static int Height => WindowHost.Current is null ? _virtualHeight : Raylib.GetScreenHeight();
+    /// <summary>Height in pixels of the window, or of the virtual screen when there is none.</summary>
+    public static int Height => WindowHost.Current is not null ? Raylib.GetScreenHeight() : _virtualHeight;
 
-    /// <summary>Dots per inch: 96 times the window's display scale, or the virtual value without a window.</summary>
-    public static float Dpi => WindowHost.Current is null ? _virtualDpi : DefaultDpi * Raylib.GetWindowScaleDPI().X;
+    /// <summary>Dots per inch of the window's monitor (96 at a scale of 100 %), or of the virtual screen.</summary>
+    public static float Dpi => WindowHost.Current is not null ? DefaultDpi * Raylib.GetWindowScaleDPI().X : _virtualDpi;
 
-    /// <summary>Sets the screen reported while no window is open (tests use it to resize the screen).</summary>
-    public static void SetVirtual(int width, int height, float dpi = DefaultDpi)
+    /// <summary>Width over height.</summary>
+    public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
+
+    /// <summary>Sets the virtual screen that headless runs and tests measure against.</summary>
+    internal static void SetVirtualSize(int width, int height, float dpi = DefaultDpi)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen is at least 1 by 1 pixel, not {width} by {height}.");
-        if (dpi < 0 || float.IsNaN(dpi)) throw new ArgumentOutOfRangeException(nameof(dpi), dpi, "Dots per inch cannot be negative; 0 means unknown.");
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(dpi);
         _virtualWidth = width;
         _virtualHeight = height;
         _virtualDpi = dpi;
     }
 
-    internal static void Reset() => SetVirtual(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+    internal static void Reset() => SetVirtualSize(DefaultVirtualWidth, DefaultVirtualHeight);
 }

@@ -11,7 +11,7 @@ public sealed class LayoutTests : EngineTest
     public void AnchoredPanelsFollowAScreenResize()
     {
         var canvas = Canvas();
-        // Stretched over the bottom strip with a 10 pixel margin, 100 pixels tall.
+        // Stretched over the top strip with a 10 pixel margin, 100 pixels tall.
         var strip = Element<UIRect>(canvas, "strip", 0, 0, 0, 0);
         strip.AnchorMin = new Vector2(0, 1);
         strip.AnchorMax = new Vector2(1, 1);
@@ -22,12 +22,12 @@ public sealed class LayoutTests : EngineTest
         var box = Element<Image>(strip.SceneObject, "box", 0, 0, 50, 50);
         box.Rect.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
-        Screen.SetVirtual(800, 600);
+        Screen.SetVirtualSize(800, 600);
         Step();
         Assert.Equal(new ScreenRect(10, 490, 780, 100), strip.LayoutRect);
         Assert.Equal(new ScreenRect(375, 515, 50, 50), box.Rect.LayoutRect);
 
-        Screen.SetVirtual(1920, 1080);
+        Screen.SetVirtualSize(1920, 1080);
         Assert.Equal(new ScreenRect(10, 970, 1900, 100), strip.Rect);
         Step();
         Assert.Equal(new ScreenRect(935, 995, 50, 50), box.Rect.LayoutRect);
@@ -36,7 +36,7 @@ public sealed class LayoutTests : EngineTest
     [Fact]
     public void ACanvasCoversTheScreenAndAGraphicWithoutARectGetsOne()
     {
-        Screen.SetVirtual(640, 480);
+        Screen.SetVirtualSize(640, 480);
         var canvas = Canvas();
         var child = new SceneObject("plain");
         child.Transform.SetParent(canvas.Transform, worldPositionStays: false);
