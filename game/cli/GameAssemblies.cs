@@ -8,6 +8,7 @@ internal static class GameAssemblies
     public static IReadOnlyList<Assembly> All { get; } =
     [
         typeof(Tovarel.Oskelin.Platform.Engine).Assembly,
+        typeof(Tovarel.Oskelin.Common.Bootstrapper).Assembly,
         typeof(GameAssemblies).Assembly,
     ];
 }

@@ -1,3 +1,4 @@
+using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
@@ -12,6 +13,7 @@ internal static class GameLauncher
     {
         AppInfo.DataFolder = options.DataDir;
         PlatformLog.OpenFile(options.DataDir);
+        PreferenceStore.Open(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         IFrameHost host;
@@ -31,16 +33,23 @@ internal static class GameLauncher
             {
                 GameStartup.Start(GameAssemblies.All);
             }
-            catch (Exception e) when (e is AssetException or InvalidOperationException)
+            catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
             {
                 PlatformLog.Error($"Start-up failed: {e.Message}");
                 Console.Error.WriteLine($"Start-up failed: {e.Message}");
                 return StartupFailedExitCode;
             }
 
+            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
+            var stats = options.Stats ? new FrameStats() : null;
+            stats?.Attach();
+            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);
+            stats?.Detach();
+            if (stats is not null) Console.Out.WriteLine(stats.Summary());
         }
 
+        PreferenceStore.Close();
         PlatformLog.CloseFile();
         return 0;
     }

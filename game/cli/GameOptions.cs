@@ -7,7 +7,18 @@ internal sealed record GameOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>Quit after this many completed levels (won or lost).</summary>
+    public int? Levels { get; init; }
+
     public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
 
     public int? Seed { get; init; }
+
+    public bool Stats { get; init; }
+
+    /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The frame <see cref="Screenshot"/> saves, from 1.</summary>
+    public int ScreenshotFrame { get; init; } = CommandLine.DefaultScreenshotFrame;
 }

@@ -87,16 +87,19 @@ public static class Engine
         World.Shutdown();
     }
 
-    /// <summary>Starts over with an empty world, fresh time, no cached assets and default settings (tests call this first).</summary>
+    /// <summary>Starts over with an empty world, fresh time, no cached assets, the preference store closed and default settings (tests call this first).</summary>
     public static void Reset()
     {
         Shutdown();
+        PreferenceStore.Close();
         Resources.Clear();
         SceneDefinitions.Clear();
         ContentPaths.Reset();
         Time.Reset();
         AppInfo.Reset();
+        Screen.Reset();
         GlobalRandom.Reset();
+        Screen.Reset();
         _fixedAccumulator = 0;
         World = new World();
     }

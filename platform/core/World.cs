@@ -18,7 +18,8 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
-    public IReadOnlyList<EngineSystem> Systems => _systems;
+    /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
+    public List<EngineSystem> Systems => _systems;
 
     public int ComponentCount => _all.Count;
 

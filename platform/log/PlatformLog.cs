@@ -31,8 +31,16 @@ public static class PlatformLog
     {
         var line = new LogLine(level, text);
         for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
-        if (WriteToConsole) Console.Out.WriteLine(text);
-        _file?.WriteLine(text);
+        // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
+        var ended = text.EndsWith('\n');
+        if (WriteToConsole)
+        {
+            if (ended) Console.Out.Write(text);
+            else Console.Out.WriteLine(text);
+        }
+
+        if (ended) _file?.Write(text);
+        else _file?.WriteLine(text);
     }
 
     /// <summary>Opens (appending) the log file in <paramref name="folder"/>. Failure is reported and the log goes on without a file.</summary>

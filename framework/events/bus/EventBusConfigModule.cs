@@ -1,0 +1,20 @@
+namespace Tovarel.Oskelin.Common;
+
+/// <summary>Design-time switches for what the event buses write to the log.</summary>
+public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
+{
+    public const string TypeName = nameof(EventBusConfigModule);
+    public const string MenuName = Constants.Tovarel + "/" + TypeName;
+
+    /// <summary>Each emit writes one log entry.</summary>
+    public bool LogEmit { get; } = true;
+
+    /// <summary>The emit entry also lists the event's public members.</summary>
+    public bool LogArguments { get; }
+
+    /// <summary>Each subscription writes a log line.</summary>
+    public bool LogAddListener { get; }
+
+    /// <summary>Each unsubscription writes a log line.</summary>
+    public bool LogRemoveListener { get; }
+}

@@ -1,0 +1,12 @@
+using Tovarel.Oskelin.Common.SplashScreen;
+
+namespace Tovarel.Oskelin.Common.SplashScreen.Events;
+
+/// <summary>The splash sequence has reached a stage, before that stage's object templates are created.</summary>
+public readonly record struct SplashScreenLifetimeEvent
+{
+    public SplashScreenLifetimeEvent(SplashScreenLifetimeStage lifetimeStage) => LifetimeStage = lifetimeStage;
+
+    /// <summary>The stage reached.</summary>
+    public SplashScreenLifetimeStage LifetimeStage { get; }
+}

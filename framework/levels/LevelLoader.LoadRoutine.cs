@@ -1,0 +1,63 @@
+using System.Collections;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+
+namespace Tovarel.Oskelin.Common.LevelManagement;
+
+public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, TLevelRuntime>
+{
+    /// <summary>
+    /// One level load: announce, <see cref="Prepare"/>, <see cref="Unload"/> (or a logged skip), <see cref="Load"/>,
+    /// <see cref="Cleanup"/>, move the indices on, announce completion. Steps up to the start of Prepare run at once,
+    /// inside the request. A step that raises abandons the load with an error line and clears <see cref="IsLoading"/>,
+    /// so the game is never left refusing every later request.
+    /// </summary>
+    private IEnumerator LoadRoutine(int levelIndexToLoad, bool isReload) =>
+        new FailSafeRoutine(LoadSteps(levelIndexToLoad, isReload), e => AbandonLoad(levelIndexToLoad, e));
+
+    private IEnumerator LoadSteps(int levelIndexToLoad, bool isReload)
+    {
+        IsLoading = true;
+        var previousLevelRuntime = CurrentLevelRuntime;
+        var previousLevelIndex = CurrentLevelIndex;
+        var levelInDatabaseToLoad = LevelDatabase.Levels[levelIndexToLoad];
+        var virtualLevelIndexBeforeLoad = VirtualCurrentLevelIndex;
+        var virtualLevelIndexAfterLoad = isReload ? VirtualCurrentLevelIndex : VirtualCurrentLevelIndex + 1;
+
+        EventBus<LevelLoadStartedEvent>.Emit(this, new LevelLoadStartedEvent(
+            previousLevelIndex, levelIndexToLoad, isReload, virtualLevelIndexBeforeLoad, virtualLevelIndexAfterLoad));
+
+        yield return Prepare(levelIndexToLoad, levelInDatabaseToLoad);
+
+        if (!NeedUnloadBeforeLoad)
+        {
+            DebugLogger.Info($"{FormattedBaseLogPrefix}: Skipping unload because the loader specified it doesn't need an unload call.");
+        }
+        else if (previousLevelIndex < 0)
+        {
+            DebugLogger.Info($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}.");
+        }
+        else if (IsRuntimeLevelValid(previousLevelRuntime))
+        {
+            yield return Unload(levelIndexToLoad, levelInDatabaseToLoad);
+        }
+        else
+        {
+            DebugLogger.Error($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}, but {nameof(previousLevelRuntime)} is invalid!");
+        }
+
+        yield return Load(levelIndexToLoad, levelInDatabaseToLoad);
+        yield return Cleanup(levelIndexToLoad, levelInDatabaseToLoad);
+
+        CurrentLevelIndex = levelIndexToLoad;
+        VirtualCurrentLevelIndex = virtualLevelIndexAfterLoad;
+        EventBus<LevelLoadCompletedEvent>.Emit(this, new LevelLoadCompletedEvent(
+            previousLevelIndex, levelIndexToLoad, isReload, virtualLevelIndexBeforeLoad, virtualLevelIndexAfterLoad));
+        IsLoading = false;
+    }
+
+    private void AbandonLoad(int levelIndexToLoad, Exception error)
+    {
+        IsLoading = false;
+        DebugLogger.Error($"{FormattedBaseLogPrefix}: Loading level {levelIndexToLoad} failed and was abandoned; new load requests are accepted again. {error}");
+    }
+}

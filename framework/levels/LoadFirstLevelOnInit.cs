@@ -1,0 +1,11 @@
+using Tovarel.Oskelin.Common.Utility;
+
+namespace Tovarel.Oskelin.Common.LevelManagement;
+
+/// <summary>Placed in the start scene: asks the active loader for the first level, by default before its first frame.</summary>
+public sealed class LoadFirstLevelOnInit : InitActionBehaviour
+{
+    public LoadFirstLevelOnInit() : base(ComponentInitEventType.AtStart) { }
+
+    protected override void PerformAction() => LevelServiceLocator.Instance.ActiveLoader.LoadFirstLevel();
+}

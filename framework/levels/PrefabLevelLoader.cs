@@ -1,0 +1,46 @@
+using System.Collections;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common.LevelManagement;
+
+/// <summary>
+/// A level loader whose levels are object templates of the <see cref="PrefabLevelDatabase"/>: each load copies the
+/// template to the scene root at the origin and destroys the previous copy.
+/// </summary>
+public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLevelDatabase, ObjectTemplate, SceneObject?>
+{
+    public const string TypeName = nameof(PrefabLevelLoader);
+    public const string MenuName = Constants.Tovarel + "/" + TypeName;
+
+    public override PrefabLevelDatabase LevelDatabase => PrefabLevelDatabase.Instance;
+
+    /// <summary>The copy of the level's template that is in the scene now; null before the first load.</summary>
+    public override SceneObject? CurrentLevelRuntime { get; protected set; }
+
+    protected override bool NeedUnloadBeforeLoad => true;
+
+    protected override bool IsRuntimeLevelValid(SceneObject? runtimeLevel) => runtimeLevel.IsAlive();
+
+    protected override IEnumerator Unload(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
+    {
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime?.Name}");
+        EngineObject.Destroy(CurrentLevelRuntime);
+        yield break;
+    }
+
+    protected override IEnumerator Load(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
+    {
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {levelInDatabaseToLoad.Name}");
+        var copy = levelInDatabaseToLoad.Instantiate();
+        CurrentLevelRuntime = copy;
+        copy.Transform.ResetLocalPosRot();
+        yield break;
+    }
+
+    protected override IEnumerator Cleanup(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
+    {
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");
+        Scenes.UnloadUnusedAssets();
+        yield break;
+    }
+}

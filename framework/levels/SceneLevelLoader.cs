@@ -1,0 +1,57 @@
+using System.Collections;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common.LevelManagement;
+
+/// <summary>
+/// A level loader whose levels are scenes of the <see cref="SceneLevelDatabase"/>. In additive mode (the default) a
+/// level scene loads beside the scenes already loaded and the previous level scene is unloaded first; in single mode
+/// a level scene replaces every loaded scene. The level scene is not made the active scene.
+/// </summary>
+public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelDatabase, SceneReference, Scene>
+{
+    public const string TypeName = nameof(SceneLevelLoader);
+    public const string MenuName = Constants.Tovarel + "/" + TypeName;
+
+    /// <summary>How a level scene is loaded (design-time).</summary>
+    public SceneLoadMode LevelSceneLoadMode { get; private set; } = SceneLoadMode.Additive;
+
+    public override SceneLevelDatabase LevelDatabase => SceneLevelDatabase.Instance;
+
+    /// <summary>The level scene that is loaded now; the empty handle before the first load.</summary>
+    public override Scene CurrentLevelRuntime { get; protected set; }
+
+    protected override bool NeedUnloadBeforeLoad => LevelSceneLoadMode switch
+    {
+        SceneLoadMode.Single => false,
+        SceneLoadMode.Additive => true,
+        _ => throw new ArgumentOutOfRangeException(nameof(LevelSceneLoadMode), LevelSceneLoadMode, "A level scene loads in single or additive mode."),
+    };
+
+    protected override bool IsRuntimeLevelValid(Scene runtimeLevel) => runtimeLevel.IsValid;
+
+    protected override IEnumerator Unload(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
+    {
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
+        yield return Scenes.UnloadSceneAsync(CurrentLevelRuntime);
+    }
+
+    protected override IEnumerator Load(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
+    {
+        var path = levelInDatabaseToLoad.ScenePath;
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {path}");
+        var operation = Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
+        operation.Completed += _ => CurrentLevelRuntime = Scenes.GetSceneByPath(path);
+        yield return operation;
+
+        // A scene that cannot be loaded must not be announced as loaded.
+        if (operation.Error is not null) throw new OskelinCommonException($"{FormattedLoaderTypeName}: Cannot load level scene '{path}': {operation.Error}");
+    }
+
+    protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
+    {
+        DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");
+        Scenes.UnloadUnusedAssets();
+        yield break;
+    }
+}

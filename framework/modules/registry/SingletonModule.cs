@@ -1,0 +1,40 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common;
+
+/// <summary>
+/// A module of which exactly one asset is registered per type <typeparamref name="T"/> (the concrete module type
+/// itself), reached through <see cref="Instance"/>. It registers itself in its first bootstrap pass and stays
+/// registered for the rest of the run.
+/// </summary>
+public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
+{
+    private static T? _instance;
+
+    /// <summary>Formatted name of <typeparamref name="T"/>, the prefix of this module's messages.</summary>
+    public static string FormattedTypeName { get; } = Utils.GetFormattedName<T>();
+
+    public static string NoInstanceExceptionMessage { get; } =
+        "No instances of " + FormattedTypeName + " is registered! Make sure you have an instance registered on the ModuleRegistry.";
+
+    public static string MultipleInstanceExceptionMessage { get; } =
+        "An instance of " + FormattedTypeName + " was already registered! Make sure you have only one of it registered on the ModuleRegistry.";
+
+    /// <summary>For design-time tooling that resolves modules outside a run.</summary>
+    public static string EditorNoInstanceExceptionMessage { get; } =
+        NoInstanceExceptionMessage + " If you do, you can use the toolbox on the module to resolve that module only in editor-time. You can also use the toolbox of the ModuleRegistry and resolve all the modules registered on it in editor-time.";
+
+    /// <summary>For design-time tooling that resolves modules outside a run.</summary>
+    public static string EditorUsageWarningMessage { get; } =
+        FormattedTypeName + ": Returning the already-resolved instance in the Editor. Be aware that this may have unintended side-effects.";
+
+    /// <summary>The registered module. Raises <see cref="OskelinCommonException"/> when none is registered or it was destroyed.</summary>
+    public static T Instance => _instance.IsAlive() ? _instance : throw new OskelinCommonException(NoInstanceExceptionMessage);
+
+    internal sealed override void Bootstrap()
+    {
+        if (_instance.IsAlive()) throw new OskelinCommonException(MultipleInstanceExceptionMessage);
+        _instance = (T)this;
+        Init();
+    }
+}

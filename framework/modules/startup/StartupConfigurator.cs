@@ -1,0 +1,47 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common;
+
+/// <summary>
+/// Applies the start-up preset of the platform the game runs on, once, in its first bootstrap pass: the platform's
+/// own preset, else the editor preset inside the editor, else the fallback preset.
+/// </summary>
+public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
+{
+    public const string TypeName = nameof(StartupConfigurator);
+    public const string MenuName = Constants.Tovarel + "/" + TypeName;
+
+    private StartupConfigurationPreset? editorPreset;
+
+    [Required]
+    private StartupConfigurationPreset? fallbackPreset;
+
+    private Dictionary<RuntimePlatform, StartupConfigurationPreset?> platformPresets = new();
+
+    protected override void Init() => ApplyPreset(ChoosePreset());
+
+    private StartupConfigurationPreset ChoosePreset()
+    {
+        var platform = AppInfo.Platform;
+        if (platformPresets.TryGetValue(platform, out var platformPreset))
+        {
+            DebugLogger.Info($"{TypeName}: using platform preset for {platform}");
+            return platformPreset ?? throw Missing($"the platform preset for {platform}");
+        }
+
+        if (AppInfo.IsEditor && editorPreset is not null)
+        {
+            DebugLogger.Info($"{TypeName}: using {nameof(editorPreset)}");
+            return editorPreset;
+        }
+
+        DebugLogger.Warning($"{TypeName}: using {nameof(fallbackPreset)}");
+        return fallbackPreset ?? throw Missing(nameof(fallbackPreset));
+    }
+
+    private static void ApplyPreset(StartupConfigurationPreset config) => AppInfo.TargetFrameRate = config.TargetFrameRate;
+
+    // A chosen preset that is not set is a data fault: the start stops with the asset to fix, rather than running with guessed settings.
+    private OskelinCommonException Missing(string what) =>
+        new($"{TypeName}: {what} is not set in '{ResourcePath}'. Set it to a {StartupConfigurationPreset.TypeName} asset.");
+}

@@ -1,0 +1,26 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common.Utility;
+
+/// <summary>Removes its own scene object at its action time; design-time data uses it for editor-only helpers.</summary>
+public sealed class DestroyOnInit : InitActionBehaviour
+{
+    private bool immediate;
+
+    public DestroyOnInit() : base(ComponentInitEventType.AtStart) { }
+
+    /// <summary>Warns, then destroys the scene object: at once when <c>immediate</c>, else at the end of the frame.</summary>
+    protected override void PerformAction()
+    {
+        var objectName = SceneObject.Name;
+        if (immediate)
+        {
+            PlatformLog.Warning($"DestroyOnInit: calling DestroyImmediate (at once) on {objectName}");
+            DestroyImmediate(SceneObject);
+            return;
+        }
+
+        PlatformLog.Warning($"DestroyOnInit: calling Destroy (deferred to the end of the frame) on {objectName}");
+        Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using Brindlewick.Tests.Support;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Platform;
+
+public sealed class LifecycleTests : EngineTest
+{
+    internal static readonly List<string> Calls = new();
+
+    public LifecycleTests() => Calls.Clear();
+
+    [Fact]
+    public void Frame_runs_callbacks_in_documented_order()
+    {
+        var obj = new SceneObject("A");
+        obj.AddComponent<Recorder>();
+        Step(2, step: 1f / 60f);
+
+        Assert.Equal(
+            ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "Routine", "LateUpdate", "FixedUpdate", "Update", "Routine", "LateUpdate"],
+            Calls);
+    }
+
+    [Fact]
+    public void Deactivating_and_destroying_deliver_disable_then_destroy_once()
+    {
+        var obj = new SceneObject("A");
+        obj.AddComponent<Recorder>();
+        Step();
+        Calls.Clear();
+
+        obj.SetActive(false);
+        obj.SetActive(true);
+        EngineObject.Destroy(obj);
+        Assert.True(obj.IsAlive());
+        Step();
+
+        Assert.False(obj.IsAlive());
+        Assert.Equal(["OnDisable", "OnEnable", "OnDisable", "OnDestroy"], Calls.Where(c => c is "OnDisable" or "OnEnable" or "OnDestroy"));
+    }
+
+    [Fact]
+    public void Inactive_object_gets_no_creation_callback_until_activated()
+    {
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>();
+        Step();
+        Assert.Empty(Calls);
+
+        obj.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], Calls);
+    }
+
+    [Fact]
+    public void Routines_wait_for_seconds_nested_routines_and_stop_with_their_host()
+    {
+        var obj = new SceneObject("A");
+        var host = obj.AddComponent<Idle>();
+        var log = new List<string>();
+        host.StartRoutine(Body());
+        Step(30);
+        Assert.Equal(["begin"], log);
+        Step(35);
+        Assert.Equal(["begin", "inner", "after"], log);
+
+        var endless = host.StartRoutine(Forever());
+        EngineObject.DestroyImmediate(obj);
+        Step();
+        Assert.True(endless.IsDone);
+
+        IEnumerator Body()
+        {
+            log.Add("begin");
+            yield return Wait.Seconds(0.5f);
+            yield return Inner();
+            log.Add("after");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return Wait.Seconds(0.5f);
+            log.Add("inner");
+        }
+
+        static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
+    public void Deferred_destroy_of_a_parent_takes_its_children()
+    {
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform);
+        EngineObject.Destroy(parent);
+        Step();
+        Assert.False(child.IsAlive());
+        Assert.Equal(0, Scenes.ActiveScene.RootCount);
+    }
+
+    private sealed class Idle : Component;
+
+    private sealed class Recorder : Component
+    {
+        protected override void Awake() => Calls.Add("Awake");
+
+        protected override void OnEnable() => Calls.Add("OnEnable");
+
+        protected override void Start()
+        {
+            Calls.Add("Start");
+            StartRoutine(EveryFrame());
+        }
+
+        protected override void FixedUpdate() => Calls.Add("FixedUpdate");
+
+        protected override void Update() => Calls.Add("Update");
+
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+
+        protected override void OnDisable() => Calls.Add("OnDisable");
+
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+
+        private static IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Calls.Add("Routine");
+            }
+        }
+    }
+}

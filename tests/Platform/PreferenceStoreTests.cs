@@ -1,0 +1,165 @@
+using Brindlewick.Tests.Support;
+using Microsoft.Data.Sqlite;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Platform;
+
+public sealed class PreferenceStoreTests : EngineTest
+{
+    private string StorePath => Path.Combine(TempFolder, PreferenceStore.FileName);
+
+    [Fact]
+    public void Fresh_store_is_a_file_in_the_data_folder_and_gives_defaults()
+    {
+        Assert.False(PreferenceStore.HasKey("k"));
+        Assert.Equal(0, PreferenceStore.GetInt("k"));
+        Assert.Equal(7, PreferenceStore.GetInt("k", 7));
+        Assert.Equal(0f, PreferenceStore.GetFloat("k"));
+        Assert.Equal("", PreferenceStore.GetString("k"));
+        Assert.Equal(StorePath, PreferenceStore.FilePath);
+        Assert.True(File.Exists(StorePath));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0f)]
+    [InlineData(0.1f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    public void Values_of_every_kind_survive_close_and_reopen_exactly(float f)
+    {
+        PreferenceStore.SetInt("i", -42);
+        PreferenceStore.SetFloat("f", f);
+        PreferenceStore.SetString("s", "naïve 'quoted'; DROP TABLE preferences; --");
+        PreferenceStore.Close();
+
+        PreferenceStore.Open(TempFolder);
+
+        Assert.Equal(-42, PreferenceStore.GetInt("i"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(PreferenceStore.GetFloat("f")));
+        Assert.Equal("naïve 'quoted'; DROP TABLE preferences; --", PreferenceStore.GetString("s"));
+    }
+
+    [Fact]
+    public void A_write_is_committed_to_the_file_when_it_returns()
+    {
+        PreferenceStore.SetInt("progress", 3);
+
+        using var other = new SqliteConnection($"Data Source={StorePath};Pooling=False;Mode=ReadOnly");
+        other.Open();
+        using var read = other.CreateCommand();
+        read.CommandText = "SELECT value FROM preferences WHERE key = 'progress'";
+        Assert.Equal(3L, read.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_key_read_as_another_kind_gives_the_default_and_a_write_replaces_the_kind()
+    {
+        PreferenceStore.SetInt("k", 5);
+        Assert.Equal(-1f, PreferenceStore.GetFloat("k", -1f));
+        Assert.Equal("none", PreferenceStore.GetString("k", "none"));
+
+        PreferenceStore.SetString("k", "five");
+        Assert.Equal(-1, PreferenceStore.GetInt("k", -1));
+        Assert.Equal("five", PreferenceStore.GetString("k"));
+    }
+
+    [Fact]
+    public void Delete_removes_one_key_and_delete_all_removes_the_rest()
+    {
+        PreferenceStore.SetInt("a", 1);
+        PreferenceStore.SetInt("b", 2);
+        PreferenceStore.SetInt("c", 3);
+
+        PreferenceStore.DeleteKey("a");
+        PreferenceStore.DeleteKey("never-set");
+        Assert.False(PreferenceStore.HasKey("a"));
+        Assert.True(PreferenceStore.HasKey("b"));
+
+        PreferenceStore.DeleteAll();
+        Assert.False(PreferenceStore.HasKey("b"));
+        Assert.False(PreferenceStore.HasKey("c"));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("other-schema")]
+    public void A_file_that_is_not_a_store_is_moved_aside_and_a_fresh_store_takes_its_place(string kind)
+    {
+        byte[] original;
+        if (kind == "garbage")
+        {
+            original = "this is not a database, it is a shopping list"u8.ToArray();
+            File.WriteAllBytes(StorePath, original);
+        }
+        else
+        {
+            using (var c = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+            {
+                c.Open();
+                using var create = c.CreateCommand();
+                create.CommandText = "CREATE TABLE preferences (name TEXT, data BLOB)";
+                create.ExecuteNonQuery();
+            }
+
+            original = File.ReadAllBytes(StorePath);
+        }
+
+        PreferenceStore.Open(TempFolder);
+
+        var moved = Assert.Single(Directory.GetFiles(TempFolder, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(moved));
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith($"PreferenceStore: '{StorePath}' is not a valid preference store (", error);
+        Assert.EndsWith($"). Moved it to '{moved}' and started a fresh store.", error);
+
+        PreferenceStore.SetInt("k", 1);
+        PreferenceStore.Close();
+        PreferenceStore.Open(TempFolder);
+        Assert.Equal(1, PreferenceStore.GetInt("k"));
+        Assert.Single(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_second_bad_file_never_overwrites_the_first_one_moved_aside()
+    {
+        File.WriteAllText(StorePath, "first bad file");
+        PreferenceStore.Open(TempFolder);
+        PreferenceStore.Close();
+        File.WriteAllText(StorePath, "second bad file");
+
+        PreferenceStore.Open(TempFolder);
+
+        var moved = Directory.GetFiles(TempFolder, PreferenceStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first bad file", "second bad file"], moved);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_gives_one_error_and_a_working_store_in_memory()
+    {
+        var blocker = Path.Combine(TempFolder, "a-file");
+        File.WriteAllText(blocker, "");
+        var folder = Path.Combine(blocker, "data");
+
+        PreferenceStore.Open(folder);
+        PreferenceStore.SetInt("k", 4);
+
+        Assert.Equal(4, PreferenceStore.GetInt("k"));
+        Assert.True(PreferenceStore.IsOpen);
+        Assert.Null(PreferenceStore.FilePath);
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith($"PreferenceStore: cannot open '{Path.Combine(folder, PreferenceStore.FileName)}': ", error);
+        Assert.EndsWith(". Preferences are kept in memory for this run and will not be saved.", error);
+    }
+
+    [Fact]
+    public void Engine_reset_closes_the_store()
+    {
+        PreferenceStore.SetInt("k", 1);
+
+        Engine.Reset();
+
+        Assert.False(PreferenceStore.IsOpen);
+    }
+}
