@@ -46,7 +46,7 @@ public sealed class BindableEvent<T> : BindableEventBase
             return;
         }
 
-        var plain = FindMethod(call, index) ?? throw NoMethod(call, $"that returns nothing and takes a {typeof(T).Name} or no argument");
+        var plain = FindMethod(call, index) ?? throw NoMethod(call, $"that returns nothing and takes one {typeof(T).Name} argument or none");
         var action = plain.CreateDelegate<Action>(call.Target);
         _bound[index] = _ => action();
     }

@@ -97,7 +97,6 @@ public static class Engine
         ContentPaths.Reset();
         Time.Reset();
         AppInfo.Reset();
-        Screen.Reset();
         GlobalRandom.Reset();
         Screen.Reset();
         _fixedAccumulator = 0;

@@ -42,6 +42,10 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false) =>
         PhysicsSystem.Instance.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
 
+    /// <summary>The nearest collider along <paramref name="ray"/>, as <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/> does.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit);
+
     /// <summary>The nearest collider on any layer along the ray, however far.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit) =>
         Raycast(origin, direction, float.PositiveInfinity, AllLayers, out hit);

@@ -31,8 +31,12 @@ public abstract class Graphic : Component
         }
     }
 
-    /// <summary>At creation: finds or adds the rectangle.</summary>
-    protected override void Awake() => Rect = SceneObject.GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
+    /// <summary>At creation: finds or adds the rectangle and offers itself to a control on its object.</summary>
+    protected override void Awake()
+    {
+        Rect = SceneObject.GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
+        SceneObject.GetComponent<Selectable>()?.Adopt(this);
+    }
 
     /// <summary>Draws the element in its laid-out rectangle (only with a window).</summary>
     internal abstract void Draw();

@@ -43,6 +43,14 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
         if (targetGraphic is not null) targetGraphic.TintSource = this;
     }
 
+    /// <summary>A graphic added to the object after the control becomes its target when the control has none.</summary>
+    internal void Adopt(Graphic graphic)
+    {
+        if (targetGraphic is not null && targetGraphic != graphic) return;
+        targetGraphic = graphic;
+        graphic.TintSource = this;
+    }
+
     /// <summary>When disabled: forgets pointers over it, so it comes back in its normal look.</summary>
     protected override void OnDisable()
     {

@@ -81,8 +81,9 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void Render()
     {
-        if (WindowHost.Current is null) return;
+        // Laid out even without a window, so rectangles read after a frame are that frame's.
         Layout();
+        if (WindowHost.Current is null) return;
         foreach (var g in _drawn) g.Draw();
         if (_popup.IsAlive() && _popup.IsActiveAndEnabled) _popup.DrawList();
     }
@@ -99,7 +100,7 @@ public sealed class UISystem : EngineSystem
             switch (components[i])
             {
                 case UIRect r:
-                    rect = r;
+                    rect ??= r;
                     break;
                 case CanvasGroup g when g.Enabled:
                     alpha *= g.Alpha;

@@ -40,6 +40,9 @@ public sealed class RaycastTests : EngineTest
 
         Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, Physics.AllLayers, out hit, hitTriggers: true));
         Assert.True(hit.Collider.isTrigger);
+
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 0), new Vector3(0, -3, 0)), out hit));
+        Assert.Same(ground, hit.Collider);
     }
 
     [Fact]
