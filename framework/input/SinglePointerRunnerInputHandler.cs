@@ -46,7 +46,7 @@ public sealed class SinglePointerRunnerInputHandler : SinglePointerInputHandler
     /// <summary>Pixels to inches; a screen that reports no density is taken as the common 96 dpi rather than dividing by zero.</summary>
     private static Vector2 CumulativeDrag(PointerEventData eventData)
     {
-        var dpi = Screen.Dpi > 0 ? Screen.Dpi : Screen.FallbackDpi;
+        var dpi = Screen.Dpi > 0 ? Screen.Dpi : Screen.DefaultDpi;
         return (eventData.Position - eventData.PressPosition) / dpi;
     }
 }

@@ -73,12 +73,12 @@ public sealed class Character : Component
     private void AddSprintJoint(RigidBody attach, RigidBody connect)
     {
         var joint = attach.SceneObject.AddComponent<SpringJoint>();
-        joint.Anchor = anchor;
-        joint.Spring = spring;
-        joint.Damper = damper;
-        joint.AutoConfigureConnectedAnchor = false;
-        joint.ConnectedBody = connect;
-        joint.ConnectedAnchor = Vector3.Zero;
+        joint.anchor = anchor;
+        joint.spring = spring;
+        joint.damper = damper;
+        joint.autoConfigureConnectedAnchor = false;
+        joint.connectedBody = connect;
+        joint.connectedAnchor = Vector3.Zero;
     }
 
     private static void DestroySpringJoint(RigidBody hand)

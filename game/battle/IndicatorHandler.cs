@@ -27,6 +27,9 @@ public sealed class IndicatorHandler : Component, IDragListener
     private Character _character = null!;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
 
+    /// <summary>Drag length in pixels that gives full strength.</summary>
+    public float MaxDragMagnitude => maxDragMagnitude;
+
     protected override void OnEnable()
     {
         _defaultScale = arrow.Transform.LocalScale;

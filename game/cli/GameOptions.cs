@@ -16,6 +16,8 @@ internal sealed record GameOptions
 
     public bool Stats { get; init; }
 
+    public bool Autoplay { get; init; }
+
     /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
     public string? Screenshot { get; init; }
 

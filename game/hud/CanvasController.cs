@@ -29,16 +29,16 @@ public sealed class CanvasController : Component
         var loader = LevelServiceLocator.Instance.ActiveLoader;
         _loadNext = () => loader.LoadNextLevel();
         _reload = () => loader.ReloadCurrentLevel();
-        _nextButton.onClick.AddListener(_loadNext);
-        _retryButton.onClick.AddListener(_reload);
+        _nextButton.OnClick.AddListener(_loadNext);
+        _retryButton.OnClick.AddListener(_reload);
     }
 
     protected override void OnDisable()
     {
         EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted!);
         EventBus<LevelStartEvent>.RemoveListener(_onLevelStarted!);
-        _nextButton.onClick.RemoveListener(_loadNext!);
-        _retryButton.onClick.RemoveListener(_reload!);
+        _nextButton.OnClick.RemoveListener(_loadNext!);
+        _retryButton.OnClick.RemoveListener(_reload!);
     }
 
     /// <summary>Before the first frame: only the pre-game hint shows.</summary>

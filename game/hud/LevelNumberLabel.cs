@@ -12,6 +12,6 @@ public sealed class LevelNumberLabel : Component
     protected override void Start()
     {
         var loader = LevelServiceLocator.Instance.ActiveLoader;
-        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, loader.VirtualCurrentLevelIndex + 1);
+        text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, loader.VirtualCurrentLevelIndex + 1);
     }
 }
