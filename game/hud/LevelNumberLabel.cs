@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 
@@ -8,10 +9,14 @@ public sealed class LevelNumberLabel : Component
 {
     private Text text = null!;
     private string format = "Level {0}";
+    private int _shown = int.MinValue;
 
-    protected override void Start()
+    /// <summary>The loader moves its counter at the end of the load, after this level's objects woke: follow it.</summary>
+    protected override void Update()
     {
-        var loader = LevelServiceLocator.Instance.ActiveLoader;
-        text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, loader.VirtualCurrentLevelIndex + 1);
+        var index = LevelServiceLocator.Instance.ActiveLoader.VirtualCurrentLevelIndex;
+        if (index == _shown) return;
+        _shown = index;
+        text.Content = string.Format(CultureInfo.InvariantCulture, format, index + 1);
     }
 }
