@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Game.Input;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>
+/// An engine test that boots the game's shipped modules and plays one level through the shipped scene loader:
+/// a shipped level, or an arena written for the test and loaded in place of the first level. Listeners added with
+/// <see cref="Record{T}"/> are removed again afterwards, because the buses live for the whole process.
+/// </summary>
+public abstract class BattleTest : EngineTest
+{
+    private readonly List<Action> _unsubscribes = new();
+    private bool _booted;
+
+    protected static SceneLevelLoader Loader => SceneLevelLoader.Instance;
+
+    protected static DragHandler DragArea => Engine.FindComponent<DragHandler>()!;
+
+    /// <summary>Loads shipped level <paramref name="index"/> and runs its first frame, so every fighter holds its disc.</summary>
+    protected void PlayShippedLevel(int index)
+    {
+        Bootstrapper.Bootstrap();
+        _booted = true;
+        Loader.LoadLevelWithIndex(index);
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+    }
+
+    /// <summary>Plays <paramref name="arena"/> as the first level.</summary>
+    protected void PlayArena(ArenaScene arena)
+    {
+        SceneDefinitions.Register("Scenes/Level01", arena.Json());
+        PlayShippedLevel(0);
+    }
+
+    /// <summary>Every event of type T from now on.</summary>
+    protected List<T> Record<T>()
+    {
+        var seen = new List<T>();
+        EventListener<T> listener = (_, e) => seen.Add(e);
+        EventBus<T>.AddListener(listener);
+        _unsubscribes.Add(() => EventBus<T>.RemoveListener(listener));
+        return seen;
+    }
+
+    /// <summary>The root object of the level named <paramref name="name"/>.</summary>
+    protected static SceneObject Root(string name) =>
+        Loader.CurrentLevelRuntime.GetRootObjects().SingleOrDefault(o => o.Name == name)
+        ?? throw new InvalidOperationException($"The level has no root object '{name}'.");
+
+    /// <summary>A component on the named child (at any depth) of a root object, or on the root itself.</summary>
+    protected static T Part<T>(string root, string? child = null) where T : class
+    {
+        var obj = Root(root);
+        if (child is not null) obj = obj.Transform.Find(child)?.SceneObject ?? throw new InvalidOperationException($"'{root}' has no child '{child}'.");
+        return obj.GetComponent<T>() ?? throw new InvalidOperationException($"'{obj.Name}' has no {typeof(T).Name}.");
+    }
+
+    protected static Character Fighter(string root) => Part<Character>(root);
+
+    protected static RigidBody DiscBody(Character fighter) => fighter.disc.GetComponent<RigidBody>()!;
+
+    /// <summary>Steps until the fighter's thrown disc has come to rest.</summary>
+    protected static void LetDiscSettle(Character fighter) =>
+        StepUntil(() => !fighter.isHoldingDisc && fighter.disc.GetVelocity().Length() < 0.05f, maxFrames: 900);
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+
+    public override void Dispose()
+    {
+        foreach (var unsubscribe in _unsubscribes) unsubscribe();
+        if (_booted) Framework.Levels.LevelTest.ForgetProgressionManagers();
+        base.Dispose();
+    }
+}
