@@ -11,7 +11,7 @@ namespace Brindlewick.Tests.Game.Battle;
 /// <summary>
 /// An engine test that boots the game's shipped modules and plays one level through the shipped scene loader:
 /// a shipped level, or an arena written for the test and loaded in place of the first level. Listeners added with
-/// <see cref="Record{T}"/> are removed again afterwards, because the buses live for the whole process.
+/// <see cref="Subscribe{T}"/> are removed again afterwards, because the buses live for the whole process.
 /// </summary>
 public abstract class BattleTest : EngineTest
 {
@@ -43,10 +43,14 @@ public abstract class BattleTest : EngineTest
     protected List<T> Record<T>()
     {
         var seen = new List<T>();
-        EventListener<T> listener = (_, e) => seen.Add(e);
+        Subscribe<T>((_, e) => seen.Add(e));
+        return seen;
+    }
+
+    protected void Subscribe<T>(EventListener<T> listener)
+    {
         EventBus<T>.AddListener(listener);
         _unsubscribes.Add(() => EventBus<T>.RemoveListener(listener));
-        return seen;
     }
 
     /// <summary>The root object of the level named <paramref name="name"/>.</summary>
@@ -66,9 +70,9 @@ public abstract class BattleTest : EngineTest
 
     protected static RigidBody DiscBody(Character fighter) => fighter.disc.GetComponent<RigidBody>()!;
 
-    /// <summary>Steps until the fighter's thrown disc has come to rest.</summary>
+    /// <summary>Steps until the fighter's thrown disc has come to rest (a sleeping body keeps reporting its last small velocity).</summary>
     protected static void LetDiscSettle(Character fighter) =>
-        StepUntil(() => !fighter.isHoldingDisc && fighter.disc.GetVelocity().Length() < 0.05f, maxFrames: 900);
+        StepUntil(() => !fighter.isHoldingDisc && (DiscBody(fighter).IsSleeping || fighter.disc.GetVelocity().Length() < 0.05f), maxFrames: 900);
 
     protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
