@@ -24,6 +24,8 @@ public sealed class ArenaScene
 
     public static string RivalId(int index) => $"ai{index}";
 
+    public static string RivalName(int index) => $"Rival{index}";
+
     public string Json()
     {
         var targets = new JsonArray("#player", "#playerDisc");
@@ -127,7 +129,7 @@ public sealed class ArenaScene
 
         objects.Add(new JsonObject
         {
-            ["name"] = $"Rival{index}",
+            ["name"] = RivalName(index),
             ["id"] = id,
             ["template"] = "Templates/AIFighter",
             ["position"] = Vec(rival.X, 0.07f, rival.Z),

@@ -23,7 +23,7 @@ public sealed class CharacterTests : BattleTest
         PlayArena(TunedArena());
 
         AssertHolding(Fighter("Player"), Anchor, 250, 40);
-        AssertHolding(Fighter("Rival0"), Vector3.Zero, 300, 60);
+        AssertHolding(Fighter(ArenaScene.RivalName(0)), Vector3.Zero, 300, 60);
     }
 
     [Theory]
