@@ -23,11 +23,12 @@ public sealed class Character : Component
     private Vector3 _spineOffset;
     private Vector3 _holderOffset;
 
-    /// <summary>Creation: remember where spine and holder sit in the rig.</summary>
+    /// <summary>Creation: remember where spine and holder sit in the rig, and keep the rig clear of its own disc.</summary>
     protected override void Awake()
     {
         _spineOffset = spine.Transform.LocalPosition;
         _holderOffset = uprightHolder.Transform.LocalPosition;
+        IgnoreOwnDisc();
     }
 
     /// <summary>Before the first frame: stand on the disc and take it up.</summary>
@@ -85,6 +86,19 @@ public sealed class Character : Component
     {
         var joint = hand.SceneObject.GetComponent<SpringJoint>();
         if (joint is not null) DestroyImmediate(joint);
+    }
+
+    /// <summary>
+    /// The disc is held at the fighter's feet, inside its own body colliders: without this a throw would start by
+    /// striking the thrower and lose most of its speed. Rival discs share a layer with rival bodies, so a layer rule cannot do it.
+    /// </summary>
+    private void IgnoreOwnDisc()
+    {
+        var discCollider = disc.GetComponent<Collider>();
+        if (discCollider is null) return;
+        var rig = new List<Collider>();
+        SceneObject.GetComponentsInChildren(rig, includeInactive: true);
+        foreach (var part in rig) Physics.IgnoreCollision(discCollider, part);
     }
 
     private static void PlaceEffect(Vector3 position)

@@ -3,7 +3,10 @@ using Jitter2.Collision.Shapes;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Drops shape pairs whose layers do not collide and pairs with a trigger (triggers are found by query). Pure: it only reads.</summary>
+/// <summary>
+/// Drops shape pairs whose layers do not collide, pairs told to ignore each other and pairs with a trigger (triggers
+/// are found by query). Pure: it only reads.
+/// </summary>
 internal sealed class LayerFilter(PhysicsSystem system) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -11,6 +14,6 @@ internal sealed class LayerFilter(PhysicsSystem system) : IBroadPhaseFilter
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!system.TryGetCollider(a, out var ca) || !system.TryGetCollider(b, out var cb)) return true;
         if (ca.isTrigger || cb.isTrigger) return false;
-        return system.Layers.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        return system.Layers.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer) && !system.IsIgnored(ca, cb);
     }
 }

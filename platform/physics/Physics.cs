@@ -19,6 +19,15 @@ public static class Physics
     /// <remarks>Contacts already touching stay until they part; triggers stop reporting the pair from the next step.</remarks>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => PhysicsSystem.Instance.Layers.SetIgnored(a, b, ignore);
 
+    /// <summary>Makes two colliders pass through each other (or collide again), whatever their layers.</summary>
+    /// <remarks>Contacts already touching stay until they part.</remarks>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        PhysicsSystem.Instance.SetIgnored(a, b, ignore);
+    }
+
     /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> do not collide.</summary>
     public static bool GetIgnoreLayerCollision(int a, int b)
     {

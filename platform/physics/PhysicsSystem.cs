@@ -27,6 +27,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactReports _contacts;
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly HashSet<(int, int)> _ignoredPairs = new();
     private int _nextColliderId;
     private int _rayMask;
     private bool _rayHitsTriggers;
@@ -108,9 +109,27 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void QueueAttach(Collider collider)
     {
-        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        AssignId(collider);
         if (!_pendingAttach.Contains(collider)) _pendingAttach.Add(collider);
     }
+
+    internal void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        var key = PairKey(AssignId(a), AssignId(b));
+        if (ignore) _ignoredPairs.Add(key);
+        else _ignoredPairs.Remove(key);
+    }
+
+    /// <summary>True when the two colliders were told to pass through each other. Read-only, so the broad phase may call it.</summary>
+    internal bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    private int AssignId(Collider collider)
+    {
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        return collider.Id;
+    }
+
+    private static (int, int) PairKey(int a, int b) => a < b ? (a, b) : (b, a);
 
     internal void Detach(Collider collider)
     {

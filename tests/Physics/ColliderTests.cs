@@ -119,6 +119,22 @@ public sealed class ColliderTests : EngineTest
         Assert.Equal(ignore, Physics.GetIgnoreLayerCollision(4, 3));
     }
 
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, -1f)]
+    public void Two_colliders_told_to_ignore_each_other_pass_through_on_a_layer_that_collides(bool ignore, float expectedHeight)
+    {
+        var ground = PhysicsRig.Ground(layer: 4);
+        var ball = PhysicsRig.Ball(new Vector3(0, 2, 0), layer: 4);
+        var other = PhysicsRig.Ball(new Vector3(5, 2, 0), layer: 4);
+        Physics.IgnoreCollision(ball.GetComponent<Collider>()!, ground, ignore);
+        Step(60);
+
+        if (ignore) Assert.True(ball.Position.Y < expectedHeight);
+        else Assert.Equal(expectedHeight, ball.Position.Y, 0.02f);
+        Assert.Equal(0.5f, other.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void The_shipped_settings_asset_sets_gravity_and_ignored_layers()
     {

@@ -22,12 +22,16 @@ public abstract class BattleTest : EngineTest
 
     protected static DragHandler DragArea => Engine.FindComponent<DragHandler>()!;
 
-    /// <summary>Loads shipped level <paramref name="index"/> and runs its first frame, so every fighter holds its disc.</summary>
+    /// <summary>
+    /// Loads shipped level <paramref name="index"/> as the session's first level, as if the one before it had been won,
+    /// and runs its first frame, so every fighter holds its disc.
+    /// </summary>
     protected void PlayShippedLevel(int index)
     {
         Bootstrapper.Bootstrap();
         _booted = true;
-        Loader.LoadLevelWithIndex(index);
+        if (index > 0) PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = index - 1;
+        Loader.LoadFirstLevel();
         StepUntil(() => !Loader.IsLoading);
         Step();
     }

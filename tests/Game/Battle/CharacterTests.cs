@@ -64,6 +64,19 @@ public sealed class CharacterTests : BattleTest
     }
 
     [Fact]
+    public void A_rival_throw_leaves_through_its_own_feet_without_losing_speed()
+    {
+        PlayArena(TunedArena());
+        var rival = Fighter(ArenaScene.RivalName(0));
+
+        // 8 m/s towards the player; the held disc lies inside the rival's own foot collider.
+        rival.ReleaseDisc(new Vector3(0, 0, -480));
+        Step(6);
+
+        Assert.True(rival.disc.GetVelocity().Z < -7, $"The disc keeps its speed: {rival.disc.GetVelocity()}.");
+    }
+
+    [Fact]
     public void Teleporting_stands_the_fighter_on_its_disc_takes_it_up_and_carries_a_tenth_of_its_speed()
     {
         PlayArena(TunedArena());

@@ -1,0 +1,55 @@
+using Tovarel.Game;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>The shipped HUD: pre-game hint, one result panel per level, and buttons wired to the active loader.</summary>
+public sealed class CanvasControllerTests : BattleTest
+{
+    private static SceneObject Panel(string name) => Root("HUD").Transform.Find(name)!.SceneObject;
+
+    [Fact]
+    public void Before_the_first_press_only_the_pre_game_panel_shows_and_the_battle_start_hides_it()
+    {
+        PlayShippedLevel(0);
+        Assert.Equal((true, false, false), (Panel("PreGame").ActiveSelf, Panel("Success").ActiveSelf, Panel("Fail").ActiveSelf));
+
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+
+        Assert.False(Panel("PreGame").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "Success")]
+    [InlineData(false, "Fail")]
+    public void The_first_completion_shows_its_panel_and_a_later_one_changes_nothing(bool success, string shown)
+    {
+        PlayShippedLevel(0);
+
+        Complete(success);
+        Complete(!success);
+
+        Assert.True(Panel(shown).ActiveSelf);
+        Assert.False(Panel(success ? "Fail" : "Success").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "NextButton", false, 1)]
+    [InlineData(false, "RetryButton", true, 0)]
+    public void The_result_buttons_ask_the_active_loader_for_the_next_level_or_the_same_one(bool success, string button, bool isReload, int nextIndex)
+    {
+        PlayShippedLevel(0);
+        var loads = Record<LevelLoadStartedEvent>();
+        Complete(success);
+
+        Root("HUD").Transform.Find(button)!.SceneObject.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+
+        var load = Assert.Single(loads);
+        Assert.Equal((isReload, nextIndex), (load.IsReload, load.CurrentLevelIndexAfterLoad));
+    }
+
+    private void Complete(bool success) =>
+        EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(Loader.CurrentLevelIndex, Loader.VirtualCurrentLevelIndex, success, score: 0));
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>The volume under the arena: rival falls, the player's fall, and the first completion standing.</summary>
+public sealed class FallNotifierTests : BattleTest
+{
+    private static ArenaScene TwoRivals() => new() { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } };
+
+    private static FallNotifier Volume => Part<FallNotifier>("FallVolume");
+
+    private static Collider BodyOf(string fighter, string part = "Body") => Part<Collider>(fighter, part);
+
+    [Fact]
+    public void A_rival_body_falling_in_announces_that_rival_and_its_disc_once_per_collider()
+    {
+        PlayArena(TwoRivals());
+        var falls = Record<AIFellEvent>();
+        var completions = Record<LevelCompletedEvent>();
+        var rival = Fighter(ArenaScene.RivalName(0));
+        var camera = Engine.FindComponent<MultipleObjectFollower>()!;
+
+        Volume.OnTriggerEnter(BodyOf(rival.SceneObject.Name));
+        Volume.OnTriggerEnter(BodyOf(rival.SceneObject.Name, "Foot"));
+
+        var expected = new AIFellEvent(rival.Transform, rival.disc.Transform);
+        Assert.Equal([expected, expected], falls);
+        Assert.False(BodyOf(rival.SceneObject.Name).Enabled);
+        Assert.False(BodyOf(rival.SceneObject.Name, "Foot").Enabled);
+        // The camera counts the rival once: four targets are left and the level goes on.
+        Assert.Equal(4, camera.targets.Count);
+        Assert.Empty(completions);
+    }
+
+    [Fact]
+    public void The_player_body_falling_in_loses_the_level()
+    {
+        PlayArena(TwoRivals());
+        var completions = Record<LevelCompletedEvent>();
+
+        Volume.OnTriggerEnter(BodyOf("Player"));
+
+        Assert.False(Assert.Single(completions).IsSuccess);
+        Assert.False(BodyOf("Player").Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_level_has_completed_the_volume_ignores_every_fall(bool won)
+    {
+        PlayArena(TwoRivals());
+        var falls = Record<AIFellEvent>();
+        var completions = Record<LevelCompletedEvent>();
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(won);
+
+        Volume.OnTriggerEnter(BodyOf(ArenaScene.RivalName(0)));
+        Volume.OnTriggerEnter(BodyOf("Player"));
+
+        Assert.Empty(falls);
+        Assert.Equal([won], completions.Select(c => c.IsSuccess));
+        Assert.True(BodyOf("Player").Enabled);
+    }
+
+    [Fact]
+    public void Other_layers_are_ignored_and_a_rival_body_without_its_fighter_is_reported()
+    {
+        PlayArena(TwoRivals());
+        var falls = Record<AIFellEvent>();
+        Fighter("Player").ReleaseDisc(Vector3.Zero);
+        var disc = Fighter("Player").disc.GetComponent<Collider>()!;
+        var stray = new SceneObject("StrayBody") { Layer = BattleLayers.AIBody }.AddComponent<SphereCollider>();
+
+        Volume.OnTriggerEnter(disc);
+        Volume.OnTriggerEnter(stray);
+
+        Assert.Empty(falls);
+        Assert.True(disc.Enabled);
+        Assert.Contains("FallNotifier: AI body collider 'StrayBody' has no Character two levels up; the fall is not counted.", Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_rival_pushed_off_the_shipped_arena_falls_into_the_volume_and_wins_the_level_and_a_later_player_fall_changes_nothing()
+    {
+        PlayShippedLevel(0);
+        var completions = Record<LevelCompletedEvent>();
+        var rival = Fighter("Rival1");
+
+        rival.Transform.Position = new Vector3(30, 0.07f, 0);
+        StepUntil(() => completions.Count > 0, maxFrames: 240);
+        Fighter("Player").Transform.Position = new Vector3(-30, 0.07f, 0);
+        Step(240);
+
+        Assert.True(Assert.Single(completions).IsSuccess);
+        Assert.Equal(0, PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Brindlewick.Tests.Framework.Events;
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>The battle camera as scoreboard: rivals leave its targets as they fall, two targets left wins.</summary>
+public sealed class CameraScoreboardTests : BattleTest
+{
+    private static MultipleObjectFollower Camera => Engine.FindComponent<MultipleObjectFollower>()!;
+
+    [Fact]
+    public void With_two_rivals_the_first_fall_leaves_four_targets_and_the_second_wins_the_level()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
+        var completions = Record<LevelCompletedEvent>();
+        Assert.Equal(6, Camera.targets.Count);
+
+        Fall(0);
+        Assert.Equal(4, Camera.targets.Count);
+        Assert.Empty(completions);
+        Fall(0);
+        Assert.Equal(4, Camera.targets.Count);
+        Fall(1);
+
+        Assert.Equal([Fighter("Player").Transform, Fighter("Player").disc.Transform], Camera.targets);
+        Assert.True(Assert.Single(completions).IsSuccess);
+    }
+
+    [Fact]
+    public void A_rival_whose_disc_is_not_a_target_never_counts_as_fallen()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        var completions = Record<LevelCompletedEvent>();
+        Camera.targets.Remove(Fighter(ArenaScene.RivalName(0)).disc.Transform);
+
+        Fall(0);
+
+        Assert.Equal(3, Camera.targets.Count);
+        Assert.Empty(completions);
+    }
+
+    private void Fall(int rival)
+    {
+        var fighter = Fighter(ArenaScene.RivalName(rival));
+        EventBus<AIFellEvent>.Emit(this, new AIFellEvent(fighter.Transform, fighter.disc.Transform));
+    }
+}
+
+/// <summary>The battle camera's framing: the centre of the targets plus an offset, and a field of view that follows the spread along z.</summary>
+public sealed class CameraFramingTests : EventBusTest
+{
+    private readonly MultipleObjectFollower _follower;
+    private readonly Camera _camera;
+
+    public CameraFramingTests()
+    {
+        BootstrapBus();
+        var obj = new SceneObject("Camera");
+        _camera = obj.AddComponent<Camera>();
+        _camera.FieldOfView = 45;
+        _follower = obj.AddComponent<MultipleObjectFollower>();
+        _follower.minZoom = 40;
+        _follower.maxZoom = 60;
+        _follower.zoomLimiter = 20;
+        _follower.smoothTime = 0.3f;
+        _follower.offset = new Vector3(0, 10, -8);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 40)]
+    [InlineData(0, 10, 50)]
+    [InlineData(30, 5, 45)]
+    [InlineData(0, 40, 60)]
+    public void A_frame_of_a_second_or_more_jumps_the_view_to_the_goal_set_by_the_spread_along_z(float spreadX, float spreadZ, float goal)
+    {
+        Targets(new Vector3(2, 0, 3), new Vector3(2 + spreadX, 1, 3 + spreadZ), new Vector3(2 + spreadX / 2, 5, 3));
+
+        Assert.Equal(spreadZ, _follower.GetGreatestDistance());
+        Engine.Tick(1.5f);
+        Assert.Equal(goal, _camera.FieldOfView, 4);
+    }
+
+    [Fact]
+    public void A_short_frame_eases_the_view_by_its_share_of_a_second_and_the_camera_settles_over_the_centre()
+    {
+        Targets(new Vector3(-4, 0, 0), new Vector3(6, 2, 10));
+
+        Engine.Tick(0.25f);
+        // Goal 50: a quarter of the way from 45.
+        Assert.Equal(46.25f, _camera.FieldOfView, 4);
+        for (var i = 0; i < 600; i++) Engine.Tick(1 / 60f);
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 5) + _follower.offset, _camera.Transform.Position) < 1e-2f);
+    }
+
+    [Fact]
+    public void With_no_targets_the_camera_stays_where_it_is()
+    {
+        _camera.Transform.Position = new Vector3(1, 2, 3);
+
+        Engine.Tick(1.5f);
+
+        Assert.Equal(new Vector3(1, 2, 3), _camera.Transform.Position);
+        Assert.Equal(45, _camera.FieldOfView);
+    }
+
+    private void Targets(params Vector3[] positions)
+    {
+        foreach (var p in positions)
+        {
+            var target = new SceneObject("Target");
+            target.Transform.Position = p;
+            _follower.targets.Add(target.Transform);
+        }
+    }
+}
