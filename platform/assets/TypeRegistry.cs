@@ -27,7 +27,7 @@ internal static class TypeRegistry
         var matches = new List<Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic || IsSystemAssembly(assembly)) continue;
+            if (assembly.IsDynamic || IsLibraryAssembly(assembly)) continue;
             Type[] types;
             try
             {
@@ -54,10 +54,11 @@ internal static class TypeRegistry
         return matches.Count == 1 ? matches[0] : null;
     }
 
-    private static bool IsSystemAssembly(Assembly a)
+    // Data names our own types only; the native libraries' types (Raylib's Image, Font, Color...) stay out of reach.
+    private static bool IsLibraryAssembly(Assembly a)
     {
         var n = a.GetName().Name ?? string.Empty;
-        return n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
+        return n is "Raylib-cs" or "Jitter2" || n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
             || n.StartsWith("xunit", StringComparison.Ordinal) || n == "mscorlib" || n == "netstandard";
     }
 }

@@ -93,7 +93,21 @@ internal static class ValueReader
         if (concrete.IsAbstract || concrete.IsInterface) throw new AssetException(file, $"{where}: {type.Name} needs a \"$type\"");
         var instance = CreateInstance(concrete, file, where);
         Populate(instance, v, ctx, where);
+        if (instance is BindableEventBase bindable) BindCalls(bindable, file, where);
         return instance;
+    }
+
+    // Every object of the file exists by now, so a call naming a missing method fails with the file and field.
+    private static void BindCalls(BindableEventBase bindable, string file, string where)
+    {
+        try
+        {
+            bindable.Bind();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new AssetException(file, $"{where}: {e.Message}");
+        }
     }
 
     public static object CreateInstance(Type type, string file, string where)

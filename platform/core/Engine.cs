@@ -97,6 +97,7 @@ public static class Engine
         ContentPaths.Reset();
         Time.Reset();
         AppInfo.Reset();
+        Screen.Reset();
         GlobalRandom.Reset();
         _fixedAccumulator = 0;
         World = new World();

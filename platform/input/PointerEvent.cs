@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>One change of one pointer, in screen pixels (origin top-left, y down).</summary>
+public readonly record struct PointerEvent(PointerEventKind Kind, int PointerId, Vector2 Position);

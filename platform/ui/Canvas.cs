@@ -1,0 +1,27 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The root of a user-interface tree, drawn over the 3D scene and covering the whole screen. Canvases draw in
+/// ascending <see cref="SortOrder"/> (ties in the order they were enabled); higher ones are on top and get
+/// pointers first. A canvas inside another canvas draws on its own, by its own sort order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            Engine.FindSystem<UISystem>()?.MarkCanvasOrderChanged();
+        }
+    }
+
+    /// <summary>When enabled: takes part in drawing and pointer delivery.</summary>
+    protected override void OnEnable() => Engine.GetSystem<UISystem>().AddCanvas(this);
+
+    /// <summary>When disabled: drawn no more and skipped by pointers.</summary>
+    protected override void OnDisable() => Engine.FindSystem<UISystem>()?.RemoveCanvas(this);
+}

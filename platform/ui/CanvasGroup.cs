@@ -1,0 +1,21 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// One opacity for an element and everything below it (groups inside groups multiply), and switches that stop
+/// its elements from catching pointers or its controls from reacting.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float alpha = 1f;
+    private bool blocksRaycasts = true;
+    private bool interactable = true;
+
+    /// <summary>Opacity from 0 (invisible) to 1; values outside are clamped.</summary>
+    public float Alpha { get => Math.Clamp(alpha, 0f, 1f); set => alpha = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>False lets pointers pass through the group's elements to whatever lies below.</summary>
+    public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
+
+    /// <summary>False makes the buttons and dropdowns of the group ignore pointers and look disabled.</summary>
+    public bool Interactable { get => interactable; set => interactable = value; }
+}

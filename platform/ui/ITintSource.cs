@@ -1,0 +1,7 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A control whose state (normal, hovered, pressed, disabled) tints its graphic.</summary>
+internal interface ITintSource
+{
+    Color Tint { get; }
+}

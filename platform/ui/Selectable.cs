@@ -1,0 +1,68 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Base of the controls: tints its graphic to show whether it is disabled, hovered or pressed, and knows
+/// whether it may react (its own switch and every canvas group above).
+/// </summary>
+public abstract class Selectable : Component, ITintSource, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool interactable = true;
+    private Graphic? targetGraphic;
+    private Color normalColor = Color.White;
+    private Color highlightedColor = new(0.88f, 0.88f, 0.88f);
+    private Color pressedColor = new(0.7f, 0.7f, 0.7f);
+    private Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private int _hoverCount;
+    private int _pressCount;
+
+    /// <summary>False makes the control ignore pointers and look disabled.</summary>
+    public bool Interactable { get => interactable; set => interactable = value; }
+
+    /// <summary>True when the control and every canvas group above it allow interaction.</summary>
+    public bool IsInteractable => interactable && IsActiveAndEnabled && Rect.GroupInteractable;
+
+    /// <summary>True while a pointer is over the control.</summary>
+    public bool IsHovered => _hoverCount > 0;
+
+    /// <summary>True while a pointer that went down on the control is held over it.</summary>
+    public bool IsPressed => _pressCount > 0 && _hoverCount > 0;
+
+    /// <summary>The graphic tinted by the control's state (by default the one on its object).</summary>
+    public Graphic? TargetGraphic => targetGraphic;
+
+    /// <summary>The control's rectangle.</summary>
+    public UIRect Rect { get; private set; } = null!;
+
+    Color ITintSource.Tint => !IsInteractable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
+
+    /// <summary>At creation: finds its rectangle and the graphic it tints.</summary>
+    protected override void Awake()
+    {
+        Rect = SceneObject.GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
+        targetGraphic ??= SceneObject.GetComponent<Graphic>();
+        if (targetGraphic is not null) targetGraphic.TintSource = this;
+    }
+
+    /// <summary>A graphic added to the object after the control becomes its target when the control has none.</summary>
+    internal void Adopt(Graphic graphic)
+    {
+        if (targetGraphic is not null && targetGraphic != graphic) return;
+        targetGraphic = graphic;
+        graphic.TintSource = this;
+    }
+
+    /// <summary>When disabled: forgets pointers over it, so it comes back in its normal look.</summary>
+    protected override void OnDisable()
+    {
+        _hoverCount = 0;
+        _pressCount = 0;
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData) => _pressCount++;
+
+    public virtual void OnPointerUp(PointerEventData eventData) => _pressCount = Math.Max(0, _pressCount - 1);
+
+    public void OnPointerEnter(PointerEventData eventData) => _hoverCount++;
+
+    public void OnPointerExit(PointerEventData eventData) => _hoverCount = Math.Max(0, _hoverCount - 1);
+}

@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The user-interface font: DejaVu Sans when the system has it, else Raylib's built-in font. Loaded on first use
+/// with a window, at a large size that is scaled down for smaller text.
+/// </summary>
+internal static class UIFont
+{
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/Library/Fonts/DejaVuSans.ttf",
+        @"C:\Windows\Fonts\DejaVuSans.ttf",
+    ];
+
+    private static Font _font;
+    private static bool _loaded;
+    private static bool _owned;
+
+    public static Font Get()
+    {
+        if (_loaded) return _font;
+        _loaded = true;
+        _font = Raylib.GetFontDefault();
+        var path = Array.Find(Candidates, File.Exists);
+        if (path is null)
+        {
+            PlatformLog.Warning("UIFont: DejaVu Sans was not found; text uses the built-in font.");
+            return _font;
+        }
+
+        // Latin-1 covers the game's texts; glyphs outside it draw as the font's fallback glyph.
+        var codepoints = new int[224];
+        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            PlatformLog.Warning($"UIFont: cannot load '{path}'; text uses the built-in font.");
+            return _font;
+        }
+
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        _font = loaded;
+        _owned = true;
+        return _font;
+    }
+
+    /// <summary>Releases the loaded font while the window still exists.</summary>
+    public static void Unload()
+    {
+        if (_owned && WindowHost.Current is not null) Raylib.UnloadFont(_font);
+        _owned = false;
+        _loaded = false;
+        _font = default;
+    }
+}

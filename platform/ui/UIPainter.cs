@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>The user interface's drawing calls, in screen pixels; used only while a window is open.</summary>
+internal static class UIPainter
+{
+    private const int CornerSegments = 8;
+
+    public static void FillRect(ScreenRect rect, Color color, float cornerRadius)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, ToRaylib(color));
+        else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
+    }
+
+    public static unsafe void DrawText(Utf8Text text, ScreenRect rect, float fontSize, Color color, TextAlignment alignment)
+    {
+        if (text.IsEmpty || color.A <= 0f) return;
+        var font = UIFont.Get();
+        var spacing = Spacing(fontSize);
+        fixed (byte* bytes = text.Bytes)
+        {
+            if (text.MeasuredFontSize != fontSize)
+            {
+                text.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, fontSize, spacing);
+                text.MeasuredFontSize = fontSize;
+            }
+
+            var at = Align(rect, text.MeasuredSize, alignment);
+            Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), fontSize, spacing, ToRaylib(color));
+        }
+    }
+
+    public static Vector2 Align(ScreenRect rect, Vector2 size, TextAlignment alignment)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - size.X) * 0.5f, _ => rect.X + rect.Width - size.X };
+        var y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - size.Y) * 0.5f, _ => rect.Y + rect.Height - size.Y };
+        return new Vector2(x, y);
+    }
+
+    private static float Spacing(float fontSize) => fontSize / 20f;
+
+    private static RColor ToRaylib(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The user interface: lays out every enabled canvas against the current screen, hands this frame's pointer
+/// changes to the elements (at the start of the frame, after input) and draws the canvases over the 3D scene.
+/// Layout and pointer delivery work without a window; drawing happens only with one.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    /// <summary>After the 3D drawing (100).</summary>
+    public const int SystemOrder = 200;
+
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Graphic> _drawn = new(128);
+    private readonly PointerDispatcher _dispatcher;
+    private Dropdown? _popup;
+    private bool _orderChanged;
+
+    public UISystem() => _dispatcher = new PointerDispatcher(this);
+
+    public override int Order => SystemOrder;
+
+    /// <summary>The enabled canvases, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The topmost element that catches a pointer at <paramref name="position"/> (an open dropdown list catches all), or null.</summary>
+    public Component? HitTest(Vector2 position)
+    {
+        Layout();
+        if (_popup.IsAlive() && _popup.IsActiveAndEnabled) return _popup;
+        for (var i = _drawn.Count - 1; i >= 0; i--)
+        {
+            var g = _drawn[i];
+            if (g.RaycastTarget && g.Rect.GroupBlocksPointers && g.Rect.LayoutRect.Contains(position)) return g;
+        }
+
+        return null;
+    }
+
+    /// <summary>Lays out every canvas now (the frame does this before delivering pointers and before drawing).</summary>
+    public void Layout()
+    {
+        SortCanvases();
+        _drawn.Clear();
+        var screen = UIRect.ScreenArea();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled) Walk(canvas.SceneObject, screen, 1f, true, true, isRoot: true);
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        PointerInput.EnsureRunning();
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        _orderChanged = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void MarkCanvasOrderChanged() => _orderChanged = true;
+
+    internal void OpenPopup(Dropdown dropdown)
+    {
+        if (_popup != dropdown && _popup.IsAlive()) _popup.Hide();
+        _popup = dropdown;
+    }
+
+    internal void ClosePopup(Dropdown dropdown)
+    {
+        if (_popup == dropdown) _popup = null;
+    }
+
+    protected internal override void BeginFrame()
+    {
+        var events = PointerInput.FrameEvents;
+        for (var i = 0; i < events.Count; i++) _dispatcher.Handle(events[i]);
+    }
+
+    protected internal override void Render()
+    {
+        // Laid out even without a window, so rectangles read after a frame are that frame's.
+        Layout();
+        if (WindowHost.Current is null) return;
+        foreach (var g in _drawn) g.Draw();
+        if (_popup.IsAlive() && _popup.IsActiveAndEnabled) _popup.DrawList();
+    }
+
+    protected internal override void Shutdown() => UIFont.Unload();
+
+    private void Walk(SceneObject obj, ScreenRect parent, float alpha, bool blocks, bool interactable, bool isRoot)
+    {
+        if (!isRoot && (!obj.ActiveSelf || obj.GetComponent<Canvas>() is not null)) return;
+        var components = obj.Components;
+        UIRect? rect = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UIRect r:
+                    rect ??= r;
+                    break;
+                case CanvasGroup g when g.Enabled:
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                    interactable &= g.Interactable;
+                    break;
+            }
+        }
+
+        var area = parent;
+        if (rect is not null)
+        {
+            area = isRoot ? parent : rect.Place(parent);
+            rect.LayoutRect = area;
+            rect.GroupAlpha = alpha;
+            rect.GroupBlocksPointers = blocks;
+            rect.GroupInteractable = interactable;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) _drawn.Add(g);
+        }
+
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).SceneObject, area, alpha, blocks, interactable, isRoot: false);
+    }
+
+    // Stable insertion sort: canvases of equal order keep the order they were enabled in.
+    private void SortCanvases()
+    {
+        if (!_orderChanged) return;
+        _orderChanged = false;
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Brindlewick.Tests.Support;
+using Tovarel.Oskelin.Platform;
+using static Brindlewick.Tests.Platform.UI.UiBuilder;
+
+namespace Brindlewick.Tests.Platform.UI;
+
+public sealed class ControlTests : EngineTest
+{
+    private static readonly Vector2 Inside = new(50, 20);
+    private static readonly Vector2 Outside = new(500, 500);
+
+    [Fact]
+    public void AButtonClicksOnceWhenReleasedOverItAndNotWhenReleasedOutside()
+    {
+        var button = MakeButton(out var clicks);
+
+        Press(1, Inside, Inside);
+        Assert.Equal(1, clicks());
+
+        Press(1, Inside, Outside);
+        Assert.Equal(1, clicks());
+
+        // Leaving and coming back before the release still clicks.
+        PointerInput.InjectDown(1, Inside);
+        PointerInput.InjectMove(1, Outside);
+        PointerInput.InjectMove(1, Inside);
+        PointerInput.InjectUp(1, Inside);
+        Step();
+        Assert.Equal(2, clicks());
+
+        // A release over the button by a pointer that went down elsewhere is no click.
+        Press(2, Outside, Inside);
+        Assert.Equal(2, clicks());
+        Assert.True(button.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AButtonThatIsNotInteractableOrUnderANonInteractableGroupDoesNotClick()
+    {
+        var button = MakeButton(out var clicks);
+        button.Interactable = false;
+        Press(1, Inside, Inside);
+
+        button.Interactable = true;
+        var group = button.Transform.Parent!.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Press(1, Inside, Inside);
+
+        Assert.Equal(0, clicks());
+        Assert.False(button.IsInteractable);
+    }
+
+    [Fact]
+    public void AButtonShowsHoverAndPressedStatesThroughItsGraphicsTint()
+    {
+        var button = MakeButton(out _);
+        var image = button.GetComponent<Image>()!;
+        image.Color = new Color(1, 0.5f, 0);
+        var normal = image.DrawColor;
+
+        PointerInput.InjectMove(PointerInput.MouseId, Inside);
+        Step();
+        Assert.True(button.IsHovered);
+        var hovered = image.DrawColor;
+
+        PointerInput.InjectDown(PointerInput.MouseId, Inside);
+        Step();
+        Assert.True(button.IsPressed);
+        var pressed = image.DrawColor;
+
+        PointerInput.InjectMove(PointerInput.MouseId, Outside);
+        Step();
+        Assert.False(button.IsPressed);
+        Assert.Equal(normal, image.DrawColor);
+
+        Assert.True(hovered.R < normal.R && pressed.R < hovered.R);
+        Assert.Equal(0f, pressed.B);
+    }
+
+    [Fact]
+    public void CanvasGroupOpacitiesMultiplyIntoTheirChildrensColours()
+    {
+        var canvas = Canvas();
+        var outer = Element<CanvasGroup>(canvas, "outer", 0, 0, 400, 400);
+        outer.Alpha = 0.5f;
+        var inner = Element<CanvasGroup>(outer.SceneObject, "inner", 0, 0, 400, 400);
+        inner.Alpha = 0.5f;
+        var image = Element<Image>(inner.SceneObject, "image", 0, 0, 10, 10);
+        image.Color = new Color(1, 1, 1, 0.8f);
+
+        Engine.GetSystem<UISystem>().Layout();
+        Assert.Equal(0.2f, image.DrawColor.A, 5);
+
+        outer.Alpha = 3f;
+        Engine.GetSystem<UISystem>().Layout();
+        Assert.Equal(0.4f, image.DrawColor.A, 5);
+    }
+
+    [Theory]
+    [InlineData(true, "group")]
+    [InlineData(false, "below")]
+    public void ACanvasGroupBlocksPointersOrLetsThemPass(bool blocksRaycasts, string expected)
+    {
+        var log = new List<string>();
+        var canvas = Canvas();
+        Probe(canvas, "below", 0, 0, 400, 400, log);
+        var group = Element<CanvasGroup>(canvas, "group", 0, 0, 400, 400);
+        group.BlocksRaycasts = blocksRaycasts;
+        group.SceneObject.AddComponent<Image>();
+        group.SceneObject.AddComponent<PointerProbe>().Log = log;
+
+        Press(1, new Vector2(10, 10), new Vector2(10, 10));
+
+        Assert.StartsWith($"{expected} down 1", log[0]);
+    }
+
+    [Fact]
+    public void ADropdownOpensOnClickSelectsTheClickedOptionAndRaisesItsChangeOnce()
+    {
+        var canvas = Canvas();
+        var dropdown = Element<Dropdown>(canvas, "levels", 100, 100, 200, 40);
+        dropdown.SceneObject.AddComponent<Image>();
+        var caption = Element<Text>(dropdown.SceneObject, "caption", 0, 0, 200, 40);
+        dropdown.Caption = caption;
+        dropdown.ItemHeight = 30;
+        dropdown.SetOptions(["1", "2", "3"]);
+        var changes = new List<int>();
+        dropdown.OnValueChanged.AddListener(changes.Add);
+        Step();
+        Assert.Equal("1", caption.Content);
+
+        Press(1, new Vector2(150, 120), new Vector2(150, 120));
+        Assert.True(dropdown.IsOpen);
+
+        // Items sit below the control, 30 pixels each: the third spans y 200 to 230.
+        Press(1, new Vector2(150, 215), new Vector2(150, 215));
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal(2, dropdown.SelectedIndex);
+        Assert.Equal("3", dropdown.SelectedText);
+        Assert.Equal("3", caption.Content);
+
+        // Opening and clicking beside the list closes it without a change.
+        Press(1, new Vector2(150, 120), new Vector2(150, 120));
+        Press(1, new Vector2(600, 600), new Vector2(600, 600));
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal([2], changes);
+    }
+
+    [Fact]
+    public void AnOpenDropdownListCatchesPointersBeforeEverythingElse()
+    {
+        var log = new List<string>();
+        var canvas = Canvas();
+        var dropdown = Element<Dropdown>(canvas, "pick", 0, 0, 200, 40);
+        dropdown.SceneObject.AddComponent<Image>();
+        dropdown.SetOptions(["a", "b"]);
+        var top = Canvas(sortOrder: 50);
+        Probe(top, "cover", 0, 40, 400, 400, log);
+        Step();
+        dropdown.Show();
+
+        Press(1, new Vector2(20, 60), new Vector2(20, 60));
+
+        Assert.Empty(log);
+        Assert.Equal(0, dropdown.SelectedIndex);
+        Assert.False(dropdown.IsOpen);
+    }
+
+    [Fact]
+    public void SettingADropdownsOptionsClampsTheSelectionWithoutRaisingAChange()
+    {
+        var dropdown = Element<Dropdown>(Canvas(), "pick", 0, 0, 200, 40);
+        dropdown.SetOptions(["a", "b", "c"]);
+        dropdown.SelectedIndex = 2;
+        var changes = new List<int>();
+        dropdown.OnValueChanged.AddListener(changes.Add);
+
+        dropdown.SetOptions(["x", "y"]);
+        Assert.Equal(1, dropdown.SelectedIndex);
+        dropdown.SelectedIndex = 9;
+        dropdown.SetOptions([]);
+
+        Assert.Equal(0, dropdown.SelectedIndex);
+        Assert.Null(dropdown.SelectedText);
+        Assert.Empty(changes);
+        Assert.Throws<ArgumentException>(() => dropdown.SetOptions(["ok", null!]));
+        Assert.Empty(dropdown.Options);
+    }
+
+    private static Button MakeButton(out Func<int> clicks)
+    {
+        var canvas = Canvas();
+        var panel = Element<UIRect>(canvas, "panel", 0, 0, 400, 400);
+        var button = Element<Button>(panel.SceneObject, "button", 0, 0, 100, 40);
+        button.SceneObject.AddComponent<Image>();
+        var count = 0;
+        button.OnClick.AddListener(() => count++);
+        clicks = () => count;
+        return button;
+    }
+
+    private static void Press(int id, Vector2 down, Vector2 up)
+    {
+        PointerInput.InjectDown(id, down);
+        PointerInput.InjectMove(id, up);
+        PointerInput.InjectUp(id, up);
+        Step();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brindlewick.Tests.Support;
+using Tovarel.Oskelin.Platform;
+using static Brindlewick.Tests.Platform.UI.UiBuilder;
+
+namespace Brindlewick.Tests.Platform.UI;
+
+public sealed class LayoutTests : EngineTest
+{
+    [Fact]
+    public void AnchoredPanelsFollowAScreenResize()
+    {
+        var canvas = Canvas();
+        // Stretched over the bottom strip with a 10 pixel margin, 100 pixels tall.
+        var strip = Element<UIRect>(canvas, "strip", 0, 0, 0, 0);
+        strip.AnchorMin = new Vector2(0, 1);
+        strip.AnchorMax = new Vector2(1, 1);
+        strip.Pivot = new Vector2(0.5f, 1);
+        strip.AnchoredPosition = new Vector2(0, -10);
+        strip.SizeDelta = new Vector2(-20, 100);
+        // A 50 by 50 box centred in the strip.
+        var box = Element<Image>(strip.SceneObject, "box", 0, 0, 50, 50);
+        box.Rect.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = new Vector2(0.5f, 0.5f);
+
+        Screen.SetVirtual(800, 600);
+        Step();
+        Assert.Equal(new ScreenRect(10, 490, 780, 100), strip.LayoutRect);
+        Assert.Equal(new ScreenRect(375, 515, 50, 50), box.Rect.LayoutRect);
+
+        Screen.SetVirtual(1920, 1080);
+        Assert.Equal(new ScreenRect(10, 970, 1900, 100), strip.Rect);
+        Step();
+        Assert.Equal(new ScreenRect(935, 995, 50, 50), box.Rect.LayoutRect);
+    }
+
+    [Fact]
+    public void ACanvasCoversTheScreenAndAGraphicWithoutARectGetsOne()
+    {
+        Screen.SetVirtual(640, 480);
+        var canvas = Canvas();
+        var child = new SceneObject("plain");
+        child.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var text = child.AddComponent<Text>();
+
+        Assert.Equal(new ScreenRect(0, 0, 640, 480), canvas.AddComponent<UIRect>().Rect);
+        Assert.Same(child.GetComponent<UIRect>(), text.Rect);
+        Assert.Equal(new ScreenRect(270, 190, 100, 100), text.Rect.Rect);
+    }
+
+    [Fact]
+    public void AnInactiveObjectHidesItsSubtreeFromPointers()
+    {
+        var log = new List<string>();
+        var canvas = Canvas();
+        Probe(canvas, "below", 0, 0, 400, 400, log);
+        var panel = Element<UIRect>(canvas, "panel", 0, 0, 400, 400);
+        Probe(panel.SceneObject, "onPanel", 0, 0, 400, 400, log);
+        panel.SceneObject.SetActive(false);
+
+        PointerInput.InjectDown(1, new Vector2(5, 5));
+        Step();
+
+        Assert.StartsWith("below down", Assert.Single(log));
+    }
+}
