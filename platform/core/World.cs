@@ -18,7 +18,8 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
-    public IReadOnlyList<EngineSystem> Systems => _systems;
+    // A list, not an interface: the frame loop walks it four times a frame and must not box an enumerator.
+    public List<EngineSystem> Systems => _systems;
 
     public int ComponentCount => _all.Count;
 
@@ -40,9 +41,12 @@ internal sealed class World
         if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
     }
 
-    public T GetSystem<T>() where T : EngineSystem, new()
+    public T GetSystem<T>() where T : EngineSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : CreateSystem<T>();
+
+    // Apart from the lookup: the lambda's closure would otherwise be allocated on every call, found or not.
+    private T CreateSystem<T>() where T : EngineSystem, new()
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var system)) return (T)system;
         var created = new T();
         _systemsByType[typeof(T)] = created;
         var at = _systems.FindLastIndex(s => s.Order <= created.Order) + 1;

@@ -24,6 +24,9 @@ internal static class UIFont
     private static bool _loaded;
     private static bool _owned;
 
+    /// <summary>True when text falls back to Raylib's small bitmap font, which needs wider letter spacing.</summary>
+    public static bool IsBuiltIn => !_owned;
+
     public static Font Get()
     {
         if (_loaded) return _font;

@@ -22,7 +22,7 @@ internal static class UIPainter
     {
         if (text.IsEmpty || color.A <= 0f) return;
         var font = UIFont.Get();
-        var spacing = Spacing(fontSize);
+        var spacing = UIFont.IsBuiltIn ? fontSize / 10f : 0f;
         fixed (byte* bytes = text.Bytes)
         {
             if (text.MeasuredFontSize != fontSize)
@@ -44,8 +44,6 @@ internal static class UIPainter
         var y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - size.Y) * 0.5f, _ => rect.Y + rect.Height - size.Y };
         return new Vector2(x, y);
     }
-
-    private static float Spacing(float fontSize) => fontSize / 20f;
 
     private static RColor ToRaylib(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
