@@ -24,7 +24,7 @@ public sealed class QuenvarSDKWrapper : GlobalSingleton<QuenvarSDKWrapper>
 
     /// <summary>Runs once per run, after the first scene has loaded: copies the "QuenvarSDKWrapper" template into the scene.</summary>
     [StartupHook(StartupPhase.AfterFirstScene)]
-    public static void OnRuntimeMethodLoad() => SdkTemplates.Load(ResourceName).Instantiate();
+    public static void OnRuntimeMethodLoad() => ObjectTemplate.Load(ResourceName).Instantiate();
 
     /// <summary>At creation: off in the editor unless enabled there; else creates the three wrappers.</summary>
     protected override void Awake()
