@@ -7,6 +7,9 @@ internal static class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>One second into the run at 60 frames per second: the first scene has settled by then.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
     public static int Run(string[] args, Func<GameOptions, int> launch)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed time step of 1/60 s." };
@@ -23,22 +26,49 @@ internal static class CommandLine
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder path.");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a picture of one frame as a PNG file, then go on.", HelpName = "PATH" };
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("--screenshot needs a file path.");
+            else if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
+        });
+        var screenshotFrame = new Option<int?>("--screenshot-frame")
+        {
+            Description = $"The frame --screenshot saves (default {DefaultScreenshotFrame}, or the last one when --frames is smaller).",
+            HelpName = "N",
+        };
+        RequirePositive(screenshotFrame);
 
         var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
         RequirePositive(levels);
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, dataDir, seed, stats,
+            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
         };
+        root.Validators.Add(r =>
+        {
+            var shot = r.GetValue(screenshot);
+            var shotFrame = r.GetValue(screenshotFrame);
+            if (shot is null)
+            {
+                if (shotFrame is not null) r.AddError("--screenshot-frame needs --screenshot PATH.");
+                return;
+            }
+
+            if (r.GetValue(headless)) r.AddError("--screenshot needs a window; leave out --headless.");
+            if (shotFrame > r.GetValue(frames)) r.AddError("--screenshot-frame must not be later than --frames.");
+        });
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--stats]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -48,9 +78,12 @@ internal static class CommandLine
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
             Levels = parsed.GetValue(levels),
+            Autoplay = parsed.GetValue(autoplay),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
+            Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
         }));
         return result.Invoke();
     }

@@ -40,6 +40,8 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
+            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;

@@ -15,4 +15,12 @@ internal sealed record GameOptions
     public int? Seed { get; init; }
 
     public bool Stats { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The frame <see cref="Screenshot"/> saves, from 1.</summary>
+    public int ScreenshotFrame { get; init; } = CommandLine.DefaultScreenshotFrame;
 }

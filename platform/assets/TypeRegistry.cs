@@ -54,7 +54,7 @@ internal static class TypeRegistry
         return matches.Count == 1 ? matches[0] : null;
     }
 
-    // Data names our own types only; the native libraries' types (Raylib's Image, Font, Color...) stay out of reach.
+    // Data names our own types only; the native libraries' types (Raylib's Image, Color; Jitter's RigidBody) would make ours ambiguous.
     private static bool IsLibraryAssembly(Assembly a)
     {
         var n = a.GetName().Name ?? string.Empty;

@@ -74,7 +74,7 @@ internal static class ValueReader
         if (type == typeof(Transform)) return ReadReference(typeof(SceneObject), v, ctx, where, file) is SceneObject o ? o.Transform : null;
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadReference(type, v, ctx, where, file);
         if (type.IsArray) return ReadArray(type.GetElementType()!, v, ctx, where, file);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type, v, ctx, where, file);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() is var list && (list == typeof(List<>) || list == typeof(IReadOnlyList<>))) return ReadList(type, v, ctx, where, file);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadDictionary(type, v, ctx, where, file);
         if (v.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         if (v.ValueKind == JsonValueKind.Object) return ReadNested(type, v, ctx, where, file);
@@ -193,7 +193,8 @@ internal static class ValueReader
     {
         Expect(v, JsonValueKind.Array, where, file);
         var element = type.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(type)!;
+        // A read-only list member is filled with a List of its element type.
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         var i = 0;
         foreach (var item in v.EnumerateArray()) list.Add(Read(element, item, ctx, $"{where}[{i++}]"));
         return list;

@@ -72,6 +72,10 @@ public static class Engine
         return results;
     }
 
+    /// <summary>Adds every live component of type T to <paramref name="results"/>; allocates nothing when the list has room.</summary>
+    public static void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class =>
+        World.FindComponents(results, includeInactive);
+
     /// <summary>The first live, active component of type T, or null.</summary>
     public static T? FindComponent<T>() where T : class
     {
@@ -97,8 +101,8 @@ public static class Engine
         ContentPaths.Reset();
         Time.Reset();
         AppInfo.Reset();
-        Screen.Reset();
         GlobalRandom.Reset();
+        Screen.Reset();
         GameAnalytics.Reset();
         AppsFlyer.Reset();
         Facebook.Reset();

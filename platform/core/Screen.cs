@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// The drawing surface in pixels, origin at the top-left corner, y growing downwards. With a window open it
-/// reports the window; without one it reports a virtual screen (1280 by 720 at 96 dots per inch) that tests set.
+/// Size and density of the screen. Screen positions that code sees (pointers, the camera's projection) are in pixels
+/// with the origin at the bottom-left corner, x to the right and y up. Without a window the screen is virtual:
+/// 1280 × 720 pixels at 96 dots per inch, which tests may change.
 /// </summary>
 public static class Screen
 {
@@ -15,16 +16,19 @@ public static class Screen
     private static int _virtualHeight = WindowHost.DefaultHeight;
     private static float _virtualDpi = DefaultDpi;
 
-    /// <summary>Width in pixels.</summary>
+    /// <summary>Width in pixels of the window, or of the virtual screen when there is none.</summary>
     public static int Width => WindowHost.Current is null ? _virtualWidth : Raylib.GetScreenWidth();
 
-    /// <summary>Height in pixels.</summary>
+    /// <summary>Height in pixels of the window, or of the virtual screen when there is none.</summary>
     public static int Height => WindowHost.Current is null ? _virtualHeight : Raylib.GetScreenHeight();
 
-    /// <summary>Dots per inch: 96 times the window's display scale, or the virtual value without a window.</summary>
+    /// <summary>Dots per inch: 96 times the window's display scale, or the virtual value without a window; 0 means unknown.</summary>
     public static float Dpi => WindowHost.Current is null ? _virtualDpi : DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
-    /// <summary>Sets the screen reported while no window is open (tests use it to resize the screen).</summary>
+    /// <summary>Width over height.</summary>
+    public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
+
+    /// <summary>Sets the screen reported while no window is open (headless runs and tests).</summary>
     public static void SetVirtual(int width, int height, float dpi = DefaultDpi)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen is at least 1 by 1 pixel, not {width} by {height}.");

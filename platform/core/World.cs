@@ -18,7 +18,7 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
-    // A list, not an interface: the frame loop walks it four times a frame and must not box an enumerator.
+    /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
     public List<EngineSystem> Systems => _systems;
 
     public int ComponentCount => _all.Count;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Tovarel.Oskelin.Platform;
 
@@ -38,8 +37,7 @@ public sealed class WindowHost : IFrameHost
     {
         var dt = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        var c = ClearColor;
-        Raylib.ClearBackground(new RColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
+        Raylib.ClearBackground(ClearColor.WithAlpha(1f).ToRaylib());
         // The very first frame reports 0; keep time moving with a nominal step.
         return dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
     }

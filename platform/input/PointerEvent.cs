@@ -2,5 +2,5 @@ using System.Numerics;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>One change of one pointer, in screen pixels (origin top-left, y down).</summary>
+/// <summary>One change of one pointer, in screen pixels (origin bottom-left, y up).</summary>
 public readonly record struct PointerEvent(PointerEventKind Kind, int PointerId, Vector2 Position);

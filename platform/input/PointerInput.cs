@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Pointer input of the running engine, in screen pixels with the origin at the top-left corner and y growing
-/// downwards. The mouse's primary button is pointer <see cref="MouseId"/>; touches keep the ids the device gives
+/// Pointer input of the running engine, in screen pixels with the origin at the bottom-left corner and y growing
+/// upwards, like every screen position of the engine (<see cref="Screen"/>, the camera). The mouse's primary button is pointer <see cref="MouseId"/>; touches keep the ids the device gives
 /// (0 and up). Tests and bots drive virtual pointers with the Inject calls exactly as a person would: each change
 /// takes effect at the start of the next frame. Pick ids the device does not use (for example 100 and up) when a
 /// window is open.

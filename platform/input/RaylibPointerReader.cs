@@ -15,7 +15,7 @@ internal sealed class RaylibPointerReader
 
     public void Poll(InputSystem input)
     {
-        var position = Raylib.GetMousePosition();
+        var position = ToScreen(Raylib.GetMousePosition());
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (position != _mousePosition && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
@@ -40,8 +40,8 @@ internal sealed class RaylibPointerReader
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
-            var p = Raylib.GetTouchPosition(i);
-            // Raylib mirrors the first touch onto the mouse (and the mouse onto touch 0 on desktops): report it once.
+            var p = ToScreen(Raylib.GetTouchPosition(i));
+            // On touch platforms Raylib also reports the first touch as the mouse: report that finger once, as the mouse.
             if (mouseDown && Vector2.DistanceSquared(p, _mousePosition) < 1f) continue;
             _seen.Add((id, p));
         }
@@ -69,6 +69,9 @@ internal sealed class RaylibPointerReader
             _touches.Add(touch);
         }
     }
+
+    // Raylib measures from the top-left corner, y down; the engine from the bottom-left, y up.
+    private static Vector2 ToScreen(Vector2 raylib) => new(raylib.X, Screen.Height - raylib.Y);
 
     private static int Find(List<(int Id, Vector2 Position)> list, int id)
     {

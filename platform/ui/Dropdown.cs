@@ -15,7 +15,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private Text? caption;
     private float itemHeight = 36f;
     private float fontSize = 22f;
-    private Color listColor = new(0.16f, 0.17f, 0.2f, 0.97f);
+    private Color listColor = new(0.16f, 0.17f, 0.2f);
     private Color itemHoverColor = new(0.3f, 0.45f, 0.75f);
     private Color selectedItemColor = new(0.24f, 0.27f, 0.33f);
     private Color itemTextColor = Color.White;
@@ -111,14 +111,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         return -1;
     }
 
-    /// <summary>Rectangle of option <paramref name="index"/> in the open list: below the control, or above when it would leave the screen.</summary>
+    /// <summary>
+    /// Rectangle of option <paramref name="index"/> in the open list, the first option on top: below the control,
+    /// or above it when the list would leave the bottom of the screen and fits above.
+    /// </summary>
     public ScreenRect ItemRect(int index)
     {
         var header = Rect.LayoutRect;
         var listHeight = itemHeight * options.Count;
-        var top = header.Y + header.Height;
-        if (top + listHeight > Screen.Height && header.Y - listHeight >= 0) top = header.Y - listHeight;
-        return new ScreenRect(header.X, top + itemHeight * index, header.Width, itemHeight);
+        var top = header.Y;
+        if (top - listHeight < 0 && header.Max.Y + listHeight <= Screen.Height) top = header.Max.Y + listHeight;
+        return new ScreenRect(header.X, top - itemHeight * (index + 1), header.Width, itemHeight);
     }
 
     /// <summary>At creation: shows the selection.</summary>
@@ -155,8 +158,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (options.Count == 0) return;
         var alpha = Rect.GroupAlpha;
-        var first = ItemRect(0);
-        var whole = new ScreenRect(first.X, first.Y, first.Width, itemHeight * options.Count);
+        var whole = ScreenRect.FromMinMax(ItemRect(options.Count - 1).Min, ItemRect(0).Max);
         UIPainter.FillRect(whole, listColor with { A = listColor.A * alpha }, 6f);
         var hovered = OptionAt(MousePosition());
         var size = caption?.FontSize ?? fontSize;

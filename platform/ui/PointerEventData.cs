@@ -4,7 +4,7 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// What a user-interface handler learns about a pointer: its id, where it is, where it went down and how far it
-/// moved since the last report, all in screen pixels (origin top-left, y down). The event system reuses one
+/// moved since the last report, all in screen pixels (origin bottom-left, y up). The event system reuses one
 /// instance per pointer, so copy the values rather than keeping the object.
 /// </summary>
 public sealed class PointerEventData

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>An axis-aligned rectangle in screen pixels: <see cref="X"/>, <see cref="Y"/> is its top-left corner.</summary>
+/// <summary>
+/// An axis-aligned rectangle in screen pixels (origin bottom-left, y up): <see cref="X"/>, <see cref="Y"/> is its
+/// bottom-left corner.
+/// </summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
     public Vector2 Min => new(X, Y);
@@ -13,7 +16,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    /// <summary>True when the point lies inside or on the top or left edge (the bottom and right edges belong to the neighbour).</summary>
+    /// <summary>True when the point lies inside or on the bottom or left edge (the top and right edges belong to the neighbour).</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.Y >= Y && point.X < X + Width && point.Y < Y + Height;
 
     public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);

@@ -4,7 +4,10 @@ using RColor = Raylib_cs.Color;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>The user interface's drawing calls, in screen pixels; used only while a window is open.</summary>
+/// <summary>
+/// The user interface's drawing calls, in screen pixels with the engine's origin (bottom-left, y up); each call turns
+/// its rectangle into Raylib's top-left, y-down space. Used only while a window is open.
+/// </summary>
 internal static class UIPainter
 {
     private const int CornerSegments = 8;
@@ -12,7 +15,7 @@ internal static class UIPainter
     public static void FillRect(ScreenRect rect, Color color, float cornerRadius)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var r = ToRaylib(rect);
         var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, ToRaylib(color));
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
@@ -31,12 +34,14 @@ internal static class UIPainter
                 text.MeasuredFontSize = fontSize;
             }
 
-            var at = Align(rect, text.MeasuredSize, alignment);
+            var area = ToRaylib(rect);
+            var at = Align(area, text.MeasuredSize, alignment);
             Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), fontSize, spacing, ToRaylib(color));
         }
     }
 
-    public static Vector2 Align(ScreenRect rect, Vector2 size, TextAlignment alignment)
+    // In Raylib's space: row 0 (upper) is the smallest y.
+    private static Vector2 Align(Rectangle rect, Vector2 size, TextAlignment alignment)
     {
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
@@ -44,6 +49,8 @@ internal static class UIPainter
         var y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - size.Y) * 0.5f, _ => rect.Y + rect.Height - size.Y };
         return new Vector2(x, y);
     }
+
+    private static Rectangle ToRaylib(ScreenRect rect) => new(rect.X, Screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
 
     private static RColor ToRaylib(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),

@@ -4,7 +4,7 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Where a user-interface element sits, relative to its parent's rectangle (the screen for a canvas's children).
-/// Anchors are fractions of the parent, (0, 0) its top-left corner and (1, 1) its bottom-right; the anchored
+/// Anchors are fractions of the parent, (0, 0) its bottom-left corner and (1, 1) its top-right; the anchored
 /// rectangle grows by <see cref="SizeDelta"/> and its <see cref="Pivot"/> (a fraction of the element) sits at the
 /// pivot point of the anchors moved by <see cref="AnchoredPosition"/>. Stretching anchors make a panel follow a resize.
 /// </summary>

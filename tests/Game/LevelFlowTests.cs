@@ -19,9 +19,9 @@ public sealed class LevelFlowTests : EngineTest
         Assert.Equal(12, LevelServiceLocator.Instance.ActiveDatabase.LevelCount);
         Assert.Equal(LevelLoadMethodAfterCompletion.Randomized, loader.LevelLoadMethodAfterCompletion);
         Assert.Equal("Scenes/Level01", loader.CurrentLevelRuntime.Path);
-        Assert.Equal("Level01", loader.CurrentLevelRuntime.GetRootObjects().Single().Name);
+        Assert.Contains(loader.CurrentLevelRuntime.GetRootObjects(), o => o.Name == "Player");
         Assert.True(Scenes.GetSceneByPath("Scenes/Start").IsValid);
-        Assert.Equal(["Scenes/Start", "Scenes/Start"], Scenes.BuildList.Take(2));
+        Assert.Equal(["Scenes/Splash", "Scenes/Start"], Scenes.BuildList.Take(2));
         Assert.Equal("Scenes/Level12", Scenes.BuildList[^1]);
         Assert.Empty(Log.TextsAt(LogLevel.Error));
         Framework.Levels.LevelTest.ForgetProgressionManagers();

@@ -133,8 +133,8 @@ public sealed class ControlTests : EngineTest
         Press(1, new Vector2(150, 120), new Vector2(150, 120));
         Assert.True(dropdown.IsOpen);
 
-        // Items sit below the control, 30 pixels each: the third spans y 200 to 230.
-        Press(1, new Vector2(150, 215), new Vector2(150, 215));
+        // Items hang below the control (y 100 to 140), 30 pixels each: the third spans y 10 to 40.
+        Press(1, new Vector2(150, 25), new Vector2(150, 25));
         Assert.False(dropdown.IsOpen);
         Assert.Equal(2, dropdown.SelectedIndex);
         Assert.Equal("3", dropdown.SelectedText);
@@ -160,7 +160,8 @@ public sealed class ControlTests : EngineTest
         Step();
         dropdown.Show();
 
-        Press(1, new Vector2(20, 60), new Vector2(20, 60));
+        // No room below the control at the bottom edge: the list opens above it, the first option on top (y 76 to 112).
+        Press(1, new Vector2(20, 100), new Vector2(20, 100));
 
         Assert.Empty(log);
         Assert.Equal(0, dropdown.SelectedIndex);

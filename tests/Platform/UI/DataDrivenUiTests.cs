@@ -16,9 +16,9 @@ public sealed class DataDrivenUiTests : EngineTest
         var dropdown = Engine.FindComponent<Dropdown>()!;
         Assert.Equal("Level 1", dropdown.Caption!.Content);
 
-        Tap(new Vector2(640, 310));
-        Tap(new Vector2(640, 392));
-        Tap(new Vector2(640, 468));
+        Tap(new Vector2(640, 410));
+        Tap(new Vector2(640, 328));
+        Tap(new Vector2(640, 252));
 
         Assert.Equal(["UIDemo: Play clicked", "UIDemo: level 2 chosen"], Log.Texts);
         Assert.Equal("Level 2", dropdown.Caption.Content);

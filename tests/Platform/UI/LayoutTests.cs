@@ -11,7 +11,7 @@ public sealed class LayoutTests : EngineTest
     public void AnchoredPanelsFollowAScreenResize()
     {
         var canvas = Canvas();
-        // Stretched over the bottom strip with a 10 pixel margin, 100 pixels tall.
+        // Stretched over the top strip with a 10 pixel margin, 100 pixels tall.
         var strip = Element<UIRect>(canvas, "strip", 0, 0, 0, 0);
         strip.AnchorMin = new Vector2(0, 1);
         strip.AnchorMax = new Vector2(1, 1);
@@ -45,21 +45,5 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(new ScreenRect(0, 0, 640, 480), canvas.AddComponent<UIRect>().Rect);
         Assert.Same(child.GetComponent<UIRect>(), text.Rect);
         Assert.Equal(new ScreenRect(270, 190, 100, 100), text.Rect.Rect);
-    }
-
-    [Fact]
-    public void AnInactiveObjectHidesItsSubtreeFromPointers()
-    {
-        var log = new List<string>();
-        var canvas = Canvas();
-        Probe(canvas, "below", 0, 0, 400, 400, log);
-        var panel = Element<UIRect>(canvas, "panel", 0, 0, 400, 400);
-        Probe(panel.SceneObject, "onPanel", 0, 0, 400, 400, log);
-        panel.SceneObject.SetActive(false);
-
-        PointerInput.InjectDown(1, new Vector2(5, 5));
-        Step();
-
-        Assert.StartsWith("below down", Assert.Single(log));
     }
 }

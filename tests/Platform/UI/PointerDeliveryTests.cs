@@ -74,19 +74,6 @@ public sealed class PointerDeliveryTests : EngineTest
     }
 
     [Fact]
-    public void ElementsThatDoNotCatchPointersLetThemThroughToWhatLiesBelow()
-    {
-        var canvas = Canvas();
-        Probe(canvas, "below", 0, 0, 400, 400, _log);
-        var overlay = Probe(canvas, "overlay", 0, 0, 400, 400, _log);
-        overlay.GetComponent<Image>()!.RaycastTarget = false;
-
-        Tap(1, new Vector2(10, 10));
-
-        Assert.Equal(["below down 1"], Downs());
-    }
-
-    [Fact]
     public void ADownOnAChildWithoutHandlersBubblesToTheNearestHandlerAbove()
     {
         var canvas = Canvas();
@@ -98,18 +85,25 @@ public sealed class PointerDeliveryTests : EngineTest
         Assert.Equal(["parent down 1"], Downs());
     }
 
-    [Fact]
-    public void ADisabledCanvasNeitherCatchesPointersNorHidesWhatIsBelowIt()
+    [Theory]
+    [InlineData("not a raycast target")]
+    [InlineData("canvas disabled")]
+    [InlineData("object inactive")]
+    public void WhatDoesNotCatchPointersLetsThemThroughToWhatLiesBelow(string how)
     {
-        var back = Canvas(0);
+        Probe(Canvas(0), "below", 0, 0, 400, 400, _log);
         var front = Canvas(1);
-        Probe(back, "back", 0, 0, 400, 400, _log);
-        Probe(front, "front", 0, 0, 400, 400, _log);
-        front.GetComponent<Canvas>()!.Enabled = false;
+        var above = Probe(front, "above", 0, 0, 400, 400, _log);
+        switch (how)
+        {
+            case "not a raycast target": above.GetComponent<Image>()!.RaycastTarget = false; break;
+            case "canvas disabled": front.GetComponent<Canvas>()!.Enabled = false; break;
+            default: above.SceneObject.SetActive(false); break;
+        }
 
         Tap(1, new Vector2(10, 10));
 
-        Assert.Equal(["back down 1"], Downs());
+        Assert.Equal(["below down 1"], Downs());
     }
 
     [Fact]

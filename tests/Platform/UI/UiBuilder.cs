@@ -3,7 +3,7 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform.UI;
 
-/// <summary>Small user-interface trees for tests: canvases and fixed rectangles measured from the top-left corner.</summary>
+/// <summary>Small user-interface trees for tests: canvases and fixed rectangles measured from the bottom-left corner.</summary>
 internal static class UiBuilder
 {
     public static SceneObject Canvas(int sortOrder = 0)

@@ -1,0 +1,50 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Common.Input;
+
+/// <summary>
+/// Turns the event system's pointer reports into one gesture owned by the first pointer that went down.
+/// Further pointers are ignored until that pointer is up; disabling the handler ends the gesture with an up at (0, 0).
+/// </summary>
+public abstract class SinglePointerInputHandler : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>No pointer is captured.</summary>
+    public const int NullPointerID = int.MinValue;
+
+    private int _pointerId = NullPointerID;
+
+    /// <summary>True while a pointer is captured.</summary>
+    public bool Input => _pointerId != NullPointerID;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (_pointerId != NullPointerID) return;
+        _pointerId = eventData.PointerId;
+        OnSinglePointerDown(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId == _pointerId) OnSinglePointerDrag(eventData);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != _pointerId) return;
+        _pointerId = NullPointerID;
+        OnSinglePointerUp(eventData);
+    }
+
+    /// <summary>Disabled mid-gesture: finish it with a pointer-up whose positions are zero.</summary>
+    protected override void OnDisable()
+    {
+        if (_pointerId == NullPointerID) return;
+        OnPointerUp(new PointerEventData { PointerId = _pointerId });
+    }
+
+    protected abstract void OnSinglePointerDown(PointerEventData eventData);
+
+    protected abstract void OnSinglePointerDrag(PointerEventData eventData);
+
+    protected abstract void OnSinglePointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Common.Input;
+
+/// <summary>Reports one pointer's drag as a distance in inches from where it went down, for runner-style steering.</summary>
+public sealed class SinglePointerRunnerInputHandler : SinglePointerInputHandler
+{
+    private readonly List<ISinglePointerRunnerInputListener?> _listeners = new();
+
+    public void AddListener(ISinglePointerRunnerInputListener listener)
+    {
+        if (Input) listener.OnInputStart();
+        _listeners.Add(listener);
+    }
+
+    public void RemoveListener(ISinglePointerRunnerInputListener listener)
+    {
+        if (Input) listener.OnInputEnd();
+        _listeners.Remove(listener);
+    }
+
+    protected override void OnSinglePointerDown(PointerEventData eventData)
+    {
+        for (var i = _listeners.Count - 1; i >= 0; i--) _listeners[i]?.OnInputStart();
+    }
+
+    protected override void OnSinglePointerDrag(PointerEventData eventData)
+    {
+        var drag = CumulativeDrag(eventData);
+        for (var i = _listeners.Count - 1; i >= 0; i--) _listeners[i]?.OnDrag(drag);
+    }
+
+    protected override void OnSinglePointerUp(PointerEventData eventData)
+    {
+        var drag = CumulativeDrag(eventData);
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+        {
+            var listener = _listeners[i];
+            if (listener is null) continue;
+            listener.OnDrag(drag);
+            listener.OnInputEnd();
+        }
+    }
+
+    /// <summary>Pixels to inches; a screen that reports no density is taken as the common 96 dpi rather than dividing by zero.</summary>
+    private static Vector2 CumulativeDrag(PointerEventData eventData)
+    {
+        var dpi = Screen.Dpi > 0 ? Screen.Dpi : Screen.DefaultDpi;
+        return (eventData.Position - eventData.PressPosition) / dpi;
+    }
+}

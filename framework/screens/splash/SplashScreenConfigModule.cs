@@ -1,0 +1,59 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Oskelin.Common.SplashScreen;
+
+/// <summary>
+/// Timings, easing, the object templates created at each stage and the choice of the next scene for the splash
+/// sequence. Design-time groups: "Config" (durations and easing), "Actions" (templates), "Scene Loading".
+/// </summary>
+public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfigModule>
+{
+    public const string TypeName = nameof(SplashScreenConfigModule);
+    public const string MenuName = Constants.Tovarel + "/" + TypeName;
+
+    // Config
+
+    /// <summary>Seconds of the logo's fade-in.</summary>
+    public float FadeInDuration { get; } = 0.5f;
+
+    /// <summary>Seconds the logo stays fully shown (real time).</summary>
+    public float WaitDuration { get; } = 2f;
+
+    /// <summary>Seconds of the logo's fade-out.</summary>
+    public float FadeOutDuration { get; } = 0.5f;
+
+    public Ease FadeInEase { get; } = Ease.Linear;
+
+    public Ease FadeOutEase { get; } = Ease.Linear;
+
+    // Actions
+
+    /// <summary>Created at <see cref="SplashScreenLifetimeStage.BeforeFadeIn"/>.</summary>
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeIn { get; } = [];
+
+    /// <summary>Created at <see cref="SplashScreenLifetimeStage.AfterFadeIn"/>.</summary>
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeIn { get; } = [];
+
+    /// <summary>Created at <see cref="SplashScreenLifetimeStage.BeforeFadeOut"/>.</summary>
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeOut { get; } = [];
+
+    /// <summary>Created at <see cref="SplashScreenLifetimeStage.AfterFadeOut"/>.</summary>
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeOut { get; } = [];
+
+    // Scene Loading
+
+    public SplashSceneLoadBehaviour SceneLoadBehaviour { get; } = SplashSceneLoadBehaviour.SceneWithBuildIndexOne;
+
+    /// <summary>The scene for <see cref="SplashSceneLoadBehaviour.CustomScene"/>.</summary>
+    public SceneReference? SceneToLoad { get; }
+
+    /// <summary>The template list of <paramref name="lifetimeStage"/>.</summary>
+    public IReadOnlyList<ObjectTemplate?> GetPrefabsToInstantiate(SplashScreenLifetimeStage lifetimeStage) => lifetimeStage switch
+    {
+        SplashScreenLifetimeStage.BeforeFadeIn => PrefabsToInstantiateBeforeFadeIn,
+        SplashScreenLifetimeStage.AfterFadeIn => PrefabsToInstantiateAfterFadeIn,
+        SplashScreenLifetimeStage.BeforeFadeOut => PrefabsToInstantiateBeforeFadeOut,
+        SplashScreenLifetimeStage.AfterFadeOut => PrefabsToInstantiateAfterFadeOut,
+        _ => throw OskelinCommonException.FromArgumentOutOfRange(nameof(lifetimeStage), lifetimeStage),
+    };
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>
+/// Drives an AI fighter once the battle starts: hold, wait, throw at the player or the other AI with a random aim
+/// error and force, wait, teleport to the disc, repeat. A stun restarts the cycle afterwards; a fall stops it.
+/// </summary>
+public sealed class AIBrain : Component
+{
+    private Character aiChar = null!;
+    private float waitingTimeBeforeRelease;
+    private float waitingTimeBeforeHold;
+    private Transform playerTransform = null!;
+    private Transform? otherAITransform;
+    private float playerHostility;
+    private float aimCapabilityFactor;
+    private float maxDeflection;
+    private float minForce;
+    private float maxForce;
+    private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
+    private EventListener<LevelStartEvent>? _onLevelStarted;
+    private EventListener<AIFellEvent>? _onAIFelt;
+    private WaitSeconds? _beforeRelease;
+    private WaitSeconds? _beforeHold;
+
+    protected override void OnEnable()
+    {
+        _onStunStarted ??= OnStunStarted;
+        _onLevelStarted ??= OnLevelStarted;
+        _onAIFelt ??= OnAIFelt;
+        EventBus<AIStunTimeStartedEvent>.AddListener(_onStunStarted);
+        EventBus<LevelStartEvent>.AddListener(_onLevelStarted);
+        EventBus<AIFellEvent>.AddListener(_onAIFelt);
+    }
+
+    protected override void OnDisable()
+    {
+        EventBus<LevelStartEvent>.RemoveListener(_onLevelStarted!);
+        EventBus<AIStunTimeStartedEvent>.RemoveListener(_onStunStarted!);
+        EventBus<AIFellEvent>.RemoveListener(_onAIFelt!);
+    }
+
+    /// <summary>One random aim error in degrees, within ± maxDeflection × (1 − aimCapabilityFactor).</summary>
+    public float AddDeflection()
+    {
+        var m = maxDeflection * (1f - aimCapabilityFactor);
+        return GlobalRandom.Range(-m, m);
+    }
+
+    /// <summary>The throw force from <paramref name="aiPosition"/>; zero when the draw picks no target.</summary>
+    public Vector3 CreateForce(Vector3 aiPosition)
+    {
+        var r = GlobalRandom.Value;
+        Transform target;
+        if (r < playerHostility) target = playerTransform;
+        else if (r > playerHostility && otherAITransform is not null && otherAITransform.SceneObject.IsAlive()) target = otherAITransform;
+        else return Vector3.Zero;
+
+        var toTarget = target.Position - aiPosition;
+        if (toTarget.LengthSquared() < 1e-8f) return Vector3.Zero;
+        var direction = Vector3.Normalize(toTarget);
+        var angle = AddDeflection() * (MathF.PI / 180f);
+        // About the world z axis: only x (and the dropped y) change.
+        var (sin, cos) = MathF.SinCos(angle);
+        direction = new Vector3(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos, direction.Z);
+        return direction * GlobalRandom.Range(minForce, maxForce);
+    }
+
+    /// <summary>The throw cycle. Each pass of the loop is a fresh cycle from its first step; looping instead of restarting keeps it allocation-free.</summary>
+    private IEnumerator CharRoutine()
+    {
+        _beforeRelease ??= new WaitSeconds(waitingTimeBeforeRelease);
+        _beforeHold ??= new WaitSeconds(waitingTimeBeforeHold);
+        while (true)
+        {
+            if (!aiChar.isHoldingDisc) aiChar.TeleportAndHoldDisc();
+            yield return _beforeRelease;
+            aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
+            yield return _beforeHold;
+            aiChar.TeleportAndHoldDisc();
+        }
+    }
+
+    private IEnumerator StunRoutine(float stunDuration)
+    {
+        yield return Wait.Seconds(stunDuration);
+        StartRoutine(CharRoutine());
+    }
+
+    private void OnLevelStarted(object sender, LevelStartEvent e) => StartRoutine(CharRoutine());
+
+    private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
+    {
+        if (e.StunnedAI != aiChar) return;
+        StopAllRoutines();
+        StartRoutine(StunRoutine(e.StunDuration));
+    }
+
+    private void OnAIFelt(object sender, AIFellEvent e)
+    {
+        if (e.AIChar == aiChar.Transform) StopAllRoutines();
+    }
+}

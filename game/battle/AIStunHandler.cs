@@ -1,0 +1,39 @@
+using System.Collections;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>Stuns its AI when the player's disc (layer 7), or the other AI's disc, strikes the body this sits on.</summary>
+public sealed class AIStunHandler : Component, ICollisionEnterHandler
+{
+    private Collider? otherDisc;
+    private SceneObject stunVFX = null!;
+    private SceneObject stunVFX2 = null!;
+    private float stunDuration;
+    private bool _isStunned;
+
+    public bool IsStunned => _isStunned;
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var isHit = collision.Collider.SceneObject.Layer == BattleLayers.PlayerDisc || (otherDisc is not null && collision.Collider == otherDisc);
+        if (!isHit || _isStunned) return;
+        StartRoutine(StunRoutine());
+    }
+
+    private IEnumerator StunRoutine()
+    {
+        var stunned = Transform.Parent?.SceneObject.GetComponent<Character>()
+            ?? throw new InvalidOperationException($"AIStunHandler on '{SceneObject.Name}' must sit on a direct child of its AI's Character.");
+        _isStunned = true;
+        EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
+        stunVFX.SetActive(true);
+        stunVFX2.SetActive(true);
+        yield return Wait.Seconds(stunDuration);
+        stunVFX.SetActive(false);
+        stunVFX2.SetActive(false);
+        _isStunned = false;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>
+/// A fighter: a small rig of rigid bodies that either holds its disc on two spring joints or has thrown it.
+/// It moves only by teleporting to where its disc lies.
+/// </summary>
+public sealed class Character : Component
+{
+    public Disc disc = null!;
+    public RigidBody spine = null!;
+    public bool isHoldingDisc = true;
+
+    private RigidBody uprightHolder = null!;
+    private float discVelocityTransferEfficiency = 0.1f;
+    private RigidBody leftHandBody = null!;
+    private RigidBody rightHandBody = null!;
+    private Vector3 anchor;
+    private float spring = 300f;
+    private float damper = 60f;
+    private Vector3 _spineOffset;
+    private Vector3 _holderOffset;
+
+    /// <summary>Creation: remember where spine and holder sit in the rig.</summary>
+    protected override void Awake()
+    {
+        _spineOffset = spine.Transform.LocalPosition;
+        _holderOffset = uprightHolder.Transform.LocalPosition;
+    }
+
+    /// <summary>Before the first frame: stand on the disc and take it up.</summary>
+    protected override void Start() => TeleportAndHoldDisc();
+
+    public void TeleportAndHoldDisc()
+    {
+        uprightHolder.Velocity = discVelocityTransferEfficiency * disc.GetVelocity();
+        TeleportToDisc();
+        HoldDisc();
+    }
+
+    public void ReleaseDisc(Vector3 force)
+    {
+        isHoldingDisc = false;
+        disc.SetColliderEnabled(true);
+        disc.Transform.SetParent(null, worldPositionStays: true);
+        DestroySpringJoint(leftHandBody);
+        DestroySpringJoint(rightHandBody);
+        disc.SetIsKinematic(false);
+        disc.Shoot(force);
+    }
+
+    private void TeleportToDisc()
+    {
+        PlaceEffect(spine.Position);
+        Transform.Position = disc.Transform.Position;
+        PlaceEffect(Transform.Position);
+        uprightHolder.Transform.LocalPosition = _holderOffset;
+        spine.Transform.LocalPosition = _spineOffset;
+    }
+
+    private void HoldDisc()
+    {
+        isHoldingDisc = true;
+        disc.Transform.SetParent(spine.Transform, worldPositionStays: true);
+        disc.SetColliderEnabled(false);
+        disc.SetIsKinematic(true);
+        AddSprintJoint(leftHandBody, disc.GetLeftHandConnectBody());
+        AddSprintJoint(rightHandBody, disc.GetRightHandConnectBody());
+    }
+
+    private void AddSprintJoint(RigidBody attach, RigidBody connect)
+    {
+        var joint = attach.SceneObject.AddComponent<SpringJoint>();
+        joint.anchor = anchor;
+        joint.spring = spring;
+        joint.damper = damper;
+        joint.autoConfigureConnectedAnchor = false;
+        joint.connectedBody = connect;
+        joint.connectedAnchor = Vector3.Zero;
+    }
+
+    private static void DestroySpringJoint(RigidBody hand)
+    {
+        var joint = hand.SceneObject.GetComponent<SpringJoint>();
+        if (joint is not null) DestroyImmediate(joint);
+    }
+
+    private static void PlaceEffect(Vector3 position)
+    {
+        // A scene without a pool simply shows no teleport effects.
+        if (!ObjectPooler.TryGetInstance(out var pooler)) return;
+        pooler.GetObject().Transform.Position = position;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Numerics;
+using Tovarel.Game.Events;
+using Tovarel.Game.Input;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>
+/// The player's controller: a press shows the aim arrow (teleporting to the disc if it is away), a drag stretches
+/// the arrow and turns the fighter, a release throws the disc the way the finger moved. The first press starts the level.
+/// </summary>
+public sealed class IndicatorHandler : Component, IDragListener
+{
+    /// <summary>Fixed multiplier between the aim strength and the throw force.</summary>
+    public const float ForceMultiplier = 15f;
+
+    private DragHandler dragHandler = null!;
+    private SceneObject arrow = null!;
+    private float maxDragMagnitude = 500f;
+    private float maxScale = 15f;
+    private float maxForce;
+    private bool _isFirstTouch = true;
+    private float _targetScale;
+    private Vector3 _defaultScale;
+    private Character _character = null!;
+    private EventListener<PlayerStunTimeStartedEvent>? _onStun;
+
+    /// <summary>Drag length in pixels that gives full strength.</summary>
+    public float MaxDragMagnitude => maxDragMagnitude;
+
+    protected override void OnEnable()
+    {
+        _defaultScale = arrow.Transform.LocalScale;
+        _character = GetComponent<Character>() ?? throw new InvalidOperationException($"IndicatorHandler on '{SceneObject.Name}' needs a Character beside it.");
+        dragHandler.AddListener(this);
+        _onStun ??= OnPlayerStunTimeStarted;
+        EventBus<PlayerStunTimeStartedEvent>.AddListener(_onStun);
+    }
+
+    protected override void OnDisable()
+    {
+        dragHandler.RemoveListener(this);
+        EventBus<PlayerStunTimeStartedEvent>.RemoveListener(_onStun!);
+    }
+
+    public void OnInputStart(Vector2 pressPosition)
+    {
+        if (_isFirstTouch)
+        {
+            _isFirstTouch = false;
+            EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+        }
+
+        arrow.SetActive(true);
+        if (!_character.isHoldingDisc) _character.TeleportAndHoldDisc();
+    }
+
+    public void OnDrag(Vector2 pressPosition, Vector2 pointerPos)
+    {
+        var (direction, strength) = Aim(pressPosition, pointerPos);
+        _targetScale = maxScale * strength;
+        var scale = arrow.Transform.LocalScale;
+        arrow.Transform.LocalScale = scale with { X = _targetScale };
+        // A zero drag keeps the current facing.
+        if (direction != Vector3.Zero) Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+    }
+
+    public void OnInputEnd(Vector2 pressPosition, Vector2 pointerPos)
+    {
+        arrow.Transform.LocalScale = _defaultScale;
+        arrow.SetActive(false);
+        var (direction, strength) = Aim(pressPosition, pointerPos);
+        _character.ReleaseDisc(direction * (maxForce * strength) * ForceMultiplier);
+    }
+
+    /// <summary>The ground direction of a drag (screen right is world +x, screen up is world +z) and its strength 0–1.</summary>
+    public (Vector3 Direction, float Strength) Aim(Vector2 pressPosition, Vector2 pointerPos)
+    {
+        var d = pointerPos - pressPosition;
+        var length = d.Length();
+        var strength = maxDragMagnitude == 0 ? 0f : Math.Clamp(length / maxDragMagnitude, 0f, 1f);
+        var direction = length == 0 ? Vector3.Zero : new Vector3(d.X, 0, d.Y) / length;
+        return (direction, strength);
+    }
+
+    private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e) => StartRoutine(StunRoutine(e.StunDuration));
+
+    private IEnumerator StunRoutine(float stunDuration)
+    {
+        dragHandler.RemoveListener(this);
+        yield return Wait.Seconds(stunDuration);
+        dragHandler.AddListener(this);
+    }
+}

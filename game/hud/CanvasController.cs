@@ -1,0 +1,62 @@
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>The level's heads-up display: the pre-game hint until the battle starts, then the success or failure panel once.</summary>
+public sealed class CanvasController : Component
+{
+    private UIRect _fail = null!;
+    private UIRect _success = null!;
+    private UIRect _preGame = null!;
+    private Button _nextButton = null!;
+    private Button _retryButton = null!;
+    private bool _finished;
+    private EventListener<LevelCompletedEvent>? _onLevelCompleted;
+    private EventListener<LevelStartEvent>? _onLevelStarted;
+    private Action? _loadNext;
+    private Action? _reload;
+
+    protected override void OnEnable()
+    {
+        _onLevelCompleted ??= OnLevelCompleted;
+        _onLevelStarted ??= OnLevelStarted;
+        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
+        EventBus<LevelStartEvent>.AddListener(_onLevelStarted);
+        // The loader active now answers the buttons, as wired when the HUD came up.
+        var loader = LevelServiceLocator.Instance.ActiveLoader;
+        _loadNext = () => loader.LoadNextLevel();
+        _reload = () => loader.ReloadCurrentLevel();
+        _nextButton.OnClick.AddListener(_loadNext);
+        _retryButton.OnClick.AddListener(_reload);
+    }
+
+    protected override void OnDisable()
+    {
+        EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted!);
+        EventBus<LevelStartEvent>.RemoveListener(_onLevelStarted!);
+        _nextButton.OnClick.RemoveListener(_loadNext!);
+        _retryButton.OnClick.RemoveListener(_reload!);
+    }
+
+    /// <summary>Before the first frame: only the pre-game hint shows.</summary>
+    protected override void Start() => ResetUI();
+
+    public void ResetUI()
+    {
+        _preGame.SceneObject.SetActive(true);
+        _fail.SceneObject.SetActive(false);
+        _success.SceneObject.SetActive(false);
+    }
+
+    private void OnLevelStarted(object sender, LevelStartEvent e) => _preGame.SceneObject.SetActive(false);
+
+    private void OnLevelCompleted(object sender, LevelCompletedEvent e)
+    {
+        if (_finished) return;
+        _finished = true;
+        (e.IsSuccess ? _success : _fail).SceneObject.SetActive(true);
+    }
+}

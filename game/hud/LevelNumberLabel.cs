@@ -1,0 +1,22 @@
+using System.Globalization;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>Shows "Level N" for the level being played (N counts every level played, from 1).</summary>
+public sealed class LevelNumberLabel : Component
+{
+    private Text text = null!;
+    private string format = "Level {0}";
+    private int _shown = int.MinValue;
+
+    /// <summary>The loader moves its counter at the end of the load, after this level's objects woke: follow it.</summary>
+    protected override void Update()
+    {
+        var index = LevelServiceLocator.Instance.ActiveLoader.VirtualCurrentLevelIndex;
+        if (index == _shown) return;
+        _shown = index;
+        text.Content = string.Format(CultureInfo.InvariantCulture, format, index + 1);
+    }
+}

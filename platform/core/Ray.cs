@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A half-line in world space: an origin and a unit direction.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.Zero;
+    }
+
+    public Vector3 Origin { get; }
+
+    /// <summary>Unit length (zero only when made from a zero direction).</summary>
+    public Vector3 Direction { get; }
+
+    /// <summary>The point <paramref name="distance"/> metres along the ray.</summary>
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    public override string ToString() => $"Ray(origin {Origin}, direction {Direction})";
+}

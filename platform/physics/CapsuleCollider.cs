@@ -1,0 +1,12 @@
+using Jitter2.Collision.Shapes;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A capsule collider: <see cref="AxialCollider.height"/> is the full length, end caps included.</summary>
+public sealed class CapsuleCollider : AxialCollider
+{
+    public CapsuleCollider() : base(defaultHeight: 2f) { }
+
+    private protected override RigidBodyShape CreateShape(float scaledRadius, float scaledHeight) =>
+        new CapsuleShape(scaledRadius, MathF.Max(0, scaledHeight - 2 * scaledRadius));
+}

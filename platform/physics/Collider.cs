@@ -1,0 +1,164 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A collision shape on a scene object. It joins the nearest enabled <see cref="RigidBody"/> on its object or its
+/// ancestors; without one it is static. It collides on its scene object's layer (see <see cref="Physics.IgnoreLayerCollision"/>).
+/// </summary>
+/// <remarks>
+/// The shape is built from the design-time fields and the transform's scale, and the body it joins is chosen, when
+/// the collider is next attached (before the next physics step or query after it is enabled); to change its
+/// geometry or move it under another body, disable and enable it.
+/// Disabling it takes the shape out of the simulation at once; its body keeps its mass.
+/// </remarks>
+public abstract class Collider : Component
+{
+    /// <summary>Centre of the shape in the collider's local space (scaled with the transform).</summary>
+    public Vector3 center;
+
+    /// <summary>A trigger reports overlaps (enter, stay, exit) and never pushes anything.</summary>
+    public bool isTrigger;
+
+    /// <summary>Surface friction and restitution; null uses <see cref="PhysicsMaterial"/>'s defaults.</summary>
+    public PhysicsMaterial? material;
+
+    private JBody? _staticBody;
+    private JBody? _massHost;
+    private RigidBody? _massOwner;
+
+    /// <summary>The body this collider is part of, or null when it is static.</summary>
+    public RigidBody? AttachedRigidBody { get; private set; }
+
+    internal float Friction => material?.friction ?? PhysicsMaterial.DefaultFriction;
+
+    internal float Restitution => material?.restitution ?? 0;
+
+    /// <summary>The shape in the simulation, or null while the collider is not attached.</summary>
+    internal RigidBodyShape? Shape { get; private set; }
+
+    /// <summary>The simulated body that carries <see cref="Shape"/> (the attached rigid body's, or this collider's own static body).</summary>
+    internal JBody? Host { get; private set; }
+
+    /// <summary>A number unique within the physics system, for pair keys.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Pose of the transform the static body was placed at.</summary>
+    internal (Vector3 Position, Quaternion Rotation) StaticPose { get; private set; }
+
+    /// <summary>The shape in its own frame, centred at the origin, sized with <paramref name="scale"/> (absolute lossy scale).</summary>
+    private protected abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the shape's own axis within the collider's frame (identity for shapes along Y).</summary>
+    private protected virtual Quaternion AxisRotation => Quaternion.Identity;
+
+    /// <summary>Queues the collider to join the simulation before the next step.</summary>
+    protected override void OnEnable() => PhysicsSystem.Instance.QueueAttach(this);
+
+    /// <summary>Leaves the simulation at once.</summary>
+    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.Detach(this);
+
+    /// <summary>A destroyed collider no longer counts in its body's inertia.</summary>
+    protected override void OnDestroy()
+    {
+        if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
+    }
+
+    internal void Attach(PhysicsSystem system)
+    {
+        var owner = FindOwner();
+        var shape = CreateShape(Vector3.Abs(Transform.LossyScale));
+        var centreWorld = Transform.TransformPoint(center);
+        var rotation = Transform.Rotation;
+        JBody host;
+        Vector3 offset;
+        Quaternion turn;
+        if (owner is not null)
+        {
+            host = owner.Body!;
+            var inverse = Quaternion.Conjugate(owner.Transform.Rotation);
+            offset = Vector3.Transform(centreWorld - owner.Transform.Position, inverse);
+            turn = inverse * rotation * AxisRotation;
+        }
+        else
+        {
+            host = _staticBody = system.World.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Position = Transform.Position.ToJitter();
+            host.Orientation = rotation.ToJitter();
+            host.Friction = Friction;
+            host.Restitution = Restitution;
+            StaticPose = (Transform.Position, rotation);
+            offset = centreWorld - Transform.Position;
+            offset = Vector3.Transform(offset, Quaternion.Conjugate(rotation));
+            turn = AxisRotation;
+        }
+
+        Shape = IsIdentity(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
+        Host = host;
+        if (owner is null)
+        {
+            host.AddShape(Shape, MassInertiaUpdateMode.Update);
+            return;
+        }
+
+        // Switching a collider off and on keeps its body's mass and inertia; a first join sizes them anew.
+        host.AddShape(Shape, MassInertiaUpdateMode.Preserve);
+        if (_massHost != host) owner.MarkMassDirty();
+        _massHost = host;
+        _massOwner = owner;
+        AttachedRigidBody = owner;
+        owner.Colliders.Add(this);
+        owner.RefreshMaterial();
+        host.SetActivationState(true);
+    }
+
+    internal void Detach(Jitter2.World world)
+    {
+        if (Shape is null) return;
+        if (_staticBody is not null)
+        {
+            if (!world.IsDisposed) world.Remove(_staticBody);
+            _staticBody = null;
+        }
+        else if (Host is { IsValid: true } host && AttachedRigidBody is { } owner)
+        {
+            host.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+            host.SetActivationState(true);
+            owner.Colliders.Remove(this);
+            owner.RefreshMaterial();
+        }
+
+        AttachedRigidBody = null;
+        Shape = null;
+        Host = null;
+    }
+
+    /// <summary>Moves the static body to the transform when something has moved the transform.</summary>
+    internal void SyncStatic()
+    {
+        if (_staticBody is null) return;
+        var pose = (Transform.Position, Transform.Rotation);
+        if (pose == StaticPose) return;
+        StaticPose = pose;
+        _staticBody.Position = pose.Item1.ToJitter();
+        _staticBody.Orientation = pose.Item2.ToJitter();
+    }
+
+    private RigidBody? FindOwner()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<RigidBody>();
+            if (body is { Body: not null } && body.IsActiveAndEnabled) return body;
+        }
+
+        return null;
+    }
+
+    private static bool IsIdentity(Vector3 offset, Quaternion turn) =>
+        offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1) < 1e-7f;
+}

@@ -1,0 +1,10 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A component on a collider's object, or on its body's object, that hears when the collider starts touching another.
+/// </summary>
+/// <remarks>Called on the main thread after the physics step in which the contact began, once per collider pair and contact.</remarks>
+public interface ICollisionEnterHandler
+{
+    void OnCollisionEnter(Collision collision);
+}

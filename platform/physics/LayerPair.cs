@@ -1,0 +1,8 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Two physics layers (0 to 31) whose colliders pass through each other; an entry of <see cref="PhysicsSettings"/>.</summary>
+public sealed class LayerPair
+{
+    public int a;
+    public int b;
+}

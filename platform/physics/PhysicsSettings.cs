@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The physics world's design-time settings, shipped as the resource <see cref="ResourcePathName"/>.
+/// The physics system applies it when it starts; code may change the values afterwards through <see cref="Physics"/>.
+/// </summary>
+public sealed class PhysicsSettings : ConfigAsset
+{
+    /// <summary>Resource path the physics system looks for when it starts.</summary>
+    public const string ResourcePathName = "PhysicsSettings";
+
+    /// <summary>Acceleration of gravity, m/s².</summary>
+    public Vector3 gravity = new(0, -9.81f, 0);
+
+    /// <summary>Layer pairs that never collide (and never trigger each other).</summary>
+    public List<LayerPair> ignoredLayerPairs = new();
+
+    /// <summary>Solver substeps per physics step; more makes stiff stacks and joints firmer at a cost.</summary>
+    public int substepCount = 1;
+}

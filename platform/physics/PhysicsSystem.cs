@@ -1,0 +1,241 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using JWorld = Jitter2.World;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The physics world: one simulation step per engine fixed step, of <see cref="Time.FixedDeltaTime"/> seconds.
+/// Each step, in this order: colliders enabled since the last step join; kinematic bodies take their transforms'
+/// poses (and dynamic bodies whose transforms were moved are placed there); joints update; the world steps
+/// (deterministically, single-threaded); moving dynamic bodies write their poses back to their transforms, parents
+/// before children; collision-enter reports go out; triggers are queried and their reports go out.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly List<Collider> _attached = new(64);
+    private readonly List<Collider> _pendingAttach = new(32);
+    private readonly List<Collider> _subtree = new(16);
+    private readonly List<RigidBody> _bodies = new(64);
+    private readonly List<RigidBody> _writeOrder = new(64);
+    private readonly List<Joint> _joints = new(16);
+    private readonly List<SpringJoint> _springs = new(16);
+    private readonly ContactReports _contacts;
+    private readonly TriggerTracker _triggers = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _nextColliderId;
+    private int _rayMask;
+    private bool _rayHitsTriggers;
+
+    public PhysicsSystem()
+    {
+        World = new JWorld { SolveMode = SolveMode.Deterministic };
+        World.BroadPhaseFilter = new LayerFilter(this);
+        World.PreSubStep += SolveSprings;
+        _contacts = new ContactReports(this);
+        _rayFilter = AcceptsRay;
+        var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
+        Apply(settings ?? new PhysicsSettings());
+    }
+
+    /// <summary>The system of the running engine, created on first use.</summary>
+    public static PhysicsSystem Instance => Engine.GetSystem<PhysicsSystem>();
+
+    /// <summary>Physics steps before input and drawing systems look at the scene.</summary>
+    public override int Order => 10;
+
+    /// <summary>Number of rigid bodies in the simulation (for diagnostics and benchmarks).</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal JWorld World { get; }
+
+    internal LayerCollisionMatrix Layers { get; } = new();
+
+    internal Vector3 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Replaces gravity, substeps and the layer matrix with the asset's.</summary>
+    internal void Apply(PhysicsSettings settings)
+    {
+        if (settings.substepCount < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.substepCount, $"PhysicsSettings '{settings.Name}': substepCount must be 1 or more.");
+        for (var a = 0; a < LayerCollisionMatrix.LayerCount; a++)
+        {
+            for (var b = a; b < LayerCollisionMatrix.LayerCount; b++) Layers.SetIgnored(a, b, false);
+        }
+
+        foreach (var pair in settings.ignoredLayerPairs)
+        {
+            if (pair is null) throw new ArgumentException($"PhysicsSettings '{settings.Name}': an entry of ignoredLayerPairs is null.", nameof(settings));
+            Layers.SetIgnored(pair.a, pair.b, true);
+        }
+
+        Gravity = settings.gravity;
+        World.SubstepCount = settings.substepCount;
+    }
+
+    internal bool TryGetCollider(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shape.ShapeId, out collider);
+
+    internal bool TryGetCollider(ulong shapeId, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shapeId, out collider);
+
+    internal void AddBody(RigidBody body)
+    {
+        body.CreateBody(World);
+        body.Body!.BeginCollide += _contacts.OnBeginCollide;
+        _bodies.Add(body);
+
+        // Colliders below may belong to this body now instead of a parent's or being static.
+        _subtree.Clear();
+        body.SceneObject.GetComponentsInChildren(_subtree);
+        foreach (var c in _subtree) Reattach(c);
+        _subtree.Clear();
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        if (body.Body is null) return;
+        for (var i = body.Colliders.Count - 1; i >= 0; i--) Reattach(body.Colliders[i]);
+        body.Body.BeginCollide -= _contacts.OnBeginCollide;
+        body.ReleaseBody(World);
+        _bodies.Remove(body);
+    }
+
+    internal void QueueAttach(Collider collider)
+    {
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        if (!_pendingAttach.Contains(collider)) _pendingAttach.Add(collider);
+    }
+
+    internal void Detach(Collider collider)
+    {
+        _pendingAttach.Remove(collider);
+        if (collider.Shape is null) return;
+        _byShape.Remove(collider.Shape.ShapeId);
+        _attached.Remove(collider);
+        collider.Detach(World);
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        _joints.Add(joint);
+        if (joint is SpringJoint spring) _springs.Add(spring);
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        joint.Release();
+        _joints.Remove(joint);
+        if (joint is SpringJoint spring) _springs.Remove(spring);
+    }
+
+    /// <summary>Colliders enabled since the last step join the simulation (also before a query, so it sees them).</summary>
+    internal void FlushPending()
+    {
+        for (var i = 0; i < _pendingAttach.Count; i++)
+        {
+            var c = _pendingAttach[i];
+            if (c.Shape is not null || !c.IsActiveAndEnabled) continue;
+            c.Attach(this);
+            _byShape[c.Shape!.ShapeId] = c;
+            _attached.Add(c);
+        }
+
+        _pendingAttach.Clear();
+    }
+
+    protected internal override void FixedStep() => Step(Time.FixedDeltaTime);
+
+    /// <summary>One physics step of <paramref name="step"/> seconds with its transform sync and reports.</summary>
+    internal void Step(float step)
+    {
+        FlushPending();
+        foreach (var body in _bodies) body.SyncBeforeStep(step);
+        foreach (var c in _attached) c.SyncStatic();
+        for (var i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(this);
+        World.Step(step, multiThread: false);
+        WriteBack();
+        _contacts.Deliver();
+        FlushPending();
+        _triggers.Update(this, _attached);
+    }
+
+    /// <summary>Nearest collider along the ray within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        FlushPending();
+        var unit = direction / length;
+        _rayMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        var tree = World.DynamicTree;
+        IDynamicTreeProxy? proxy;
+        Jitter2.LinearMath.JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJitter(), unit.ToJitter(), _rayFilter, null, out proxy, out normal, out lambda)
+            : tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var collider)) return false;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    protected internal override void Shutdown()
+    {
+        foreach (var joint in _joints) joint.Release();
+        _joints.Clear();
+        _springs.Clear();
+        _bodies.Clear();
+        _attached.Clear();
+        _pendingAttach.Clear();
+        _byShape.Clear();
+        _contacts.Clear();
+        _triggers.Clear();
+        World.Dispose();
+    }
+
+    private void Reattach(Collider collider)
+    {
+        if (collider.Shape is null) return;
+        Detach(collider);
+        if (collider.IsActiveAndEnabled) QueueAttach(collider);
+    }
+
+    private void WriteBack()
+    {
+        // Parents first, so writing a parent never moves a child that has already been written.
+        _writeOrder.Clear();
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic || !body.Body!.IsActive) continue;
+            var depth = 0;
+            for (var t = body.Transform.Parent; t is not null; t = t.Parent) depth++;
+            body.Depth = depth;
+            var at = _writeOrder.Count;
+            while (at > 0 && _writeOrder[at - 1].Depth > depth) at--;
+            _writeOrder.Insert(at, body);
+        }
+
+        foreach (var body in _writeOrder) body.WriteBack();
+        _writeOrder.Clear();
+    }
+
+    private void SolveSprings(TimeStep step)
+    {
+        var gravity = Gravity;
+        for (var i = 0; i < _springs.Count; i++) _springs[i].Solve(step.SubstepDt, gravity);
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape
+        && TryGetCollider(shape, out var c)
+        && (_rayHitsTriggers || !c.isTrigger)
+        && (_rayMask & (1 << c.SceneObject.Layer)) != 0;
+}

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Puts its scene object under physics. A dynamic body moves its transform after each physics step; a kinematic
+/// body follows its transform (sweeping there during the step, so it pushes what is in the way) and is not moved
+/// by forces or contacts. Colliders on this object and on descendants without a nearer body make up its shape.
+/// </summary>
+/// <remarks>
+/// The design-time fields are read when the body becomes enabled; at run time use the properties, which act at once.
+/// Writing the transform of a dynamic body between steps teleports the body there (velocities are kept).
+/// </remarks>
+public sealed class RigidBody : Component
+{
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private float linearDamping;
+    private float angularDamping = 0.05f;
+    private RigidBodyConstraints constraints;
+    private bool continuousCollision;
+
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private bool _massDirty;
+    private float _dampingStep;
+
+    /// <summary>The simulated body while this component is enabled and active, else null.</summary>
+    internal JBody? Body { get; private set; }
+
+    /// <summary>Colliders whose shapes are on this body.</summary>
+    internal List<Collider> Colliders { get; } = new();
+
+    /// <summary>Transform pose written after the last step (or read before it); a difference means someone moved the transform.</summary>
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
+    /// <summary>Depth of the transform in its hierarchy, so parents are written back before their children.</summary>
+    internal int Depth { get; set; }
+
+    /// <summary>Mass in kilograms, more than 0.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass is a finite number of kilograms above 0.");
+            mass = value;
+            _massDirty = true;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>A kinematic body follows its transform and ignores forces; switching back makes it dynamic with its current velocity.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            if (Body is null) return;
+            // A body made dynamic starts from its transform's pose, which its parent may have moved meanwhile.
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            Body.SetActivationState(true);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (Body is not null) Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Share of linear velocity lost per second (0 keeps it all), independent of the step length.</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = CheckDamping(value);
+            _dampingStep = 0;
+        }
+    }
+
+    /// <summary>Share of angular velocity lost per second (0 keeps it all), independent of the step length.</summary>
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            angularDamping = CheckDamping(value);
+            _dampingStep = 0;
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about.</summary>
+    public RigidBodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            if (Body is not null) Body.AllowedMotion = ToAllowedMotion(value);
+        }
+    }
+
+    /// <summary>Sweeps fast motion so that a thin or fast body does not pass through others between steps.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (Body is not null) Body.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Linear velocity in world space, m/s. Setting it wakes the body; a kinematic body's velocity comes from its transform.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        set
+        {
+            _velocity = value;
+            if (Body is null) return;
+            Body.Velocity = value.ToJitter();
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second about each axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        set
+        {
+            _angularVelocity = value;
+            if (Body is null) return;
+            Body.AngularVelocity = value.ToJitter();
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World position of the simulated body (the transform's while the body is not simulated).</summary>
+    public Vector3 Position => Body is null ? Transform.Position : Body.Position.ToNumerics();
+
+    /// <summary>World rotation of the simulated body (the transform's while the body is not simulated).</summary>
+    public Quaternion Rotation => Body is null ? Transform.Rotation : Body.Orientation.ToNumerics();
+
+    /// <summary>True while the body rests and the solver skips it.</summary>
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    /// <summary>
+    /// Changes the velocity by <paramref name="force"/> as <paramref name="mode"/> says; the change is in place before
+    /// the next physics step begins, so it acts in that step. A kinematic or disabled body ignores it.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || isKinematic) return;
+        var impulse = mode switch
+        {
+            ForceMode.Force => force * Time.FixedDeltaTime,
+            ForceMode.Acceleration => force * Time.FixedDeltaTime * mass,
+            ForceMode.Impulse => force,
+            ForceMode.VelocityChange => force * mass,
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode."),
+        };
+        var j = impulse.ToJitter();
+        Body.ApplyImpulse(j, wakeup: true);
+    }
+
+    /// <summary>
+    /// Moves the body to <paramref name="position"/> over the next step: a kinematic body sweeps there (pushing what is
+    /// in the way), a dynamic one is placed there. Same as writing the transform's position.
+    /// </summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    /// <summary>Turns the body to <paramref name="rotation"/> over the next step, as <see cref="MovePosition"/> does.</summary>
+    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
+    /// <summary>Places the body and its transform at once, without sweeping; velocities are kept and the body wakes.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        if (Body is null) return;
+        Body.Position = position.ToJitter();
+        Body.Orientation = Quaternion.Normalize(rotation).ToJitter();
+        Body.SetActivationState(true);
+        RecordPose();
+    }
+
+    /// <summary>Wakes a sleeping body.</summary>
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Reads the design-time fields and enters the simulation.</summary>
+    protected override void OnEnable() => PhysicsSystem.Instance.AddBody(this);
+
+    /// <summary>Leaves the simulation, keeping velocities for when it comes back.</summary>
+    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.RemoveBody(this);
+
+    internal void CreateBody(Jitter2.World world)
+    {
+        if (!(mass > 0) || !float.IsFinite(mass)) throw new InvalidOperationException($"RigidBody on '{SceneObject.Name}' has mass {mass}; a mass is a finite number of kilograms above 0.");
+        CheckDamping(linearDamping);
+        CheckDamping(angularDamping);
+        var body = world.CreateRigidBody();
+        body.Tag = this;
+        body.Position = Transform.Position.ToJitter();
+        body.Orientation = Transform.Rotation.ToJitter();
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = ToAllowedMotion(constraints);
+        body.EnableCcd = continuousCollision;
+        body.Velocity = _velocity.ToJitter();
+        body.AngularVelocity = _angularVelocity.ToJitter();
+        Body = body;
+        _massDirty = true;
+        _dampingStep = 0;
+        ApplyMass();
+        RefreshMaterial();
+        RecordPose();
+    }
+
+    internal void ReleaseBody(Jitter2.World world)
+    {
+        if (Body is null) return;
+        _velocity = Body.Velocity.ToNumerics();
+        _angularVelocity = Body.AngularVelocity.ToNumerics();
+        if (!world.IsDisposed) world.Remove(Body);
+        Body = null;
+    }
+
+    /// <summary>Inertia follows the colliders once they have changed for good (added for the first time or destroyed).</summary>
+    internal void MarkMassDirty() => _massDirty = true;
+
+    internal void ApplyMass()
+    {
+        if (Body is null || !_massDirty) return;
+        _massDirty = false;
+        Body.SetMassInertia(mass);
+    }
+
+    /// <summary>The solver keeps one friction and restitution per body: the largest of its colliders'.</summary>
+    internal void RefreshMaterial()
+    {
+        if (Body is null) return;
+        float friction = 0, restitution = 0;
+        foreach (var c in Colliders)
+        {
+            friction = MathF.Max(friction, c.Friction);
+            restitution = MathF.Max(restitution, c.Restitution);
+        }
+
+        Body.Friction = Colliders.Count > 0 ? friction : PhysicsMaterial.DefaultFriction;
+        Body.Restitution = restitution;
+    }
+
+    /// <summary>Before a step: mass, damping for the step length, then the transform's pose into the body.</summary>
+    internal void SyncBeforeStep(float step)
+    {
+        var body = Body!;
+        ApplyMass();
+        if (_dampingStep != step)
+        {
+            _dampingStep = step;
+            body.Damping = (PerStep(linearDamping, step), PerStep(angularDamping, step));
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (isKinematic)
+        {
+            FollowTransform(body, position, rotation, step);
+        }
+        else if (position != SyncedPosition || rotation != SyncedRotation)
+        {
+            body.Position = position.ToJitter();
+            body.Orientation = rotation.ToJitter();
+            body.SetActivationState(true);
+        }
+
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    /// <summary>After a step: a moving dynamic body writes its pose to the transform.</summary>
+    internal void WriteBack()
+    {
+        Transform.SetPositionAndRotation(Body!.Position.ToNumerics(), Body.Orientation.ToNumerics());
+        RecordPose();
+    }
+
+    private void RecordPose()
+    {
+        SyncedPosition = Transform.Position;
+        SyncedRotation = Transform.Rotation;
+    }
+
+    // Velocities that reach the transform's pose by the end of the step: the solver then sees the real motion
+    // (contacts are pushed, springs damp against it) instead of a jump.
+    private static void FollowTransform(JBody body, Vector3 position, Quaternion rotation, float step)
+    {
+        const float Rest = 1e-6f;
+        var current = body.Position.ToNumerics();
+        var orientation = body.Orientation.ToNumerics();
+        var delta = rotation * Quaternion.Conjugate(orientation);
+        if (delta.W < 0) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var sinHalf = axis.Length();
+        var angular = sinHalf > Rest ? axis / sinHalf * (2 * MathF.Atan2(sinHalf, delta.W) / step) : Vector3.Zero;
+        var linear = (position - current) / step;
+        if (linear.LengthSquared() < Rest * Rest) linear = Vector3.Zero;
+        if (linear == Vector3.Zero && angular == Vector3.Zero && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero) return;
+        body.Velocity = linear.ToJitter();
+        body.AngularVelocity = angular.ToJitter();
+    }
+
+    private static float PerStep(float perSecond, float step) => perSecond * step / (1 + perSecond * step);
+
+    private static float CheckDamping(float value) =>
+        value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Damping is a finite rate per second, 0 or more.");
+
+    private static MotionAxes ToAllowedMotion(RigidBodyConstraints c)
+    {
+        var allowed = MotionAxes.All;
+        if ((c & RigidBodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((c & RigidBodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((c & RigidBodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((c & RigidBodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((c & RigidBodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((c & RigidBodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+}

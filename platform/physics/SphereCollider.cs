@@ -1,0 +1,17 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A sphere collider of <see cref="radius"/> metres, scaled by the largest axis of the transform's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    private protected override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var r = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        if (!(r > 0)) throw new InvalidOperationException($"SphereCollider on '{SceneObject.Name}' has radius {r}; it must be above 0.");
+        return new SphereShape(r);
+    }
+}

@@ -1,0 +1,17 @@
+using Raylib_cs;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Where the lit shader's per-frame uniforms live.</summary>
+internal sealed class LitShaderLocations(Shader shader)
+{
+    public int LightDirection { get; } = Raylib.GetShaderLocation(shader, "lightDirection");
+    public int LightColor { get; } = Raylib.GetShaderLocation(shader, "lightColor");
+    public int SkyAmbient { get; } = Raylib.GetShaderLocation(shader, "skyAmbient");
+    public int GroundAmbient { get; } = Raylib.GetShaderLocation(shader, "groundAmbient");
+    public int CameraPosition { get; } = Raylib.GetShaderLocation(shader, "cameraPosition");
+    public int HorizonColor { get; } = Raylib.GetShaderLocation(shader, "horizonColor");
+    public int VoidColor { get; } = Raylib.GetShaderLocation(shader, "voidColor");
+    public int FogRange { get; } = Raylib.GetShaderLocation(shader, "fogRange");
+    public int VoidFog { get; } = Raylib.GetShaderLocation(shader, "voidFog");
+}

@@ -1,0 +1,237 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A burst of glowing particles from the object's position. Each cycle of <see cref="Duration"/> seconds starts with
+/// <see cref="BurstCount"/> particles and adds <see cref="Rate"/> per second; a looping effect starts the next cycle,
+/// any other stops emitting and finishes once its last particle has died. A finished effect raises
+/// <see cref="Stopped"/> and calls <see cref="IParticleStoppedHandler"/> components on its scene object.
+/// The simulation runs in the per-frame update with or without a window; only drawing needs one.
+/// </summary>
+/// <remarks>Particles live in world space: moving the object moves where new ones appear, not the ones in flight.</remarks>
+public sealed class ParticleEffect : Component
+{
+    private int burstCount = 20;
+    private float rate;
+    private float duration = 1f;
+    private float lifetime = 0.8f;
+    private float speed = 3f;
+    private float size = 0.3f;
+    private float endSize;
+    private Color startColor = Color.White;
+    private Color endColor = Color.White.WithAlpha(0f);
+    private float gravity;
+    private bool upwardOnly;
+    private bool playOnEnable = true;
+    private bool loop;
+    private int maxParticles = 256;
+
+    private readonly List<IParticleStoppedHandler> _handlers = new(2);
+    private Particle[] _particles = [];
+    private int _count;
+    private float _cycleTime;
+    private float _rateCarry;
+    private bool _playing;
+    private bool _emitting;
+    private ParticleRandom _random = ParticleRandom.Create();
+
+    /// <summary>Raised once each time the effect finishes playing, after the handlers on its object.</summary>
+    public event Action<ParticleEffect>? Stopped;
+
+    /// <summary>True from <see cref="Play"/> until the last particle has died after emission ended.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>True while the effect still gives out new particles.</summary>
+    public bool IsEmitting => _emitting;
+
+    /// <summary>Number of live particles.</summary>
+    public int ParticleCount => _count;
+
+    public int BurstCount { get => burstCount; set => burstCount = Math.Max(0, value); }
+
+    /// <summary>Particles per second added during a cycle, on top of the burst.</summary>
+    public float Rate { get => rate; set => rate = Math.Max(0f, value); }
+
+    /// <summary>Seconds in one cycle of emission.</summary>
+    public float Duration { get => duration; set => duration = Math.Max(MinDuration, value); }
+
+    /// <summary>Seconds each particle lives.</summary>
+    public float Lifetime { get => lifetime; set => lifetime = Math.Max(MinLifetime, value); }
+
+    /// <summary>Launch speed in metres per second (each particle gets 60 % to 100 % of it).</summary>
+    public float Speed { get => speed; set => speed = Math.Max(0f, value); }
+
+    /// <summary>Diameter in metres when a particle is born.</summary>
+    public float Size { get => size; set => size = Math.Max(0f, value); }
+
+    /// <summary>Diameter in metres when it dies.</summary>
+    public float EndSize { get => endSize; set => endSize = Math.Max(0f, value); }
+
+    public Color StartColor { get => startColor; set => startColor = value; }
+
+    public Color EndColor { get => endColor; set => endColor = value; }
+
+    /// <summary>Downward acceleration in metres per second squared (negative floats upward).</summary>
+    public float Gravity { get => gravity; set => gravity = value; }
+
+    /// <summary>Launch only into the upper half of the sphere of directions.</summary>
+    public bool UpwardOnly { get => upwardOnly; set => upwardOnly = value; }
+
+    public bool PlayOnEnable { get => playOnEnable; set => playOnEnable = value; }
+
+    /// <summary>A looping effect starts a new cycle when one ends and never finishes on its own.</summary>
+    public bool Loop { get => loop; set => loop = value; }
+
+    /// <summary>Seconds in one cycle below which a loop would spin.</summary>
+    public const float MinDuration = 0.01f;
+
+    /// <summary>The shortest particle life.</summary>
+    public const float MinLifetime = 0.01f;
+
+    /// <summary>Starts a cycle from its beginning with a fresh burst; particles already in flight carry on.</summary>
+    public void Play()
+    {
+        EnsureCapacity();
+        _playing = true;
+        _emitting = true;
+        _cycleTime = 0f;
+        _rateCarry = 0f;
+        Emit(burstCount);
+    }
+
+    /// <summary>
+    /// Stops emitting. The effect finishes (and reports) once the particles in flight have died, or at once when
+    /// <paramref name="clear"/> removes them. Nothing happens when it is not playing.
+    /// </summary>
+    public void Stop(bool clear = false)
+    {
+        if (!_playing) return;
+        _emitting = false;
+        if (clear) _count = 0;
+        if (_count == 0) Finish();
+    }
+
+    /// <summary>The particle colour at a fraction of its life (0 born, 1 dying).</summary>
+    public Color ColorAt(float lifeFraction) => Color.Lerp(startColor, endColor, lifeFraction);
+
+    /// <summary>The particle diameter at a fraction of its life.</summary>
+    public float SizeAt(float lifeFraction) => size + (endSize - size) * Math.Clamp(lifeFraction, 0f, 1f);
+
+    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    protected override void Awake()
+    {
+        burstCount = FieldCheck.AtLeast(this, nameof(burstCount), burstCount, 0);
+        maxParticles = FieldCheck.AtLeast(this, nameof(maxParticles), maxParticles, 1);
+        rate = FieldCheck.AtLeast(this, nameof(rate), rate, 0f);
+        duration = FieldCheck.AtLeast(this, nameof(duration), duration, MinDuration);
+        lifetime = FieldCheck.AtLeast(this, nameof(lifetime), lifetime, MinLifetime);
+        speed = FieldCheck.AtLeast(this, nameof(speed), speed, 0f);
+        size = FieldCheck.AtLeast(this, nameof(size), size, 0f);
+        endSize = FieldCheck.AtLeast(this, nameof(endSize), endSize, 0f);
+        EnsureCapacity();
+    }
+
+    protected override void OnEnable()
+    {
+        Engine.GetSystem<RenderSystem>().Add(this);
+        if (playOnEnable) Play();
+    }
+
+    /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
+    protected override void OnDisable()
+    {
+        Engine.GetSystem<RenderSystem>().Remove(this);
+        _playing = false;
+        _emitting = false;
+        _count = 0;
+    }
+
+    protected override void Update()
+    {
+        if (!_playing) return;
+        Simulate(Time.DeltaTime);
+    }
+
+    internal void Simulate(float dt)
+    {
+        Age(dt);
+        if (_emitting) AdvanceEmission(dt);
+        if (!_emitting && _count == 0) Finish();
+    }
+
+    private void Age(float dt)
+    {
+        var fall = gravity * dt;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                // Order does not matter for drawing soft blobs, so the last particle fills the gap.
+                _particles[i--] = _particles[--_count];
+                continue;
+            }
+
+            p.Velocity.Y -= fall;
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    private void AdvanceEmission(float dt)
+    {
+        _cycleTime += dt;
+        if (rate > 0f)
+        {
+            _rateCarry += rate * dt;
+            var whole = (int)_rateCarry;
+            _rateCarry -= whole;
+            Emit(whole);
+        }
+
+        while (_cycleTime >= duration)
+        {
+            if (!loop)
+            {
+                _emitting = false;
+                return;
+            }
+
+            _cycleTime -= duration;
+            Emit(burstCount);
+        }
+    }
+
+    private void Emit(int n)
+    {
+        var origin = Transform.Position;
+        var room = Math.Min(n, _particles.Length - _count);
+        for (var i = 0; i < room; i++)
+        {
+            ref var p = ref _particles[_count++];
+            p.Position = origin;
+            p.Velocity = _random.NextDirection(upwardOnly) * (speed * (0.6f + 0.4f * _random.NextFloat()));
+            p.Age = 0f;
+            p.Lifetime = lifetime;
+        }
+    }
+
+    private void EnsureCapacity()
+    {
+        if (_particles.Length != maxParticles) _particles = new Particle[Math.Max(1, maxParticles)];
+        _count = Math.Min(_count, _particles.Length);
+    }
+
+    private void Finish()
+    {
+        _playing = false;
+        _emitting = false;
+        _handlers.Clear();
+        SceneObject.GetComponents(_handlers);
+        // A handler may put the object away or even replay and stop the effect; the others still hear of this finish.
+        for (var i = 0; i < _handlers.Count; i++) _handlers[i].OnParticleSystemStopped();
+
+        _handlers.Clear();
+        Stopped?.Invoke(this);
+    }
+}

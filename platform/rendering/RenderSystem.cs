@@ -1,0 +1,73 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Draws the 3D scene through <see cref="Camera.Main"/>: the backdrop, every enabled <see cref="ShapeRenderer"/>
+/// with its blob shadow, and every playing <see cref="ParticleEffect"/>. Cameras, lights, atmospheres, shapes and
+/// effects enter its lists when enabled and leave when disabled. Without a window it keeps its lists and draws nothing.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<Light> _lights = new(2);
+    private readonly List<Atmosphere> _atmospheres = new(2);
+    private readonly List<ShapeRenderer> _shapes = new(128);
+    private readonly List<ParticleEffect> _effects = new(32);
+    private readonly Light _defaultLight = new();
+    private readonly Atmosphere _defaultAtmosphere = new();
+    private SceneDrawer? _drawer;
+
+    /// <summary>After input and game logic, before the user interface (200).</summary>
+    public override int Order => 100;
+
+    /// <summary>The first enabled camera, or null.</summary>
+    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+
+    /// <summary>The first enabled light, or the default sun.</summary>
+    public Light ActiveLight => _lights.Count > 0 ? _lights[0] : _defaultLight;
+
+    /// <summary>The first enabled atmosphere, or the default one.</summary>
+    public Atmosphere ActiveAtmosphere => _atmospheres.Count > 0 ? _atmospheres[0] : _defaultAtmosphere;
+
+    internal List<ShapeRenderer> Shapes => _shapes;
+
+    internal List<ParticleEffect> Effects => _effects;
+
+    internal void Add(Camera c) => AddOnce(_cameras, c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Light l) => AddOnce(_lights, l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    internal void Add(Atmosphere a) => AddOnce(_atmospheres, a);
+
+    internal void Remove(Atmosphere a) => _atmospheres.Remove(a);
+
+    internal void Add(ShapeRenderer s) => AddOnce(_shapes, s);
+
+    internal void Remove(ShapeRenderer s) => _shapes.Remove(s);
+
+    internal void Add(ParticleEffect e) => AddOnce(_effects, e);
+
+    internal void Remove(ParticleEffect e) => _effects.Remove(e);
+
+    protected internal override void Render()
+    {
+        if (WindowHost.Current is null || MainCamera is not { } camera) return;
+        _drawer ??= new SceneDrawer();
+        _drawer.Draw(this, camera);
+    }
+
+    protected internal override void Shutdown()
+    {
+        // The graphics resources die with the window anyway; release them only while it is still open.
+        if (WindowHost.Current is not null) _drawer?.Dispose();
+        _drawer = null;
+    }
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}

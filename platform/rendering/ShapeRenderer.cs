@@ -1,0 +1,25 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Draws a lit primitive shape at its object's transform (position, rotation, scale, parents included).</summary>
+public sealed class ShapeRenderer : Component
+{
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Color color = Color.White;
+    private bool castShadows = true;
+    private bool receiveShadows = true;
+
+    public PrimitiveShape Shape { get => shape; set => shape = value; }
+
+    /// <summary>Surface colour; an alpha below 1 blends with what is behind.</summary>
+    public Color Color { get => color; set => color = value; }
+
+    /// <summary>Whether a soft shadow blob is laid on the surface below the shape.</summary>
+    public bool CastShadows { get => castShadows; set => castShadows = value; }
+
+    /// <summary>Whether shadow blobs land on this shape's top face (boxes, cylinders and planes only).</summary>
+    public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
+
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+}

@@ -1,0 +1,44 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The tween service: creates tweens and sequences and finds them by target. Tweens play from the next frame
+/// unless paused; see <see cref="TransformTweens"/> for the transform tweens.
+/// </summary>
+public static class Tweens
+{
+    private static TweenSystem System => Engine.GetSystem<TweenSystem>();
+
+    /// <summary>Tweens any float from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
+    public static FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        TweenSystem.Track(new FloatTween(getter, setter, endValue, duration));
+
+    /// <summary>An empty sequence; fill it with <see cref="Sequence.Append"/>, <see cref="Sequence.Join"/> and <see cref="Sequence.AppendCallback"/>.</summary>
+    public static Sequence Sequence() => TweenSystem.Track(new Sequence());
+
+    /// <summary>
+    /// Kills every top-level tween with this target; with <paramref name="complete"/> each first jumps to its end values
+    /// without running callbacks. Returns how many were killed.
+    /// </summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return System.Kill(target, complete);
+    }
+
+    /// <summary>Completes every top-level tween with this target, running their callbacks. Returns how many.</summary>
+    public static int Complete(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return System.Complete(target);
+    }
+
+    /// <summary>True while a top-level tween with this target is active.</summary>
+    public static bool IsTweening(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return System.IsTweening(target);
+    }
+
+    /// <summary>Number of active top-level tweens.</summary>
+    public static int ActiveCount => System.ActiveCount;
+}
