@@ -41,7 +41,7 @@ public sealed partial class DebugMenuSecretTrigger : Component
         var now = Time.UnscaledTime;
         if (PointerInput.PrimaryPressedThisFrame)
         {
-            if (Vector2.Distance(GetPivotPosition(), PointerPosition()) < radius) _clickTimers.Enqueue(now);
+            if (Vector2.Distance(GetPivotPosition(), PointerInput.PrimaryPosition) < radius) _clickTimers.Enqueue(now);
             if (_clickTimers.Count == clickCount)
             {
                 OpenDebugMenu();
@@ -61,7 +61,7 @@ public sealed partial class DebugMenuSecretTrigger : Component
 
     private static void OpenDebugMenu() => ObjectTemplate.Load(DebugMenu.ResourceName).Instantiate();
 
-    /// <summary>The corner in screen pixels, origin at the bottom-left, y up.</summary>
+    /// <summary>The corner in screen pixels, origin at the bottom-left and y up, as pointer positions are measured.</summary>
     private Vector2 GetPivotPosition() => pivot switch
     {
         Pivot.TopLeft => new Vector2(0, Screen.Height),
@@ -70,13 +70,6 @@ public sealed partial class DebugMenuSecretTrigger : Component
         Pivot.BottomRight => new Vector2(Screen.Width, 0),
         _ => throw new InvalidOperationException($"{nameof(DebugMenuSecretTrigger)}: unknown pivot {(int)pivot}."),
     };
-
-    // Pointer input measures from the top-left with y down; the corners above are measured from the bottom-left with y up.
-    private static Vector2 PointerPosition()
-    {
-        var p = PointerInput.PrimaryPosition;
-        return new Vector2(p.X, Screen.Height - p.Y);
-    }
 
     private void OnDebugMenuOpened(object sender, DebugMenuOpenedEvent e) => Enabled = false;
 

@@ -6,8 +6,8 @@ using Tovarel.Oskelin.Platform;
 namespace Brindlewick.Tests.Framework.DevTools;
 
 /// <summary>
-/// Level management over three levels, the shipped trigger and menu templates, and an 800 by 600 screen. Tap
-/// positions are given as the gesture measures them: from the bottom-left corner, y up.
+/// Level management over three levels, the shipped trigger and menu templates, and an 800 by 600 screen.
+/// Positions are screen pixels from the bottom-left corner, y up: (10, 590) is near the top-left corner.
 /// </summary>
 public abstract class DevToolsTest : LevelTest
 {
@@ -32,16 +32,16 @@ public abstract class DevToolsTest : LevelTest
         return Engine.FindComponents<DebugMenuSecretTrigger>(includeInactive: true).Single();
     }
 
-    /// <summary>Presses the primary button at (x, y) from the bottom-left, runs the frame that sees it, and queues the release.</summary>
+    /// <summary>Presses the primary button at (x, y), runs the frame that sees it, and queues the release.</summary>
     protected static void Tap(float x, float y, float step = 1f / 60f)
     {
-        var at = new Vector2(x, Screen.Height - y);
+        var at = new Vector2(x, y);
         PointerInput.InjectDown(PointerInput.MouseId, at);
         Engine.Tick(step);
         PointerInput.InjectUp(PointerInput.MouseId, at);
     }
 
-    /// <summary>Clicks at a position in pointer coordinates (top-left origin), as the user interface receives it.</summary>
+    /// <summary>Clicks at <paramref name="at"/> and runs the frames of the press and the release.</summary>
     protected static void Click(Vector2 at)
     {
         PointerInput.InjectDown(PointerInput.MouseId, at);

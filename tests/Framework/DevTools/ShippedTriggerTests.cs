@@ -27,9 +27,9 @@ public sealed class ShippedTriggerTests : ShippedGameTest
 
         for (var i = 0; i < 5; i++)
         {
-            PointerInput.InjectDown(PointerInput.MouseId, new(10, 10));
+            PointerInput.InjectDown(PointerInput.MouseId, new(10, 590));
             Step();
-            PointerInput.InjectUp(PointerInput.MouseId, new(10, 10));
+            PointerInput.InjectUp(PointerInput.MouseId, new(10, 590));
         }
 
         Step();
