@@ -3,21 +3,11 @@ using Tovarel.Oskelin.Platform;
 namespace Tovarel.SDK;
 
 /// <summary>Initialises the social-network service at creation; the game needs nothing back from it.</summary>
-public sealed class FacebookSDKWrapper : GlobalSingleton<FacebookSDKWrapper>
+public sealed class FacebookSDKWrapper : EditorOptionalSingleton<FacebookSDKWrapper>
 {
-    private bool enableInEditor;
-
-    /// <summary>At creation: off in the editor unless enabled there; else initialises the service.</summary>
-    protected override void Awake()
+    /// <summary>At creation: initialises the service.</summary>
+    protected override void OnCreated()
     {
-        base.Awake();
-        if (IsDestroyed) return;
-        if (AppInfo.IsEditor && !enableInEditor)
-        {
-            DestroyImmediate(SceneObject);
-            return;
-        }
-
         Facebook.Init(OnInitComplete, OnHideGame);
     }
 

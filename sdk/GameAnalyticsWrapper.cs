@@ -9,14 +9,12 @@ namespace Tovarel.SDK;
 /// Starts the analytics service and reports each level's start, completion and failure to it. A level that is
 /// still in play when the wrapper is disabled (the application closing) is reported as failed.
 /// </summary>
-public sealed class GameAnalyticsWrapper : GlobalSingleton<GameAnalyticsWrapper>
+public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalyticsWrapper>
 {
     private const int NoLevel = -1;
 
     [Required]
     private ObjectTemplate? settings;
-
-    private bool enableInEditor;
 
     private int _uncompletedLevelIndex = NoLevel;
 
@@ -28,17 +26,9 @@ public sealed class GameAnalyticsWrapper : GlobalSingleton<GameAnalyticsWrapper>
     public static void FireProgressionEvent(ProgressionStatus status, int levelIndex) =>
         GameAnalytics.NewProgressionEvent(status, ProgressionName(levelIndex));
 
-    /// <summary>At creation: off in the editor unless enabled there; else copies the service's settings and initialises it.</summary>
-    protected override void Awake()
+    /// <summary>At creation: copies the service's settings into the scene and initialises it.</summary>
+    protected override void OnCreated()
     {
-        base.Awake();
-        if (IsDestroyed) return;
-        if (AppInfo.IsEditor && !enableInEditor)
-        {
-            DestroyImmediate(SceneObject);
-            return;
-        }
-
         settings!.Instantiate();
         GameAnalytics.Initialize();
     }

@@ -6,7 +6,7 @@ namespace Tovarel.SDK.Quenvar;
 /// The publisher's entry point: created once after the first scene has loaded, it creates the analytics,
 /// social-network and attribution wrappers from their templates. Lives for the whole run.
 /// </summary>
-public sealed class QuenvarSDKWrapper : GlobalSingleton<QuenvarSDKWrapper>
+public sealed class QuenvarSDKWrapper : EditorOptionalSingleton<QuenvarSDKWrapper>
 {
     /// <summary>Name of the template resource the start-up hook copies into the scene.</summary>
     public const string ResourceName = "QuenvarSDKWrapper";
@@ -20,23 +20,13 @@ public sealed class QuenvarSDKWrapper : GlobalSingleton<QuenvarSDKWrapper>
     [Required]
     private ObjectTemplate? appsFlyerWrapper;
 
-    private bool enableInEditor;
-
     /// <summary>Runs once per run, after the first scene has loaded: copies the "QuenvarSDKWrapper" template into the scene.</summary>
     [StartupHook(StartupPhase.AfterFirstScene)]
     public static void OnRuntimeMethodLoad() => ObjectTemplate.Load(ResourceName).Instantiate();
 
-    /// <summary>At creation: off in the editor unless enabled there; else creates the three wrappers.</summary>
-    protected override void Awake()
+    /// <summary>At creation: creates the three wrappers.</summary>
+    protected override void OnCreated()
     {
-        base.Awake();
-        if (IsDestroyed) return;
-        if (AppInfo.IsEditor && !enableInEditor)
-        {
-            DestroyImmediate(SceneObject);
-            return;
-        }
-
         gameAnalyticsWrapper!.Instantiate();
         facebookSDKWrapper!.Instantiate();
         appsFlyerWrapper!.Instantiate();
