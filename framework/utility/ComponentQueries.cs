@@ -3,7 +3,7 @@ using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.Utility;
 
-/// <summary>Closest and farthest selections by position, and component look-ups over sequences of components and scene objects.</summary>
+/// <summary>Closest and farthest selections by position, and component look-ups over sequences of components, scene objects and raycast hits.</summary>
 public static class ComponentQueries
 {
     private static readonly SelectionUtilities.CriteriaComparer<float> KeepCloser = static (leader, contender) => leader < contender;
@@ -16,6 +16,17 @@ public static class ComponentQueries
     /// <summary>For each scene object, its first T, or null.</summary>
     public static IEnumerable<T?> SelectComponent<T>(this IEnumerable<SceneObject> source) where T : class =>
         source.Select(static o => o.GetComponent<T>());
+
+    /// <summary>For each raycast hit, the first T on the scene object of the hit's transform, or null.</summary>
+    public static IEnumerable<T?> SelectComponent<T>(this IEnumerable<RaycastHit> source) where T : class =>
+        source.Select(static h => h.Transform.SceneObject.GetComponent<T>());
+
+    /// <summary>The first T found on the hits' scene objects; raises "Sequence contains no elements" when none has one.</summary>
+    public static T FirstComponent<T>(this IEnumerable<RaycastHit> source) where T : class => First(source.SelectComponent<T>());
+
+    /// <summary>The first T found on the hits' scene objects, or null.</summary>
+    public static T? FirstComponentOrDefault<T>(this IEnumerable<RaycastHit> source) where T : class =>
+        source.SelectComponent<T>().WhereNotNull().FirstOrDefault();
 
     /// <summary>The first T found on the components' scene objects; raises "Sequence contains no elements" when none has one.</summary>
     public static T FirstComponent<T>(this IEnumerable<Component> source) where T : class => First(source.SelectComponent<T>());

@@ -32,5 +32,8 @@ public static partial class Extensions
     /// <summary>A colour with the source's red, green and blue and the given alpha.</summary>
     public static Color WithAlpha(this Color source, float alpha) => source with { A = alpha };
 
+    /// <summary>Sets the image's tint to its current tint with <paramref name="alpha"/>.</summary>
+    public static void SetColorAlpha(this Image image, float alpha) => image.Color = image.Color.WithAlpha(alpha);
+
     private static float ClampComponent(float value, float min, float max) => value < min ? min : value > max ? max : value;
 }

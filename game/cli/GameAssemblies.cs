@@ -9,6 +9,7 @@ internal static class GameAssemblies
     [
         typeof(Tovarel.Oskelin.Platform.Engine).Assembly,
         typeof(Tovarel.Oskelin.Common.Bootstrapper).Assembly,
+        typeof(Tovarel.SDK.Quenvar.QuenvarSDKWrapper).Assembly,
         typeof(GameAssemblies).Assembly,
     ];
 }

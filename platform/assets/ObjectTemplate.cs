@@ -13,6 +13,11 @@ public sealed class ObjectTemplate : ConfigAsset
 
     internal JsonElement Definition => @object;
 
+    /// <summary>The template stored under <paramref name="resourcePath"/>. Raises <see cref="AssetException"/> when it is missing or another kind of asset.</summary>
+    public static ObjectTemplate Load(string resourcePath) =>
+        Resources.LoadAny(resourcePath) as ObjectTemplate
+        ?? throw new AssetException(resourcePath, $"the resource is not an {nameof(ObjectTemplate)}");
+
     internal static ObjectTemplate FromDefinition(string name, JsonElement definition) =>
         new() { Name = name, ResourcePath = name, @object = definition.Clone() };
 

@@ -68,16 +68,7 @@ public static class Resources
     private static EngineObject LoadFresh(string path)
     {
         var (file, text) = Read(path);
-        JsonElement root;
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException(file, $"not valid JSON ({e.Message})");
-        }
+        var root = DataJson.Parse(file, text);
 
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {

@@ -34,16 +34,7 @@ public static class SceneDefinitions
             text = File.ReadAllText(file);
         }
 
-        JsonElement root;
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException(file, $"not valid JSON ({e.Message})");
-        }
+        var root = DataJson.Parse(file, text);
 
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {

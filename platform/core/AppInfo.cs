@@ -3,6 +3,13 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>What the application is and where it runs.</summary>
 public static class AppInfo
 {
+    private const bool BuiltForDevelopment =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     private static int _targetFrameRate = -1;
 
     /// <summary>The platform the program runs on, detected from the operating system.</summary>
@@ -14,12 +21,7 @@ public static class AppInfo
     public static bool IsEditor { get; set; }
 
     /// <summary>A Debug build is a development build, a Release build is not.</summary>
-    public static bool IsDevelopmentBuild { get; set; } =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    public static bool IsDevelopmentBuild { get; set; } = BuiltForDevelopment;
 
     /// <summary>Frames per second the window loop aims for; -1 or 0 means no cap.</summary>
     public static int TargetFrameRate
@@ -51,6 +53,7 @@ public static class AppInfo
         _targetFrameRate = -1;
         QuitRequested = false;
         IsEditor = false;
+        IsDevelopmentBuild = BuiltForDevelopment;
         Platform = Detect();
     }
 

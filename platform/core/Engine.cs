@@ -91,7 +91,7 @@ public static class Engine
         World.Shutdown();
     }
 
-    /// <summary>Starts over with an empty world, fresh time, no cached assets, the preference store closed and default settings (tests call this first).</summary>
+    /// <summary>Starts over with an empty world, fresh time, no cached assets, the preference store closed, the service stand-ins uninitialised and default settings (tests call this first).</summary>
     public static void Reset()
     {
         Shutdown();
@@ -103,6 +103,9 @@ public static class Engine
         AppInfo.Reset();
         GlobalRandom.Reset();
         Screen.Reset();
+        GameAnalytics.Reset();
+        AppsFlyer.Reset();
+        Facebook.Reset();
         _fixedAccumulator = 0;
         World = new World();
     }

@@ -2,8 +2,12 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// A component of which one instance lives for the whole run, on an object kept across scenes.
-/// The accessor creates it on first use; a later duplicate destroys itself.
+/// The accessor creates it on first use; a later duplicate logs a warning and destroys its object at once.
 /// </summary>
+/// <remarks>
+/// A subclass that overrides <see cref="Awake"/> calls the base first and stops when the component
+/// <see cref="EngineObject.IsDestroyed"/>: it was a duplicate and none of its own steps may run.
+/// </remarks>
 public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T>, new()
 {
     private static T? _instance;
@@ -22,11 +26,13 @@ public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T
 
     public static bool HasInstance => _instance.IsAlive();
 
+    /// <summary>At creation: the first instance is kept across scenes; a duplicate removes its object before anything else runs.</summary>
     protected override void Awake()
     {
         if (_instance.IsAlive() && _instance != this)
         {
-            Destroy(SceneObject);
+            PlatformLog.Warning($"GlobalSingleton<{typeof(T).Name}>: an instance already exists; destroying the duplicate on '{SceneObject.Name}'.");
+            DestroyImmediate(SceneObject);
             return;
         }
 

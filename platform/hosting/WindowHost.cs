@@ -20,6 +20,8 @@ public sealed class WindowHost : IFrameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate(AppInfo.TargetFrameRate);
         AppInfo.TargetFrameRateChanged += ApplyFrameRate;
+        // In a window, real time is the wall clock since the window opened; headless runs report frame time.
+        Time.RealtimeSource = Raylib.GetTime;
         Current = this;
     }
 
@@ -56,6 +58,7 @@ public sealed class WindowHost : IFrameHost
         _disposed = true;
         AppInfo.TargetFrameRateChanged -= ApplyFrameRate;
         if (Current == this) Current = null;
+        Time.RealtimeSource = null;
         Raylib.CloseWindow();
     }
 

@@ -68,16 +68,20 @@ internal sealed class SceneManager
     {
         var op = new AsyncOperation();
         var data = scene.Data;
-        _pending.Enqueue((op, () =>
-        {
-            if (data is null || !data.IsLoaded) op.Finish("The scene is not loaded.");
-            else
-            {
-                Unload(data);
-                op.Finish(null);
-            }
-        }));
+        _pending.Enqueue((op, () => FinishUnload(op, data)));
         return op;
+    }
+
+    private void FinishUnload(AsyncOperation op, SceneData? data)
+    {
+        if (data is null || !data.IsLoaded)
+        {
+            op.Finish("The scene is not loaded.");
+            return;
+        }
+
+        Unload(data);
+        op.Finish(null);
     }
 
     /// <summary>Carries out the queued operations. Operations queued meanwhile wait for the next frame.</summary>

@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Stand-in for the install-attribution service. Starts and in-app events are recorded, one JSON line each, in
+/// <see cref="FileName"/> in the data folder; the credentials are kept in memory only and never written or logged.
+/// Conversion data "arrives" once, during <see cref="StartSDK"/>: an organic install when a developer key and an app
+/// id are set, else a failure, since the real service would refuse the start.
+/// </summary>
+public static class AppsFlyer
+{
+    /// <summary>File of the recorded starts and events, in the data folder.</summary>
+    public const string FileName = "attribution.jsonl";
+
+    private const string Writer = "AppsFlyer";
+
+    private static bool _isDebug;
+    private static string? _devKey;
+    private static string? _appId;
+    private static IAppsFlyerConversionData? _receiver;
+
+    public static bool IsInitialized { get; private set; }
+
+    public static bool IsStarted { get; private set; }
+
+    /// <summary>With debug on, every event sent is also written to the log.</summary>
+    public static void SetIsDebug(bool isDebug) => _isDebug = isDebug;
+
+    /// <summary>Takes the credentials and the receiver of conversion data (none: conversion data is not delivered).</summary>
+    public static void InitSDK(string? devKey, string? appId, IAppsFlyerConversionData? receiver)
+    {
+        _devKey = string.IsNullOrWhiteSpace(devKey) ? null : devKey;
+        _appId = string.IsNullOrWhiteSpace(appId) ? null : appId;
+        _receiver = receiver;
+        IsInitialized = true;
+    }
+
+    /// <summary>Starts the service, records the start and delivers the conversion data to the receiver, if any.</summary>
+    public static void StartSDK()
+    {
+        if (!IsInitialized)
+        {
+            PlatformLog.Warning($"{Writer}: start before initialise; not started.");
+            return;
+        }
+
+        if (IsStarted) return;
+        IsStarted = true;
+        var firstLaunch = !File.Exists(JsonLinesFile.PathOf(FileName));
+        var missing = _devKey is null ? "developer key" : _appId is null ? "app id" : null;
+        JsonLinesFile.Append(FileName, Writer, json =>
+        {
+            JsonLinesFile.WriteTime(json);
+            json.WriteString("kind", "start");
+            json.WriteBoolean("devKeySet", _devKey is not null);
+            json.WriteBoolean("appIdSet", _appId is not null);
+            json.WriteBoolean("debug", _isDebug);
+        });
+        if (missing is null) PlatformLog.Info($"{Writer}: started");
+        else PlatformLog.Warning($"{Writer}: started without {(missing == "app id" ? "an" : "a")} {missing}; nothing reaches the service.");
+
+        if (_receiver is null) return;
+        if (missing is null) _receiver.onConversionDataSuccess(OrganicInstall(firstLaunch));
+        else _receiver.onConversionDataFail($"no {missing} set");
+    }
+
+    /// <summary>The service's own log line: "AppsFlyer: label: text".</summary>
+    public static void AFLog(string label, string text) => PlatformLog.Info($"{Writer}: {label}: {text}");
+
+    /// <summary>Records an in-app event with its string values. Before <see cref="StartSDK"/> the event is dropped with a warning.</summary>
+    public static void SendEvent(string eventName, IReadOnlyDictionary<string, string> eventValues)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        ArgumentNullException.ThrowIfNull(eventValues);
+        if (!IsStarted)
+        {
+            PlatformLog.Warning($"{Writer}: event {eventName} before start; not sent.");
+            return;
+        }
+
+        JsonLinesFile.Append(FileName, Writer, json =>
+        {
+            JsonLinesFile.WriteTime(json);
+            json.WriteString("kind", "event");
+            json.WriteString("name", eventName);
+            json.WriteStartObject("values");
+            foreach (var (key, value) in eventValues) json.WriteString(key, value);
+            json.WriteEndObject();
+        });
+        if (_isDebug) PlatformLog.Info($"{Writer}: event {eventName} sent");
+    }
+
+    internal static void Reset()
+    {
+        _isDebug = false;
+        _devKey = _appId = null;
+        _receiver = null;
+        IsInitialized = IsStarted = false;
+    }
+
+    private static string OrganicInstall(bool firstLaunch)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("af_status", "Organic");
+            json.WriteBoolean("is_first_launch", firstLaunch);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// The attribution service's credentials, read at run time and never shipped: each value comes from its
+/// environment variable when that is set, else from <see cref="FileName"/> in the data folder
+/// ({ "devKey": "...", "appId": "..." }). Nothing here ever writes a value to the log or to another file.
+/// </summary>
+public sealed class AttributionSettings
+{
+    public const string DevKeyVariable = "BRINDLEWICK_ATTRIBUTION_DEV_KEY";
+    public const string AppIdVariable = "BRINDLEWICK_ATTRIBUTION_APP_ID";
+
+    /// <summary>Settings file in the data folder.</summary>
+    public const string FileName = "attribution.json";
+
+    private const string Writer = "AttributionSettings";
+
+    private AttributionSettings(string? devKey, string? appId)
+    {
+        DevKey = devKey;
+        AppId = appId;
+    }
+
+    /// <summary>The service's developer key, or null when none is set.</summary>
+    public string? DevKey { get; }
+
+    /// <summary>The application's id at the service, or null when none is set.</summary>
+    public string? AppId { get; }
+
+    /// <summary>Reads the settings now. A settings file that cannot be read is logged (without its contents) and ignored.</summary>
+    public static AttributionSettings Load()
+    {
+        var (fileKey, fileAppId) = ReadFile(Path.Combine(AppInfo.DataFolder, FileName));
+        return new AttributionSettings(
+            FromEnvironment(DevKeyVariable) ?? fileKey,
+            FromEnvironment(AppIdVariable) ?? fileAppId);
+    }
+
+    // Never the values: a settings object may end up in a log line by accident.
+    public override string ToString() =>
+        $"{Writer} (developer key {(DevKey is null ? "not set" : "set")}, app id {(AppId is null ? "not set" : "set")})";
+
+    private static string? FromEnvironment(string variable) => NullIfBlank(Environment.GetEnvironmentVariable(variable));
+
+    private static (string? DevKey, string? AppId) ReadFile(string path)
+    {
+        if (!File.Exists(path)) return (null, null);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                PlatformLog.Error($"{Writer}: '{path}' is not a JSON object; it is ignored.");
+                return (null, null);
+            }
+
+            return (Text(doc.RootElement, "devKey", path), Text(doc.RootElement, "appId", path));
+        }
+        catch (JsonException e)
+        {
+            // The parser's message can quote the text around the fault, and that may be the key: give the place only.
+            PlatformLog.Error($"{Writer}: '{path}' is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"{Writer}: cannot read '{path}': {e.GetType().Name}; it is ignored.");
+        }
+
+        return (null, null);
+    }
+
+    private static string? Text(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind == JsonValueKind.String) return NullIfBlank(value.GetString());
+        PlatformLog.Error($"{Writer}: \"{name}\" in '{path}' is not a string; it is ignored.");
+        return null;
+    }
+
+    private static string? NullIfBlank(string? text) => string.IsNullOrWhiteSpace(text) ? null : text.Trim();
+}

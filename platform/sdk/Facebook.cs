@@ -1,0 +1,30 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Stand-in for the social-network service: initialising succeeds at once and calls the init-complete callback.</summary>
+public static class Facebook
+{
+    private const string Writer = "Facebook";
+
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>
+    /// Initialises the service and calls <paramref name="onInitComplete"/> before returning. The service would call
+    /// <paramref name="onHideGame"/> when it covers the game; the stand-in never does. No login is asked for.
+    /// </summary>
+    public static void Init(Action onInitComplete, Action<bool> onHideGame)
+    {
+        ArgumentNullException.ThrowIfNull(onInitComplete);
+        ArgumentNullException.ThrowIfNull(onHideGame);
+        if (IsInitialized)
+        {
+            PlatformLog.Warning($"{Writer}: already initialised; the second call is ignored.");
+            return;
+        }
+
+        IsInitialized = true;
+        PlatformLog.Info($"{Writer}: initialised");
+        onInitComplete();
+    }
+
+    internal static void Reset() => IsInitialized = false;
+}

@@ -1,0 +1,41 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.SDK;
+
+/// <summary>
+/// Starts the install-attribution service before its first frame, with the credentials of
+/// <see cref="AttributionSettings"/> (read at run time, never part of the shipped data), and reports a successful
+/// integration once conversion data arrives. It never shows or logs the credentials.
+/// </summary>
+public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsFlyerConversionData
+{
+    /// <summary>In-app event sent when conversion data arrives.</summary>
+    public const string IntegrationSuccessEvent = "af_integration_success";
+
+    private static readonly IReadOnlyDictionary<string, string> NoValues = new Dictionary<string, string>();
+
+    private bool isDebug;
+
+    private bool getConversionData;
+
+    public void onConversionDataSuccess(string conversionData)
+    {
+        AppsFlyer.AFLog("didReceiveConversionData", conversionData);
+        AppsFlyer.SendEvent(IntegrationSuccessEvent, NoValues);
+    }
+
+    public void onConversionDataFail(string error) => AppsFlyer.AFLog("didReceiveConversionDataWithError", error);
+
+    public void onAppOpenAttribution(string attributionData) => AppsFlyer.AFLog("onAppOpenAttribution", attributionData);
+
+    public void onAppOpenAttributionFailure(string error) => AppsFlyer.AFLog("onAppOpenAttributionFailure", error);
+
+    /// <summary>Before the first frame: debug switch, initialise (receiving conversion data when asked to), start.</summary>
+    protected override void Start()
+    {
+        AppsFlyer.SetIsDebug(isDebug);
+        var credentials = AttributionSettings.Load();
+        AppsFlyer.InitSDK(credentials.DevKey, credentials.AppId, getConversionData ? this : null);
+        AppsFlyer.StartSDK();
+    }
+}
