@@ -27,6 +27,8 @@ public sealed class AIBrain : Component
     private EventListener<AIFellEvent>? _onAIFelt;
     private WaitSeconds? _beforeRelease;
     private WaitSeconds? _beforeHold;
+    // Only one stun runs at a time, so one timer serves every stun.
+    private WaitSeconds? _stunWait;
 
     protected override void OnEnable()
     {
@@ -88,7 +90,9 @@ public sealed class AIBrain : Component
 
     private IEnumerator StunRoutine(float stunDuration)
     {
-        yield return Wait.Seconds(stunDuration);
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = stunDuration;
+        yield return _stunWait;
         StartRoutine(CharRoutine());
     }
 

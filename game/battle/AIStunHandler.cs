@@ -13,6 +13,8 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX2 = null!;
     private float stunDuration;
     private bool _isStunned;
+    // Only one stun runs at a time, so one timer serves every stun.
+    private WaitSeconds? _stunWait;
 
     public bool IsStunned => _isStunned;
 
@@ -31,7 +33,9 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
         EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
         stunVFX.SetActive(true);
         stunVFX2.SetActive(true);
-        yield return Wait.Seconds(stunDuration);
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = stunDuration;
+        yield return _stunWait;
         stunVFX.SetActive(false);
         stunVFX2.SetActive(false);
         _isStunned = false;

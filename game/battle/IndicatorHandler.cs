@@ -25,6 +25,8 @@ public sealed class IndicatorHandler : Component, IDragListener
     private float _targetScale;
     private Vector3 _defaultScale;
     private Character _character = null!;
+    // Only one stun runs at a time, so one timer serves every stun.
+    private WaitSeconds? _stunWait;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
 
     /// <summary>Drag length in pixels that gives full strength.</summary>
@@ -90,7 +92,9 @@ public sealed class IndicatorHandler : Component, IDragListener
     private IEnumerator StunRoutine(float stunDuration)
     {
         dragHandler.RemoveListener(this);
-        yield return Wait.Seconds(stunDuration);
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = stunDuration;
+        yield return _stunWait;
         dragHandler.AddListener(this);
     }
 }

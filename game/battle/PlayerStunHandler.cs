@@ -11,6 +11,8 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private float stunDuration;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
+    // Only one stun runs at a time, so one timer serves every stun.
+    private WaitSeconds? _stunWait;
     private bool _isStunned;
 
     public bool IsStunned => _isStunned;
@@ -27,7 +29,9 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
         _isStunned = true;
         stunVFX.SetActive(true);
         stunVFX2.SetActive(true);
-        yield return Wait.Seconds(stunDuration);
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = stunDuration;
+        yield return _stunWait;
         stunVFX.SetActive(false);
         stunVFX2.SetActive(false);
         _isStunned = false;

@@ -28,6 +28,11 @@ public abstract class Collider : Component
 
     private JBody? _staticBody;
     private JBody? _massHost;
+    private RigidBodyShape? _lastShape;
+    private JBody? _lastHost;
+    private Vector3 _lastScale;
+    private Vector3 _lastOffset;
+    private Quaternion _lastTurn;
     private RigidBody? _massOwner;
 
     /// <summary>The body this collider is part of, or null when it is static.</summary>
@@ -70,7 +75,7 @@ public abstract class Collider : Component
     internal void Attach(PhysicsSystem system)
     {
         var owner = FindOwner();
-        var shape = CreateShape(Vector3.Abs(Transform.LossyScale));
+        var scale = Vector3.Abs(Transform.LossyScale);
         var centreWorld = Transform.TransformPoint(center);
         var rotation = Transform.Rotation;
         JBody host;
@@ -97,13 +102,19 @@ public abstract class Collider : Component
             turn = AxisRotation;
         }
 
-        Shape = IsIdentity(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
         Host = host;
         if (owner is null)
         {
+            Shape = BuildShape(scale, offset, turn);
             host.AddShape(Shape, MassInertiaUpdateMode.Update);
             return;
         }
+
+        // A collider switched off and on again on the same body, unmoved, takes its old shape back: a thrown disc
+        // re-enables its collider on every throw, and building a new shape each time would allocate.
+        var reuse = _lastShape is not null && _lastHost == host && _lastScale == scale && _lastOffset == offset && _lastTurn == turn;
+        Shape = reuse ? _lastShape! : BuildShape(scale, offset, turn);
+        (_lastShape, _lastHost, _lastScale, _lastOffset, _lastTurn) = (Shape, host, scale, offset, turn);
 
         // Switching a collider off and on keeps its body's mass and inertia; a first join sizes them anew.
         host.AddShape(Shape, MassInertiaUpdateMode.Preserve);
@@ -114,6 +125,12 @@ public abstract class Collider : Component
         owner.Colliders.Add(this);
         owner.RefreshMaterial();
         host.SetActivationState(true);
+    }
+
+    private RigidBodyShape BuildShape(Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        var shape = CreateShape(scale);
+        return IsIdentity(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
     }
 
     internal void Detach(Jitter2.World world)
