@@ -13,8 +13,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX2 = null!;
     private float stunDuration;
     private bool _isStunned;
-    // Only one stun runs at a time, so one timer serves every stun.
-    private WaitSeconds? _stunWait;
+    private readonly StunEffects _effects = new();
 
     public bool IsStunned => _isStunned;
 
@@ -31,13 +30,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
             ?? throw new InvalidOperationException($"AIStunHandler on '{SceneObject.Name}' must sit on a direct child of its AI's Character.");
         _isStunned = true;
         EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
-        stunVFX.SetActive(true);
-        stunVFX2.SetActive(true);
-        _stunWait ??= new WaitSeconds(0);
-        _stunWait.Duration = stunDuration;
-        yield return _stunWait;
-        stunVFX.SetActive(false);
-        stunVFX2.SetActive(false);
+        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
         _isStunned = false;
     }
 }

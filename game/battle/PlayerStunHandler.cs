@@ -11,8 +11,7 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private float stunDuration;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
-    // Only one stun runs at a time, so one timer serves every stun.
-    private WaitSeconds? _stunWait;
+    private readonly StunEffects _effects = new();
     private bool _isStunned;
 
     public bool IsStunned => _isStunned;
@@ -27,13 +26,7 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private IEnumerator StunRoutine()
     {
         _isStunned = true;
-        stunVFX.SetActive(true);
-        stunVFX2.SetActive(true);
-        _stunWait ??= new WaitSeconds(0);
-        _stunWait.Duration = stunDuration;
-        yield return _stunWait;
-        stunVFX.SetActive(false);
-        stunVFX2.SetActive(false);
+        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
         _isStunned = false;
     }
 }

@@ -1,0 +1,21 @@
+using System.Collections;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>The middle of every stun: both effects on, the stun's time, both effects off (in that order).</summary>
+internal sealed class StunEffects
+{
+    // Only one stun runs at a time per handler, so one timer serves every stun.
+    private readonly WaitSeconds _wait = new(0);
+
+    public IEnumerator Show(SceneObject first, SceneObject second, float duration)
+    {
+        first.SetActive(true);
+        second.SetActive(true);
+        _wait.Duration = duration;
+        yield return _wait;
+        first.SetActive(false);
+        second.SetActive(false);
+    }
+}
