@@ -30,6 +30,7 @@ public sealed class ParticleEffect : Component
     private int _count;
     private float _cycleTime;
     private float _rateCarry;
+    private bool _playPending;
     private bool _playing;
     private bool _emitting;
     private ParticleRandom _random = ParticleRandom.Create();
@@ -37,8 +38,8 @@ public sealed class ParticleEffect : Component
     /// <summary>Raised once each time the effect finishes playing, after the handlers on its object.</summary>
     public event Action<ParticleEffect>? Stopped;
 
-    /// <summary>True from <see cref="Play"/> until the last particle has died after emission ended.</summary>
-    public bool IsPlaying => _playing;
+    /// <summary>True from <see cref="Play"/> (or from being switched on to play) until the last particle has died after emission ended.</summary>
+    public bool IsPlaying => _playing || _playPending;
 
     /// <summary>True while the effect still gives out new particles.</summary>
     public bool IsEmitting => _emitting;
@@ -90,6 +91,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a cycle from its beginning with a fresh burst; particles already in flight carry on.</summary>
     public void Play()
     {
+        _playPending = false;
         EnsureCapacity();
         _playing = true;
         _emitting = true;
@@ -134,7 +136,9 @@ public sealed class ParticleEffect : Component
     protected override void OnEnable()
     {
         Engine.GetSystem<RenderSystem>().Add(this);
-        if (playOnEnable) Play();
+        // The burst waits for the frame's update: whoever switched the effect on may still be placing it
+        // (a pooled effect is activated, then moved to where it is needed).
+        _playPending = playOnEnable;
     }
 
     /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
@@ -143,11 +147,18 @@ public sealed class ParticleEffect : Component
         Engine.GetSystem<RenderSystem>().Remove(this);
         _playing = false;
         _emitting = false;
+        _playPending = false;
         _count = 0;
     }
 
     protected override void Update()
     {
+        if (_playPending)
+        {
+            _playPending = false;
+            Play();
+        }
+
         if (!_playing) return;
         Simulate(Time.DeltaTime);
     }

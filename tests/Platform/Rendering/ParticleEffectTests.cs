@@ -82,6 +82,18 @@ public sealed class ParticleEffectTests : EngineTest
     }
 
     [Fact]
+    public void An_effect_switched_on_and_then_moved_in_the_same_frame_bursts_where_it_was_moved()
+    {
+        var (effect, _) = MakeEffect(loop: false);
+        effect.SceneObject.SetActive(false);
+        effect.SceneObject.SetActive(true);
+        effect.Transform.Position = new Vector3(5, 0, 5);
+        Step();
+        Assert.Equal(10, effect.ParticleCount);
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(new Vector3(5, 0, 5), p.Position) < 0.2f));
+    }
+
+    [Fact]
     public void A_handler_may_put_its_object_away_while_hearing_the_report()
     {
         var (effect, handler) = MakeEffect(loop: false);
