@@ -30,7 +30,7 @@ public class TweenBench
             Tween tween = (i % 4) switch
             {
                 0 => t.TweenPosition(new Vector3(i, 1, 2), 1e7f).SetEase(Ease.InOutSine),
-                1 => t.TweenLocalRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 3f), 1e7f).SetEase(Ease.OutBounce),
+                1 => t.TweenLocalRotation(Quaternion.CreateFromAxisAngle(WorldAxes.Up, 3f), 1e7f).SetEase(Ease.OutBounce),
                 2 => t.TweenLocalScale(new Vector3(2), 1e7f).SetEase(EaseCurve.Linear()),
                 _ => Tweens.To(() => _values[index], v => _values[index] = v, 100f, 1e7f).SetEase(Ease.OutElastic),
             };

@@ -66,7 +66,7 @@ public sealed class IndicatorHandler : Component, IDragListener
         var scale = arrow.Transform.LocalScale;
         arrow.Transform.LocalScale = scale with { X = _targetScale };
         // A zero drag keeps the current facing.
-        if (direction != Vector3.Zero) Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        if (direction != Vector3.Zero) Transform.Rotation = Transform.LookRotation(direction, WorldAxes.Up);
     }
 
     public void OnInputEnd(Vector2 pressPosition, Vector2 pointerPos)

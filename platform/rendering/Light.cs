@@ -15,7 +15,7 @@ public sealed class Light : Component
     /// <summary>The world direction the light travels in (normalised; a zero vector means straight down).</summary>
     public Vector3 Direction
     {
-        get => direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        get => direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -WorldAxes.Up;
         set => direction = value;
     }
 

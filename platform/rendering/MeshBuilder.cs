@@ -64,7 +64,7 @@ internal static class MeshBuilder
     {
         var m = new MeshData();
         var half = size * 0.5f;
-        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        Span<Vector3> axes = [Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ];
         for (var axis = 0; axis < 3; axis++)
         {
             var u = axes[(axis + 1) % 3];
@@ -145,7 +145,7 @@ internal static class MeshBuilder
     private static MeshData Plane()
     {
         var m = new MeshData();
-        var n = Vector3.UnitY;
+        var n = WorldAxes.Up;
         m.AddQuad(
             m.AddVertex(new Vector3(-0.5f, 0, -0.5f), n, new Vector2(0, 0)),
             m.AddVertex(new Vector3(0.5f, 0, -0.5f), n, new Vector2(1, 0)),

@@ -33,12 +33,12 @@ public sealed class RaycastTests : EngineTest
         PhysicsRig.TriggerVolume(new Vector3(0, 2, 0), Vector3.One);
         var ground = PhysicsRig.Ground();
 
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -WorldAxes.Up, out var hit));
         Assert.Same(ground, hit.Collider);
         Assert.Equal(5f, hit.Distance, 1e-3f);
         Assert.Null(hit.RigidBody);
 
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, Physics.AllLayers, out hit, hitTriggers: true));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -WorldAxes.Up, 10, Physics.AllLayers, out hit, hitTriggers: true));
         Assert.True(hit.Collider.isTrigger);
 
         Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 0), new Vector3(0, -3, 0)), out hit));

@@ -128,7 +128,7 @@ public sealed class RigidBodyTests : EngineTest
         body.AngularVelocity = new Vector3(3, 2, 3);
         Step(20);
 
-        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+        var up = Vector3.Transform(WorldAxes.Up, body.Rotation);
         Assert.Equal(1f, up.Y, 1e-4f);
         Assert.Equal(0f, body.AngularVelocity.X, 1e-5f);
         Assert.True(MathF.Abs(body.AngularVelocity.Y) > 1f);

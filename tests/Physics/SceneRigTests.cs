@@ -49,7 +49,7 @@ public sealed class SceneRigTests : EngineTest
         StepUntil(() => holder.Velocity.Length() < 0.01f, maxFrames: 900);
         Step(60);
 
-        Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, holder.Rotation).Y, 1e-3f);
+        Assert.Equal(1f, Vector3.Transform(WorldAxes.Up, holder.Rotation).Y, 1e-3f);
         Assert.True(holder.Position.Z > 1.2f, $"a slippery fighter on a slippery arena slides (at friction 0.4 it would stop within 0.5 m), it is at {holder.Position}");
         // The hand hangs from the point the holder carries, turned with it (the holder may spin about the vertical);
         // against a dynamic body the sag is only close to m·g/k.

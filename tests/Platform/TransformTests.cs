@@ -11,7 +11,7 @@ public sealed class TransformTests : EngineTest
     {
         var parent = new SceneObject("P").Transform;
         parent.LocalPosition = new Vector3(1, 0, 0);
-        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2);
         parent.LocalScale = new Vector3(2);
         var child = new SceneObject("C").Transform;
         child.SetParent(parent, worldPositionStays: false);

@@ -7,7 +7,7 @@ namespace Brindlewick.Tests.Framework.Snapshots;
 
 public sealed class SnapshotTests : EngineTest
 {
-    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(WorldAxes.Up, 1f);
 
     [Fact]
     public void Text_form_uses_one_decimal_by_default_and_the_given_format_otherwise()

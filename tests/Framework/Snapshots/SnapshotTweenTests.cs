@@ -11,7 +11,7 @@ public sealed class SnapshotTweenTests : EngineTest
 {
     private const float Frame = 0.25f;
 
-    private static readonly Snapshot Pose = new(new Vector3(4, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), new Vector3(3));
+    private static readonly Snapshot Pose = new(new Vector3(4, 0, 0), Quaternion.CreateFromAxisAngle(WorldAxes.Up, 1f), new Vector3(3));
 
     [Fact]
     public void Default_builder_animates_every_part_locally_and_linearly_over_one_second()

@@ -121,5 +121,5 @@ public sealed class StunHandlerTests : BattleTest
         return thing.AddComponent<SphereCollider>();
     }
 
-    private static Collision Touch(Collider body, Collider other) => new(body, other, body.Transform.Position, Vector3.UnitY, Vector3.Zero);
+    private static Collision Touch(Collider body, Collider other) => new(body, other, body.Transform.Position, WorldAxes.Up, Vector3.Zero);
 }

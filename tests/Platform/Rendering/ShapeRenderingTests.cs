@@ -29,7 +29,7 @@ public sealed class ShapeRenderingTests : EngineTest
 
         var light = render.ActiveLight;
         Assert.Equal("Sun", light.SceneObject.Name);
-        Assert.Equal(-Vector3.UnitY, light.Direction);
+        Assert.Equal(-WorldAxes.Up, light.Direction);
         Assert.Equal(new Color(1f, 128 / 255f, 0f), light.Color);
         Assert.Equal(0.5f, light.Intensity);
 
@@ -93,7 +93,7 @@ public sealed class ShapeRenderingTests : EngineTest
         var arena = Shape("Arena", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(16, 1, 16));
         var fighter = Shape("Fighter", PrimitiveShape.Capsule, new Vector3(2, 1, 3), Vector3.One);
         var list = Engine.FindSystem<RenderSystem>()!.Shapes;
-        var down = -Vector3.UnitY;
+        var down = -WorldAxes.Up;
 
         Assert.True(BlobShadows.TryPlace(fighter, list, down, out var shadow));
         Assert.Equal(new Vector3(2, BlobShadows.Lift, 3), shadow.Centre);
@@ -118,7 +118,7 @@ public sealed class ShapeRenderingTests : EngineTest
         Shape("Arena", PrimitiveShape.Box, new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Shape("Step", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
         var ball = Shape("Ball", PrimitiveShape.Sphere, new Vector3(0.5f, 3, 0), Vector3.One);
-        Assert.True(BlobShadows.TryPlace(ball, Engine.FindSystem<RenderSystem>()!.Shapes, -Vector3.UnitY, out var shadow));
+        Assert.True(BlobShadows.TryPlace(ball, Engine.FindSystem<RenderSystem>()!.Shapes, -WorldAxes.Up, out var shadow));
         Assert.Equal(1f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
     }
 

@@ -61,10 +61,10 @@ public sealed class TweenTests : EngineTest
     public void Rotation_and_scale_tweens_interpolate_in_their_spaces()
     {
         var parent = new SceneObject("Parent");
-        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2);
         var child = new SceneObject("Child");
         child.Transform.SetParent(parent.Transform); // keeps its identity world rotation
-        var end = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var end = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI);
         child.Transform.TweenRotation(end, 1f);
         child.Transform.TweenLocalScale(new Vector3(3), 1f);
         Step(1, Frame);
@@ -73,7 +73,7 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(new Vector3(2), child.Transform.LocalScale);
         Step(2, Frame);
         Assert.True(Quaternion.Dot(end, child.Transform.Rotation) > 0.99999f);
-        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), child.Transform.LocalRotation) > 0.99999f);
+        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2), child.Transform.LocalRotation) > 0.99999f);
     }
 
     [Fact]
