@@ -9,7 +9,7 @@ namespace Tovarel.Oskelin.Platform;
 internal static class UIFont
 {
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
-    public const int BaseSize = 64;
+    public const int BaseSize = 112;
 
     private static readonly string[] Candidates =
     [
@@ -49,7 +49,11 @@ internal static class UIFont
             return _font;
         }
 
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small text smooth; the large base size keeps titles crisp.
+        var texture = loaded.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        loaded.Texture = texture;
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         _font = loaded;
         _owned = true;
         return _font;
