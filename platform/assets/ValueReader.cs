@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -241,7 +242,13 @@ internal static class ValueReader
         return raw.Length > 40 ? raw[..40] + "..." : raw;
     }
 
-    private static MemberInfo? FindMember(Type type, string name)
+    // Reflection is slow and allocates; every level load fills thousands of fields of a few dozen types.
+    private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
+    private static readonly ConcurrentDictionary<Type, string[]> Required = new();
+
+    private static MemberInfo? FindMember(Type type, string name) => Members.GetOrAdd((type, name), static key => LookUpMember(key.Item1, key.Item2));
+
+    private static MemberInfo? LookUpMember(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
@@ -256,7 +263,9 @@ internal static class ValueReader
         return null;
     }
 
-    private static IEnumerable<string> RequiredMembers(Type type)
+    private static string[] RequiredMembers(Type type) => Required.GetOrAdd(type, static t => LookUpRequired(t).ToArray());
+
+    private static IEnumerable<string> LookUpRequired(Type type)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
