@@ -16,6 +16,9 @@ internal static class GameLauncher
         PreferenceStore.Open(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
 
+        // One failing component must not stop the game: its error is logged and the frame goes on.
+        Engine.ContainCallbackErrors = true;
+
         IFrameHost host;
         try
         {

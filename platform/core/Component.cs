@@ -82,11 +82,14 @@ public abstract class Component : EngineObject
 
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
 
+    // Each delivery contains a failing callback when the engine is set to (the running game): the error is logged
+    // and the frame goes on. Tests leave it off, so a failure surfaces as the exception itself.
     internal void DeliverAwake()
     {
         if (IsAwake) return;
         IsAwake = true;
-        Awake();
+        try { Awake(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Awake), e); }
     }
 
     internal void DeliverEnable()
@@ -94,32 +97,52 @@ public abstract class Component : EngineObject
         if (IsEnableDelivered || IsDestroyed) return;
         IsEnableDelivered = true;
         if (!IsStarted) Engine.World.QueueStart(this);
-        OnEnable();
+        try { OnEnable(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnEnable), e); }
     }
 
     internal void DeliverDisable()
     {
         if (!IsEnableDelivered) return;
         IsEnableDelivered = false;
-        OnDisable();
+        try { OnDisable(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDisable), e); }
     }
 
     internal void DeliverStart()
     {
         IsStarted = true;
-        Start();
+        try { Start(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Start), e); }
     }
 
-    internal void DeliverFixedUpdate() => FixedUpdate();
+    internal void DeliverFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(FixedUpdate), e); }
+    }
 
-    internal void DeliverUpdate() => Update();
+    internal void DeliverUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Update), e); }
+    }
 
-    internal void DeliverLateUpdate() => LateUpdate();
+    internal void DeliverLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(LateUpdate), e); }
+    }
 
     private protected override void OnDestroying()
     {
         DeliverDisable();
-        if (IsAwake) OnDestroy();
+        if (IsAwake)
+        {
+            try { OnDestroy(); }
+            catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDestroy), e); }
+        }
+
         Engine.World.Routines.StopAll(this);
         SceneObject.RemoveComponent(this);
         Engine.World.Unregister(this);

@@ -13,6 +13,12 @@ public static class Engine
 
     internal static World World { get; private set; } = new();
 
+    /// <summary>
+    /// When on, an exception thrown by a component callback, a routine step or a system phase is logged as an error and
+    /// the frame goes on (a failing routine stops). The game runs with it on; tests leave it off so failures surface.
+    /// </summary>
+    public static bool ContainCallbackErrors { get; set; }
+
     /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
     public static event Action? Quitting;
 
@@ -31,7 +37,7 @@ public static class Engine
     {
         var world = World;
         Time.Advance(unscaledDelta);
-        foreach (var s in world.Systems) s.BeginFrame();
+        RunSystems(world.Systems, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
 
@@ -47,15 +53,42 @@ public static class Engine
             }
 
             world.RunFixedUpdates();
-            foreach (var s in world.Systems) s.FixedStep();
+            RunSystems(world.Systems, SystemPhase.FixedStep);
         }
 
         world.RunUpdates();
         world.Routines.ResumeAll();
         world.RunLateUpdates();
-        foreach (var s in world.Systems) s.AfterLateUpdate();
+        RunSystems(world.Systems, SystemPhase.AfterLateUpdate);
         world.RunDestroys();
-        foreach (var s in world.Systems) s.Render();
+        RunSystems(world.Systems, SystemPhase.Render);
+    }
+
+    private static void RunSystems(List<EngineSystem> systems, SystemPhase phase)
+    {
+        foreach (var s in systems)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.BeginFrame: s.BeginFrame(); break;
+                    case SystemPhase.FixedStep: s.FixedStep(); break;
+                    case SystemPhase.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    default: s.Render(); break;
+                }
+            }
+            catch (Exception e) when (ContainCallbackErrors)
+            {
+                PlatformLog.Error($"Engine: {phase} of {s.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
+    internal static void ReportCallbackError(Component? component, string phase, Exception e)
+    {
+        var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
+        PlatformLog.Error($"Engine: {phase}{where} failed: {e}");
     }
 
     /// <summary>The engine's instance of a system, created on first use.</summary>
@@ -107,6 +140,15 @@ public static class Engine
         AppsFlyer.Reset();
         Facebook.Reset();
         _fixedAccumulator = 0;
+        ContainCallbackErrors = false;
         World = new World();
+    }
+
+    private enum SystemPhase
+    {
+        BeginFrame,
+        FixedStep,
+        AfterLateUpdate,
+        Render,
     }
 }

@@ -40,7 +40,15 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            r.Advance();
+            try
+            {
+                r.Advance();
+            }
+            catch (Exception e) when (Engine.ContainCallbackErrors)
+            {
+                r.Stop();
+                Engine.ReportCallbackError(r.Host, "a routine", e);
+            }
         }
 
         _routines.RemoveAll(static r => r.IsDone);

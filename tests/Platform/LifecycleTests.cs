@@ -102,6 +102,27 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(0, Scenes.ActiveScene.RootCount);
     }
 
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_frame_goes_on_when_the_engine_contains_errors()
+    {
+        var obj = new SceneObject("Faulty");
+        obj.AddComponent<Faulty>();
+        var after = new SceneObject("After").AddComponent<Recorder>();
+        Assert.Throws<InvalidOperationException>(() => Step());
+
+        Calls.Clear();
+        Engine.ContainCallbackErrors = true;
+        Step(2);
+        Assert.Equal(2, Calls.Count(c => c == "Update"));
+        Assert.Equal(2, Log.TextsAt(LogLevel.Error).Count(l => l.StartsWith("Engine: Update of Faulty on 'Faulty' failed: System.InvalidOperationException: broken", StringComparison.Ordinal)));
+        Assert.True(after.IsAlive());
+    }
+
+    private sealed class Faulty : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("broken");
+    }
+
     private sealed class Idle : Component;
 
     private sealed class Recorder : Component
