@@ -31,10 +31,7 @@ public class BattleFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        PlatformLog.WriteToConsole = false;
-        Engine.Reset();
-        _dataFolder = Directory.CreateTempSubdirectory("brindlewick-bench-").FullName;
-        AppInfo.DataFolder = _dataFolder;
+        _dataFolder = BenchWorld.Start();
         if (Level == "Arena32") SceneDefinitions.Register("Scenes/Level01", LargeArena().Json());
         else PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 3;
         Bootstrapper.Bootstrap();
@@ -57,8 +54,7 @@ public class BattleFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        Engine.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
+        BenchWorld.Stop(_dataFolder);
     }
 
     [Benchmark]

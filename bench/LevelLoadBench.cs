@@ -23,10 +23,7 @@ public class LevelLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        PlatformLog.WriteToConsole = false;
-        Engine.Reset();
-        _dataFolder = Directory.CreateTempSubdirectory("brindlewick-bench-").FullName;
-        AppInfo.DataFolder = _dataFolder;
+        _dataFolder = BenchWorld.Start();
         ContentPaths.ResourceRoots.Clear();
         for (var i = 0; i < 2; i++)
         {
@@ -52,8 +49,7 @@ public class LevelLoadBench
     public void Cleanup()
     {
         EventBus<LevelLoadCompletedEvent>.RemoveListener(OnLevelLoadCompleted);
-        Engine.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
+        BenchWorld.Stop(_dataFolder);
     }
 
     [Benchmark]

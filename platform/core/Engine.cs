@@ -110,11 +110,7 @@ public static class Engine
         World.FindComponents(results, includeInactive);
 
     /// <summary>The first live, active component of type T, or null.</summary>
-    public static T? FindComponent<T>() where T : class
-    {
-        var all = FindComponents<T>();
-        return all.Count > 0 ? all[0] : null;
-    }
+    public static T? FindComponent<T>() where T : class => World.FindComponent<T>();
 
     /// <summary>Tears the world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
     public static void Shutdown()

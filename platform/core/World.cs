@@ -64,6 +64,16 @@ internal sealed class World
         }
     }
 
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _all)
+        {
+            if (c is T match && !c.IsDestroyed && c.IsActiveAndEnabled) return match;
+        }
+
+        return null;
+    }
+
     public void RunStarts()
     {
         // Swap queues: components enabled by a Start wait for the next frame's pass.

@@ -1,0 +1,23 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Bench;
+
+/// <summary>A fresh, quiet engine with a private data folder for benchmarks that touch the preference store.</summary>
+internal static class BenchWorld
+{
+    /// <summary>Resets the engine, silences the console log and returns the new data folder.</summary>
+    public static string Start()
+    {
+        PlatformLog.WriteToConsole = false;
+        Engine.Reset();
+        var folder = Directory.CreateTempSubdirectory("brindlewick-bench-").FullName;
+        AppInfo.DataFolder = folder;
+        return folder;
+    }
+
+    public static void Stop(string folder)
+    {
+        Engine.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+}
