@@ -8,8 +8,8 @@ internal static class BenchWorld
     /// <summary>Resets the engine, silences the console log and returns the new data folder.</summary>
     public static string Start()
     {
-        PlatformLog.WriteToConsole = false;
         Engine.Reset();
+        PlatformLog.WriteToConsole = false;
         var folder = Directory.CreateTempSubdirectory("brindlewick-bench-").FullName;
         AppInfo.DataFolder = folder;
         return folder;

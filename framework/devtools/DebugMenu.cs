@@ -14,8 +14,8 @@ public sealed class DebugMenu : Component
     /// <summary>Name of the template resource the trigger copies into the scene.</summary>
     public const string ResourceName = "DebugMenu";
 
-    // Shared by every menu of the run, so a menu opened later continues from the state the previous one left.
-    private static bool _uiEnabled = true;
+    // Shared by every menu of the world, so a menu opened later continues from the state the previous one left.
+    private static UiShown Shown => World.Current.Service<UiShown>();
 
     [Required]
     private Dropdown? levelDropdown;
@@ -42,10 +42,11 @@ public sealed class DebugMenu : Component
     /// </summary>
     public void ToggleUI()
     {
-        _uiEnabled = !_uiEnabled;
+        var shown = Shown;
+        shown.Enabled = !shown.Enabled;
         foreach (var canvas in Engine.FindComponents<Canvas>(includeInactive: true))
         {
-            if (canvas.SceneObject.ActiveInHierarchy && !IsOwn(canvas)) canvas.Enabled = _uiEnabled;
+            if (canvas.SceneObject.ActiveInHierarchy && !IsOwn(canvas)) canvas.Enabled = shown.Enabled;
         }
     }
 
@@ -78,5 +79,10 @@ public sealed class DebugMenu : Component
         }
 
         return false;
+    }
+
+    private sealed class UiShown
+    {
+        public bool Enabled = true;
     }
 }

@@ -5,13 +5,15 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>
 /// Design-time assets looked up by name. A resource path "Modules/GameConfig" is the file "Modules/GameConfig.json"
 /// under any resource root; the file's "$type" names the asset's type. Each asset is loaded once and shared.
-/// A load that fails leaves nothing half-loaded: every asset it created is dropped again.
+/// A load that fails leaves nothing half-loaded: every asset it created is dropped again. Each world has its own.
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, EngineObject> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> InMemory = new(StringComparer.Ordinal);
-    private static List<string>? _loadSession;
+    private static Loaded State => World.Current.Service<Loaded>();
+
+    private static Dictionary<string, EngineObject> Cache => State.Cache;
+
+    private static Dictionary<string, string> InMemory => State.InMemory;
 
     /// <summary>Adds a resource from JSON text, ahead of the files on disk (used by tests and tools).</summary>
     public static void Register(string path, string json) => InMemory[Normalize(path)] = json;
@@ -40,29 +42,22 @@ public static class Resources
     {
         path = Normalize(path);
         if (Cache.TryGetValue(path, out var cached) && !cached.IsDestroyed) return cached;
-        var outermost = _loadSession is null;
-        _loadSession ??= new List<string>();
+        var state = State;
+        var outermost = state.LoadSession is null;
+        state.LoadSession ??= new List<string>();
         try
         {
             return LoadFresh(path);
         }
         catch
         {
-            foreach (var p in _loadSession) Cache.Remove(p);
+            foreach (var p in state.LoadSession) state.Cache.Remove(p);
             throw;
         }
         finally
         {
-            if (outermost) _loadSession = null;
+            if (outermost) state.LoadSession = null;
         }
-    }
-
-    /// <summary>Forgets every loaded asset, destroying it; the next load reads the files again.</summary>
-    public static void Clear()
-    {
-        foreach (var asset in Cache.Values) asset.DestroyNow();
-        Cache.Clear();
-        InMemory.Clear();
     }
 
     private static EngineObject LoadFresh(string path)
@@ -85,7 +80,7 @@ public static class Resources
         asset.Name = System.IO.Path.GetFileName(SplitRootSuffix(path).Path);
         asset.ResourcePath = path;
         Cache[path] = asset;
-        _loadSession!.Add(path);
+        State.LoadSession!.Add(path);
         var ctx = new BuildContext(file);
         ValueReader.Populate(asset, root, ctx, asset.Name);
         return asset;
@@ -142,4 +137,18 @@ public static class Resources
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    // The world's assets are destroyed with it.
+    private sealed class Loaded : IDisposable
+    {
+        public readonly Dictionary<string, EngineObject> Cache = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> InMemory = new(StringComparer.Ordinal);
+        public List<string>? LoadSession;
+
+        public void Dispose()
+        {
+            foreach (var asset in Cache.Values) asset.DestroyNow();
+            Cache.Clear();
+        }
+    }
 }

@@ -2,11 +2,12 @@ using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Reads scene files (or scenes registered in memory) and keeps them parsed while they may be loaded again.</summary>
+/// <summary>Reads scene files (or scenes registered in memory) and keeps them parsed while they may be loaded again; one set per world.</summary>
 public static class SceneDefinitions
 {
-    private static readonly Dictionary<string, SceneDefinition> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> InMemory = new(StringComparer.Ordinal);
+    private static Dictionary<string, SceneDefinition> Cache => World.Current.Service<Parsed>().Cache;
+
+    private static Dictionary<string, string> InMemory => World.Current.Service<Parsed>().InMemory;
 
     /// <summary>Adds a scene from JSON text, ahead of the files on disk (used by tests and tools).</summary>
     public static void Register(string path, string json)
@@ -48,11 +49,11 @@ public static class SceneDefinitions
 
     internal static void ReleaseUnused() => Cache.Clear();
 
-    internal static void Clear()
-    {
-        Cache.Clear();
-        InMemory.Clear();
-    }
-
     private static string FilePath(string path) => Path.Combine(ContentPaths.SceneRoot, path + ".json");
+
+    private sealed class Parsed
+    {
+        public readonly Dictionary<string, SceneDefinition> Cache = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> InMemory = new(StringComparer.Ordinal);
+    }
 }

@@ -1,6 +1,6 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>What the application is and where it runs.</summary>
+/// <summary>What the application is and where it runs, as the current world sees it.</summary>
 public static class AppInfo
 {
     private const bool BuiltForDevelopment =
@@ -10,55 +10,79 @@ public static class AppInfo
         false;
 #endif
 
-    private static int _targetFrameRate = -1;
+    private static Settings State => World.Current.Service<Settings>();
 
     /// <summary>The platform the program runs on, detected from the operating system.</summary>
-    public static RuntimePlatform Platform { get; set; } = Detect();
+    public static RuntimePlatform Platform
+    {
+        get => State.Platform;
+        set => State.Platform = value;
+    }
 
     public static string PlatformName => Platform.ToString();
 
     /// <summary>True inside the design-time editor. The game is never in it; tests may set it.</summary>
-    public static bool IsEditor { get; set; }
+    public static bool IsEditor
+    {
+        get => State.IsEditor;
+        set => State.IsEditor = value;
+    }
 
     /// <summary>A Debug build is a development build, a Release build is not.</summary>
-    public static bool IsDevelopmentBuild { get; set; } = BuiltForDevelopment;
+    public static bool IsDevelopmentBuild
+    {
+        get => State.IsDevelopmentBuild;
+        set => State.IsDevelopmentBuild = value;
+    }
 
     /// <summary>Frames per second the window loop aims for; -1 or 0 means no cap.</summary>
     public static int TargetFrameRate
     {
-        get => _targetFrameRate;
+        get => State.TargetFrameRate;
         set
         {
-            _targetFrameRate = value;
-            TargetFrameRateChanged?.Invoke(value);
+            var state = State;
+            state.TargetFrameRate = value;
+            state.TargetFrameRateChanged?.Invoke(value);
         }
     }
 
     /// <summary>Folder for the preference store, the log file and other run-time files.</summary>
-    public static string DataFolder { get; set; } = DefaultDataFolder();
+    public static string DataFolder
+    {
+        get => State.DataFolder;
+        set => State.DataFolder = value;
+    }
 
     /// <summary>True once something asked the application to quit.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => State.QuitRequested;
 
-    internal static event Action<int>? TargetFrameRateChanged;
+    internal static event Action<int>? TargetFrameRateChanged
+    {
+        add => State.TargetFrameRateChanged += value;
+        remove => State.TargetFrameRateChanged -= value;
+    }
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => State.QuitRequested = true;
 
+    /// <summary>The user's local application data folder, subfolder "Brindlewick".</summary>
     public static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brindlewick");
-
-    internal static void Reset()
-    {
-        _targetFrameRate = -1;
-        QuitRequested = false;
-        IsEditor = false;
-        IsDevelopmentBuild = BuiltForDevelopment;
-        Platform = Detect();
-    }
 
     private static RuntimePlatform Detect() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
+
+    private sealed class Settings
+    {
+        public RuntimePlatform Platform = Detect();
+        public bool IsEditor;
+        public bool IsDevelopmentBuild = BuiltForDevelopment;
+        public int TargetFrameRate = -1;
+        public string DataFolder = DefaultDataFolder();
+        public bool QuitRequested;
+        public Action<int>? TargetFrameRateChanged;
+    }
 }

@@ -1,26 +1,29 @@
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// The engine: one world of scenes, components, routines and systems, advanced one frame at a time by a host
-/// (a window or headless). Everything runs on the thread that calls <see cref="Tick"/>.
+/// The engine: the current <see cref="Platform.World"/> of scenes, components, routines and systems, advanced one
+/// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick"/>.
 /// </summary>
 public static class Engine
 {
     /// <summary>Most fixed physics steps run in one frame; a longer frame lets physics fall behind rather than stall.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static double _fixedAccumulator;
+    internal static World World => World.Current;
 
-    internal static World World { get; private set; } = new();
+    /// <inheritdoc cref="World.ContainCallbackErrors"/>
+    public static bool ContainCallbackErrors
+    {
+        get => World.ContainCallbackErrors;
+        set => World.ContainCallbackErrors = value;
+    }
 
-    /// <summary>
-    /// When on, an exception thrown by a component callback, a routine step or a system phase is logged as an error and
-    /// the frame goes on (a failing routine stops). The game runs with it on; tests leave it off so failures surface.
-    /// </summary>
-    public static bool ContainCallbackErrors { get; set; }
-
-    /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
-    public static event Action? Quitting;
+    /// <summary>Raised once when the current world shuts down, before scenes are torn down.</summary>
+    public static event Action? Quitting
+    {
+        add => World.Quitting += value;
+        remove => World.Quitting -= value;
+    }
 
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
@@ -36,19 +39,20 @@ public static class Engine
     public static void Tick(float unscaledDelta)
     {
         var world = World;
-        Time.Advance(unscaledDelta);
+        var clock = world.Clock;
+        clock.Advance(unscaledDelta);
         RunSystems(world.Systems, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
 
-        _fixedAccumulator += Time.DeltaTime;
+        clock.FixedAccumulator += clock.DeltaTime;
         var steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0)
+        while (clock.FixedAccumulator >= clock.FixedDeltaTime && clock.FixedDeltaTime > 0)
         {
-            _fixedAccumulator -= Time.FixedDeltaTime;
+            clock.FixedAccumulator -= clock.FixedDeltaTime;
             if (++steps > MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator = 0;
+                clock.FixedAccumulator = 0;
                 break;
             }
 
@@ -78,7 +82,7 @@ public static class Engine
                     default: s.Render(); break;
                 }
             }
-            catch (Exception e) when (ContainCallbackErrors)
+            catch (Exception e) when (World.ContainCallbackErrors)
             {
                 PlatformLog.Error($"Engine: {phase} of {s.GetType().Name} failed: {e}");
             }
@@ -112,32 +116,14 @@ public static class Engine
     /// <summary>The first live, active component of type T, or null.</summary>
     public static T? FindComponent<T>() where T : class => World.FindComponent<T>();
 
-    /// <summary>Tears the world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
-    public static void Shutdown()
-    {
-        Quitting?.Invoke();
-        Quitting = null;
-        World.Shutdown();
-    }
+    /// <summary>Tears the current world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
+    public static void Shutdown() => World.Shutdown();
 
-    /// <summary>Starts over with an empty world, fresh time, no cached assets, the preference store closed, the service stand-ins uninitialised and default settings (tests call this first).</summary>
+    /// <summary>Disposes the current world and makes a new, empty one current.</summary>
     public static void Reset()
     {
-        Shutdown();
-        PreferenceStore.Close();
-        Resources.Clear();
-        SceneDefinitions.Clear();
-        ContentPaths.Reset();
-        Time.Reset();
-        AppInfo.Reset();
-        GlobalRandom.Reset();
-        Screen.Reset();
-        GameAnalytics.Reset();
-        AppsFlyer.Reset();
-        Facebook.Reset();
-        _fixedAccumulator = 0;
-        ContainCallbackErrors = false;
-        World = new World();
+        World.Dispose();
+        _ = new World();
     }
 
     private enum SystemPhase

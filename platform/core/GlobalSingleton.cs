@@ -10,33 +10,42 @@ namespace Tovarel.Oskelin.Platform;
 /// </remarks>
 public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T>, new()
 {
-    private static T? _instance;
-
+    /// <summary>The current world's instance, created on an object kept across scenes when there is none.</summary>
     public static T Instance
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
+            var slot = Slot;
+            if (slot.Instance.IsAlive()) return slot.Instance;
             var obj = new SceneObject(typeof(T).Name);
             obj.KeepAcrossScenes();
-            _instance = obj.AddComponent<T>();
-            return _instance;
+            slot.Instance = obj.AddComponent<T>();
+            return slot.Instance;
         }
     }
 
-    public static bool HasInstance => _instance.IsAlive();
+    /// <summary>Whether the current world has a live instance.</summary>
+    public static bool HasInstance => Slot.Instance.IsAlive();
+
+    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
 
     /// <summary>At creation: the first instance is kept across scenes; a duplicate removes its object before anything else runs.</summary>
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        var slot = Slot;
+        if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             PlatformLog.Warning($"GlobalSingleton<{typeof(T).Name}>: an instance already exists; destroying the duplicate on '{SceneObject.Name}'.");
             DestroyImmediate(SceneObject);
             return;
         }
 
-        _instance = (T)this;
+        slot.Instance = (T)this;
         if (SceneObject.Transform.Parent is null) SceneObject.KeepAcrossScenes();
+    }
+
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
     }
 }

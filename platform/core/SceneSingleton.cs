@@ -6,32 +6,40 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>, new()
 {
-    private static T? _instance;
+    /// <summary>The live instance, created in the active scene when there is none.</summary>
+    public static T Instance => TryGetInstance(out var found) ? found : Slot.Instance = new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    public static T Instance => TryGetInstance(out var found) ? found : _instance = new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
 
     /// <summary>The live instance, without creating one.</summary>
     public static bool TryGetInstance(out T instance)
     {
-        if (!_instance.IsAlive())
+        var slot = Slot;
+        if (!slot.Instance.IsAlive())
         {
             var all = Engine.FindComponents<T>(includeInactive: true);
-            _instance = all.Count > 0 ? all[^1] : null;
+            slot.Instance = all.Count > 0 ? all[^1] : null;
         }
 
-        instance = _instance!;
-        return _instance is not null;
+        instance = slot.Instance!;
+        return slot.Instance is not null;
     }
 
     /// <summary>Creation: a second instance in the same scene removes itself.</summary>
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this && _instance.SceneObject.Scene == SceneObject.Scene)
+        var slot = Slot;
+        if (slot.Instance.IsAlive() && slot.Instance != this && slot.Instance.SceneObject.Scene == SceneObject.Scene)
         {
             Destroy(SceneObject);
             return;
         }
 
-        _instance = (T)this;
+        slot.Instance = (T)this;
+    }
+
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
     }
 }

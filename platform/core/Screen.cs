@@ -12,18 +12,16 @@ public static class Screen
     /// <summary>Dots per inch of a display at scale 1, the value reported without a window.</summary>
     public const float DefaultDpi = 96f;
 
-    private static int _virtualWidth = WindowHost.DefaultWidth;
-    private static int _virtualHeight = WindowHost.DefaultHeight;
-    private static float _virtualDpi = DefaultDpi;
+    private static VirtualScreen Virtual => World.Current.Service<VirtualScreen>();
 
     /// <summary>Width in pixels of the window, or of the virtual screen when there is none.</summary>
-    public static int Width => WindowHost.Current is null ? _virtualWidth : Raylib.GetScreenWidth();
+    public static int Width => WindowHost.Current is null ? Virtual.Width : Raylib.GetScreenWidth();
 
     /// <summary>Height in pixels of the window, or of the virtual screen when there is none.</summary>
-    public static int Height => WindowHost.Current is null ? _virtualHeight : Raylib.GetScreenHeight();
+    public static int Height => WindowHost.Current is null ? Virtual.Height : Raylib.GetScreenHeight();
 
     /// <summary>Dots per inch: 96 times the window's display scale, or the virtual value without a window; 0 means unknown.</summary>
-    public static float Dpi => WindowHost.Current is null ? _virtualDpi : DefaultDpi * Raylib.GetWindowScaleDPI().X;
+    public static float Dpi => WindowHost.Current is null ? Virtual.Dpi : DefaultDpi * Raylib.GetWindowScaleDPI().X;
 
     /// <summary>Width over height.</summary>
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
@@ -33,10 +31,16 @@ public static class Screen
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen is at least 1 by 1 pixel, not {width} by {height}.");
         if (dpi < 0 || float.IsNaN(dpi)) throw new ArgumentOutOfRangeException(nameof(dpi), dpi, "Dots per inch cannot be negative; 0 means unknown.");
-        _virtualWidth = width;
-        _virtualHeight = height;
-        _virtualDpi = dpi;
+        var screen = Virtual;
+        screen.Width = width;
+        screen.Height = height;
+        screen.Dpi = dpi;
     }
 
-    internal static void Reset() => SetVirtual(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+    private sealed class VirtualScreen
+    {
+        public int Width = WindowHost.DefaultWidth;
+        public int Height = WindowHost.DefaultHeight;
+        public float Dpi = DefaultDpi;
+    }
 }

@@ -1,54 +1,58 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Frame time as the frame loop advances it. Only the loop moves it, so tests control time completely.</summary>
+/// <summary>Frame time of the current world as its frame loop advances it. Only the loop moves it, so tests control time completely.</summary>
 public static class Time
 {
+    private static FrameClock Clock => World.Current.Clock;
+
     /// <summary>Scaled seconds of the current frame.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => Clock.DeltaTime;
 
     /// <summary>Unscaled seconds of the current frame.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since start, at the start of this frame.</summary>
-    public static float TimeSinceStart => (float)TimeAsDouble;
+    public static float TimeSinceStart => (float)Clock.TimeAsDouble;
 
     /// <summary>Unscaled seconds since start, at the start of this frame.</summary>
-    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+    public static float UnscaledTime => (float)Clock.UnscaledTimeAsDouble;
 
-    public static double TimeAsDouble { get; private set; }
+    /// <summary>Scaled seconds since start, in double precision.</summary>
+    public static double TimeAsDouble => Clock.TimeAsDouble;
 
-    public static double UnscaledTimeAsDouble { get; private set; }
+    /// <summary>Unscaled seconds since start, in double precision.</summary>
+    public static double UnscaledTimeAsDouble => Clock.UnscaledTimeAsDouble;
 
     /// <summary>Seconds of wall-clock time since the engine started (headless runs report frame time here too).</summary>
-    public static float RealtimeSinceStartup => (float)(RealtimeSource?.Invoke() ?? UnscaledTimeAsDouble);
-
-    /// <summary>Multiplies frame time for game logic; 0 pauses it.</summary>
-    public static float TimeScale { get; set; } = 1f;
-
-    /// <summary>Length of one physics step, in seconds.</summary>
-    public static float FixedDeltaTime { get; set; } = 1f / 60f;
-
-    /// <summary>Number of frames run so far.</summary>
-    public static int FrameCount { get; private set; }
-
-    internal static Func<double>? RealtimeSource { get; set; }
-
-    internal static void Reset()
+    public static float RealtimeSinceStartup
     {
-        DeltaTime = UnscaledDeltaTime = 0;
-        TimeAsDouble = UnscaledTimeAsDouble = 0;
-        TimeScale = 1f;
-        FixedDeltaTime = 1f / 60f;
-        FrameCount = 0;
-        RealtimeSource = null;
+        get
+        {
+            var clock = Clock;
+            return (float)(clock.RealtimeSource?.Invoke() ?? clock.UnscaledTimeAsDouble);
+        }
     }
 
-    internal static void Advance(float unscaledDelta)
+    /// <summary>Multiplies frame time for game logic; 0 pauses it.</summary>
+    public static float TimeScale
     {
-        UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * TimeScale;
-        UnscaledTimeAsDouble += unscaledDelta;
-        TimeAsDouble += DeltaTime;
-        FrameCount++;
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+
+    /// <summary>Length of one physics step, in seconds.</summary>
+    public static float FixedDeltaTime
+    {
+        get => Clock.FixedDeltaTime;
+        set => Clock.FixedDeltaTime = value;
+    }
+
+    /// <summary>Number of frames run so far.</summary>
+    public static int FrameCount => Clock.FrameCount;
+
+    internal static Func<double>? RealtimeSource
+    {
+        get => Clock.RealtimeSource;
+        set => Clock.RealtimeSource = value;
     }
 }

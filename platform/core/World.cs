@@ -1,8 +1,16 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Everything one engine run holds: components by callback, pending starts and destructions, scenes, routines and systems.</summary>
-internal sealed class World
+/// <summary>
+/// Everything one engine run holds: time, components by callback, pending starts and destructions, scenes,
+/// routines, systems, and the services the layers above keep here without the engine knowing them. The static
+/// entry points (<see cref="Engine"/>, <see cref="Time"/>, the store, the log...) act on the current world.
+/// Starting over is <c>new World()</c>; tests each make their own, so they can run side by side.
+/// </summary>
+public sealed class World : IDisposable
 {
+    // Flows with the logical call: each test (and each thread it continues on) sees the world it made.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
     private readonly List<Component> _all = new(256);
     private readonly List<Component> _fixed = new(64);
     private readonly List<Component> _update = new(256);
@@ -12,18 +20,51 @@ internal sealed class World
     private readonly List<EngineObject> _destroyQueue = new(32);
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private readonly ServiceTable _services = new();
     private bool _needsCompaction;
+    private bool _disposed;
 
-    public SceneManager Scenes { get; } = new();
+    /// <summary>Creates an empty world with default settings and makes it the current one.</summary>
+    public World() => CurrentWorld.Value = this;
 
-    public RoutineScheduler Routines { get; } = new();
+    /// <summary>The world the static entry points act on; one is created on first use when none was made.</summary>
+    public static World Current => CurrentWorld.Value ?? new World();
+
+    /// <summary>
+    /// When on, an exception thrown by a component callback, a routine step or a system phase is logged as an error and
+    /// the frame goes on (a failing routine stops). The game runs with it on; tests leave it off so failures surface.
+    /// </summary>
+    public bool ContainCallbackErrors { get; set; }
+
+    /// <summary>Raised once when the world shuts down, before scenes are torn down.</summary>
+    public event Action? Quitting;
+
+    internal FrameClock Clock { get; } = new();
+
+    internal SceneManager Scenes { get; } = new();
+
+    internal RoutineScheduler Routines { get; } = new();
 
     /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
-    public List<EngineSystem> Systems => _systems;
+    internal List<EngineSystem> Systems => _systems;
 
+    /// <summary>Number of live components.</summary>
     public int ComponentCount => _all.Count;
 
-    public void Register(Component c)
+    /// <summary>This world's service of type T, created on first use; a disposable one is disposed with the world.</summary>
+    public T Service<T>() where T : class, new() => _services.Get<T>();
+
+    /// <summary>Shuts the world down (quit notice, every object destroyed, systems shut down) and releases its services.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Shutdown();
+        _services.DisposeAll();
+        if (CurrentWorld.Value == this) CurrentWorld.Value = null;
+    }
+
+    internal void Register(Component c)
     {
         c.Callbacks = ComponentCallbackScan.Of(c.GetType());
         _all.Add(c);
@@ -32,16 +73,16 @@ internal sealed class World
         if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) _late.Add(c);
     }
 
-    public void Unregister(Component c) => _needsCompaction = true;
+    internal void Unregister(Component c) => _needsCompaction = true;
 
-    public void QueueStart(Component c) => _startQueue.Add(c);
+    internal void QueueStart(Component c) => _startQueue.Add(c);
 
-    public void QueueDestroy(EngineObject obj)
+    internal void QueueDestroy(EngineObject obj)
     {
         if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
     }
 
-    public T GetSystem<T>() where T : EngineSystem, new() =>
+    internal T GetSystem<T>() where T : EngineSystem, new() =>
         _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : CreateSystem<T>();
 
     // Apart from the lookup: the lambda's closure would otherwise be allocated on every call, found or not.
@@ -54,9 +95,9 @@ internal sealed class World
         return created;
     }
 
-    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    internal T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
     {
         foreach (var c in _all)
         {
@@ -64,7 +105,7 @@ internal sealed class World
         }
     }
 
-    public T? FindComponent<T>() where T : class
+    internal T? FindComponent<T>() where T : class
     {
         foreach (var c in _all)
         {
@@ -74,7 +115,7 @@ internal sealed class World
         return null;
     }
 
-    public void RunStarts()
+    internal void RunStarts()
     {
         // Swap queues: components enabled by a Start wait for the next frame's pass.
         (_startQueue, _startRunning) = (_startRunning, _startQueue);
@@ -86,13 +127,13 @@ internal sealed class World
         _startRunning.Clear();
     }
 
-    public void RunFixedUpdates() => RunEach(_fixed, ComponentCallbacks.FixedUpdate);
+    internal void RunFixedUpdates() => RunEach(_fixed, ComponentCallbacks.FixedUpdate);
 
-    public void RunUpdates() => RunEach(_update, ComponentCallbacks.Update);
+    internal void RunUpdates() => RunEach(_update, ComponentCallbacks.Update);
 
-    public void RunLateUpdates() => RunEach(_late, ComponentCallbacks.LateUpdate);
+    internal void RunLateUpdates() => RunEach(_late, ComponentCallbacks.LateUpdate);
 
-    public void RunDestroys()
+    internal void RunDestroys()
     {
         // Destroying may queue more (an OnDestroy that destroys another object): loop until empty.
         while (_destroyQueue.Count > 0)
@@ -110,8 +151,12 @@ internal sealed class World
         _late.RemoveAll(static c => c.IsDestroyed);
     }
 
-    public void Shutdown()
+    /// <summary>Quit notice, every object disabled and destroyed, systems shut down; services stay until <see cref="Dispose"/>.</summary>
+    internal void Shutdown()
     {
+        var quitting = Quitting;
+        Quitting = null;
+        quitting?.Invoke();
         Routines.Clear();
         Scenes.UnloadEverything();
         foreach (var s in _systems) s.Shutdown();

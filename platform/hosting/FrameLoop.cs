@@ -3,12 +3,17 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>Runs frames on a host until it closes, the application quits, or a frame limit is reached; then shuts the engine down.</summary>
 public static class FrameLoop
 {
-    /// <summary>Raised after every frame with its number (from 1) and the frame's wall-clock duration in seconds.</summary>
-    public static event Action<int, double>? FrameFinished;
+    /// <summary>Raised after every frame of the current world with its number (from 1) and the frame's wall-clock duration in seconds.</summary>
+    public static event Action<int, double>? FrameFinished
+    {
+        add => World.Current.Service<Listeners>().FrameFinished += value;
+        remove => World.Current.Service<Listeners>().FrameFinished -= value;
+    }
 
     /// <summary>Runs until the end; returns the number of frames run.</summary>
     public static int Run(IFrameHost host, int? maxFrames = null)
     {
+        var listeners = World.Current.Service<Listeners>();
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!host.ShouldClose && !AppInfo.QuitRequested && (maxFrames is null || frames < maxFrames))
@@ -18,12 +23,15 @@ public static class FrameLoop
             Engine.Tick(delta);
             host.EndFrame();
             frames++;
-            FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);
+            listeners.FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);
         }
 
         Engine.Shutdown();
         return frames;
     }
 
-    internal static void ClearListeners() => FrameFinished = null;
+    private sealed class Listeners
+    {
+        public Action<int, double>? FrameFinished;
+    }
 }

@@ -22,11 +22,13 @@ public sealed class WindowHost : IFrameHost
         AppInfo.TargetFrameRateChanged += ApplyFrameRate;
         // In a window, real time is the wall clock since the window opened; headless runs report frame time.
         Time.RealtimeSource = Raylib.GetTime;
-        Current = this;
+        OpenWindow.Host = this;
     }
 
-    /// <summary>The open window, if any; drawing and input systems use it.</summary>
-    public static WindowHost? Current { get; private set; }
+    /// <summary>The current world's open window, if any; drawing and input systems use it.</summary>
+    public static WindowHost? Current => OpenWindow.Host;
+
+    private static Slot OpenWindow => World.Current.Service<Slot>();
 
     /// <summary>Colour the frame is cleared to before drawing.</summary>
     public Platform.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
@@ -57,10 +59,15 @@ public sealed class WindowHost : IFrameHost
         if (_disposed) return;
         _disposed = true;
         AppInfo.TargetFrameRateChanged -= ApplyFrameRate;
-        if (Current == this) Current = null;
+        if (Current == this) OpenWindow.Host = null;
         Time.RealtimeSource = null;
         Raylib.CloseWindow();
     }
 
     private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+
+    private sealed class Slot
+    {
+        public WindowHost? Host;
+    }
 }

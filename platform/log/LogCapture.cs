@@ -1,11 +1,16 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Collects the log lines written while it is attached; tests read them. Dispose to detach.</summary>
+/// <summary>Collects the log lines its world writes while it is attached; tests read them. Dispose to detach.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogLine> _lines = new();
+    private readonly List<LogCapture> _attachedTo;
 
-    internal LogCapture() => PlatformLog.Attach(this);
+    internal LogCapture(List<LogCapture> captures)
+    {
+        _attachedTo = captures;
+        captures.Add(this);
+    }
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
@@ -18,5 +23,5 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogLine line) => _lines.Add(line);
 
-    public void Dispose() => PlatformLog.Detach(this);
+    public void Dispose() => _attachedTo.Remove(this);
 }

@@ -8,6 +8,7 @@ namespace Tovarel.Oskelin.Platform;
 /// A write is on disk when it returns. A file that is not a valid store is moved aside (never overwritten) and a
 /// fresh store is started; a data folder that cannot be used leaves the run with a store in memory. Both are
 /// logged as errors and the game goes on. The store opens itself in <see cref="AppInfo.DataFolder"/> on first use.
+/// Each world has its own store, closed with the world.
 /// </summary>
 public static class PreferenceStore
 {
@@ -16,12 +17,13 @@ public static class PreferenceStore
     /// <summary>Files SQLite may keep beside the store; they travel with it when it is moved aside.</summary>
     private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
 
-    private static PreferenceDatabase? _database;
+    private static OpenStore State => World.Current.Service<OpenStore>();
 
     /// <summary>Path of the open store file, or null when closed or kept in memory.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath => State.FilePath;
 
-    public static bool IsOpen => _database is not null;
+    /// <summary>Whether a store (on disk or in memory) is open.</summary>
+    public static bool IsOpen => State.Database is not null;
 
     /// <summary>Opens the store in <paramref name="folder"/>, closing any open one first.</summary>
     public static void Open(string folder)
@@ -31,23 +33,18 @@ public static class PreferenceStore
         try
         {
             Directory.CreateDirectory(folder);
-            _database = OpenReplacingInvalid(path);
-            FilePath = path;
+            State.Database = OpenReplacingInvalid(path);
+            State.FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             PlatformLog.Error($"PreferenceStore: cannot open '{path}': {e.Message}. Preferences are kept in memory for this run and will not be saved.");
-            _database = PreferenceDatabase.OpenInMemory();
+            State.Database = PreferenceDatabase.OpenInMemory();
         }
     }
 
     /// <summary>Closes the store; every write has already reached the disk.</summary>
-    public static void Close()
-    {
-        _database?.Dispose();
-        _database = null;
-        FilePath = null;
-    }
+    public static void Close() => State.Dispose();
 
     /// <summary>Whether any value, of any kind, is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => Database.HasKey(CheckKey(key));
@@ -85,8 +82,8 @@ public static class PreferenceStore
     {
         get
         {
-            if (_database is null) Open(AppInfo.DataFolder);
-            return _database!;
+            if (State.Database is null) Open(AppInfo.DataFolder);
+            return State.Database!;
         }
     }
 
@@ -141,5 +138,18 @@ public static class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return key;
+    }
+
+    private sealed class OpenStore : IDisposable
+    {
+        public PreferenceDatabase? Database;
+        public string? FilePath;
+
+        public void Dispose()
+        {
+            Database?.Dispose();
+            Database = null;
+            FilePath = null;
+        }
     }
 }

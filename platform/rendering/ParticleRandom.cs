@@ -8,13 +8,14 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 internal struct ParticleRandom
 {
-    private static uint _nextSeed = 0x9E3779B9u;
     private uint _state;
 
+    /// <summary>A generator with the next seed of the current world's sequence, so a world's effects look the same every run.</summary>
     public static ParticleRandom Create()
     {
-        _nextSeed = _nextSeed * 747796405u + 2891336453u;
-        return new ParticleRandom { _state = _nextSeed | 1u };
+        var seeds = World.Current.Service<SeedSequence>();
+        seeds.Next = seeds.Next * 747796405u + 2891336453u;
+        return new ParticleRandom { _state = seeds.Next | 1u };
     }
 
     /// <summary>Uniform in [0, 1).</summary>
@@ -36,5 +37,10 @@ internal struct ParticleRandom
         var angle = NextFloat() * MathF.Tau;
         var r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
         return new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
+    }
+
+    private sealed class SeedSequence
+    {
+        public uint Next = 0x9E3779B9u;
     }
 }

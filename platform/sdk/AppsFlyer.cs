@@ -15,54 +15,55 @@ public static class AppsFlyer
 
     private const string Writer = "AppsFlyer";
 
-    private static bool _isDebug;
-    private static string? _devKey;
-    private static string? _appId;
-    private static IAppsFlyerConversionData? _receiver;
+    private static ServiceState State => World.Current.Service<ServiceState>();
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>Whether <see cref="InitSDK"/> has run in the current world.</summary>
+    public static bool IsInitialized => State.IsInitialized;
 
-    public static bool IsStarted { get; private set; }
+    /// <summary>Whether <see cref="StartSDK"/> has started the service in the current world.</summary>
+    public static bool IsStarted => State.IsStarted;
 
     /// <summary>With debug on, every event sent is also written to the log.</summary>
-    public static void SetIsDebug(bool isDebug) => _isDebug = isDebug;
+    public static void SetIsDebug(bool isDebug) => State.IsDebug = isDebug;
 
     /// <summary>Takes the credentials and the receiver of conversion data (none: conversion data is not delivered).</summary>
     public static void InitSDK(string? devKey, string? appId, IAppsFlyerConversionData? receiver)
     {
-        _devKey = string.IsNullOrWhiteSpace(devKey) ? null : devKey;
-        _appId = string.IsNullOrWhiteSpace(appId) ? null : appId;
-        _receiver = receiver;
-        IsInitialized = true;
+        var state = State;
+        state.DevKey = string.IsNullOrWhiteSpace(devKey) ? null : devKey;
+        state.AppId = string.IsNullOrWhiteSpace(appId) ? null : appId;
+        state.Receiver = receiver;
+        state.IsInitialized = true;
     }
 
     /// <summary>Starts the service, records the start and delivers the conversion data to the receiver, if any.</summary>
     public static void StartSDK()
     {
-        if (!IsInitialized)
+        var state = State;
+        if (!state.IsInitialized)
         {
             PlatformLog.Warning($"{Writer}: start before initialise; not started.");
             return;
         }
 
-        if (IsStarted) return;
-        IsStarted = true;
+        if (state.IsStarted) return;
+        state.IsStarted = true;
         var firstLaunch = !File.Exists(JsonLinesFile.PathOf(FileName));
-        var missing = _devKey is null ? "developer key" : _appId is null ? "app id" : null;
+        var missing = state.DevKey is null ? "developer key" : state.AppId is null ? "app id" : null;
         JsonLinesFile.Append(FileName, Writer, json =>
         {
             JsonLinesFile.WriteTime(json);
             json.WriteString("kind", "start");
-            json.WriteBoolean("devKeySet", _devKey is not null);
-            json.WriteBoolean("appIdSet", _appId is not null);
-            json.WriteBoolean("debug", _isDebug);
+            json.WriteBoolean("devKeySet", state.DevKey is not null);
+            json.WriteBoolean("appIdSet", state.AppId is not null);
+            json.WriteBoolean("debug", state.IsDebug);
         });
         if (missing is null) PlatformLog.Info($"{Writer}: started");
         else PlatformLog.Warning($"{Writer}: started without {(missing == "app id" ? "an" : "a")} {missing}; nothing reaches the service.");
 
-        if (_receiver is null) return;
-        if (missing is null) _receiver.onConversionDataSuccess(OrganicInstall(firstLaunch));
-        else _receiver.onConversionDataFail($"no {missing} set");
+        if (state.Receiver is null) return;
+        if (missing is null) state.Receiver.onConversionDataSuccess(OrganicInstall(firstLaunch));
+        else state.Receiver.onConversionDataFail($"no {missing} set");
     }
 
     /// <summary>The service's own log line: "AppsFlyer: label: text".</summary>
@@ -73,7 +74,7 @@ public static class AppsFlyer
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         ArgumentNullException.ThrowIfNull(eventValues);
-        if (!IsStarted)
+        if (!State.IsStarted)
         {
             PlatformLog.Warning($"{Writer}: event {eventName} before start; not sent.");
             return;
@@ -88,15 +89,7 @@ public static class AppsFlyer
             foreach (var (key, value) in eventValues) json.WriteString(key, value);
             json.WriteEndObject();
         });
-        if (_isDebug) PlatformLog.Info($"{Writer}: event {eventName} sent");
-    }
-
-    internal static void Reset()
-    {
-        _isDebug = false;
-        _devKey = _appId = null;
-        _receiver = null;
-        IsInitialized = IsStarted = false;
+        if (State.IsDebug) PlatformLog.Info($"{Writer}: event {eventName} sent");
     }
 
     private static string OrganicInstall(bool firstLaunch)
@@ -111,5 +104,16 @@ public static class AppsFlyer
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The credentials stay in memory, in the world that was given them.
+    private sealed class ServiceState
+    {
+        public bool IsDebug;
+        public string? DevKey;
+        public string? AppId;
+        public IAppsFlyerConversionData? Receiver;
+        public bool IsInitialized;
+        public bool IsStarted;
     }
 }

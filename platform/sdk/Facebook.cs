@@ -5,7 +5,8 @@ public static class Facebook
 {
     private const string Writer = "Facebook";
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>Whether <see cref="Init"/> has run in the current world.</summary>
+    public static bool IsInitialized => World.Current.Service<ServiceState>().IsInitialized;
 
     /// <summary>
     /// Initialises the service and calls <paramref name="onInitComplete"/> before returning. The service would call
@@ -21,10 +22,13 @@ public static class Facebook
             return;
         }
 
-        IsInitialized = true;
+        World.Current.Service<ServiceState>().IsInitialized = true;
         PlatformLog.Info($"{Writer}: initialised");
         onInitComplete();
     }
 
-    internal static void Reset() => IsInitialized = false;
+    private sealed class ServiceState
+    {
+        public bool IsInitialized;
+    }
 }

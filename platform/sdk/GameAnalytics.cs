@@ -13,9 +13,10 @@ public static class GameAnalytics
 
     private const string Writer = "GameAnalytics";
 
-    private static bool _infoLog = true;
+    private static ServiceState State => World.Current.Service<ServiceState>();
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>Whether <see cref="Initialize"/> has run in the current world.</summary>
+    public static bool IsInitialized => State.IsInitialized;
 
     /// <summary>Starts the service with the settings object in the scene (the defaults when there is none).</summary>
     public static void Initialize()
@@ -28,8 +29,8 @@ public static class GameAnalytics
 
         var settings = GameAnalyticsSettings.Current;
         if (!settings.IsAlive()) PlatformLog.Warning($"{Writer}: no settings object in the scene; using the defaults.");
-        _infoLog = settings?.InfoLog ?? true;
-        IsInitialized = true;
+        State.InfoLog = settings?.InfoLog ?? true;
+        State.IsInitialized = true;
         PlatformLog.Info($"{Writer}: initialised");
     }
 
@@ -50,13 +51,7 @@ public static class GameAnalytics
             json.WriteString("status", statusText);
             json.WriteString("name", progression01);
         });
-        if (_infoLog) PlatformLog.Info($"{Writer}: progression event {statusText} {progression01}");
-    }
-
-    internal static void Reset()
-    {
-        IsInitialized = false;
-        _infoLog = true;
+        if (State.InfoLog) PlatformLog.Info($"{Writer}: progression event {statusText} {progression01}");
     }
 
     private static string StatusText(ProgressionStatus status) => status switch
@@ -66,4 +61,10 @@ public static class GameAnalytics
         ProgressionStatus.Fail => "fail",
         _ => throw new ArgumentOutOfRangeException(nameof(status), status, string.Create(CultureInfo.InvariantCulture, $"Unknown progression status {(int)status}.")),
     };
+
+    private sealed class ServiceState
+    {
+        public bool IsInitialized;
+        public bool InfoLog = true;
+    }
 }

@@ -9,7 +9,11 @@ public sealed class GameAnalyticsSettings : Component
     private bool infoLog = true;
 
     /// <summary>The settings object in the scene, or null.</summary>
-    internal static GameAnalyticsSettings? Current { get; private set; }
+    internal static GameAnalyticsSettings? Current
+    {
+        get => World.Current.Service<Newest>().Settings;
+        private set => World.Current.Service<Newest>().Settings = value;
+    }
 
     /// <summary>Whether every progression event is also written to the log.</summary>
     public bool InfoLog => infoLog;
@@ -25,5 +29,10 @@ public sealed class GameAnalyticsSettings : Component
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+    }
+
+    private sealed class Newest
+    {
+        public GameAnalyticsSettings? Settings;
     }
 }

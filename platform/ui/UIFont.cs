@@ -20,23 +20,22 @@ internal static class UIFont
         @"C:\Windows\Fonts\DejaVuSans.ttf",
     ];
 
-    private static Font _font;
-    private static bool _loaded;
-    private static bool _owned;
+    private static LoadedFont State => World.Current.Service<LoadedFont>();
 
     /// <summary>True when text falls back to Raylib's small bitmap font, which needs wider letter spacing.</summary>
-    public static bool IsBuiltIn => !_owned;
+    public static bool IsBuiltIn => !State.Owned;
 
     public static Font Get()
     {
-        if (_loaded) return _font;
-        _loaded = true;
-        _font = Raylib.GetFontDefault();
+        var state = State;
+        if (state.Loaded) return state.Font;
+        state.Loaded = true;
+        state.Font = Raylib.GetFontDefault();
         var path = Array.Find(Candidates, File.Exists);
         if (path is null)
         {
             PlatformLog.Warning("UIFont: DejaVu Sans was not found; text uses the built-in font.");
-            return _font;
+            return state.Font;
         }
 
         // Latin-1 covers the game's texts; glyphs outside it draw as the font's fallback glyph.
@@ -46,7 +45,7 @@ internal static class UIFont
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             PlatformLog.Warning($"UIFont: cannot load '{path}'; text uses the built-in font.");
-            return _font;
+            return state.Font;
         }
 
         // Mipmaps keep small text smooth; the large base size keeps titles crisp.
@@ -54,17 +53,25 @@ internal static class UIFont
         Raylib.GenTextureMipmaps(ref texture);
         loaded.Texture = texture;
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        _font = loaded;
-        _owned = true;
-        return _font;
+        state.Font = loaded;
+        state.Owned = true;
+        return loaded;
     }
 
     /// <summary>Releases the loaded font while the window still exists.</summary>
     public static void Unload()
     {
-        if (_owned && WindowHost.Current is not null) Raylib.UnloadFont(_font);
-        _owned = false;
-        _loaded = false;
-        _font = default;
+        var state = State;
+        if (state.Owned && WindowHost.Current is not null) Raylib.UnloadFont(state.Font);
+        state.Owned = false;
+        state.Loaded = false;
+        state.Font = default;
+    }
+
+    private sealed class LoadedFont
+    {
+        public Font Font;
+        public bool Loaded;
+        public bool Owned;
     }
 }

@@ -24,7 +24,6 @@ public sealed class LevelFlowTests : EngineTest
         Assert.Equal(["Scenes/Splash", "Scenes/Start"], Scenes.BuildList.Take(2));
         Assert.Equal("Scenes/Level12", Scenes.BuildList[^1]);
         Assert.Empty(Log.TextsAt(LogLevel.Error));
-        Framework.Levels.LevelTest.ForgetProgressionManagers();
     }
 
     [Fact]

@@ -29,11 +29,4 @@ public sealed class SplashSceneTests : EngineTest
         Assert.Contains("SplashScreenController: SceneLoadBehaviour is SceneWithBuildIndexOne. Will load scene at Scenes/Start.", Log.Texts);
         Assert.Equal(4, Log.Texts.Count(t => t.StartsWith("EventBus<SplashScreenLifetimeEvent>: Emitting", StringComparison.Ordinal)));
     }
-
-    // The shipped progression manager subscribes for the whole run; the bus outlives the engine reset.
-    public override void Dispose()
-    {
-        Framework.Levels.LevelTest.ForgetProgressionManagers();
-        base.Dispose();
-    }
 }

@@ -9,8 +9,6 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
 {
-    private static T? _instance;
-
     /// <summary>Formatted name of <typeparamref name="T"/>, the prefix of this module's messages.</summary>
     public static string FormattedTypeName { get; } = Utils.GetFormattedName<T>();
 
@@ -29,12 +27,28 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
         FormattedTypeName + ": Returning the already-resolved instance in the Editor. Be aware that this may have unintended side-effects.";
 
     /// <summary>The registered module. Raises <see cref="OskelinCommonException"/> when none is registered or it was destroyed.</summary>
-    public static T Instance => _instance.IsAlive() ? _instance : throw new OskelinCommonException(NoInstanceExceptionMessage);
+    public static T Instance
+    {
+        get
+        {
+            var registered = Slot.Instance;
+            return registered.IsAlive() ? registered : throw new OskelinCommonException(NoInstanceExceptionMessage);
+        }
+    }
+
+    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
 
     internal sealed override void Bootstrap()
     {
-        if (_instance.IsAlive()) throw new OskelinCommonException(MultipleInstanceExceptionMessage);
-        _instance = (T)this;
+        var slot = Slot;
+        if (slot.Instance.IsAlive()) throw new OskelinCommonException(MultipleInstanceExceptionMessage);
+        slot.Instance = (T)this;
         Init();
+    }
+
+    // One registration per world: a new world starts with none.
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
     }
 }

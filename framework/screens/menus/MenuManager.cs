@@ -8,7 +8,7 @@ namespace Tovarel.Oskelin.Common.Menus;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    private static MenuManager? _instance;
+    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
 
     private List<Menu?> menus = new();
     private bool hasInitialMenu;
@@ -20,10 +20,11 @@ public sealed class MenuManager : Component
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
+            var slot = Slot;
+            if (slot.Instance.IsAlive()) return slot.Instance;
             var found = Engine.FindComponents<MenuManager>(includeInactive: true);
-            _instance = found.Count > 0 ? found[0] : null;
-            return _instance;
+            slot.Instance = found.Count > 0 ? found[0] : null;
+            return slot.Instance;
         }
     }
 
@@ -45,13 +46,14 @@ public sealed class MenuManager : Component
     /// <summary>On creation: a second manager removes its own component; the first keeps control. Every menu starts closed but the initial one.</summary>
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        var slot = Slot;
+        if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             Destroy(this);
             return;
         }
 
-        _instance = this;
+        slot.Instance = this;
         for (var i = 0; i < menus.Count; i++)
         {
             var menu = menus[i];
@@ -85,5 +87,10 @@ public sealed class MenuManager : Component
         }
 
         _activeMenu = null;
+    }
+
+    private sealed class InstanceSlot
+    {
+        public MenuManager? Instance;
     }
 }

@@ -8,7 +8,7 @@ namespace Tovarel.Oskelin.Common.Menus;
 /// </summary>
 public abstract class Menu<T> : Menu where T : Menu<T>
 {
-    private static T? _instance;
+    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
 
     /// <summary>Fired with the menu when it opens.</summary>
     public BindableEvent<T> OpenEvent { get; private set; } = new();
@@ -21,10 +21,11 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
+            var slot = Slot;
+            if (slot.Instance.IsAlive()) return slot.Instance;
             var found = Engine.FindComponents<T>(includeInactive: true);
-            _instance = found.Count > 0 ? found[0] : null;
-            return _instance;
+            slot.Instance = found.Count > 0 ? found[0] : null;
+            return slot.Instance;
         }
     }
 
@@ -52,13 +53,14 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     /// <summary>On creation: a second menu of the same type removes its own component and leaves the first in charge.</summary>
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        var slot = Slot;
+        if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             Destroy(this);
             return;
         }
 
-        _instance = (T)this;
+        slot.Instance = (T)this;
     }
 
     /// <summary>Drops the callbacks code added; those bound in design-time data stay.</summary>
@@ -71,4 +73,9 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     protected internal override void OnOpen() => OpenEvent.Invoke((T)this);
 
     protected internal override void OnClose() => CloseEvent.Invoke((T)this);
+
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
+    }
 }

@@ -8,14 +8,10 @@ namespace Brindlewick.Tests.Framework.Levels;
 
 /// <summary>
 /// An engine test with level management bootstrapped from data: level scenes "Scenes/L0".. each holding one object
-/// "Level0".., a scene level loader, the progression manager and the locator. Records every load and completion
-/// event; the listeners are removed again afterwards because buses live for the whole process.
+/// "Level0".., a scene level loader, the progression manager and the locator. Records every load and completion event.
 /// </summary>
 public abstract class LevelTest : EngineTest
 {
-    private readonly List<Action> _unsubscribes = new();
-    private bool _booted;
-
     // The modules come from memory; the game's own registry on disk would be a second one.
     protected LevelTest() => ContentPaths.ResourceRoots.Clear();
 
@@ -54,16 +50,9 @@ public abstract class LevelTest : EngineTest
               "@Modules/SceneLevelDatabase", "@Modules/SceneLevelLoader", "@Modules/ProgressionManager" ] }
             """);
         Bootstrapper.Bootstrap();
-        _booted = true;
         Subscribe<LevelLoadStartedEvent>((_, e) => Started.Add(e));
         Subscribe<LevelLoadCompletedEvent>((_, e) => Completed.Add(e));
         Subscribe<LevelCompletedEvent>((_, e) => LevelsCompleted.Add(e));
-    }
-
-    protected void Subscribe<T>(EventListener<T> listener)
-    {
-        EventBus<T>.AddListener(listener);
-        _unsubscribes.Add(() => EventBus<T>.RemoveListener(listener));
     }
 
     /// <summary>Steps until the loader has finished the load in flight.</summary>
@@ -85,37 +74,10 @@ public abstract class LevelTest : EngineTest
     /// <summary>Ends the run as the game does and starts a fresh engine on the same data folder; call <see cref="Boot"/> next.</summary>
     protected void Restart()
     {
-        Unsubscribe();
         Started.Clear();
         Completed.Clear();
         LevelsCompleted.Clear();
-        Engine.Reset();
+        StartOver();
         ContentPaths.ResourceRoots.Clear();
-    }
-
-    public override void Dispose()
-    {
-        Unsubscribe();
-        base.Dispose();
-    }
-
-    /// <summary>
-    /// Removes the subscriptions of this run's progression managers: a manager listens for the whole run, but the
-    /// buses outlive the engine reset between tests. Needs the event bus module, so it runs before the reset.
-    /// </summary>
-    internal static void ForgetProgressionManagers()
-    {
-        foreach (var listener in EventBus<LevelLoadCompletedEvent>.Listeners.Where(l => l.Target is ProgressionManager).ToList())
-        {
-            EventBus<LevelLoadCompletedEvent>.RemoveListener(listener);
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        foreach (var unsubscribe in _unsubscribes) unsubscribe();
-        _unsubscribes.Clear();
-        if (_booted) ForgetProgressionManagers();
-        _booted = false;
     }
 }

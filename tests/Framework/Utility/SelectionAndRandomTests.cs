@@ -105,9 +105,9 @@ public sealed class SelectionAndRandomTests : EngineTest
     [InlineData(0, 3, new[] { 0, 1, 2, 7 })]
     public void Random_integers_refuse_a_draw_that_could_never_end(int min, int max, int[] except)
     {
-        var e = Record.Exception(() => Utils.GetRandomIntExcept(min, max, except));
+        var e = Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except));
         Assert.True(e is ArgumentOutOfRangeException or InvalidOperationException, e?.GetType().Name);
-        if (except.Length == 1) Assert.NotNull(Record.Exception(() => Utils.GetRandomIntExcept(min, max, except[0])));
+        if (except.Length == 1) Assert.NotNull(Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except[0])));
     }
 
     [Fact]

@@ -21,7 +21,6 @@ public sealed class AutoplayRunTests : EngineTest
         Assert.Contains("CompletedLevelLimit: 5 levels completed, quitting as --levels asked.", Log.Texts);
         Assert.Equal(5, Log.Texts.Count(t => t.StartsWith("EventBus<LevelCompletedEvent>: Emitting", StringComparison.Ordinal)));
         Assert.Empty(Log.TextsAt(LogLevel.Error));
-        Framework.Levels.LevelTest.ForgetProgressionManagers();
         PreferenceStore.Open(dataDir);
         Assert.True(PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.HasValue, "At least one level was won and stored.");
         Assert.True(PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value >= PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value);

@@ -10,14 +10,10 @@ namespace Brindlewick.Tests.Game.Battle;
 
 /// <summary>
 /// An engine test that boots the game's shipped modules and plays one level through the shipped scene loader:
-/// a shipped level, or an arena written for the test and loaded in place of the first level. Listeners added with
-/// <see cref="Subscribe{T}"/> are removed again afterwards, because the buses live for the whole process.
+/// a shipped level, or an arena written for the test and loaded in place of the first level.
 /// </summary>
 public abstract class BattleTest : EngineTest
 {
-    private readonly List<Action> _unsubscribes = new();
-    private bool _booted;
-
     protected static SceneLevelLoader Loader => SceneLevelLoader.Instance;
 
     protected static DragHandler DragArea => Engine.FindComponent<DragHandler>()!;
@@ -29,7 +25,6 @@ public abstract class BattleTest : EngineTest
     protected void PlayShippedLevel(int index)
     {
         Bootstrapper.Bootstrap();
-        _booted = true;
         if (index > 0) PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = index - 1;
         Loader.LoadFirstLevel();
         StepUntil(() => !Loader.IsLoading);
@@ -41,20 +36,6 @@ public abstract class BattleTest : EngineTest
     {
         SceneDefinitions.Register("Scenes/Level01", arena.Json());
         PlayShippedLevel(0);
-    }
-
-    /// <summary>Every event of type T from now on.</summary>
-    protected List<T> Record<T>()
-    {
-        var seen = new List<T>();
-        Subscribe<T>((_, e) => seen.Add(e));
-        return seen;
-    }
-
-    protected void Subscribe<T>(EventListener<T> listener)
-    {
-        EventBus<T>.AddListener(listener);
-        _unsubscribes.Add(() => EventBus<T>.RemoveListener(listener));
     }
 
     /// <summary>The root object of the level named <paramref name="name"/>.</summary>
@@ -80,11 +61,4 @@ public abstract class BattleTest : EngineTest
 
     protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
-
-    public override void Dispose()
-    {
-        foreach (var unsubscribe in _unsubscribes) unsubscribe();
-        if (_booted) Framework.Levels.LevelTest.ForgetProgressionManagers();
-        base.Dispose();
-    }
 }
