@@ -33,7 +33,7 @@ internal sealed class AutoplayBot : EngineSystem
     private Character? _player;
     private Character? _target;
 
-    public override int Order => -200;
+    public override int Order => SystemOrder.BeforeInput;
 
     protected override void AfterLateUpdate()
     {

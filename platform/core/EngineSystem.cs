@@ -6,8 +6,8 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public abstract class EngineSystem
 {
-    /// <summary>Systems run each phase in ascending order (ties in creation order): input low, 3D drawing 100, user interface 200.</summary>
-    public virtual int Order => 0;
+    /// <summary>Systems run each phase in ascending order (ties in creation order); the slots are named in <see cref="SystemOrder"/>.</summary>
+    public virtual int Order => SystemOrder.Default;
 
     /// <summary>At the start of the frame, before anything reads input.</summary>
     protected internal virtual void BeginFrame() { }

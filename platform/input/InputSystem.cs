@@ -9,9 +9,6 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    /// <summary>Input runs before every other system.</summary>
-    public const int SystemOrder = -100;
-
     private readonly RaylibPointerReader _device = new();
     private readonly List<int> _heldAfterQueue = new(8);
     private readonly List<PointerState> _pointers = new(8);
@@ -19,7 +16,7 @@ public sealed class InputSystem : EngineSystem
     private List<PointerEvent> _frame = new(32);
     private int _primaryId = PointerInput.MouseId;
 
-    public override int Order => SystemOrder;
+    public override int Order => SystemOrder.Input;
 
     /// <summary>The changes applied at the start of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> FrameEvents => _frame;

@@ -47,7 +47,7 @@ public sealed class PhysicsSystem : EngineSystem
     public static PhysicsSystem Instance => Engine.GetSystem<PhysicsSystem>();
 
     /// <summary>Physics steps before input and drawing systems look at the scene.</summary>
-    public override int Order => 10;
+    public override int Order => SystemOrder.Physics;
 
     /// <summary>Number of rigid bodies in the simulation (for diagnostics and benchmarks).</summary>
     public int BodyCount => _bodies.Count;

@@ -17,7 +17,7 @@ public sealed class RenderSystem : EngineSystem
     private SceneDrawer? _drawer;
 
     /// <summary>After input and game logic, before the user interface (200).</summary>
-    public override int Order => 100;
+    public override int Order => SystemOrder.Scene;
 
     /// <summary>The first enabled camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;

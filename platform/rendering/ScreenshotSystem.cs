@@ -5,7 +5,7 @@ internal sealed class ScreenshotSystem : EngineSystem
 {
     private readonly List<(string Path, int Frame)> _requests = new(2);
 
-    public override int Order => int.MaxValue;
+    public override int Order => SystemOrder.Last;
 
     /// <summary>Queues a picture of frame <paramref name="frame"/> (1 is the first frame; 0 is the next frame drawn).</summary>
     public void Request(string path, int frame) => _requests.Add((path, frame));

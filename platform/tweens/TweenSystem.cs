@@ -15,7 +15,7 @@ public sealed class TweenSystem : EngineSystem
     private readonly List<Tween> _added = new(64);
 
     /// <summary>After gameplay systems, before drawing (3D drawing is 100).</summary>
-    public override int Order => 50;
+    public override int Order => SystemOrder.Tweens;
 
     /// <summary>Top-level tweens that are still active, paused ones included.</summary>
     public int ActiveCount

@@ -9,9 +9,6 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    /// <summary>After the 3D drawing (100).</summary>
-    public const int SystemOrder = 200;
-
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawn = new(128);
     private readonly PointerDispatcher _dispatcher;
@@ -20,7 +17,7 @@ public sealed class UISystem : EngineSystem
 
     public UISystem() => _dispatcher = new PointerDispatcher(this);
 
-    public override int Order => SystemOrder;
+    public override int Order => SystemOrder.UserInterface;
 
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

@@ -66,8 +66,8 @@ public sealed class PointerInputTests : EngineTest
     [Fact]
     public void InputRunsBeforeTheUserInterfaceAndTheUserInterfaceAfterThe3DDrawing()
     {
-        Assert.True(InputSystem.SystemOrder < 0);
-        Assert.Equal(200, UISystem.SystemOrder);
+        Assert.True(Engine.GetSystem<InputSystem>().Order < Engine.GetSystem<RenderSystem>().Order);
+        Assert.True(Engine.GetSystem<RenderSystem>().Order < Engine.GetSystem<UISystem>().Order);
         Assert.Equal(new Vector2(1280, 720), new Vector2(Screen.Width, Screen.Height));
         Assert.Equal(96f, Screen.Dpi);
     }
