@@ -1,5 +1,6 @@
 namespace Brindlewick.Tests.Game;
 
+[Collection(Support.ProcessWide.Name)]
 public sealed class CommandLineTests
 {
     [Theory]

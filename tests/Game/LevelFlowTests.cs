@@ -6,6 +6,7 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
 
+[Collection(ProcessWide.Name)]
 public sealed class LevelFlowTests : EngineTest
 {
     [Fact]

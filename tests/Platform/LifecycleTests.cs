@@ -22,6 +22,27 @@ public sealed class LifecycleTests : EngineTest
             Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_switched_off_before_its_first_frame_starts_only_once_switched_on(bool wholeObject)
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        if (wholeObject) obj.SetActive(false);
+        else recorder.Enabled = false;
+        Step(3);
+        Assert.DoesNotContain("Start", Calls);
+
+        if (wholeObject) obj.SetActive(true);
+        else recorder.Enabled = true;
+        Step();
+
+        Assert.Equal(["Start", "FixedUpdate", "Update", "Routine", "LateUpdate"], Calls.SkipWhile(c => c != "Start"));
+        Step();
+        Assert.Single(Calls, "Start");
+    }
+
     [Fact]
     public void Deactivating_and_destroying_deliver_disable_then_destroy_once()
     {

@@ -2,6 +2,7 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Sdk;
 
+[Collection(Support.ProcessWide.Name)]
 public sealed class AppsFlyerWrapperTests : SdkTest
 {
     private const string DevKey = "dk-7Qx\"SECRET\\4711";

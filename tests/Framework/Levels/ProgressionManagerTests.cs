@@ -12,11 +12,11 @@ public sealed class ProgressionManagerTests : LevelTest
 
     private static PlayerPrefsEntryBool DidCompleteOnce => PlayerPrefsGateway.LevelManagement.DidCompleteAtLeastOnce;
 
-    /// <summary>Boots five levels and loads level <paramref name="level"/> with virtual index <paramref name="virtualIndex"/> through LoadFirstLevel.</summary>
-    private void LoadLevel(int level, int virtualIndex)
+    /// <summary>Boots <paramref name="levelCount"/> levels and loads level <paramref name="level"/> with virtual index <paramref name="virtualIndex"/> through LoadFirstLevel.</summary>
+    private void LoadLevel(int level, int virtualIndex, int levelCount = 5)
     {
         Store(lastSuccess: level - 1, lastVirtual: virtualIndex - 1);
-        Boot(levelCount: 5);
+        Boot(levelCount);
         Loader.LoadFirstLevel();
         FinishLoad();
         Assert.Equal((level, virtualIndex), (Loader.CurrentLevelIndex, Loader.VirtualCurrentLevelIndex));
@@ -24,11 +24,15 @@ public sealed class ProgressionManagerTests : LevelTest
     }
 
     [Theory]
-    [InlineData(2, false)]
-    [InlineData(4, true)]
-    public void A_win_stores_progress_and_only_the_last_level_marks_the_game_completed(int level, bool completedOnce)
+    [InlineData(5, 2, false)]
+    [InlineData(5, 4, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(3, 1, false)]
+    [InlineData(3, 2, true)]
+    [InlineData(1, 0, true)]
+    public void A_win_stores_progress_and_only_the_last_level_marks_the_game_completed(int levelCount, int level, bool completedOnce)
     {
-        LoadLevel(level, 7);
+        LoadLevel(level, 7, levelCount);
 
         Progression.HandleLevelComplete(true);
 
