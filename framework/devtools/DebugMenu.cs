@@ -9,6 +9,7 @@ namespace Tovarel.Oskelin.Common.DevTools;
 /// buttons and dropdown are bound to the public operations in its template; nothing in code calls them.
 /// Announces itself with <see cref="DebugMenuOpenedEvent"/> at creation and <see cref="DebugMenuClosedEvent"/> when destroyed.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Its operations are bound to the menu's buttons in data, and a binding calls an instance method.")]
 public sealed class DebugMenu : Component
 {
     /// <summary>Name of the template resource the trigger copies into the scene.</summary>

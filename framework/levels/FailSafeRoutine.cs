@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.LevelManagement;
 
@@ -8,42 +9,23 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 internal sealed class FailSafeRoutine(IEnumerator body, Action<Exception> onFailure) : IEnumerator
 {
-    private readonly Stack<IEnumerator> _stack = new([body]);
+    // Nested routines run inside the guard, so their failures are caught too.
+    private readonly NestedRoutines _body = new(body);
 
-    public object? Current { get; private set; }
+    public object? Current => _body.Current;
 
     public bool MoveNext()
     {
         try
         {
-            while (_stack.Count > 0)
-            {
-                var top = _stack.Peek();
-                if (!top.MoveNext())
-                {
-                    _stack.Pop();
-                    continue;
-                }
-
-                if (top.Current is IEnumerator nested)
-                {
-                    // Nested routines run inside the guard, so their failures are caught too.
-                    _stack.Push(nested);
-                    continue;
-                }
-
-                Current = top.Current;
-                return true;
-            }
+            return _body.MoveNext();
         }
         catch (Exception e)
         {
-            _stack.Clear();
-            Current = null;
+            _body.Clear();
             onFailure(e);
+            return false;
         }
-
-        return false;
     }
 
     public void Reset() => throw new NotSupportedException();

@@ -11,7 +11,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     /// inside the request. A step that raises abandons the load with an error line and clears <see cref="IsLoading"/>,
     /// so the game is never left refusing every later request.
     /// </summary>
-    private IEnumerator LoadRoutine(int levelIndexToLoad, bool isReload) =>
+    private FailSafeRoutine LoadRoutine(int levelIndexToLoad, bool isReload) =>
         new FailSafeRoutine(LoadSteps(levelIndexToLoad, isReload), e => AbandonLoad(levelIndexToLoad, e));
 
     private IEnumerator LoadSteps(int levelIndexToLoad, bool isReload)

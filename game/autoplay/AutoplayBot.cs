@@ -105,7 +105,7 @@ internal sealed class AutoplayBot : EngineSystem
     }
 
     /// <summary>The drag area is live: the level has not completed.</summary>
-    private bool IsPlayable()
+    private static bool IsPlayable()
     {
         var area = Engine.FindComponent<Tovarel.Game.Input.DragHandler>();
         return area is not null;

@@ -18,9 +18,6 @@ public sealed class ObjectTemplate : ConfigAsset
         Resources.LoadAny(resourcePath) as ObjectTemplate
         ?? throw new AssetException(resourcePath, $"the resource is not an {nameof(ObjectTemplate)}");
 
-    internal static ObjectTemplate FromDefinition(string name, JsonElement definition) =>
-        new() { Name = name, ResourcePath = name, @object = definition.Clone() };
-
     /// <summary>Copies the template into the active scene, optionally under <paramref name="parent"/>, and wakes the copy.</summary>
     public SceneObject Instantiate(Transform? parent = null) => ObjectBuilder.Instantiate(this, parent);
 

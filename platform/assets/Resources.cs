@@ -60,7 +60,7 @@ public static class Resources
         }
     }
 
-    private static EngineObject LoadFresh(string path)
+    private static ConfigAsset LoadFresh(string path)
     {
         var (file, text) = Read(path);
         var root = DataJson.Parse(file, text);
@@ -100,7 +100,7 @@ public static class Resources
         throw new AssetException(path, $"no resource file '{path}.json' under {string.Join(", ", ContentPaths.ResourceRoots)}");
     }
 
-    private static IEnumerable<string> PathsUnder(string path)
+    private static SortedSet<string> PathsUnder(string path)
     {
         var seen = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var key in InMemory.Keys)

@@ -72,9 +72,6 @@ public abstract class Component : EngineObject
         return Engine.World.Routines.Start(this, routine);
     }
 
-    /// <summary>Stops one routine of this component.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     /// <summary>Stops every routine this component hosts.</summary>
     public void StopAllRoutines() => Engine.World.Routines.StopAll(this);
 

@@ -77,20 +77,6 @@ public sealed class Transform
         return unrotated / SafeScale(_localScale);
     }
 
-    /// <summary>Rotates a direction from local to world space (no scale, no translation).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>Rotates a world direction into local space.</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    /// <summary>Turns the transform so that its forward axis points at <paramref name="worldTarget"/>.</summary>
-    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
-    {
-        var forward = worldTarget - Position;
-        if (forward.LengthSquared() < 1e-12f) return;
-        Rotation = LookRotation(Vector3.Normalize(forward), worldUp);
-    }
-
     /// <summary>The rotation whose forward (+Z) is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

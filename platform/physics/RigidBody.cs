@@ -183,9 +183,6 @@ public sealed class RigidBody : Component
     /// </summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
 
-    /// <summary>Turns the body to <paramref name="rotation"/> over the next step, as <see cref="MovePosition"/> does.</summary>
-    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
-
     /// <summary>Places the body and its transform at once, without sweeping; velocities are kept and the body wakes.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
@@ -196,9 +193,6 @@ public sealed class RigidBody : Component
         Body.SetActivationState(true);
         RecordPose();
     }
-
-    /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Reads the design-time fields and enters the simulation.</summary>
     protected override void OnEnable() => PhysicsSystem.Instance.AddBody(this);
@@ -308,16 +302,16 @@ public sealed class RigidBody : Component
     // (contacts are pushed, springs damp against it) instead of a jump.
     private static void FollowTransform(JBody body, Vector3 position, Quaternion rotation, float step)
     {
-        const float Rest = 1e-6f;
+        const float rest = 1e-6f;
         var current = body.Position.ToNumerics();
         var orientation = body.Orientation.ToNumerics();
         var delta = rotation * Quaternion.Conjugate(orientation);
         if (delta.W < 0) delta = -delta;
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         var sinHalf = axis.Length();
-        var angular = sinHalf > Rest ? axis / sinHalf * (2 * MathF.Atan2(sinHalf, delta.W) / step) : Vector3.Zero;
+        var angular = sinHalf > rest ? axis / sinHalf * (2 * MathF.Atan2(sinHalf, delta.W) / step) : Vector3.Zero;
         var linear = (position - current) / step;
-        if (linear.LengthSquared() < Rest * Rest) linear = Vector3.Zero;
+        if (linear.LengthSquared() < rest * rest) linear = Vector3.Zero;
         if (linear == Vector3.Zero && angular == Vector3.Zero && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero) return;
         body.Velocity = linear.ToJitter();
         body.AngularVelocity = angular.ToJitter();

@@ -51,8 +51,8 @@ public static class SlidePrediction
     // Walks the line in short hops so a gap between two platforms ends the slide where the ground ends.
     private static bool TryAlong(Vector3 start, Vector3 direction, float distance, int groundMask, out Vector3 rest)
     {
-        const float Hop = 0.25f;
-        for (var travelled = Hop; travelled < distance; travelled += Hop)
+        const float hop = 0.25f;
+        for (var travelled = hop; travelled < distance; travelled += hop)
         {
             var point = start + direction * travelled;
             if (!TryGround(point, start.Y, groundMask, out _))

@@ -8,13 +8,13 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> _stack = new(4);
+    private readonly NestedRoutines _body;
     private IRoutineWait? _waitingOn;
 
     internal Routine(Component host, IEnumerator body)
     {
         Host = host;
-        _stack.Push(body);
+        _body = new NestedRoutines(body);
     }
 
     /// <summary>The component that hosts the routine; the routine stops when it is destroyed.</summary>
@@ -27,7 +27,7 @@ public sealed class Routine : IRoutineWait
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _body.Clear();
         _waitingOn = null;
     }
 
@@ -41,22 +41,12 @@ public sealed class Routine : IRoutineWait
             _waitingOn = null;
         }
 
-        while (_stack.Count > 0 && !IsDone)
+        while (!IsDone && _body.MoveNext())
         {
-            var top = _stack.Peek();
-            if (!top.MoveNext())
-            {
-                _stack.Pop();
-                continue;
-            }
-
-            switch (top.Current)
+            switch (_body.Current)
             {
                 case null:
                     return true;
-                case IEnumerator nested:
-                    _stack.Push(nested);
-                    continue;
                 case IRoutineWait wait:
                     wait.Begin();
                     if (wait.IsDone) continue;

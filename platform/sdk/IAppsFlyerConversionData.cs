@@ -1,6 +1,8 @@
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>Receives the attribution service's answers about how the application was installed and opened.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The service's own callback names, which its receivers implement.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716", Justification = "The service's own parameter names.")]
 public interface IAppsFlyerConversionData
 {
     /// <summary>Install attribution arrived; <paramref name="conversionData"/> is a JSON object.</summary>

@@ -76,13 +76,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         RefreshCaption();
     }
 
-    /// <summary>Selects without raising <see cref="OnValueChanged"/>.</summary>
-    public void SetSelectedIndexWithoutNotify(int index)
-    {
-        selectedIndex = Clamp(index);
-        RefreshCaption();
-    }
-
     /// <summary>Opens the option list (when there are options and the control is interactable).</summary>
     public void Show()
     {

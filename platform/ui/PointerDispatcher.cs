@@ -36,7 +36,7 @@ internal sealed class PointerDispatcher
         }
     }
 
-    private void Press(PointerRecord record, Component? hit)
+    private static void Press(PointerRecord record, Component? hit)
     {
         Hover(record, hit);
         record.Down = Find<IPointerDownHandler>(hit);

@@ -112,6 +112,29 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_nested_routine_that_destroys_its_own_host_ends_quietly()
+    {
+        var obj = new SceneObject("A");
+        var routine = obj.AddComponent<Idle>().StartRoutine(Outer());
+        Step(2);
+        Assert.True(routine.IsDone);
+        Assert.False(obj.IsAlive());
+
+        IEnumerator Outer()
+        {
+            yield return null;
+            yield return Inner();
+            Assert.Fail("The outer routine went on after its host was destroyed.");
+        }
+
+        IEnumerator Inner()
+        {
+            EngineObject.DestroyImmediate(obj);
+            yield break;
+        }
+    }
+
+    [Fact]
     public void Deferred_destroy_of_a_parent_takes_its_children()
     {
         var parent = new SceneObject("P");

@@ -53,7 +53,9 @@ public sealed class StateMachine : Component
             }
         }
 
+#pragma warning disable CA2201 // The documented error of a transition to a state the machine does not hold.
         throw new Exception(StateNotFoundMessage);
+#pragma warning restore CA2201
     }
 
     /// <summary>On creation every state is set up, so all start disabled.</summary>
