@@ -16,6 +16,7 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     /// <summary>True while a pointer is captured.</summary>
     public bool Input => _pointerId != NullPointerID;
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (_pointerId != NullPointerID) return;
@@ -23,11 +24,13 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
         OnSinglePointerDown(eventData);
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.PointerId == _pointerId) OnSinglePointerDrag(eventData);
     }
 
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != _pointerId) return;
@@ -42,9 +45,12 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
         OnPointerUp(new PointerEventData { PointerId = _pointerId });
     }
 
+    /// <summary>The one tracked pointer went down.</summary>
     protected abstract void OnSinglePointerDown(PointerEventData eventData);
 
+    /// <summary>The one tracked pointer moved while down.</summary>
     protected abstract void OnSinglePointerDrag(PointerEventData eventData);
 
+    /// <summary>The one tracked pointer went up.</summary>
     protected abstract void OnSinglePointerUp(PointerEventData eventData);
 }

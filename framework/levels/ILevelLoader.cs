@@ -7,8 +7,10 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 public interface ILevelLoader
 {
+    /// <summary>How levels follow each other once the last one has been won.</summary>
     LevelLoadMethodAfterCompletion LevelLoadMethodAfterCompletion { get; }
 
+    /// <summary>Whether the virtual level index carries on from the stored progress.</summary>
     VirtualLevelIndexPersistence VirtualLevelIndexPersistence { get; }
 
     /// <summary>True from the start of a load until its completion event has gone out.</summary>

@@ -18,6 +18,7 @@ public abstract class LevelDatabase<TDatabase, TLevel> : SingletonModule<TDataba
     /// <summary>The levels in play order; they do not change at run time.</summary>
     public abstract TLevel[] Levels { get; }
 
+    /// <summary>Number of levels.</summary>
     public int LevelCount => Levels.Length;
 
     /// <summary>The entry at <paramref name="currentLevelIndex"/>; outside 0 to LevelCount - 1 raises an out-of-range error.</summary>

@@ -22,18 +22,25 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     /// <summary>Prefix of the lines this base writes, such as "SceneLevelLoader (base)".</summary>
     public static string FormattedBaseLogPrefix { get; } = FormattedLoaderTypeName + " (base)";
 
+    /// <inheritdoc/>
     public LevelLoadMethodAfterCompletion LevelLoadMethodAfterCompletion { get; private set; } = LevelLoadMethodAfterCompletion.Randomized;
 
+    /// <inheritdoc/>
     public VirtualLevelIndexPersistence VirtualLevelIndexPersistence { get; private set; } = VirtualLevelIndexPersistence.Persistent;
 
+    /// <inheritdoc/>
     public bool IsLoading { get; private set; }
 
+    /// <inheritdoc/>
     public int VirtualCurrentLevelIndex { get; private set; } = -1;
 
+    /// <inheritdoc/>
     public int CurrentLevelIndex { get; private set; } = -1;
 
+    /// <inheritdoc/>
     public bool HasFirstLevelOfTheSessionLoaded { get; private set; }
 
+    /// <inheritdoc/>
     public bool IsInRandomLevelMode =>
         LevelLoadMethodAfterCompletion == LevelLoadMethodAfterCompletion.Randomized
         && PlayerPrefsGateway.LevelManagement.DidCompleteAtLeastOnce.HasValue
@@ -54,6 +61,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     /// <summary>Whether <paramref name="runtimeLevel"/> still refers to a loaded level.</summary>
     protected abstract bool IsRuntimeLevelValid(TLevelRuntime runtimeLevel);
 
+    /// <inheritdoc/>
     public void LoadFirstLevel()
     {
         if (RefuseEmptyDatabase()) return;
@@ -70,8 +78,10 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         LoadLevelWithIndex(index, isReload: false);
     }
 
+    /// <inheritdoc/>
     public void ReloadCurrentLevel() => LoadLevelWithIndex(CurrentLevelIndex, isReload: true);
 
+    /// <inheritdoc/>
     public void LoadNextLevel()
     {
         if (RefuseEmptyDatabase()) return;
@@ -81,6 +91,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         LoadLevelWithIndex(index, isReload: false);
     }
 
+    /// <inheritdoc/>
     public void LoadLevelWithIndex(int levelIndex, bool? isReload = null)
     {
         if (IsLoading)

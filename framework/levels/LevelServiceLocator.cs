@@ -9,7 +9,9 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 public sealed class LevelServiceLocator : SingletonModule<LevelServiceLocator>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(LevelServiceLocator);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     private const string Prefix = "LevelServiceLocator: ";

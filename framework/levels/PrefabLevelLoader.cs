@@ -9,18 +9,24 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLevelDatabase, ObjectTemplate, SceneObject?>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(PrefabLevelLoader);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
+    /// <inheritdoc/>
     public override PrefabLevelDatabase LevelDatabase => PrefabLevelDatabase.Instance;
 
     /// <summary>The copy of the level's template that is in the scene now; null before the first load.</summary>
     public override SceneObject? CurrentLevelRuntime { get; protected set; }
 
+    /// <inheritdoc/>
     protected override bool NeedUnloadBeforeLoad => true;
 
+    /// <inheritdoc/>
     protected override bool IsRuntimeLevelValid(SceneObject? runtimeLevel) => runtimeLevel.IsAlive();
 
+    /// <inheritdoc/>
     protected override IEnumerator Unload(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
         DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime?.Name}");
@@ -28,6 +34,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
         yield break;
     }
 
+    /// <inheritdoc/>
     protected override IEnumerator Load(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
         DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {levelInDatabaseToLoad.Name}");
@@ -37,6 +44,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
         yield break;
     }
 
+    /// <inheritdoc/>
     protected override IEnumerator Cleanup(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
         DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");

@@ -10,7 +10,9 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 public sealed class ProgressionManager : SingletonModule<ProgressionManager>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(ProgressionManager);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     private const string Prefix = "ProgressionManager";

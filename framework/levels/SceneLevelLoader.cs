@@ -10,17 +10,21 @@ namespace Tovarel.Oskelin.Common.LevelManagement;
 /// </summary>
 public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelDatabase, SceneReference, Scene>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(SceneLevelLoader);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <summary>How a level scene is loaded (design-time).</summary>
     public SceneLoadMode LevelSceneLoadMode { get; private set; } = SceneLoadMode.Additive;
 
+    /// <inheritdoc/>
     public override SceneLevelDatabase LevelDatabase => SceneLevelDatabase.Instance;
 
     /// <summary>The level scene that is loaded now; the empty handle before the first load.</summary>
     public override Scene CurrentLevelRuntime { get; protected set; }
 
+    /// <inheritdoc/>
     protected override bool NeedUnloadBeforeLoad => LevelSceneLoadMode switch
     {
         SceneLoadMode.Single => false,
@@ -28,14 +32,17 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
         _ => throw new ArgumentOutOfRangeException(nameof(LevelSceneLoadMode), LevelSceneLoadMode, "A level scene loads in single or additive mode."),
     };
 
+    /// <inheritdoc/>
     protected override bool IsRuntimeLevelValid(Scene runtimeLevel) => runtimeLevel.IsValid;
 
+    /// <inheritdoc/>
     protected override IEnumerator Unload(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
         yield return Scenes.UnloadSceneAsync(CurrentLevelRuntime);
     }
 
+    /// <inheritdoc/>
     protected override IEnumerator Load(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         var path = levelInDatabaseToLoad.ScenePath;
@@ -48,6 +55,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
         if (operation.Error is not null) throw new OskelinCommonException($"{FormattedLoaderTypeName}: Cannot load level scene '{path}': {operation.Error}");
     }
 
+    /// <inheritdoc/>
     protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");

@@ -22,6 +22,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
     /// <summary>The identity pose: origin, no rotation, unit scale (what design-time data starts from).</summary>
     public Snapshot() : this(Vector3.Zero, Quaternion.Identity, Vector3.One) { }
 
+    /// <summary>A snapshot of a position, a rotation and a scale.</summary>
     public Snapshot(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Position = position;
@@ -29,6 +30,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         Scale = scale;
     }
 
+    /// <summary>A copy of <paramref name="source"/>.</summary>
     public Snapshot(Snapshot source) : this(source.Position, source.Rotation, source.Scale) { }
 
     /// <summary>Reads position, then rotation, then scale from <paramref name="transform"/>, each in its own space.</summary>
@@ -78,12 +80,16 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
             a.Scale + (b.Scale - a.Scale) * t);
     }
 
+    /// <summary>This snapshot moved towards <paramref name="other"/> by <paramref name="t"/> (0 gives this one, 1 the other).</summary>
     public Snapshot LerpTowards(Snapshot other, float t) => Lerp(this, other, t);
 
+    /// <summary>This snapshot with another position.</summary>
     public Snapshot WithPosition(Vector3 position) => new(position, Rotation, Scale);
 
+    /// <summary>This snapshot with another rotation.</summary>
     public Snapshot WithRotation(Quaternion rotation) => new(Position, rotation, Scale);
 
+    /// <summary>This snapshot with another scale.</summary>
     public Snapshot WithScale(Vector3 scale) => new(Position, Rotation, scale);
 
     /// <summary>Applies the snapshot with one space for both position and rotation.</summary>
@@ -105,6 +111,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         if (setLocalScale) SetTransformLocalScale(transform);
     }
 
+    /// <summary>Moves <paramref name="transform"/> to this position, in <paramref name="setSpace"/>.</summary>
     public void SetTransformPosition(Transform transform, TransformSpace setSpace)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -116,6 +123,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         }
     }
 
+    /// <summary>Turns <paramref name="transform"/> to this rotation, in <paramref name="setSpace"/>.</summary>
     public void SetTransformRotation(Transform transform, TransformSpace setSpace)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -140,6 +148,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         && Quaternion.Dot(Rotation, other.Rotation) > RotationDotThreshold
         && (Scale - other.Scale).LengthSquared() < SquaredDistanceThreshold;
 
+    /// <summary>True when <paramref name="obj"/> is a snapshot approximately equal to this one.</summary>
     public bool ApproxEquals(object? obj) => obj is Snapshot other && ApproxEquals(other);
 
     /// <summary>Exact, component by component.</summary>
@@ -148,8 +157,10 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         && Rotation.X == other.Rotation.X && Rotation.Y == other.Rotation.Y && Rotation.Z == other.Rotation.Z && Rotation.W == other.Rotation.W
         && Scale.X == other.Scale.X && Scale.Y == other.Scale.Y && Scale.Z == other.Scale.Z;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Snapshot other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode()
     {
         unchecked
@@ -158,12 +169,16 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         }
     }
 
+    /// <summary>Approximately equal.</summary>
     public static bool operator ==(Snapshot left, Snapshot right) => left.ApproxEquals(right);
 
+    /// <summary>Not approximately equal.</summary>
     public static bool operator !=(Snapshot left, Snapshot right) => !left.ApproxEquals(right);
 
+    /// <inheritdoc/>
     public override string ToString() => ToString(null, CultureInfo.InvariantCulture.NumberFormat);
 
+    /// <summary>The snapshot with its numbers in <paramref name="format"/>, invariant culture.</summary>
     public string ToString(string? format) => ToString(format, CultureInfo.InvariantCulture.NumberFormat);
 
     /// <summary>"Snapshot[ P: (x, y, z) | R: (x, y, z, w) | S: (x, y, z) ]", each number in <paramref name="format"/> ("F1" when none).</summary>
@@ -173,6 +188,7 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         return "Snapshot[ P: " + Text(Position, f, formatProvider) + " | R: " + Text(Rotation, f, formatProvider) + " | S: " + Text(Scale, f, formatProvider) + " ]";
     }
 
+    /// <inheritdoc/>
     public object Clone() => new Snapshot(this);
 
     private static string Text(Vector3 v, string f, IFormatProvider? p) =>

@@ -5,9 +5,11 @@ namespace Tovarel.Oskelin.Common.Snapshotting;
 /// <summary>Snapshot operations on a transform: take, apply, interpolate towards, and tween towards (see the tween half).</summary>
 public static partial class SnapshotExtensions
 {
+    /// <summary>The transform's pose, each part read in its own space.</summary>
     public static Snapshot TakeSnapshot(this Transform transform, TransformSpace positionGetSpace, TransformSpace rotationGetSpace, TransformSpace scaleGetSpace = TransformSpace.Local) =>
         new(transform, positionGetSpace, rotationGetSpace, scaleGetSpace);
 
+    /// <summary>The transform's pose in <paramref name="getSpace"/>, with its local scale or its world scale.</summary>
     public static Snapshot TakeSnapshot(this Transform transform, TransformSpace getSpace, bool getLocalScale = true) =>
         new(transform, getSpace, getLocalScale);
 
@@ -18,6 +20,7 @@ public static partial class SnapshotExtensions
     public static void SetFromSnapshot(this Transform transform, Snapshot snapshot, TransformSpace setSpace, bool setPosition = true, bool setRotation = true, bool setLocalScale = true) =>
         snapshot.SetTransform(transform, setSpace, setPosition, setRotation, setLocalScale);
 
+    /// <summary>Sets the transform to the snapshot, each part in its own space.</summary>
     public static void SetFromSnapshot(
         this Transform transform,
         Snapshot snapshot,
@@ -28,12 +31,15 @@ public static partial class SnapshotExtensions
         bool setLocalScale = true) =>
         snapshot.SetTransform(transform, setPosition, positionSetSpace, setRotation, rotationSetSpace, setLocalScale);
 
+    /// <summary>Sets the transform's position from the snapshot, in <paramref name="setSpace"/>.</summary>
     public static void SetPositionFromSnapshot(this Transform transform, Snapshot snapshot, TransformSpace setSpace) =>
         snapshot.SetTransformPosition(transform, setSpace);
 
+    /// <summary>Sets the transform's rotation from the snapshot, in <paramref name="setSpace"/>.</summary>
     public static void SetRotationFromSnapshot(this Transform transform, Snapshot snapshot, TransformSpace setSpace) =>
         snapshot.SetTransformRotation(transform, setSpace);
 
+    /// <summary>Sets the transform's local scale from the snapshot.</summary>
     public static void SetLocalScaleFromSnapshot(this Transform transform, Snapshot snapshot) =>
         snapshot.SetTransformLocalScale(transform);
 }

@@ -12,21 +12,28 @@ public sealed class TwoWayTweener : Component
 {
     private readonly Action _onArrived;
 
+    /// <summary>A tweener between two poses, at neither yet.</summary>
     public TwoWayTweener() => _onArrived = OnArrived;
 
     /// <summary>The two poses.</summary>
     public enum State
     {
+        /// <summary>The first pose.</summary>
         First = 0,
+        /// <summary>The second pose.</summary>
         Second = 1,
     }
 
+    /// <summary>The first pose.</summary>
     public Snapshot FirstSnapshot { get; private set; } = new();
 
+    /// <summary>The second pose.</summary>
     public Snapshot SecondSnapshot { get; private set; } = new();
 
+    /// <summary>Settings of the tween to the first pose; the defaults when null.</summary>
     public SnapshotTweenConfig? ToFirstTweenConfig { get; private set; }
 
+    /// <summary>Settings of the tween to the second pose; the defaults when null.</summary>
     public SnapshotTweenConfig? ToSecondTweenConfig { get; private set; }
 
     /// <summary>The pose of the latest transition, set when it starts (not when it arrives).</summary>
@@ -49,9 +56,11 @@ public sealed class TwoWayTweener : Component
         }
     }
 
+    /// <summary>Tweens to the first pose, optionally finishing the tween in flight first; <paramref name="callback"/> runs on arrival.</summary>
     public void TweenToFirst(bool completeActiveTween = false, Action? callback = null) =>
         TweenTo(State.First, FirstSnapshot, ToFirstTweenConfig, completeActiveTween, callback);
 
+    /// <summary>Tweens to the second pose, optionally finishing the tween in flight first; <paramref name="callback"/> runs on arrival.</summary>
     public void TweenToSecond(bool completeActiveTween = false, Action? callback = null) =>
         TweenTo(State.Second, SecondSnapshot, ToSecondTweenConfig, completeActiveTween, callback);
 

@@ -7,6 +7,7 @@ public sealed class DestroyOnInit : InitActionBehaviour
 {
     private bool immediate;
 
+    /// <summary>Destroys at start, by default.</summary>
     public DestroyOnInit() : base(ComponentInitEventType.AtStart) { }
 
     /// <summary>Warns, then destroys the scene object: at once when <c>immediate</c>, else at the end of the frame.</summary>

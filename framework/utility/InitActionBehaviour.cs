@@ -7,6 +7,7 @@ public abstract class InitActionBehaviour : Component
 {
     private ComponentInitEventType actionTime;
 
+    /// <summary>Acts at start, by default.</summary>
     protected InitActionBehaviour() : this(ComponentInitEventType.AtStart) { }
 
     /// <summary>Sets the action time a component gets when its data does not say otherwise.</summary>

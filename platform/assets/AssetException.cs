@@ -3,6 +3,7 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A design-time data file that is missing or malformed. The message names the file and what is wrong.</summary>
 public sealed class AssetException : Exception
 {
+    /// <summary>A problem with the data in <paramref name="file"/>, described by <paramref name="problem"/>.</summary>
     public AssetException(string file, string problem, Exception? inner = null)
         : base($"{file}: {problem}", inner)
     {
@@ -13,5 +14,6 @@ public sealed class AssetException : Exception
     /// <summary>The data file (resource path or file path) at fault.</summary>
     public string File { get; }
 
+    /// <summary>What is wrong, without the file name.</summary>
     public string Problem { get; }
 }

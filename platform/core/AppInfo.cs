@@ -19,6 +19,7 @@ public static class AppInfo
         set => State.Platform = value;
     }
 
+    /// <summary>The platform's name, as <see cref="Platform"/> spells it.</summary>
     public static string PlatformName => Platform.ToString();
 
     /// <summary>True inside the design-time editor. The game is never in it; tests may set it.</summary>

@@ -13,6 +13,7 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>The transform of the component's scene object.</summary>
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>Enabled components receive per-frame callbacks; switching raises <see cref="OnEnable"/> or <see cref="OnDisable"/>.</summary>
@@ -75,8 +76,10 @@ public abstract class Component : EngineObject
     /// <summary>Stops every routine this component hosts.</summary>
     public void StopAllRoutines() => Engine.World.Routines.StopAll(this);
 
+    /// <summary>The first component of type T on the same scene object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>The first component of type T on the same scene object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
 
     // Each delivery contains a failing callback when the engine is set to (the running game): the error is logged

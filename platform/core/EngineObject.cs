@@ -33,6 +33,7 @@ public abstract class EngineObject
     /// <summary>Runs the object's own teardown just before it is marked destroyed.</summary>
     private protected virtual void OnDestroying() { }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }
 

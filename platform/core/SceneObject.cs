@@ -22,6 +22,7 @@ public sealed class SceneObject : EngineObject
         Scene.AddRoot(this);
     }
 
+    /// <summary>The object's place in the hierarchy and the world.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object (or its root) belongs to.</summary>
@@ -38,6 +39,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Whether the object itself is active, whatever its parents are.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active, and not waiting to be woken by a scene build.</summary>
@@ -46,6 +48,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>While a scene or template is being built its objects hold their callbacks back.</summary>
     internal bool IsDormant { get; private set; }
 
+    /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Switches the object on or off; components get enable or disable callbacks down the hierarchy.</summary>
@@ -60,8 +63,10 @@ public sealed class SceneObject : EngineObject
         else PropagateDeactivation();
     }
 
+    /// <summary>Adds a new component of type T and wakes it when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>, as <see cref="AddComponent{T}"/> does.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -88,6 +93,7 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>The first component of type T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -98,6 +104,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of type T; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

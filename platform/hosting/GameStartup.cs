@@ -9,6 +9,7 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public static class GameStartup
 {
+    /// <summary>Runs the start-up hooks found in <paramref name="assemblies"/>, loads the first scene and runs the after-first-scene hooks.</summary>
     public static void Start(IEnumerable<Assembly> assemblies)
     {
         var settings = Resources.Load<BuildSettings>(BuildSettings.ResourceName)

@@ -4,5 +4,6 @@ namespace Tovarel.Oskelin.Platform;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class StartupHookAttribute(StartupPhase phase) : Attribute
 {
+    /// <summary>When the hook runs.</summary>
     public StartupPhase Phase { get; } = phase;
 }

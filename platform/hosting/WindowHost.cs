@@ -5,11 +5,14 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes later.</summary>
 public sealed class WindowHost : IFrameHost
 {
+    /// <summary>Width of a new window, in pixels.</summary>
     public const int DefaultWidth = 1280;
+    /// <summary>Height of a new window, in pixels.</summary>
     public const int DefaultHeight = 720;
 
     private bool _disposed;
 
+    /// <summary>Opens the window; raises <see cref="NoDisplayException"/> when there is no display.</summary>
     public WindowHost(string title, int width = DefaultWidth, int height = DefaultHeight)
     {
         if (!HasDisplay()) throw new NoDisplayException();
@@ -33,10 +36,13 @@ public sealed class WindowHost : IFrameHost
     /// <summary>Colour the frame is cleared to before drawing.</summary>
     public Platform.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
+    /// <inheritdoc/>
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <inheritdoc/>
     public bool HasWindow => true;
 
+    /// <inheritdoc/>
     public float BeginFrame()
     {
         var dt = Raylib.GetFrameTime();
@@ -46,6 +52,7 @@ public sealed class WindowHost : IFrameHost
         return dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
     }
 
+    /// <inheritdoc/>
     public void EndFrame() => Raylib.EndDrawing();
 
     /// <summary>True when a display server is reachable (always true off Linux).</summary>
@@ -54,6 +61,7 @@ public sealed class WindowHost : IFrameHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Closes the window.</summary>
     public void Dispose()
     {
         if (_disposed) return;

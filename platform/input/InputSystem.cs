@@ -16,6 +16,7 @@ public sealed class InputSystem : EngineSystem
     private List<PointerEvent> _frame = new(32);
     private int _primaryId = PointerInput.MouseId;
 
+    /// <inheritdoc/>
     public override int Order => SystemOrder.Input;
 
     /// <summary>The changes applied at the start of this frame, in order.</summary>
@@ -64,6 +65,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True when the pointer is down, counting changes queued for the next frame.</summary>
     public bool IsHeldAfterQueue(int pointerId) => _heldAfterQueue.Contains(pointerId);
 
+    /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
         if (WindowHost.Current is not null) _device.Poll(this);

@@ -12,6 +12,7 @@ public abstract class AxialCollider : Collider
     /// <summary>Full length along the axis in metres, scaled by the scale along it.</summary>
     public float height;
 
+    /// <summary>The axis the shape's length runs along.</summary>
     public ColliderAxis direction = ColliderAxis.Y;
 
     private protected AxialCollider(float defaultHeight) => height = defaultHeight;

@@ -6,6 +6,7 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A box collider; <see cref="size"/> is its full extent along the local axes, in metres.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Size of the box in local units, before the transform's scale.</summary>
     public Vector3 size = Vector3.One;
 
     private protected override RigidBodyShape CreateShape(Vector3 scale)

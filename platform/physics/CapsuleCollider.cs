@@ -5,6 +5,7 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A capsule collider: <see cref="AxialCollider.height"/> is the full length, end caps included.</summary>
 public sealed class CapsuleCollider : AxialCollider
 {
+    /// <summary>A capsule 2 units long.</summary>
     public CapsuleCollider() : base(defaultHeight: 2f) { }
 
     private protected override RigidBodyShape CreateShape(float scaledRadius, float scaledHeight) =>

@@ -5,8 +5,11 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>The local axis along which a capsule or cylinder collider lies.</summary>
 public enum ColliderAxis
 {
+    /// <summary>The local X axis.</summary>
     X = 0,
+    /// <summary>The local Y axis.</summary>
     Y = 1,
+    /// <summary>The local Z axis.</summary>
     Z = 2,
 }
 

@@ -6,5 +6,6 @@ namespace Tovarel.Oskelin.Platform;
 /// <remarks>Called on the main thread after the physics step in which the contact began, once per collider pair and contact.</remarks>
 public interface ICollisionEnterHandler
 {
+    /// <summary>Called in the physics step in which the collider starts touching another.</summary>
     void OnCollisionEnter(Collision collision);
 }

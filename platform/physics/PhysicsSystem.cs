@@ -32,6 +32,7 @@ public sealed class PhysicsSystem : EngineSystem
     private int _rayMask;
     private bool _rayHitsTriggers;
 
+    /// <summary>A physics world with the default settings.</summary>
     public PhysicsSystem()
     {
         World = new JWorld { SolveMode = SolveMode.Deterministic };
@@ -168,6 +169,7 @@ public sealed class PhysicsSystem : EngineSystem
         _pendingAttach.Clear();
     }
 
+    /// <inheritdoc/>
     protected internal override void FixedStep() => Step(Time.FixedDeltaTime);
 
     /// <summary>One physics step of <paramref name="step"/> seconds with its transform sync and reports.</summary>
@@ -206,6 +208,7 @@ public sealed class PhysicsSystem : EngineSystem
         return true;
     }
 
+    /// <inheritdoc/>
     protected internal override void Shutdown()
     {
         foreach (var joint in _joints) joint.Release();

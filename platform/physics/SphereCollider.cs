@@ -6,6 +6,7 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A sphere collider of <see cref="radius"/> metres, scaled by the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>Radius in local units, before the transform's scale.</summary>
     public float radius = 0.5f;
 
     private protected override RigidBodyShape CreateShape(Vector3 scale)

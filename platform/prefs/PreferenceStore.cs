@@ -12,6 +12,7 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public static class PreferenceStore
 {
+    /// <summary>File name of the store inside the data folder.</summary>
     public const string FileName = "preferences.db";
 
     /// <summary>Files SQLite may keep beside the store; they travel with it when it is moved aside.</summary>
@@ -61,11 +62,13 @@ public static class PreferenceStore
     public static string GetString(string key, string defaultValue = "") =>
         Database.TryGet(CheckKey(key), PreferenceKind.String, out var value) ? (string)value : defaultValue;
 
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of any kind.</summary>
     public static void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
 
     /// <summary>Stores the float's bits as an integer, so that every value (NaN too) reads back exactly.</summary>
     public static void SetFloat(string key, float value) => Write(key, PreferenceKind.Float, BitConverter.SingleToInt32Bits(value));
 
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of any kind.</summary>
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -44,13 +44,16 @@ public sealed class Atmosphere : Component
     /// <summary>How many metres below <see cref="VoidTop"/> a surface has vanished into the void.</summary>
     public float VoidDepth { get => voidDepth; set => voidDepth = Math.Max(0.01f, value); }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         ambientIntensity = FieldCheck.AtLeast(this, nameof(ambientIntensity), ambientIntensity, 0f);
         voidDepth = FieldCheck.AtLeast(this, nameof(voidDepth), voidDepth, 0.01f);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
 }

@@ -17,7 +17,12 @@ internal static class BlobShadows
     /// <summary>How far a shadow floats above its surface, against depth fighting.</summary>
     public const float Lift = 0.015f;
 
+    /// <summary>Places the blob shadow of <paramref name="caster"/> on the highest of <paramref name="receivers"/> below it.</summary>
+    /// <param name="caster">The shape that casts the shadow.</param>
+    /// <param name="receivers">The shapes a shadow may fall on.</param>
     /// <param name="lightDirection">The direction sunlight travels (unit); the blob leans away from the sun a little.</param>
+    /// <param name="shadow">The placed shadow; default when the method returns false.</param>
+    /// <returns>False when the caster casts no shadow, no receiver lies below it, or its shadow has faded away.</returns>
     public static bool TryPlace(ShapeRenderer caster, List<ShapeRenderer> receivers, Vector3 lightDirection, out BlobShadow shadow)
     {
         shadow = default;

@@ -9,8 +9,11 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Narrowest field of view, in degrees.</summary>
     public const float MinFieldOfView = 1f;
+    /// <summary>Widest field of view, in degrees.</summary>
     public const float MaxFieldOfView = 179f;
+    /// <summary>Nearest near clip plane, in metres.</summary>
     public const float MinNearClipPlane = 0.001f;
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -103,8 +106,10 @@ public sealed class Camera : Component
         farClipPlane = FieldCheck.AtLeast(this, nameof(farClipPlane), farClipPlane, nearClipPlane + 0.01f);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
 
     /// <summary>A right-handed perspective projection onto the clip cube −1 to 1 in every axis.</summary>

@@ -19,14 +19,18 @@ public sealed class Light : Component
         set => direction = value;
     }
 
+    /// <summary>Colour of the light.</summary>
     public Color Color { get => color; set => color = value; }
 
     /// <summary>Multiplies the colour; about 0.85 lights pale ground near white, 0 leaves only ambient light.</summary>
     public float Intensity { get => intensity; set => intensity = Math.Max(0f, value); }
 
+    /// <inheritdoc/>
     protected override void Awake() => intensity = FieldCheck.AtLeast(this, nameof(intensity), intensity, 0f);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
 }

@@ -47,6 +47,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
+    /// <summary>Particles emitted at once when the effect plays; negative values count as 0.</summary>
     public int BurstCount { get => burstCount; set => burstCount = Math.Max(0, value); }
 
     /// <summary>Particles per second added during a cycle, on top of the burst.</summary>
@@ -67,8 +68,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Diameter in metres when it dies.</summary>
     public float EndSize { get => endSize; set => endSize = Math.Max(0f, value); }
 
+    /// <summary>Colour of a new particle.</summary>
     public Color StartColor { get => startColor; set => startColor = value; }
 
+    /// <summary>Colour of a particle at the end of its life.</summary>
     public Color EndColor { get => endColor; set => endColor = value; }
 
     /// <summary>Downward acceleration in metres per second squared (negative floats upward).</summary>
@@ -77,6 +80,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Launch only into the upper half of the sphere of directions.</summary>
     public bool UpwardOnly { get => upwardOnly; set => upwardOnly = value; }
 
+    /// <summary>Whether the effect plays when it is enabled.</summary>
     public bool PlayOnEnable { get => playOnEnable; set => playOnEnable = value; }
 
     /// <summary>A looping effect starts a new cycle when one ends and never finishes on its own.</summary>
@@ -120,6 +124,7 @@ public sealed class ParticleEffect : Component
 
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         burstCount = FieldCheck.AtLeast(this, nameof(burstCount), burstCount, 0);
@@ -133,6 +138,7 @@ public sealed class ParticleEffect : Component
         EnsureCapacity();
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         Engine.GetSystem<RenderSystem>().Add(this);
@@ -151,6 +157,7 @@ public sealed class ParticleEffect : Component
         _count = 0;
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (_playPending)

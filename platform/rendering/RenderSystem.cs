@@ -52,6 +52,7 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Remove(ParticleEffect e) => _effects.Remove(e);
 
+    /// <inheritdoc/>
     protected internal override void Render()
     {
         if (WindowHost.Current is null || MainCamera is not { } camera) return;
@@ -59,6 +60,7 @@ public sealed class RenderSystem : EngineSystem
         _drawer.Draw(this, camera);
     }
 
+    /// <inheritdoc/>
     protected internal override void Shutdown()
     {
         // The graphics resources die with the window anyway; release them only while it is still open.

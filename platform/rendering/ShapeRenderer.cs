@@ -8,6 +8,7 @@ public sealed class ShapeRenderer : Component
     private bool castShadows = true;
     private bool receiveShadows = true;
 
+    /// <summary>The shape drawn.</summary>
     public PrimitiveShape Shape { get => shape; set => shape = value; }
 
     /// <summary>Surface colour; an alpha below 1 blends with what is behind.</summary>
@@ -19,7 +20,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>Whether shadow blobs land on this shape's top face (boxes, cylinders and planes only).</summary>
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
 }

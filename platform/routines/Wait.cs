@@ -22,6 +22,7 @@ public sealed class WaitSeconds : IRoutineWait
     private readonly bool _realtime;
     private double _endTime;
 
+    /// <summary>A wait of <paramref name="seconds"/>, of real time when <paramref name="realtime"/>, else of scaled game time.</summary>
     public WaitSeconds(float seconds, bool realtime = false)
     {
         Duration = seconds;
@@ -31,8 +32,10 @@ public sealed class WaitSeconds : IRoutineWait
     /// <summary>Length of the wait, in seconds. May be changed between uses.</summary>
     public float Duration { get; set; }
 
+    /// <inheritdoc/>
     public void Begin() => _endTime = Now + Duration;
 
+    /// <inheritdoc/>
     public bool IsDone => Now >= _endTime;
 
     private double Now => _realtime ? Time.UnscaledTimeAsDouble : Time.TimeAsDouble;
@@ -44,11 +47,13 @@ public sealed class WaitUntil : IRoutineWait
     private readonly Func<bool> _condition;
     private readonly bool _expected;
 
+    /// <summary>A wait until <paramref name="condition"/> gives <paramref name="expected"/>.</summary>
     public WaitUntil(Func<bool> condition, bool expected = true)
     {
         _condition = condition ?? throw new ArgumentNullException(nameof(condition));
         _expected = expected;
     }
 
+    /// <inheritdoc/>
     public bool IsDone => _condition() == _expected;
 }

@@ -8,6 +8,7 @@ public sealed class AsyncOperation : IRoutineWait
 {
     private Action<AsyncOperation>? _completed;
 
+    /// <summary>True once the operation has finished.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>Why the operation failed, or null when it succeeded or is still running.</summary>

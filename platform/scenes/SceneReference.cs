@@ -3,5 +3,6 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>A design-time reference to a scene, written in data as its path.</summary>
 public sealed record SceneReference(string ScenePath)
 {
+    /// <inheritdoc/>
     public override string ToString() => ScenePath;
 }

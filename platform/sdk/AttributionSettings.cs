@@ -9,7 +9,9 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class AttributionSettings
 {
+    /// <summary>Environment variable that holds the developer key.</summary>
     public const string DevKeyVariable = "BRINDLEWICK_ATTRIBUTION_DEV_KEY";
+    /// <summary>Environment variable that holds the app id.</summary>
     public const string AppIdVariable = "BRINDLEWICK_ATTRIBUTION_APP_ID";
 
     /// <summary>Settings file in the data folder.</summary>
@@ -39,6 +41,7 @@ public sealed class AttributionSettings
     }
 
     // Never the values: a settings object may end up in a log line by accident.
+    /// <inheritdoc/>
     public override string ToString() =>
         $"{Writer} (developer key {(DevKey is null ? "not set" : "set")}, app id {(AppId is null ? "not set" : "set")})";
 

@@ -12,6 +12,7 @@ public struct CurveKey
     private float? inTangent;
     private float? outTangent;
 
+    /// <summary>A key at <paramref name="time"/> with <paramref name="value"/>; tangents left out are worked out from the neighbours.</summary>
     public CurveKey(float time, float value, float? inTangent = null, float? outTangent = null)
     {
         this.time = time;
@@ -20,8 +21,10 @@ public struct CurveKey
         this.outTangent = outTangent;
     }
 
+    /// <summary>Where the key sits on the curve's time axis.</summary>
     public readonly float Time => time;
 
+    /// <summary>The curve's value at the key.</summary>
     public readonly float Value => value;
 
     /// <summary>Slope arriving at the key, or null to work it out.</summary>

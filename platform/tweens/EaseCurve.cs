@@ -17,11 +17,13 @@ public sealed class EaseCurve
     /// <summary>An empty curve, to be filled from data.</summary>
     public EaseCurve() { }
 
+    /// <summary>A curve through <paramref name="keys"/>.</summary>
     public EaseCurve(IEnumerable<CurveKey> keys) => this.keys = new List<CurveKey>(keys);
 
     /// <summary>The straight line from (0, 0) to (1, 1).</summary>
     public static EaseCurve Linear() => new([new CurveKey(0f, 0f), new CurveKey(1f, 1f)]);
 
+    /// <summary>The curve's keys, in time order.</summary>
     public IReadOnlyList<CurveKey> Keys => keys;
 
     /// <summary>Checks the keys and prepares evaluation. Raises <see cref="InvalidOperationException"/> for a curve that cannot be evaluated.</summary>

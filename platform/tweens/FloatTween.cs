@@ -14,6 +14,7 @@ public sealed class FloatTween : Tween
         EndValue = endValue;
     }
 
+    /// <summary>The value the tween ends at.</summary>
     public float EndValue { get; }
 
     /// <summary>True when the values written are rounded to whole numbers.</summary>

@@ -22,6 +22,7 @@ public sealed class RotationTween : Tween
     /// <summary>True for the local rotation, false for the world rotation.</summary>
     public bool IsLocal { get; }
 
+    /// <summary>The rotation the tween ends at.</summary>
     public Quaternion EndValue { get; }
 
     private protected override void OnStart()

@@ -46,8 +46,10 @@ public abstract class Tween : IRoutineWait
     /// <summary>True once the delay has passed and the start value was read.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>True once the tween reached its end.</summary>
     public bool IsComplete { get; private set; }
 
+    /// <summary>True once the tween was stopped before its end.</summary>
     public bool IsKilled { get; private set; }
 
     /// <summary>True until the tween completes or is killed.</summary>

@@ -36,6 +36,7 @@ public sealed class TweenSystem : EngineSystem
         return tween;
     }
 
+    /// <inheritdoc/>
     protected internal override void AfterLateUpdate() => Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
     /// <summary>Advances every running tween by one frame of the given lengths, in seconds.</summary>
@@ -81,6 +82,7 @@ public sealed class TweenSystem : EngineSystem
         return false;
     }
 
+    /// <inheritdoc/>
     protected internal override void Shutdown()
     {
         foreach (var t in _running) t.Kill();

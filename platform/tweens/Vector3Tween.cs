@@ -17,8 +17,10 @@ public sealed class Vector3Tween : Tween
         Target = transform;
     }
 
+    /// <summary>What the tween moves.</summary>
     public TransformChannel Channel { get; }
 
+    /// <summary>The value the tween ends at.</summary>
     public Vector3 EndValue { get; }
 
     /// <summary>True when the values written are rounded to whole numbers, per component.</summary>

@@ -8,6 +8,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raised once per click; data adds calls under "onClick", code adds listeners.</summary>
     public BindableEvent OnClick => onClick;
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable) onClick.Invoke();

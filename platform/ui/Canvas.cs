@@ -9,6 +9,7 @@ public sealed class Canvas : Component
 {
     private int sortOrder;
 
+    /// <summary>Draw and hit order among canvases: higher is on top and sees the pointer first.</summary>
     public int SortOrder
     {
         get => sortOrder;

@@ -135,6 +135,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Hide();
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsOpen)

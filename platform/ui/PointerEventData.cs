@@ -12,6 +12,7 @@ public sealed class PointerEventData
     /// <summary>A report with zero positions and no pointer (id 0), for handlers that end a gesture themselves.</summary>
     public PointerEventData() { }
 
+    /// <summary>A pointer event of <paramref name="pointerId"/> at <paramref name="position"/>, pressed at <paramref name="pressPosition"/>.</summary>
     public PointerEventData(int pointerId, Vector2 position, Vector2 pressPosition)
     {
         PointerId = pointerId;

@@ -58,11 +58,15 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
         _pressCount = 0;
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData) => _pressCount++;
 
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData) => _pressCount = Math.Max(0, _pressCount - 1);
 
+    /// <inheritdoc/>
     public void OnPointerEnter(PointerEventData eventData) => _hoverCount++;
 
+    /// <inheritdoc/>
     public void OnPointerExit(PointerEventData eventData) => _hoverCount = Math.Max(0, _hoverCount - 1);
 }

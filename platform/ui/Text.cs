@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     /// <summary>Height of a line in pixels.</summary>
     public float FontSize { get => fontSize; set => fontSize = Math.Max(1f, value); }
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlignment Alignment { get => alignment; set => alignment = value; }
 
     internal override void Draw()

@@ -16,10 +16,13 @@ public sealed class UIRect : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>The parent's point (0 to 1) the lower-left anchor sits at.</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
 
+    /// <summary>The parent's point (0 to 1) the upper-right anchor sits at.</summary>
     public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
 
+    /// <summary>The rectangle's own point (0 to 1) that its position refers to.</summary>
     public Vector2 Pivot { get => pivot; set => pivot = value; }
 
     /// <summary>Offset in pixels of the pivot from the anchors' pivot point.</summary>

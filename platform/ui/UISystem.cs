@@ -15,8 +15,10 @@ public sealed class UISystem : EngineSystem
     private Dropdown? _popup;
     private bool _orderChanged;
 
+    /// <summary>The user interface system, with no canvases yet.</summary>
     public UISystem() => _dispatcher = new PointerDispatcher(this);
 
+    /// <inheritdoc/>
     public override int Order => SystemOrder.UserInterface;
 
     /// <summary>The enabled canvases, bottom first.</summary>
@@ -71,12 +73,14 @@ public sealed class UISystem : EngineSystem
         if (_popup == dropdown) _popup = null;
     }
 
+    /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
         var events = PointerInput.FrameEvents;
         for (var i = 0; i < events.Count; i++) _dispatcher.Handle(events[i]);
     }
 
+    /// <inheritdoc/>
     protected internal override void Render()
     {
         // Laid out even without a window, so rectangles read after a frame are that frame's.
@@ -86,6 +90,7 @@ public sealed class UISystem : EngineSystem
         if (_popup.IsAlive() && _popup.IsActiveAndEnabled) _popup.DrawList();
     }
 
+    /// <inheritdoc/>
     protected internal override void Shutdown() => UIFont.Unload();
 
     // Rectangles are placed in the canvas's layout units and stored in pixels (units × scale).

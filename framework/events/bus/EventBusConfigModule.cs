@@ -3,7 +3,9 @@ namespace Tovarel.Oskelin.Common;
 /// <summary>Design-time switches for what the event buses write to the log.</summary>
 public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(EventBusConfigModule);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <summary>Each emit writes one log entry.</summary>

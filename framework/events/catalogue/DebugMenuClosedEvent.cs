@@ -8,5 +8,6 @@ public readonly record struct DebugMenuClosedEvent
     /// <summary>The menu that closed.</summary>
     public readonly DebugMenu DebugMenu;
 
+    /// <summary>The event for <paramref name="debugMenu"/>, which is going away.</summary>
     public DebugMenuClosedEvent(DebugMenu debugMenu) => DebugMenu = debugMenu;
 }

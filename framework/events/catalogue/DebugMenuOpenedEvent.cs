@@ -8,5 +8,6 @@ public readonly record struct DebugMenuOpenedEvent
     /// <summary>The menu that opened.</summary>
     public readonly DebugMenu DebugMenu;
 
+    /// <summary>The event for <paramref name="debugMenu"/>, just created.</summary>
     public DebugMenuOpenedEvent(DebugMenu debugMenu) => DebugMenu = debugMenu;
 }

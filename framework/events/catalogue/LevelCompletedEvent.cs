@@ -3,6 +3,7 @@ namespace Tovarel.Oskelin.Common.LevelManagement.Events;
 /// <summary>A level was won or lost; the last step of recording the result.</summary>
 public readonly record struct LevelCompletedEvent
 {
+    /// <summary>A result for level <paramref name="levelIndex"/> (virtual index <paramref name="virtualLevelIndex"/>): won or lost, with its score.</summary>
     public LevelCompletedEvent(int levelIndex, int virtualLevelIndex, bool isSuccess, int score)
     {
         LevelIndex = levelIndex;

@@ -3,6 +3,7 @@ namespace Tovarel.Oskelin.Common.LevelManagement.Events;
 /// <summary>A level load has finished: the loader's indices are updated and it is about to stop counting as loading.</summary>
 public readonly record struct LevelLoadCompletedEvent
 {
+    /// <summary>A finished load, with the level and virtual indices before and after it.</summary>
     public LevelLoadCompletedEvent(int currentLevelIndexBeforeLoad, int currentLevelIndexAfterLoad, bool isReload, int virtualLevelIndexBeforeLoad, int virtualLevelIndexAfterLoad)
     {
         CurrentLevelIndexBeforeLoad = currentLevelIndexBeforeLoad;

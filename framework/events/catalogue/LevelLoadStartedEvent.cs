@@ -3,6 +3,7 @@ namespace Tovarel.Oskelin.Common.LevelManagement.Events;
 /// <summary>A level load has begun, before its prepare phase.</summary>
 public readonly record struct LevelLoadStartedEvent
 {
+    /// <summary>A load that begins, with the level and virtual indices before and after it.</summary>
     public LevelLoadStartedEvent(int currentLevelIndexBeforeLoad, int currentLevelIndexAfterLoad, bool isReload, int virtualLevelIndexBeforeLoad, int virtualLevelIndexAfterLoad)
     {
         CurrentLevelIndexBeforeLoad = currentLevelIndexBeforeLoad;

@@ -12,6 +12,7 @@ public readonly partial record struct LevelStartEvent
     /// <summary>Its virtual level index.</summary>
     public readonly int VirtualIndex;
 
+    /// <summary>A start of level <paramref name="levelIndex"/> at virtual index <paramref name="virtualLevelIndex"/>.</summary>
     public LevelStartEvent(int levelIndex, int virtualLevelIndex)
     {
         LevelIndex = levelIndex;

@@ -24,6 +24,7 @@ public sealed class RunnerController : Component, ISinglePointerRunnerInputListe
         singlePointerRunnerInputHandler.AddListener(this);
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var p = Transform.Position;
@@ -31,8 +32,10 @@ public sealed class RunnerController : Component, ISinglePointerRunnerInputListe
         Transform.Position = p with { X = p.X + (_targetPosX - p.X) * t };
     }
 
+    /// <inheritdoc/>
     public void OnInputStart() => UpdatePivots(Transform.Position.X, 0f);
 
+    /// <inheritdoc/>
     public void OnDrag(Vector2 cumulativeDrag)
     {
         var aim = _pivotPosX + (cumulativeDrag.X - _pivotDragX) * inputSensitivity;
@@ -53,8 +56,10 @@ public sealed class RunnerController : Component, ISinglePointerRunnerInputListe
         }
     }
 
+    /// <inheritdoc/>
     public void OnInputEnd() { }
 
+    /// <summary>Places the runner's pivots for a drag of <paramref name="dragX"/> from <paramref name="posX"/>.</summary>
     public void UpdatePivots(float posX, float dragX)
     {
         _pivotPosX = posX;

@@ -26,8 +26,11 @@ public static class Constants
     {
         private const string PrefsKeyPrefix = FrameworkName + "__";
 
+        /// <summary>Preference key of the index of the last level won.</summary>
         public const string LastSuccessfulLevelIndex = PrefsKeyPrefix + nameof(LastSuccessfulLevelIndex);
+        /// <summary>Preference key of the mark that the last level was won once.</summary>
         public const string DidCompleteAtLeastOnce = PrefsKeyPrefix + nameof(DidCompleteAtLeastOnce);
+        /// <summary>Preference key of the virtual index of the last level won.</summary>
         public const string LastSuccessfulVirtualLevelIndex = PrefsKeyPrefix + nameof(LastSuccessfulVirtualLevelIndex);
     }
 }

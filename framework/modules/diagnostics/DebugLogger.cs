@@ -19,6 +19,7 @@ public static class DebugLogger
         /// <summary>The label shown before the value; empty when not given.</summary>
         public readonly string Name;
 
+        /// <summary><paramref name="value"/>, labelled <paramref name="name"/>.</summary>
         public NameValueBundle(T value, string name = "")
         {
             Value = value;

@@ -11,6 +11,7 @@ public abstract class PlayerPrefsEntryBase<TValue>
     private readonly PlayerPrefsGetter<TValue> _getter;
     private readonly PlayerPrefsSetter<TValue> _setter;
 
+    /// <summary>An entry stored under <paramref name="key"/>, read and written by the given accessors.</summary>
     protected PlayerPrefsEntryBase(string key, PlayerPrefsGetter<TValue> getter, PlayerPrefsSetter<TValue> setter)
     {
         Key = key;

@@ -8,7 +8,9 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public sealed class ModuleRegistry : ConfigAsset
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(ModuleRegistry);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <summary>Raised for an unset entry: the registry's file and the entry's position.</summary>

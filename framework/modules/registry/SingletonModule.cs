@@ -12,9 +12,11 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
     /// <summary>Formatted name of <typeparamref name="T"/>, the prefix of this module's messages.</summary>
     public static string FormattedTypeName { get; } = Utils.GetFormattedName<T>();
 
+    /// <summary>The error when no module of this type is registered.</summary>
     public static string NoInstanceExceptionMessage { get; } =
         "No instances of " + FormattedTypeName + " is registered! Make sure you have an instance registered on the ModuleRegistry.";
 
+    /// <summary>The error when a second module of this type registers.</summary>
     public static string MultipleInstanceExceptionMessage { get; } =
         "An instance of " + FormattedTypeName + " was already registered! Make sure you have only one of it registered on the ModuleRegistry.";
 

@@ -8,7 +8,9 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(StartupConfigurator);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     private StartupConfigurationPreset? editorPreset;
@@ -18,6 +20,7 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
 
     private Dictionary<RuntimePlatform, StartupConfigurationPreset?> platformPresets = new();
 
+    /// <inheritdoc/>
     protected override void Init() => ApplyPreset(ChoosePreset());
 
     private StartupConfigurationPreset ChoosePreset()

@@ -31,6 +31,7 @@ public sealed class MenuManager : Component
     /// <summary>The open menu, or null.</summary>
     public Menu? ActiveMenu => _activeMenu;
 
+    /// <summary>The menus it owns, in their design-time order (an unset entry is null).</summary>
     public IReadOnlyList<Menu?> Menus => menus;
 
     /// <summary>Opens <paramref name="menu"/> unless it is already the open one.</summary>

@@ -70,8 +70,10 @@ public abstract class Menu<T> : Menu where T : Menu<T>
         CloseEvent.RemoveAllListeners();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnOpen() => OpenEvent.Invoke((T)this);
 
+    /// <inheritdoc/>
     protected internal override void OnClose() => CloseEvent.Invoke((T)this);
 
     private sealed class InstanceSlot

@@ -8,7 +8,9 @@ namespace Tovarel.Oskelin.Common.SplashScreen;
 /// </summary>
 public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfigModule>
 {
+    /// <summary>The type's name, as data and log lines spell it.</summary>
     public const string TypeName = nameof(SplashScreenConfigModule);
+    /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     // Config
@@ -22,8 +24,10 @@ public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfi
     /// <summary>Seconds of the logo's fade-out.</summary>
     public float FadeOutDuration { get; } = 0.5f;
 
+    /// <summary>Ease of the fade in.</summary>
     public Ease FadeInEase { get; } = Ease.Linear;
 
+    /// <summary>Ease of the fade out.</summary>
     public Ease FadeOutEase { get; } = Ease.Linear;
 
     // Actions
@@ -42,6 +46,7 @@ public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfi
 
     // Scene Loading
 
+    /// <summary>Which scene follows the splash screen.</summary>
     public SplashSceneLoadBehaviour SceneLoadBehaviour { get; } = SplashSceneLoadBehaviour.SceneWithBuildIndexOne;
 
     /// <summary>The scene for <see cref="SplashSceneLoadBehaviour.CustomScene"/>.</summary>

@@ -16,6 +16,7 @@ public sealed class StateMachine : Component
     private int _currentStateIndex;
     private bool _started;
 
+    /// <summary>The states it holds, in their design-time order.</summary>
     public IReadOnlyList<State> States => states;
 
     /// <summary>Position of the current state.</summary>
@@ -74,11 +75,13 @@ public sealed class StateMachine : Component
         if (_started) CurrentState?.Enter();
     }
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         _started = true;
         CurrentState?.Enter();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CurrentState?.Exit();
 }
