@@ -8,6 +8,7 @@ internal sealed class FrameClock
     public double TimeAsDouble;
     public double UnscaledTimeAsDouble;
     public float TimeScale = 1f;
+    public bool IsPaused;
     public float FixedDeltaTime = 1f / 60f;
     public int FrameCount;
     public Func<double>? RealtimeSource;
@@ -18,7 +19,7 @@ internal sealed class FrameClock
     public void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * TimeScale;
+        DeltaTime = IsPaused ? 0f : unscaledDelta * TimeScale;
         UnscaledTimeAsDouble += unscaledDelta;
         TimeAsDouble += DeltaTime;
         FrameCount++;

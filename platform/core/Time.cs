@@ -40,6 +40,16 @@ public static class Time
         set => Clock.TimeScale = value;
     }
 
+    /// <summary>
+    /// While true, scaled time stands still whatever <see cref="TimeScale"/> says, so a pause and a brief slow-down
+    /// (which owns the scale) never undo each other. Unscaled and real time go on.
+    /// </summary>
+    public static bool IsPaused
+    {
+        get => Clock.IsPaused;
+        set => Clock.IsPaused = value;
+    }
+
     /// <summary>Length of one physics step, in seconds.</summary>
     public static float FixedDeltaTime
     {
