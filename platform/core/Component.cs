@@ -24,6 +24,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            Engine.World.HierarchyChanged();
             if (IsDestroyed || !IsAwake || !SceneObject.ActiveInHierarchy) return;
             if (value) DeliverEnable();
             else DeliverDisable();

@@ -26,6 +26,7 @@ public abstract class EngineObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        Engine.World.HierarchyChanged();
         OnDestroying();
         IsDestroyed = true;
     }

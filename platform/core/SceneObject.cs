@@ -55,6 +55,7 @@ public sealed class SceneObject : EngineObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
+        Engine.World.HierarchyChanged();
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
         var isActive = ActiveInHierarchy;
@@ -80,6 +81,7 @@ public sealed class SceneObject : EngineObject
     internal Component Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        Engine.World.HierarchyChanged();
         component.SceneObject = this;
         if (string.IsNullOrEmpty(component.Name)) component.Name = Name;
         _components.Add(component);

@@ -41,6 +41,11 @@ public sealed class World : IDisposable
 
     internal FrameClock Clock { get; } = new();
 
+    /// <summary>Moves on whenever objects are switched, added, re-parented or destroyed, so layouts know when they are stale.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal SceneManager Scenes { get; } = new();
 
     internal RoutineScheduler Routines { get; } = new();

@@ -11,11 +11,18 @@ public sealed class CanvasGroup : Component
     private bool interactable = true;
 
     /// <summary>Opacity from 0 (invisible) to 1; values outside are clamped.</summary>
-    public float Alpha { get => Math.Clamp(alpha, 0f, 1f); set => alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha { get => Math.Clamp(alpha, 0f, 1f); set => Changed(ref alpha, Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>False lets pointers pass through the group's elements to whatever lies below.</summary>
-    public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
+    public bool BlocksRaycasts { get => blocksRaycasts; set => Changed(ref blocksRaycasts, value); }
 
     /// <summary>False makes the buttons and dropdowns of the group ignore pointers and look disabled.</summary>
-    public bool Interactable { get => interactable; set => interactable = value; }
+    public bool Interactable { get => interactable; set => Changed(ref interactable, value); }
+
+    // The layout carries the group's values down to its elements.
+    private static void Changed<T>(ref T field, T value)
+    {
+        field = value;
+        Engine.FindSystem<UISystem>()?.MarkLayoutDirty();
+    }
 }

@@ -28,7 +28,11 @@ internal sealed class PointerDispatcher
                 break;
             case PointerEventKind.Move:
                 Hover(record, _ui.HitTest(e.Position));
-                if (record.Drag is IDragHandler drag && IsLive(record.Drag)) drag.OnDrag(data);
+                if (record.Drag is IDragHandler drag && IsLive(record.Drag))
+                {
+                    drag.OnDrag(data);
+                    Handled();
+                }
                 break;
             case PointerEventKind.Up:
                 Release(record);
@@ -36,7 +40,7 @@ internal sealed class PointerDispatcher
         }
     }
 
-    private static void Press(PointerRecord record, Component? hit)
+    private void Press(PointerRecord record, Component? hit)
     {
         Hover(record, hit);
         record.Down = Find<IPointerDownHandler>(hit);
@@ -44,18 +48,30 @@ internal sealed class PointerDispatcher
         record.Up = Find<IPointerUpHandler>(hit);
         record.Click = Find<IPointerClickHandler>(hit);
         record.Data.PressTarget = record.Down ?? record.Up ?? record.Drag ?? record.Click;
-        if (record.Down is IPointerDownHandler down && IsLive(record.Down)) down.OnPointerDown(record.Data);
+        if (record.Down is IPointerDownHandler down && IsLive(record.Down))
+        {
+            down.OnPointerDown(record.Data);
+            Handled();
+        }
     }
 
     private void Release(PointerRecord record)
     {
         var data = record.Data;
-        if (record.Up is IPointerUpHandler up && IsLive(record.Up)) up.OnPointerUp(data);
+        if (record.Up is IPointerUpHandler up && IsLive(record.Up))
+        {
+            up.OnPointerUp(data);
+            Handled();
+        }
         var hit = _ui.HitTest(data.Position);
         var click = Find<IPointerClickHandler>(hit);
         var pressedClick = record.Click;
         record.Down = record.Drag = record.Up = record.Click = null;
-        if (click is not null && click == pressedClick && IsLive(click)) ((IPointerClickHandler)click).OnPointerClick(data);
+        if (click is not null && click == pressedClick && IsLive(click))
+        {
+            ((IPointerClickHandler)click).OnPointerClick(data);
+            Handled();
+        }
         data.PressTarget = null;
         if (data.PointerId == PointerInput.MouseId)
         {
@@ -69,14 +85,18 @@ internal sealed class PointerDispatcher
         _free.Push(record);
     }
 
-    private static void Hover(PointerRecord record, Component? hit)
+    private void Hover(PointerRecord record, Component? hit)
     {
         var now = Find<IPointerEnterHandler>(hit);
         if (now == record.Hover) return;
         if (record.Hover is IPointerExitHandler exit && record.Hover.IsAlive()) exit.OnPointerExit(record.Data);
         record.Hover = now;
         if (now is IPointerEnterHandler enter) enter.OnPointerEnter(record.Data);
+        Handled();
     }
+
+    // A handler may have changed the interface (opened a menu, moved a control): the next hit test lays out again.
+    private void Handled() => _ui.MarkLayoutDirty();
 
     /// <summary>The hit component itself when it handles T, else the first live handler on its object or an ancestor, up to its canvas.</summary>
     private static Component? Find<T>(Component? hit) where T : class

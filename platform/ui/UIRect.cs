@@ -17,19 +17,26 @@ public sealed class UIRect : Component
     private Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>The parent's point (0 to 1) the lower-left anchor sits at.</summary>
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => Moved(ref anchorMin, value); }
 
     /// <summary>The parent's point (0 to 1) the upper-right anchor sits at.</summary>
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    public Vector2 AnchorMax { get => anchorMax; set => Moved(ref anchorMax, value); }
 
     /// <summary>The rectangle's own point (0 to 1) that its position refers to.</summary>
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 Pivot { get => pivot; set => Moved(ref pivot, value); }
 
     /// <summary>Offset in pixels of the pivot from the anchors' pivot point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Moved(ref anchoredPosition, value); }
 
     /// <summary>Pixels added to the anchored rectangle's size (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 SizeDelta { get => sizeDelta; set => Moved(ref sizeDelta, value); }
+
+    // A moved rectangle makes the laid-out one stale.
+    private static void Moved(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        Engine.FindSystem<UISystem>()?.MarkLayoutDirty();
+    }
 
     /// <summary>The element's rectangle on the screen now, from its parents, the canvas's scale and the current screen size.</summary>
     public ScreenRect Rect

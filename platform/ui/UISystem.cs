@@ -14,6 +14,8 @@ public sealed class UISystem : EngineSystem
     private readonly PointerDispatcher _dispatcher;
     private Dropdown? _popup;
     private bool _orderChanged;
+    private bool _layoutValid;
+    private (int Width, int Height, float Dpi, int Hierarchy) _laidOutFor;
 
     /// <summary>The user interface system, with no canvases yet.</summary>
     public UISystem() => _dispatcher = new PointerDispatcher(this);
@@ -21,13 +23,17 @@ public sealed class UISystem : EngineSystem
     /// <inheritdoc/>
     public override int Order => SystemOrder.UserInterface;
 
+    // What a layout depends on besides the rectangles and groups, which mark it stale themselves.
+    private static (int, int, float, int) LayoutInputs => (Screen.Width, Screen.Height, Screen.Dpi, Engine.World.HierarchyVersion);
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The topmost element that catches a pointer at <paramref name="position"/> (an open dropdown list catches all), or null.</summary>
+    /// <remarks>Uses the layout the frame drew unless the interface or the screen has changed since.</remarks>
     public Component? HitTest(Vector2 position)
     {
-        Layout();
+        if (!_layoutValid || _laidOutFor != LayoutInputs) Layout();
         if (_popup.IsAlive() && _popup.IsActiveAndEnabled) return _popup;
         for (var i = _drawn.Count - 1; i >= 0; i--)
         {
@@ -38,9 +44,11 @@ public sealed class UISystem : EngineSystem
         return null;
     }
 
-    /// <summary>Lays out every canvas now (the frame does this before delivering pointers and before drawing).</summary>
+    /// <summary>Lays out every canvas now (the frame does this once, before drawing; a hit test after a change does it again).</summary>
     public void Layout()
     {
+        _layoutValid = true;
+        _laidOutFor = LayoutInputs;
         SortCanvases();
         _drawn.Clear();
         foreach (var canvas in _canvases)
@@ -56,11 +64,23 @@ public sealed class UISystem : EngineSystem
         PointerInput.EnsureRunning();
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         _orderChanged = true;
+        _layoutValid = false;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutValid = false;
+    }
 
-    internal void MarkCanvasOrderChanged() => _orderChanged = true;
+    internal void MarkCanvasOrderChanged()
+    {
+        _orderChanged = true;
+        _layoutValid = false;
+    }
+
+    /// <summary>Something that moves rectangles changed: the next hit test lays out again.</summary>
+    internal void MarkLayoutDirty() => _layoutValid = false;
 
     internal void OpenPopup(Dropdown dropdown)
     {

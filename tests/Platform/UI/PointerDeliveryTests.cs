@@ -122,6 +122,63 @@ public sealed class PointerDeliveryTests : EngineTest
         Assert.Equal(["a down 1 10,10 10,10"], _log);
     }
 
+    public enum Change
+    {
+        Moved,
+        Deactivated,
+        Disabled,
+        Reparented,
+        GroupPassesPointers,
+        ScreenShrunk,
+    }
+
+    [Theory]
+    [InlineData(Change.Moved, "corner")]
+    [InlineData(Change.Deactivated, "corner")]
+    [InlineData(Change.Disabled, "corner")]
+    [InlineData(Change.Reparented, "corner")]
+    [InlineData(Change.GroupPassesPointers, "")]
+    [InlineData(Change.ScreenShrunk, "front")]
+    public void A_change_made_after_the_frame_was_laid_out_is_seen_by_the_next_hit(Change change, string hit)
+    {
+        var canvas = Canvas();
+        var group = canvas.AddComponent<CanvasGroup>();
+        var front = Probe(canvas, "front", 0, 0, 100, 100, _log);
+        var corner = Probe(canvas, "corner", -90, -130, 80, 120, _log).GetComponent<UIRect>()!;
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        Step();
+        Tap(1, new Vector2(10, 10));
+        Tap(2, new Vector2(1250, 650));
+        Assert.Equal(["front", "corner"], Downs().Select(d => d.Split(' ')[0]));
+        _log.Clear();
+
+        switch (change)
+        {
+            case Change.Moved: front.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(500, 500); break;
+            case Change.Deactivated: front.SceneObject.SetActive(false); break;
+            case Change.Disabled: front.GetComponent<Image>()!.Enabled = false; break;
+            case Change.Reparented: front.Transform.SetParent(null); break;
+            case Change.GroupPassesPointers: group.BlocksRaycasts = false; break;
+            case Change.ScreenShrunk: Screen.SetVirtual(640, 360); break;
+        }
+
+        Tap(1, new Vector2(10, 10));
+        Tap(2, new Vector2(1250, 650));
+
+        Assert.Equal(hit, string.Join(' ', Downs().Select(d => d.Split(' ')[0])));
+    }
+
+    [Fact]
+    public void A_press_handler_that_moves_its_element_away_gets_no_click()
+    {
+        var canvas = Canvas();
+        Element<Image>(canvas, "runaway", 0, 0, 100, 100).SceneObject.AddComponent<RunAway>().Log = _log;
+
+        Tap(1, new Vector2(10, 10));
+
+        Assert.Equal(["down", "up"], _log);
+    }
+
     private void Tap(int id, Vector2 at)
     {
         PointerInput.InjectDown(id, at);
@@ -130,4 +187,20 @@ public sealed class PointerDeliveryTests : EngineTest
     }
 
     private List<string> Downs() => _log.Where(l => l.Contains(" down ")).Select(l => string.Join(' ', l.Split(' ')[..3])).ToList();
+
+    /// <summary>Moves its element far off as soon as it is pressed.</summary>
+    private sealed class RunAway : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Log { get; set; } = new();
+
+        public void OnPointerDown(PointerEventData eventData)
+        {
+            Log.Add("down");
+            GetComponent<UIRect>()!.AnchoredPosition = new Vector2(900, 500);
+        }
+
+        public void OnPointerUp(PointerEventData eventData) => Log.Add("up");
+
+        public void OnPointerClick(PointerEventData eventData) => Log.Add("click");
+    }
 }
