@@ -178,8 +178,8 @@ public sealed class AIBrainTests : BattleTest
         Fall(0);
 
         Assert.InRange(FramesUntil(() => !Rival(1).isHoldingDisc), 29, 32);
-        Step(300);
-        Assert.True(Rival(0).isHoldingDisc, "The fallen rival never threw again.");
+        Assert.True(Rival(0).isHoldingDisc);
+        Assert.Equal(int.MaxValue, FramesUntil(() => !Rival(0).isHoldingDisc, limit: 300));
     }
 
     [Fact]

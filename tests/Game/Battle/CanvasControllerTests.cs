@@ -1,5 +1,6 @@
 using Tovarel.Game;
 using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
@@ -19,6 +20,18 @@ public sealed class CanvasControllerTests : BattleTest
         EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
         Assert.False(Panel("PreGame").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "Level 1")]
+    [InlineData(6, "Level 8")]
+    public void The_level_label_counts_levels_played_from_one(int? lastVirtual, string shown)
+    {
+        if (lastVirtual is { } v) PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = v;
+        PlayShippedLevel(lastVirtual is null ? 0 : 1);
+
+        var label = Engine.FindComponent<LevelNumberLabel>()!.GetComponent<Text>()!;
+        Assert.Matches($"^{shown}( · .+)?$", label.Content);
     }
 
     [Theory]

@@ -50,6 +50,28 @@ public sealed class IndicatorHandlerTests : BattleTest
     }
 
     [Fact]
+    public void A_switched_off_indicator_stops_listening_and_a_drag_neither_aims_nor_throws()
+    {
+        PlayArena(new ArenaScene());
+        var indicator = Player.GetComponent<IndicatorHandler>()!;
+        var facing = Player.Transform.Rotation;
+
+        indicator.Enabled = false;
+        Down(Press);
+        Move(Press + new Vector2(0, 300));
+        Up(Press + new Vector2(0, 300));
+
+        Assert.True(Player.isHoldingDisc);
+        Assert.False(Arrow.ActiveSelf);
+        Assert.Equal(facing, Player.Transform.Rotation);
+
+        indicator.Enabled = true;
+        Down(Press);
+        Up(Press);
+        Assert.False(Player.isHoldingDisc);
+    }
+
+    [Fact]
     public void A_tap_drops_the_disc_at_the_player_and_keeps_the_facing()
     {
         PlayArena(new ArenaScene());
