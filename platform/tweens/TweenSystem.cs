@@ -29,6 +29,9 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
+    /// <summary>Tweens the system still holds, retired ones not yet dropped included.</summary>
+    internal int HeldCount => _running.Count + _added.Count;
+
     /// <summary>Takes a newly made tween into the next frame's pass.</summary>
     internal static T Track<T>(T tween) where T : Tween
     {

@@ -111,6 +111,32 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(false, 2f, 2)]
+    [InlineData(false, 0.5f, 8)]
+    [InlineData(true, 2f, 4)]
+    [InlineData(true, 0f, 4)]
+    public void Waits_count_scaled_time_and_realtime_waits_ignore_the_scale(bool realtime, float timeScale, int frames)
+    {
+        Time.TimeScale = timeScale;
+        var done = false;
+        new SceneObject("A").AddComponent<Idle>().StartRoutine(OneSecond());
+
+        for (var i = 0; i < frames; i++)
+        {
+            Assert.False(done, $"Done after {i} of {frames} frames.");
+            Step(1, 0.25f);
+        }
+
+        Assert.True(done);
+
+        IEnumerator OneSecond()
+        {
+            yield return realtime ? Wait.SecondsRealtime(1f) : Wait.Seconds(1f);
+            done = true;
+        }
+    }
+
     [Fact]
     public void A_nested_routine_that_destroys_its_own_host_ends_quietly()
     {

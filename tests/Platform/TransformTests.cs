@@ -40,6 +40,35 @@ public sealed class TransformTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => a.SetParent(a));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_under_a_scaled_turned_parent_keeps_the_world_pose_or_the_local_one(bool worldPositionStays)
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.LocalPosition = new Vector3(0, 2, 0);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2);
+        parent.LocalScale = new Vector3(2, 4, 0.5f);
+        var child = new SceneObject("C").Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        child.LocalScale = new Vector3(2, 2, 2);
+
+        child.SetParent(parent, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            AssertClose(new Vector3(1, 0, 0), child.Position);
+            AssertClose(new Vector3(2, 2, 2), child.LossyScale);
+            AssertClose(new Vector3(1, 0.5f, 4), child.LocalScale);
+        }
+        else
+        {
+            // (1, 0, 0) scaled by 2 and turned a quarter about Y is (0, 0, -2), then lifted by the parent.
+            AssertClose(new Vector3(0, 2, -2), child.Position);
+            AssertClose(new Vector3(4, 8, 1), child.LossyScale);
+        }
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -72,6 +72,23 @@ public sealed class SnapshotTests : EngineTest
         Assert.Equal(0.5f, 2 * MathF.Acos(half.Rotation.W), 4);
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 20f, 30f, 4f, 1f)]
+    [InlineData(0.25f, 12.5f, 17.5f, 35f, 5f, 2f)]
+    [InlineData(1f, 20f, 10f, 50f, 8f, 5f)]
+    public void Lerp_starts_from_the_first_pose_wherever_it_is(float t, float x, float y, float z, float scaleX, float scaleZ)
+    {
+        var from = Quaternion.CreateFromAxisAngle(WorldAxes.Up, 1f);
+        var a = new Snapshot(new Vector3(10, 20, 30), from, new Vector3(4, 2, 1));
+        var b = new Snapshot(new Vector3(20, 10, 50), Quaternion.CreateFromAxisAngle(WorldAxes.Up, 2f), new Vector3(8, 2, 5));
+
+        var between = Snapshot.Lerp(a, b, t);
+
+        Assert.Equal(new Vector3(x, y, z), between.Position);
+        Assert.Equal(new Vector3(scaleX, 2, scaleZ), between.Scale);
+        Assert.Equal(1f + t, 2 * MathF.Acos(between.Rotation.W), 4);
+    }
+
     [Fact]
     public void World_scale_snapshot_applied_back_sets_the_local_scale_to_the_world_values()
     {

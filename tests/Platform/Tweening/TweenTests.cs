@@ -57,6 +57,61 @@ public sealed class TweenTests : EngineTest
         Assert.True(tween.IsComplete);
     }
 
+    [Theory]
+    [InlineData("float")]
+    [InlineData("rotation")]
+    public void Speed_based_float_and_rotation_tweens_take_distance_over_speed(string kind)
+    {
+        var obj = new SceneObject("Turner");
+        // 10 units at 5 per second, or 90 degrees at 45 degrees per second: two seconds either way.
+        Tween tween = kind == "float"
+            ? Tweens.To(() => _value, v => _value = v, 10f, 5f).SetSpeedBased()
+            : obj.Transform.TweenRotation(Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2), 45f).SetSpeedBased();
+        Step(1, Frame);
+        Step(4, Frame);
+
+        Assert.Equal(2f, tween.Duration, 4);
+        var halfWay = kind == "float" ? _value : 2 * MathF.Acos(obj.Transform.Rotation.W) * (180f / MathF.PI);
+        Assert.Equal(kind == "float" ? 5f : 45f, halfWay, 3);
+        Step(4, Frame);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 4)]
+    [InlineData(true, 2f, 8)]
+    [InlineData(false, 0.5f, 16)]
+    [InlineData(true, 0.5f, 8)]
+    [InlineData(true, 0f, 8)]
+    public void Tweens_follow_the_time_scale_unless_they_ignore_it(bool ignore, float timeScale, int framesToEnd)
+    {
+        Time.TimeScale = timeScale;
+        var tween = Tweens.To(() => _value, v => _value = v, 8f, 2f).SetIgnoreTimeScale(ignore);
+        Step(1, Frame);
+
+        Step(framesToEnd - 1, Frame);
+        Assert.False(tween.IsComplete);
+        Step(1, Frame);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(8f, _value);
+    }
+
+    [Fact]
+    public void Finished_and_killed_tweens_are_dropped_after_their_frame()
+    {
+        var system = Engine.GetSystem<TweenSystem>();
+        for (var i = 0; i < 3; i++) Tweens.To(() => _value, v => _value = v, 1f, 0.25f);
+        var killed = Tweens.To(() => _value, v => _value = v, 1f, 10f);
+        Step(1, Frame);
+        Assert.Equal(4, system.HeldCount);
+
+        killed.Kill();
+        Step(2, Frame);
+
+        Assert.Equal(0, system.HeldCount);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     [Fact]
     public void Rotation_and_scale_tweens_interpolate_in_their_spaces()
     {
@@ -195,6 +250,22 @@ public sealed class TweenTests : EngineTest
         Step(1, Frame);
         Step(1, Frame);
         Assert.Equal(1.5625f, _value, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.25f, 0.75f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(2.5f, 0f)]
+    public void A_custom_curve_with_straight_tangents_runs_straight_through_every_segment(float at, float expected)
+    {
+        using var doc = JsonDocument.Parse("""
+            { "keys": [ { "time": 0, "value": 0, "outTangent": 1 }, { "time": 1, "value": 1, "inTangent": 1, "outTangent": -1 },
+                        { "time": 2, "value": 0, "inTangent": -1 } ] }
+            """);
+        var curve = (EaseCurve)ValueReader.Read(typeof(EaseCurve), doc.RootElement, null, "curve")!;
+
+        Assert.Equal(expected, curve.Evaluate(at), 5);
     }
 
     [Fact]
