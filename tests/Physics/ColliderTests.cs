@@ -150,6 +150,17 @@ public sealed class ColliderTests : EngineTest
         Assert.Equal(-5f, ball.Velocity.Y, 0.1f);
     }
 
+    [Fact]
+    public void Applied_settings_replace_the_whole_layer_matrix()
+    {
+        Physics.IgnoreLayerCollision(3, 4);
+        Physics.IgnoreLayerCollision(0, 31);
+
+        Physics.ApplySettings(new PhysicsSettings { ignoredLayerPairs = [new LayerPair { a = 5, b = 6 }] });
+
+        Assert.Equal((false, false, true), (Physics.GetIgnoreLayerCollision(3, 4), Physics.GetIgnoreLayerCollision(31, 0), Physics.GetIgnoreLayerCollision(6, 5)));
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 32)]

@@ -163,6 +163,42 @@ public sealed class RigidBodyTests : EngineTest
         Assert.Equal(2f, body.Velocity.X, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0f, 4.5f, 5.01f)]
+    [InlineData(0.6f, -0.01f, 0.5f)]
+    public void A_body_slides_with_the_larger_friction_of_the_pair_on_a_frictionless_floor(float friction, float minSpeed, float maxSpeed)
+    {
+        PhysicsRig.Ground().material = new PhysicsMaterial { friction = 0 };
+        var obj = new SceneObject("Slider");
+        obj.Transform.Position = new Vector3(0, 0.5f, 0);
+        var box = obj.AddComponent<BoxCollider>();
+        box.material = new PhysicsMaterial { friction = friction };
+        var body = obj.AddComponent<RigidBody>();
+        Step(10);
+        body.Velocity = new Vector3(5, 0, 0);
+
+        Step(60);
+
+        Assert.InRange(body.Velocity.X, minSpeed, maxSpeed);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(10f)]
+    public void Linear_damping_slows_a_free_body_by_the_same_factor_each_step(float damping)
+    {
+        var body = PhysicsRig.Ball(Vector3.Zero);
+        body.UseGravity = false;
+        body.LinearDamping = damping;
+        Step();
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Step(6);
+
+        // Each step keeps 1 / (1 + damping × step) of the speed, for any step length.
+        Assert.Equal(10f / MathF.Pow(1 + damping / 60f, 6), body.Velocity.X, 2);
+    }
+
     [Fact]
     public void A_mass_of_zero_is_refused()
     {

@@ -33,6 +33,24 @@ public sealed class TriggerTests : EngineTest
     }
 
     [Fact]
+    public void Two_bodies_in_one_trigger_are_reported_each_on_its_own()
+    {
+        var trigger = PhysicsRig.TriggerVolume(Vector3.Zero, new Vector3(4, 2, 4));
+        var onTrigger = trigger.SceneObject.AddComponent<ContactRecorder>();
+        var first = PhysicsRig.Ball(new Vector3(-1, 0, 0), radius: 0.25f, name: "First");
+        var second = PhysicsRig.Ball(new Vector3(1, 0, 0), radius: 0.25f, name: "Second");
+        first.IsKinematic = second.IsKinematic = true;
+        Step(2);
+
+        second.MovePosition(new Vector3(6, 0, 0));
+        Step(2);
+
+        var reports = onTrigger.Reports.Where(r => r.Kind != "stay").Select(r => $"{r.Kind} {r.Other.SceneObject.Name}").ToList();
+        Assert.Equal(["enter First", "enter Second", "exit Second"], reports.Order());
+        Assert.Equal("stay First", onTrigger.Reports.Select(r => $"{r.Kind} {r.Other.SceneObject.Name}").Last());
+    }
+
+    [Fact]
     public void A_falling_body_enters_a_trigger_and_never_touches_it()
     {
         var trigger = PhysicsRig.TriggerVolume(new Vector3(0, -5, 0), new Vector3(20, 2, 20));

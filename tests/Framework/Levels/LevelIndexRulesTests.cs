@@ -73,6 +73,7 @@ public sealed class LevelIndexRulesTests : LevelTest
         Loader.LoadFirstLevel();
         FinishLoad();
 
+        var outOfOrder = 0;
         for (var i = 0; i < 12; i++)
         {
             var before = Loader.CurrentLevelIndex;
@@ -80,7 +81,11 @@ public sealed class LevelIndexRulesTests : LevelTest
             FinishLoad();
             Assert.NotEqual(before, Loader.CurrentLevelIndex);
             Assert.False(Completed[^1].IsReload);
+            if (Loader.CurrentLevelIndex != (before + 1) % 3) outOfOrder++;
         }
+
+        // Random, not the linear order in disguise: with three levels both never repeat the current one.
+        Assert.InRange(outOfOrder, 1, 11);
     }
 
     [Fact]
