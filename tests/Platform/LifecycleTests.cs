@@ -188,6 +188,39 @@ public sealed class LifecycleTests : EngineTest
         Assert.True(after.IsAlive());
     }
 
+    [Fact]
+    public void A_throwing_routine_is_logged_and_stopped_while_the_routines_after_it_go_on()
+    {
+        Engine.ContainCallbackErrors = true;
+        var host = new SceneObject("Host").AddComponent<Idle>();
+        var steps = 0;
+        var failing = host.StartRoutine(FailOnSecondStep());
+        var counting = host.StartRoutine(Count());
+
+        Step(3);
+
+        Assert.True(failing.IsDone);
+        Assert.False(counting.IsDone);
+        Assert.Equal(3, steps);
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith("Engine: a routine of Idle on 'Host' failed: System.InvalidOperationException: second step", error);
+
+        IEnumerator FailOnSecondStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("second step");
+        }
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                steps++;
+            }
+        }
+    }
+
     private sealed class Faulty : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken");

@@ -122,6 +122,39 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_data_folder_that_does_not_exist_yet_is_created_and_keeps_the_values()
+    {
+        var folder = Path.Combine(TempFolder, "fresh", "install");
+
+        PreferenceStore.Open(folder);
+        PreferenceStore.SetInt("k", 5);
+        PreferenceStore.Close();
+        PreferenceStore.Open(folder);
+
+        Assert.Equal(Path.Combine(folder, PreferenceStore.FileName), PreferenceStore.FilePath);
+        Assert.Equal(5, PreferenceStore.GetInt("k"));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
+    public void A_store_whose_pages_are_damaged_fails_its_integrity_check_and_is_moved_aside()
+    {
+        PreferenceStore.Open(TempFolder);
+        for (var i = 0; i < 400; i++) PreferenceStore.SetString($"key{i}", new string('x', 50));
+        PreferenceStore.Close();
+        var bytes = File.ReadAllBytes(StorePath);
+        // Page 1 holds the header and the schema; scribble over the table's pages after it.
+        for (var i = 4096 + 8; i < bytes.Length; i += 97) bytes[i] ^= 0x5A;
+        File.WriteAllBytes(StorePath, bytes);
+
+        PreferenceStore.Open(TempFolder);
+
+        Assert.Single(Directory.GetFiles(TempFolder, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Contains(Log.TextsAt(LogLevel.Error), e => e.Contains("is not a valid preference store (integrity check failed: ", StringComparison.Ordinal));
+        Assert.False(PreferenceStore.HasKey("key0"));
+    }
+
+    [Fact]
     public void A_second_bad_file_never_overwrites_the_first_one_moved_aside()
     {
         File.WriteAllText(StorePath, "first bad file");
