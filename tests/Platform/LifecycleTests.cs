@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
@@ -116,6 +118,48 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(2, Calls.Count(c => c == "Update"));
         Assert.Equal(2, Log.TextsAt(LogLevel.Error).Count(l => l.StartsWith("Engine: Update of Faulty on 'Faulty' failed: System.InvalidOperationException: broken", StringComparison.Ordinal)));
         Assert.True(after.IsAlive());
+    }
+
+    [Fact]
+    public void A_system_phase_failing_every_frame_is_logged_in_full_once_then_counted_at_most_once_a_second()
+    {
+        Engine.ContainCallbackErrors = true;
+        var system = Engine.GetSystem<FailingSystem>();
+        system.Error = "broken";
+        Step(150);
+        var lines = Log.TextsAt(LogLevel.Error).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: broken", lines[0]);
+        Assert.Contains(" at ", lines[0]);
+
+        system.Error = null;
+        Step(10);
+        lines = Log.TextsAt(LogLevel.Error).ToList();
+        var repeats = lines.Skip(1).Select(l => Regex.Match(l, @"^Engine: FixedStep of FailingSystem failed (\d+) more times? with the same error in \d\.\d s\.$")).ToList();
+        Assert.All(repeats, m => Assert.True(m.Success));
+        Assert.Equal(149, repeats.Sum(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
+        Assert.InRange(repeats.Count, 3, 4);
+
+        Log.Clear();
+        system.Error = "broken";
+        Step(2);
+        system.Error = "worse";
+        Step();
+        Assert.Equal(
+            ["Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: broken",
+             "Engine: FixedStep of FailingSystem failed 1 more time with the same error in 0.0 s.",
+             "Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: worse"],
+            Log.TextsAt(LogLevel.Error).Select(l => l.Split(Environment.NewLine)[0]));
+    }
+
+    private sealed class FailingSystem : EngineSystem
+    {
+        public string? Error { get; set; }
+
+        protected internal override void FixedStep()
+        {
+            if (Error is not null) throw new InvalidOperationException(Error);
+        }
     }
 
     private sealed class Faulty : Component
