@@ -92,6 +92,71 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("zero seconds")]
+    [InlineData("negative seconds")]
+    [InlineData("a condition that holds")]
+    [InlineData("a finished routine")]
+    public void A_loop_over_a_wait_that_is_already_over_takes_one_pass_per_frame(string wait)
+    {
+        var host = new SceneObject("Looper").AddComponent<Idle>();
+        var finished = host.StartRoutine(Empty());
+        var passes = 0;
+        host.StartRoutine(Loop());
+        Assert.Equal(1, passes);
+
+        Step(3);
+
+        Assert.Equal(4, passes);
+        Assert.Empty(Log.Lines);
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                passes++;
+                yield return wait switch
+                {
+                    "zero seconds" => Wait.Seconds(0),
+                    "negative seconds" => Wait.Seconds(-1),
+                    "a condition that holds" => Wait.Until(() => true),
+                    _ => finished,
+                };
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_never_waits_is_paused_at_the_step_cap_every_frame_and_reported_once()
+    {
+        var host = new SceneObject("Spinner").AddComponent<Idle>();
+        var passes = 0;
+        host.StartRoutine(Spin());
+        Assert.Equal(Routine.MaxStepsPerFrame / 2, passes);
+
+        Step(2);
+
+        Assert.Equal(3 * Routine.MaxStepsPerFrame / 2, passes);
+        Assert.Equal(
+            [$"Routine: a routine on Idle 'Spinner' took {Routine.MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame."],
+            Log.TextsAt(LogLevel.Warning));
+
+        // Each pass runs a nested routine that ends at once: two steps, no wait.
+        IEnumerator Spin()
+        {
+            while (true)
+            {
+                passes++;
+                yield return Empty();
+            }
+        }
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
     [Fact]
     public void Deferred_destroy_of_a_parent_takes_its_children()
     {
