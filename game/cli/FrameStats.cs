@@ -30,7 +30,12 @@ internal sealed class FrameStats
     private int _errorsBefore;
     private EventListener<LevelCompletedEvent>? _onLevelCompleted;
 
-    public FrameStats(TextWriter output) => _output = output;
+    /// <summary>Error lines are counted from here on, so create it before start-up to count start-up errors too.</summary>
+    public FrameStats(TextWriter output)
+    {
+        _output = output;
+        _errorsBefore = PlatformLog.CountAt(LogLevel.Error);
+    }
 
     /// <summary>Starts counting frames and completed levels; level lines need the modules to be bootstrapped.</summary>
     public void Attach()
@@ -38,7 +43,6 @@ internal sealed class FrameStats
         FrameLoop.FrameFinished += OnFrameFinished;
         _onLevelCompleted ??= OnLevelCompleted;
         EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
-        _errorsBefore = PlatformLog.CountAt(LogLevel.Error);
         _allocatedAtStart = _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
