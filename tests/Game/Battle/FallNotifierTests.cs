@@ -170,4 +170,20 @@ public sealed class FallNotifierTests : BattleTest
 
         Assert.False(Assert.Single(completions).IsSuccess);
     }
+
+    [Fact]
+    public void A_fighter_that_falls_to_the_physics_floor_rests_there_with_its_whole_rig()
+    {
+        PlayShippedLevel(0);
+        // Placed just above the floor, where a long fall would have brought it (its damping caps it near 16 m/s).
+        Fighter("Player").Transform.Position = new Vector3(-30, -1990, 0);
+
+        Step(1200);
+
+        var bodies = new List<RigidBody>();
+        Root("Player").GetComponentsInChildren(bodies);
+        Assert.All(bodies, b => Assert.True(
+            float.IsFinite(b.Position.X) && float.IsFinite(b.Position.Z) && b.Position.Y is >= -2001 and <= -1995,
+            $"{b.SceneObject.Name} is at {b.Position}."));
+    }
 }
