@@ -7,9 +7,9 @@ namespace Brindlewick;
 
 /// <summary>
 /// Counts each frame's duration and the bytes the main thread allocated, in a fixed amount of memory however long
-/// the run. At every completed level it prints a line of that level's figures (frames, median and 99th-percentile
-/// frame time, resident memory, managed heap, live components, error lines logged), so a long run shows whether it
-/// stays flat; at exit one summary line: frames, median and 99th-percentile frame time, and bytes allocated per frame
+/// the run. At every completed level it prints a line of that level's figures (its level index, frames, median and
+/// 99th-percentile frame time, resident memory, managed heap, live components, error lines logged), so a long run
+/// shows whether it stays flat; at exit one summary line: frames, median and 99th-percentile frame time, and bytes allocated per frame
 /// over the last half of the run.
 /// </summary>
 internal sealed class FrameStats
@@ -87,7 +87,7 @@ internal sealed class FrameStats
         var errors = PlatformLog.CountAt(LogLevel.Error);
         _levels++;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stats: level={_levels} frames={_level.Count} median={_level.Median * 1000:F3} ms p99={_level.P99 * 1000:F3} ms rss={Environment.WorkingSet / 1048576.0:F1} MB heap={GC.GetTotalMemory(false) / 1048576.0:F1} MB components={Engine.ComponentCount} errors={errors - _errorsBefore}"));
+            $"stats: level={_levels} index={e.LevelIndex} frames={_level.Count} median={_level.Median * 1000:F3} ms p99={_level.P99 * 1000:F3} ms rss={Environment.WorkingSet / 1048576.0:F1} MB heap={GC.GetTotalMemory(false) / 1048576.0:F1} MB components={Engine.ComponentCount} errors={errors - _errorsBefore}"));
         _errorsBefore = errors;
         _level.Clear();
     }

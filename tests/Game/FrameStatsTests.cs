@@ -67,8 +67,8 @@ public sealed class FrameStatsTests : EngineTest
 
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         const string Figures = @"median=\d+\.\d{3} ms p99=\d+\.\d{3} ms rss=\d+\.\d MB heap=\d+\.\d MB components=\d+";
-        Assert.Matches(new Regex($"^stats: level=1 frames=10 {Figures} errors=0$"), lines[0]);
-        Assert.Matches(new Regex($"^stats: level=2 frames=5 {Figures} errors=1$"), lines[1]);
+        Assert.Matches(new Regex($"^stats: level=1 index=0 frames=10 {Figures} errors=0$"), lines[0]);
+        Assert.Matches(new Regex($"^stats: level=2 index=0 frames=5 {Figures} errors=1$"), lines[1]);
         Assert.Matches(new Regex(@"^stats: frames=15 median=\d+\.\d{3} ms p99=\d+\.\d{3} ms allocated=\d+\.\d B/frame \(last 8 frames\)$"), stats.Summary());
     }
 
