@@ -9,8 +9,8 @@ namespace Brindlewick;
 /// Counts each frame's duration and the bytes the main thread allocated, in a fixed amount of memory however long
 /// the run. At every completed level it prints a line of that level's figures (its level index, frames, median and
 /// 99th-percentile frame time, resident memory, managed heap, live components, error lines logged), so a long run
-/// shows whether it stays flat; at exit one summary line: frames, median and 99th-percentile frame time, and bytes allocated per frame
-/// over the last half of the run.
+/// shows whether it stays flat; at exit one summary line: frames, median and 99th-percentile frame time, and bytes
+/// allocated per frame over the last half of the run.
 /// </summary>
 internal sealed class FrameStats
 {

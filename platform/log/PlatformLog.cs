@@ -19,10 +19,10 @@ public static class PlatformLog
 
     private static readonly List<LogCapture> Captures = new();
     private static readonly int NewLineBytes = Environment.NewLine.Length;
+    private static readonly int[] CountsByLevel = new int[3];
     private static StreamWriter? _file;
     private static long _fileBytes;
     private static long _maxFileBytes = DefaultMaxFileBytes;
-    private static readonly int[] CountsByLevel = new int[3];
 
     /// <summary>Whether lines go to standard output. Tests switch it off to keep their output quiet.</summary>
     public static bool WriteToConsole { get; set; } = true;
