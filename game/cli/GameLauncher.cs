@@ -34,6 +34,7 @@ internal static class GameLauncher
         using (host)
         {
             if (host.HasWindow) WindowMemory.Restore();
+            var stats = options.Stats ? new FrameStats(Console.Out) : null;
             try
             {
                 GameStartup.Start(GameAssemblies.All);
@@ -47,7 +48,6 @@ internal static class GameLauncher
 
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-            var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);

@@ -50,11 +50,16 @@ public sealed class World : IDisposable
 
     internal RoutineScheduler Routines { get; } = new();
 
+    internal SystemFailureLog SystemFailures { get; } = new();
+
     /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
     internal List<EngineSystem> Systems => _systems;
 
     /// <summary>Number of live components.</summary>
     public int ComponentCount => _all.Count;
+
+    /// <summary>The first design-time data fault of the run, or null.</summary>
+    internal AssetException? DataError { get; set; }
 
     /// <summary>This world's service of type T, created on first use; a disposable one is disposed with the world.</summary>
     public T Service<T>() where T : class, new() => _services.Get<T>();

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
@@ -8,6 +10,14 @@ public static class PlatformLog
 {
     /// <summary>File name of the log inside the data folder.</summary>
     public const string FileName = "brindlewick.log";
+
+    /// <summary>File name of the one previous log kept beside it once the log has grown past its size limit.</summary>
+    public const string PreviousFileName = "brindlewick.log.1";
+
+    /// <summary>Size past which the log file is set aside as the previous one and a new one begins: the last few runs' worth.</summary>
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly int NewLineBytes = Environment.NewLine.Length;
 
     private static LogState State => World.Current.Service<LogState>();
 
@@ -33,10 +43,14 @@ public static class PlatformLog
     /// <summary>Starts collecting lines for a test.</summary>
     public static LogCapture Capture() => new(State.Captures);
 
+    /// <summary>Lines written at <paramref name="level"/> since the current world started.</summary>
+    public static int CountAt(LogLevel level) => State.CountsByLevel[(int)level];
+
     /// <summary>Writes <paramref name="text"/> at <paramref name="level"/> to every destination.</summary>
     public static void Write(LogLevel level, string text)
     {
         var state = State;
+        state.CountsByLevel[(int)level]++;
         var line = new LogLine(level, text);
         var captures = state.Captures;
         for (var i = 0; i < captures.Count; i++) captures[i].Add(line);
@@ -48,21 +62,35 @@ public static class PlatformLog
             else Console.Out.WriteLine(text);
         }
 
-        if (ended) state.File?.Write(text);
-        else state.File?.WriteLine(text);
+        var file = state.File;
+        if (file is null) return;
+        if (state.FileBytes >= state.MaxFileBytes)
+        {
+            StartNewFile(state);
+            file = state.File;
+            if (file is null) return;
+        }
+
+        if (ended) file.Write(text);
+        else file.WriteLine(text);
+        state.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
     }
 
-    /// <summary>Opens (appending) the log file in <paramref name="folder"/>. Failure is reported and the log goes on without a file.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>
+    /// Opens (appending) the log file in <paramref name="folder"/>; once it holds <paramref name="maxFileBytes"/> or more,
+    /// it becomes the previous log (replacing the older one) and a new file begins. Failure is reported and the log
+    /// goes on without a file.
+    /// </summary>
+    public static void OpenFile(string folder, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         CloseFile();
         var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            var state = State;
-            state.File = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            state.FilePath = path;
+            State.MaxFileBytes = maxFileBytes;
+            Open(State, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,12 +101,52 @@ public static class PlatformLog
     /// <summary>Closes the log file; lines go on to the console and captures.</summary>
     public static void CloseFile() => State.Dispose();
 
+    private static void Open(LogState state, string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        state.File = new StreamWriter(stream) { AutoFlush = true };
+        state.FileBytes = stream.Length;
+        state.FilePath = path;
+    }
+
+    // The current file becomes the previous one. A file that cannot be moved is written on (losing the log would be
+    // worse than letting it grow) and tried again a size limit later.
+    private static void StartNewFile(LogState state)
+    {
+        var path = state.FilePath!;
+        state.File!.Dispose();
+        state.File = null;
+        var moved = true;
+        try
+        {
+            File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            moved = false;
+        }
+
+        try
+        {
+            Open(state, path);
+            if (!moved) state.FileBytes = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            state.FilePath = null;
+            Error($"PlatformLog: cannot open a new log file '{path}': {e.Message}. Logging to standard output only.");
+        }
+    }
+
     private sealed class LogState : IDisposable
     {
         public readonly List<LogCapture> Captures = new();
+        public readonly int[] CountsByLevel = new int[3];
         public bool WriteToConsole = true;
         public StreamWriter? File;
         public string? FilePath;
+        public long FileBytes;
+        public long MaxFileBytes = DefaultMaxFileBytes;
 
         public void Dispose()
         {

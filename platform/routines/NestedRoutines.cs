@@ -4,7 +4,7 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Steps a routine body and every routine it yields, depth first: a yielded <see cref="IEnumerator"/> runs to its
-/// end before its parent goes on. <see cref="MoveNext"/> stops at the next value that is not itself a routine.
+/// end before its parent goes on. <see cref="MoveNext()"/> stops at the next value that is not itself a routine.
 /// </summary>
 public sealed class NestedRoutines
 {
@@ -17,10 +17,18 @@ public sealed class NestedRoutines
     public object? Current { get; private set; }
 
     /// <summary>Runs to the next yielded value that is not a routine; false once the body and all it nests have ended.</summary>
-    public bool MoveNext()
+    public bool MoveNext() => MoveNext(int.MaxValue) == NestedStep.Yielded;
+
+    /// <summary>
+    /// As <see cref="MoveNext()"/>, but stops after <paramref name="maxSteps"/> steps (one step resumes one routine),
+    /// so a routine that never waits cannot hold the caller for ever; the next call goes on from there.
+    /// </summary>
+    public NestedStep MoveNext(int maxSteps)
     {
+        var steps = 0;
         while (_stack.Count > 0)
         {
+            if (++steps > maxSteps) return NestedStep.OutOfSteps;
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
@@ -36,11 +44,11 @@ public sealed class NestedRoutines
             }
 
             Current = top.Current;
-            return true;
+            return NestedStep.Yielded;
         }
 
         Current = null;
-        return false;
+        return NestedStep.Finished;
     }
 
     /// <summary>Drops every routine still to run.</summary>

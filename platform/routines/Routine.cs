@@ -8,8 +8,12 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
+    /// <summary>Most steps one routine takes in a frame; a routine that goes on without waiting is paused to the next frame there.</summary>
+    public const int MaxStepsPerFrame = 10_000;
+
     private readonly NestedRoutines _body;
     private IRoutineWait? _waitingOn;
+    private bool _reportedStepCap;
 
     internal Routine(Component host, IEnumerator body)
     {
@@ -41,24 +45,32 @@ public sealed class Routine : IRoutineWait
             _waitingOn = null;
         }
 
-        while (!IsDone && _body.MoveNext())
+        switch (_body.MoveNext(MaxStepsPerFrame))
         {
-            switch (_body.Current)
-            {
-                case null:
-                    return true;
-                case IRoutineWait wait:
-                    wait.Begin();
-                    if (wait.IsDone) continue;
-                    _waitingOn = wait;
-                    return true;
-                default:
-                    // Any other value is treated as "next frame", like null.
-                    return true;
-            }
+            case NestedStep.OutOfSteps:
+                ReportStepCap();
+                return true;
+            case NestedStep.Finished:
+                IsDone = true;
+                return false;
         }
 
-        IsDone = true;
-        return false;
+        if (_body.Current is IRoutineWait wait)
+        {
+            // Even a wait that is already over resumes next frame, so a loop of waits of zero cannot starve the frame.
+            wait.Begin();
+            _waitingOn = wait;
+        }
+
+        // Null and any other value mean "next frame".
+        return true;
+    }
+
+    // Once per routine: a routine that never waits is a fault in its code, not something to repeat every frame.
+    private void ReportStepCap()
+    {
+        if (_reportedStepCap) return;
+        _reportedStepCap = true;
+        PlatformLog.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
     }
 }
