@@ -3,18 +3,62 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
 
-/// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop.</summary>
+/// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop, recording it or replaying a recording.</summary>
 internal static class GameLauncher
 {
     public const int NoDisplayExitCode = 1;
     public const int StartupFailedExitCode = 1;
+    public const int ReplayMismatchExitCode = 3;
+
+    /// <summary>Every run not replaying is recorded here in the data folder (bug reports copy it), unless --record names a file.</summary>
+    public const string SessionReplayFileName = "last-session.replay";
 
     public static int Launch(GameOptions options)
     {
-        AppInfo.DataFolder = options.DataDir;
-        PlatformLog.OpenFile(options.DataDir);
-        PreferenceStore.Open(options.DataDir);
-        if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        Replay? replay = null;
+        if (options.Replay is { } path)
+        {
+            try
+            {
+                replay = Replay.Read(path);
+            }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return CommandLine.UsageExitCode;
+            }
+        }
+
+        // A replay keeps out of the player's data: its log and analytics go to a scratch folder unless --data-dir names one.
+        var scratch = replay is not null && !options.DataDirGiven ? Directory.CreateTempSubdirectory("brindlewick-replay-").FullName : null;
+        try
+        {
+            return Run(options, replay, scratch ?? options.DataDir);
+        }
+        finally
+        {
+            if (scratch is not null) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int Run(GameOptions options, Replay? replay, string dataDir)
+    {
+        AppInfo.DataFolder = dataDir;
+        PlatformLog.OpenFile(dataDir);
+        if (replay is null)
+        {
+            PreferenceStore.Open(dataDir);
+        }
+        else
+        {
+            // The recorded progress, in a store that never reaches the disk.
+            PreferenceStore.OpenInMemory();
+            SessionHeader.RestoreProgress(replay.Header);
+        }
+
+        // An unseeded run draws its seed here, so that its recording can replay it.
+        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        GlobalRandom.Seed(seed);
 
         // One failing component must not stop the game: its error is logged and the frame goes on.
         Engine.ContainCallbackErrors = true;
@@ -22,7 +66,7 @@ internal static class GameLauncher
         IFrameHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+            host = CreateHost(options, replay);
         }
         catch (NoDisplayException e)
         {
@@ -30,8 +74,28 @@ internal static class GameLauncher
             return NoDisplayExitCode;
         }
 
+        var code = 0;
         using (host)
         {
+            var replayHost = host as ReplayHost;
+            var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
+            var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
+            ReplayRecorder? recorder = null;
+            if (recordTo is not null)
+            {
+                try
+                {
+                    recorder = ReplayRecorder.Start(recordTo, header);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot record the run to '{recordTo}': {e.Message}");
+                    return CommandLine.UsageExitCode;
+                }
+            }
+
+            using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
+            if (replayHost is not null) AnnounceReplay(replayHost);
             try
             {
                 GameStartup.Start(GameAssemblies.All);
@@ -40,21 +104,61 @@ internal static class GameLauncher
             {
                 PlatformLog.Error($"Start-up failed: {e.Message}");
                 Console.Error.WriteLine($"Start-up failed: {e.Message}");
+                recorder?.Finish("failed");
+                reporter?.Finish();
                 return StartupFailedExitCode;
             }
 
-            if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
+            if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
+            using var checkpoints = BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList());
             FrameLoop.Run(host, options.Frames);
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
+            recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));
+            reporter?.Finish();
+            if (replayHost is not null) code = ReportReplay(replayHost);
         }
 
         PreferenceStore.Close();
         PlatformLog.CloseFile();
-        return 0;
+        return code;
+    }
+
+    private static IFrameHost CreateHost(GameOptions options, Replay? replay)
+    {
+        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+        var screen = replay.Header.Screen;
+        IFrameHost inner = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick replay", screen.Width, screen.Height, paced: false);
+        // Another build may play differently: every mismatch is worth seeing then, not only the first.
+        var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
+        return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
+    }
+
+    private static string EndReason(IFrameHost host) => host.ShouldClose ? "close" : AppInfo.QuitRequested ? "quit" : "limit";
+
+    private static void AnnounceReplay(ReplayHost host)
+    {
+        var replay = host.Replay;
+        PlatformLog.Info($"Replay: playing '{replay.Path}', {replay.Frames.Count} frames, seed {replay.Header.Seed}.");
+        if (replay.Header.Build != SessionHeader.BuildVersion)
+        {
+            PlatformLog.Warning($"Replay: recorded by build {replay.Header.Build}; this is build {SessionHeader.BuildVersion}. Playing on; every mismatch is reported.");
+        }
+    }
+
+    private static int ReportReplay(ReplayHost host)
+    {
+        var replay = host.Replay;
+        if (replay.EndReason is null && host.FramesPlayed == replay.Frames.Count)
+        {
+            PlatformLog.Warning($"Replay: the recording stops after frame {replay.Frames.Count} without its end line (the run was cut short); played to there.");
+        }
+
+        PlatformLog.Info($"Replay: played {host.FramesPlayed} of {replay.Frames.Count} frames; {host.CheckpointsMatched} level ends matched, {host.Mismatches.Count} mismatches.");
+        return host.Mismatches.Count > 0 ? ReplayMismatchExitCode : 0;
     }
 }

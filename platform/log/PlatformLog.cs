@@ -9,7 +9,7 @@ public static class PlatformLog
     /// <summary>File name of the log inside the data folder.</summary>
     public const string FileName = "brindlewick.log";
 
-    private static readonly List<LogCapture> Captures = new();
+    private static readonly List<ILogListener> Captures = new();
     private static StreamWriter? _file;
 
     /// <summary>Whether lines go to standard output. Tests switch it off to keep their output quiet.</summary>
@@ -26,6 +26,9 @@ public static class PlatformLog
 
     /// <summary>Starts collecting lines for a test.</summary>
     public static LogCapture Capture() => new();
+
+    /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
+    public static LogTail Tail(int capacity) => new(capacity);
 
     public static void Write(LogLevel level, string text)
     {
@@ -67,7 +70,7 @@ public static class PlatformLog
         FilePath = null;
     }
 
-    internal static void Attach(LogCapture capture) => Captures.Add(capture);
+    internal static void Attach(ILogListener listener) => Captures.Add(listener);
 
-    internal static void Detach(LogCapture capture) => Captures.Remove(capture);
+    internal static void Detach(ILogListener listener) => Captures.Remove(listener);
 }

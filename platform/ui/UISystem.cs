@@ -22,6 +22,9 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => SystemOrder;
 
+    /// <summary>Raised for every button click, before the button's own listeners run (replays record and check them).</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -50,6 +53,8 @@ public sealed class UISystem : EngineSystem
             if (canvas.IsActiveAndEnabled) Walk(canvas.SceneObject, screen, 1f, true, true, isRoot: true);
         }
     }
+
+    internal void ReportClick(Button button) => ButtonClicked?.Invoke(button);
 
     internal void AddCanvas(Canvas canvas)
     {
