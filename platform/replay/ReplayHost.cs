@@ -26,6 +26,8 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         _inner = inner;
         StopAtFirstMismatch = stopAtFirstMismatch;
         Speed = speed;
+        // Input first: the interface reads it as it begins each frame.
+        PointerInput.EnsureRunning();
         Engine.GetSystem<UISystem>().ButtonClicked += OnButtonClicked;
     }
 
@@ -108,7 +110,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
             var replayed = i < _checkpoints.Count ? _checkpoints[i] : null;
             if (recorded is null) Mismatch($"the replay reached \"{replayed!.Label}\" (hash {replayed.Hash}), the recording reached no checkpoint here");
             else if (replayed is null) Mismatch($"the recording reached \"{recorded.Label}\" (hash {recorded.Hash}) here, the replay did not");
-            else if (recorded.Hash != replayed.Hash || recorded.Label != replayed.Label)
+            else if (recorded.Hash != replayed.Hash || recorded.Label != replayed.Label || !recorded.Details.SequenceEqual(replayed.Details))
             {
                 Mismatch($"\"{recorded.Label}\" has hash {replayed.Hash}, recorded {recorded.Hash}: {recorded.FirstDifference(replayed)}");
             }

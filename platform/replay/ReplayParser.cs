@@ -8,6 +8,7 @@ internal sealed class ReplayParser
     private readonly string _path;
     private readonly List<ReplayFrame> _frames = new();
     private readonly List<ReplayPointerEvent> _events = new();
+    private readonly HashSet<int> _held = new();
     private int _line;
     private ReplayScreen _screen;
     private float? _real;
@@ -140,9 +141,13 @@ internal sealed class ReplayParser
         CloseFrame();
         var parts = rest.Split(' ');
         if (parts.Length != 3) throw Error("a pointer line holds an id and two screen fractions");
+        var id = Int(parts[0]);
         var x = Double(parts[1]);
         var y = Double(parts[2]);
-        _events.Add(new ReplayPointerEvent(kind, Int(parts[0]), x, y));
+        // The engine refuses a down of a held pointer and an up of a free one; say so here, with the line.
+        if (kind == PointerEventKind.Down && !_held.Add(id)) throw Error($"pointer {id} goes down while it is already down");
+        if (kind == PointerEventKind.Up && !_held.Remove(id)) throw Error($"pointer {id} goes up while it is not down");
+        _events.Add(new ReplayPointerEvent(kind, id, x, y));
     }
 
     private void AddFrame(float delta, int steps)

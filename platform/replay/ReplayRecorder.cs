@@ -25,6 +25,8 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
         _writer = writer;
         Header = header;
         _screen = header.Screen;
+        // Input first: the interface reads it as it begins each frame.
+        PointerInput.EnsureRunning();
         _ui = Engine.GetSystem<UISystem>();
     }
 
