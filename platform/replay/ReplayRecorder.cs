@@ -91,7 +91,10 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 
     private void OnButtonClicked(Button button) => _clicks.Add(button);
 
-    private void OnFrameFinished(int frame, double seconds)
+    private void OnFrameFinished(int frame, double seconds) => RecordFrame();
+
+    /// <summary>Writes the frame that just ran (the frame loop calls this after each frame).</summary>
+    internal void RecordFrame()
     {
         if (_stopped) return;
         try
