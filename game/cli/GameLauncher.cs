@@ -1,5 +1,6 @@
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 
 namespace Brindlewick;
 
@@ -77,6 +78,8 @@ internal static class GameLauncher
         var code = 0;
         using (host)
         {
+            // The window takes its remembered place before the recording notes the first screen.
+            if (host.HasWindow) WindowMemory.Restore();
             var replayHost = host as ReplayHost;
             var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
             var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
@@ -116,6 +119,7 @@ internal static class GameLauncher
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             using var checkpoints = BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList());
             FrameLoop.Run(host, options.Frames);
+            if (host.HasWindow) WindowMemory.Remember();
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
             recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));

@@ -18,6 +18,8 @@ internal static class ReplayFormat
     public const char Move = 'm';
     public const char Up = 'u';
     public const char Real = 'r';
+    public const char Press = 'p';
+    public const char Focus = 'o';
     public const char Resize = 's';
     public const char Frame = 'f';
     public const char SameFrame = '.';

@@ -4,11 +4,13 @@ namespace Tovarel.Oskelin.Platform;
 public sealed class ReplayFrame
 {
     private static readonly IReadOnlyList<ReplayPointerEvent> NoEvents = [];
+    private static readonly IReadOnlyList<Key> NoKeys = [];
     private static readonly IReadOnlyList<string> NoClicks = [];
     private static readonly IReadOnlyList<ReplayCheckpoint> NoCheckpoints = [];
 
-    public ReplayFrame(float delta, float realDelta, int steps, ReplayScreen screen)
+    public ReplayFrame(float delta, float realDelta, int steps, ReplayScreen screen, bool focused)
     {
+        Focused = focused;
         Delta = delta;
         RealDelta = realDelta;
         Steps = steps;
@@ -25,6 +27,12 @@ public sealed class ReplayFrame
     public int Steps { get; }
 
     public ReplayScreen Screen { get; }
+
+    /// <summary>Whether the window had the focus (losing it pauses the battle).</summary>
+    public bool Focused { get; }
+
+    /// <summary>Keys pressed at the frame's start.</summary>
+    public IReadOnlyList<Key> Keys { get; internal set; } = NoKeys;
 
     public IReadOnlyList<ReplayPointerEvent> Events { get; internal set; } = NoEvents;
 

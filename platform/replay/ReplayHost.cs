@@ -18,6 +18,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     private double _played;
     private bool _stopped;
     private ReplayFrame? _current;
+    private bool _focused = true;
 
     public ReplayHost(Replay replay, IFrameHost inner, bool stopAtFirstMismatch, float speed = 1f)
     {
@@ -29,6 +30,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         // Input first: the interface reads it as it begins each frame.
         PointerInput.EnsureRunning();
         Engine.GetSystem<UISystem>().ButtonClicked += OnButtonClicked;
+        Window.FocusSource = () => _focused;
     }
 
     public Replay Replay { get; }
@@ -61,9 +63,13 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         _inner.BeginFrame();
         var frame = _current = Replay.Frames[FramesPlayed];
         ApplyScreen(frame.Screen);
+        _focused = frame.Focused;
         var input = Engine.GetSystem<InputSystem>();
         input.ReadsDevice = false;
         foreach (var e in frame.Events) input.Enqueue(e.ToPointerEvent(frame.Screen));
+        var keyboard = Engine.GetSystem<KeyboardSystem>();
+        keyboard.ReadsDevice = false;
+        foreach (var key in frame.Keys) keyboard.Enqueue(key);
         return frame.Delta;
     }
 
@@ -83,6 +89,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     public void Dispose()
     {
         Engine.FindSystem<UISystem>()?.ButtonClicked -= OnButtonClicked;
+        Window.FocusSource = null;
         _inner.Dispose();
     }
 

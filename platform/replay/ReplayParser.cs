@@ -9,6 +9,8 @@ internal sealed class ReplayParser
     private readonly List<ReplayFrame> _frames = new();
     private readonly List<ReplayPointerEvent> _events = new();
     private readonly HashSet<int> _held = new();
+    private readonly List<Key> _keys = new();
+    private bool _focused = true;
     private int _line;
     private ReplayScreen _screen;
     private float? _real;
@@ -114,6 +116,15 @@ internal sealed class ReplayParser
             case ReplayFormat.Up: Pointer(PointerEventKind.Up, rest); break;
             case ReplayFormat.Real: _real = Seconds(rest); break;
             case ReplayFormat.Resize: _screen = Screen(rest); break;
+            case ReplayFormat.Focus:
+                _focused = rest switch { "1" => true, "0" => false, _ => throw Error($"a focus line holds 1 or 0, not \"{rest}\"") };
+                break;
+            case ReplayFormat.Press:
+                CloseFrame();
+                _keys.Add(Enum.TryParse<Key>(rest, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(rest, out _)
+                    ? key
+                    : throw Error($"\"{rest}\" is not a key ({string.Join(", ", Enum.GetNames<Key>())})"));
+                break;
             case ReplayFormat.Frame:
                 var (delta, steps) = Split(rest);
                 var stepCount = Int(steps);
@@ -153,8 +164,13 @@ internal sealed class ReplayParser
     private void AddFrame(float delta, int steps)
     {
         CloseFrame();
-        _last = new ReplayFrame(delta, _real ?? delta, steps, _screen) { Events = _events.Count > 0 ? _events.ToArray() : [] };
+        _last = new ReplayFrame(delta, _real ?? delta, steps, _screen, _focused)
+        {
+            Events = _events.Count > 0 ? _events.ToArray() : [],
+            Keys = _keys.Count > 0 ? _keys.ToArray() : [],
+        };
         _events.Clear();
+        _keys.Clear();
         _real = null;
         _frames.Add(_last);
     }
@@ -174,7 +190,7 @@ internal sealed class ReplayParser
 
     private string AfterFrame(string text)
     {
-        if (_last is null || _events.Count > 0 || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
+        if (_last is null || _events.Count > 0 || _keys.Count > 0 || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
         return text;
     }
 

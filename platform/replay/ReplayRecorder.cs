@@ -13,7 +13,10 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private readonly char[] _number = new char[32];
     private readonly List<Button> _clicks = new(4);
     private readonly List<ReplayCheckpoint> _checkpoints = new(2);
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private readonly UISystem _ui;
+    private bool _focused = true;
     private ReplayScreen _screen;
     private float _lastDelta = float.NaN;
     private int _lastSteps = -1;
@@ -47,6 +50,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         var recorder = new ReplayRecorder(path, new StreamWriter(stream), header);
         recorder.WriteHeader();
+        recorder.WriteFocus();
         FrameLoop.FrameFinished += recorder.OnFrameFinished;
         recorder._ui.ButtonClicked += recorder.OnButtonClicked;
         return recorder;
@@ -123,6 +127,18 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             _writer.Write('\n');
         }
 
+        if (Engine.FindSystem<KeyboardSystem>() is { } keyboard)
+        {
+            foreach (var key in Keys)
+            {
+                if (!keyboard.WasPressed(key)) continue;
+                _writer.Write(ReplayFormat.Press);
+                _writer.Write(' ');
+                _writer.Write(KeyName(key));
+                _writer.Write('\n');
+            }
+        }
+
         var delta = Time.UnscaledDeltaTime;
         var real = Time.RealDeltaTime;
         if (BitConverter.SingleToInt32Bits(real) != BitConverter.SingleToInt32Bits(delta))
@@ -161,8 +177,26 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             WriteScreen(screen);
         }
 
+        WriteFocus();
         _writer.Flush();
     }
+
+    // Focus, like the screen, changes as the window finishes a frame: a change applies from the next one.
+    private void WriteFocus()
+    {
+        var focused = Window.IsFocused;
+        if (focused == _focused) return;
+        _focused = focused;
+        _writer.Write(focused ? "o 1\n" : "o 0\n");
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.Escape => nameof(Key.Escape),
+        Key.F11 => nameof(Key.F11),
+        Key.Space => nameof(Key.Space),
+        _ => nameof(Key.Enter),
+    };
 
     private void WriteHappenings()
     {

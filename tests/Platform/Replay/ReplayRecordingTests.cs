@@ -12,6 +12,12 @@ public sealed class ReplayRecordingTests : EngineTest
 
     private static readonly ReplayCheckpoint Check = ReplayCheckpoint.Of("level 1 won", ["Player at 1 2 3 moving 0 0 0"]);
 
+    public override void Dispose()
+    {
+        Window.FocusSource = null;
+        base.Dispose();
+    }
+
     [Fact]
     public void A_recorded_run_reads_back_with_exact_timing_steps_pointers_screens_clicks_and_checkpoints()
     {
@@ -34,6 +40,8 @@ public sealed class ReplayRecordingTests : EngineTest
         }
 
         Assert.Equal(new ReplayScreen(640, 480, 120), replay.Frames[3].Screen);
+        Assert.Equal([Key.Escape, Key.Enter], replay.Frames[0].Keys);
+        Assert.Equal([true, true, false, false, true], replay.Frames.Select(f => f.Focused));
         Assert.Equal(0, replay.Frames[4].Steps);
         Assert.Equal([Check], replay.Frames[2].Checkpoints.Select(c => c with { Details = c.Details.ToArray() }), new CheckpointComparer());
         Assert.Empty(replay.Frames[3].Checkpoints);
@@ -107,6 +115,8 @@ public sealed class ReplayRecordingTests : EngineTest
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 2 quit\n", "line 7: the end line counts 2 frames, the file holds 1")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 1 quit\n.\n", "line 8: nothing may follow the end line")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nzz\n", "line 6: \"zz\" is not a replay line")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\np Tab\n", "line 6: \"Tab\" is not a key (Escape, F11, Space, Enter)")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\no yes\n", "line 6: a focus line holds 1 or 0, not \"yes\"")]
     public void A_malformed_file_is_refused_naming_the_line_and_the_problem(string text, string expected)
     {
         var path = Path.Combine(TempFolder, "bad.replay");
@@ -137,7 +147,13 @@ public sealed class ReplayRecordingTests : EngineTest
         FrameLoop.FrameFinished += Watch;
         var host = new ScriptedHost(Timing, before: frame =>
         {
-            if (frame == 0) PointerInput.InjectDown(100, new Vector2(640.5f, 250.25f));
+            if (frame == 0)
+            {
+                PointerInput.InjectDown(100, new Vector2(640.5f, 250.25f));
+                Keyboard.InjectPress(Key.Enter);
+                Keyboard.InjectPress(Key.Escape);
+            }
+
             if (frame == 1) PointerInput.InjectMove(100, new Vector2(700.125f, 400f));
             if (frame == 3)
             {
@@ -146,6 +162,8 @@ public sealed class ReplayRecordingTests : EngineTest
             }
         }, after: frame =>
         {
+            // The window loses the focus as frame 1 ends and has it back as frame 3 ends.
+            if (frame is 1 or 3) Window.FocusSource = frame == 1 ? () => false : null;
             if (frame == 2)
             {
                 recorder.Add(Check);
@@ -160,13 +178,18 @@ public sealed class ReplayRecordingTests : EngineTest
     }
 
     /// <summary>What one frame gave the engine.</summary>
-    private sealed record Seen(float Delta, float Realtime, int Steps, ReplayScreen Screen, PointerEvent[] Events)
+    private sealed record Seen(float Delta, float Realtime, int Steps, ReplayScreen Screen, bool Focused, Key[] Keys, PointerEvent[] Events)
     {
         public static void Restart() => Engine.GetSystem<ScreenProbe>();
 
-        public static Seen Now() => new(Time.UnscaledDeltaTime, Time.RealtimeSinceStartup, Engine.FixedStepsLastFrame, Engine.GetSystem<ScreenProbe>().Screen, PointerInput.FrameEvents.ToArray());
+        public static Seen Now()
+        {
+            var probe = Engine.GetSystem<ScreenProbe>();
+            var keys = Enum.GetValues<Key>().Where(Keyboard.WasPressed).ToArray();
+            return new(Time.UnscaledDeltaTime, Time.RealtimeSinceStartup, Engine.FixedStepsLastFrame, probe.Screen, probe.Focused, keys, PointerInput.FrameEvents.ToArray());
+        }
 
-        public override string ToString() => $"{Delta} {Realtime} {Steps} {Screen} {string.Join(";", Events)}";
+        public override string ToString() => $"{Delta} {Realtime} {Steps} {Screen} {Focused} {string.Join(",", Keys)} {string.Join(";", Events)}";
     }
 
     /// <summary>The screen as the frame began, before anything at its end changed it.</summary>
@@ -174,7 +197,13 @@ public sealed class ReplayRecordingTests : EngineTest
     {
         public ReplayScreen Screen { get; private set; }
 
-        protected internal override void BeginFrame() => Screen = ReplayScreen.Current;
+        public bool Focused { get; private set; }
+
+        protected internal override void BeginFrame()
+        {
+            Screen = ReplayScreen.Current;
+            Focused = Window.IsFocused;
+        }
     }
 
     private sealed class CheckpointComparer : IEqualityComparer<ReplayCheckpoint>
