@@ -23,7 +23,8 @@ public sealed class GoldenReplayTests : EngineTest
 
         var code = ReplayRun.Play(path, Path.Combine(TempFolder, "data"));
 
-        Assert.Empty(Log.TextsAt(LogLevel.Error));
+        var errors = Log.TextsAt(LogLevel.Error).ToList();
+        Assert.True(errors.Count == 0, $"{name} no longer plays as recorded (re-record it with tools/rerecord-replays if play was meant to change):\n{string.Join("\n", errors)}");
         Assert.Equal(0, code);
         Assert.True(levelEnds > 0, $"{name} holds no level end to check.");
         Assert.Contains($"Replay: played {replay.Frames.Count} of {replay.Frames.Count} frames; {levelEnds} level ends matched, 0 mismatches.", Log.Texts);
