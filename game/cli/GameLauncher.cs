@@ -38,6 +38,9 @@ internal static class GameLauncher
         }
         finally
         {
+            // Every way out of a run leaves the store and the log closed.
+            PreferenceStore.Close();
+            PlatformLog.CloseFile();
             if (scratch is not null) Directory.Delete(scratch, recursive: true);
         }
     }
@@ -75,7 +78,6 @@ internal static class GameLauncher
             return NoDisplayExitCode;
         }
 
-        var code = 0;
         using (host)
         {
             // The window takes its remembered place before the recording notes the first screen.
@@ -124,12 +126,8 @@ internal static class GameLauncher
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
             recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));
             reporter?.Finish();
-            if (replayHost is not null) code = ReportReplay(replayHost);
+            return replayHost is null ? 0 : ReportReplay(replayHost);
         }
-
-        PreferenceStore.Close();
-        PlatformLog.CloseFile();
-        return code;
     }
 
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)

@@ -124,18 +124,37 @@ public sealed class ReplayRunTests : EngineTest
     public void An_unreadable_replay_is_refused_with_its_line_and_exit_code_2()
     {
         File.WriteAllText(Recording, "replay 1\nbuild b\nseed one\n");
+
+        var (code, error) = WithStandardError(() => ReplayRun.Play(Recording, DataDir));
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Equal($"Replay '{Recording}' line 3: \"one\" is not a whole number.", error);
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_created_is_refused_before_play_with_exit_code_2()
+    {
+        File.WriteAllText(Path.Combine(TempFolder, "file"), "not a folder");
+        var target = Path.Combine(TempFolder, "file", "run.replay");
+
+        var (code, error) = WithStandardError(() => ReplayRun.Game("--headless", "--frames", "5", "--data-dir", DataDir, "--record", target));
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.StartsWith($"Cannot record the run to '{target}': ", error);
+    }
+
+    private static (int Code, string Error) WithStandardError(Func<int> run)
+    {
         var previous = Console.Error;
         using var error = new StringWriter();
         Console.SetError(error);
         try
         {
-            Assert.Equal(CommandLine.UsageExitCode, ReplayRun.Play(Recording, DataDir));
+            return (run(), error.ToString().Trim());
         }
         finally
         {
             Console.SetError(previous);
         }
-
-        Assert.Equal($"Replay '{Recording}' line 3: \"one\" is not a whole number.", error.ToString().Trim());
     }
 }
