@@ -31,6 +31,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         PointerInput.EnsureRunning();
         Engine.GetSystem<UISystem>().ButtonClicked += OnButtonClicked;
         Window.FocusSource = () => _focused;
+        if (replay.Frames.Count > 0) ApplyWindow(replay.Frames[0]);
     }
 
     public Replay Replay { get; }
@@ -62,8 +63,6 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     {
         _inner.BeginFrame();
         var frame = _current = Replay.Frames[FramesPlayed];
-        ApplyScreen(frame.Screen);
-        _focused = frame.Focused;
         var input = Engine.GetSystem<InputSystem>();
         input.ReadsDevice = false;
         foreach (var e in frame.Events) input.Enqueue(e.ToPointerEvent(frame.Screen));
@@ -81,6 +80,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         _checkpoints.Clear();
         _clicks.Clear();
         _inner.EndFrame();
+        if (FramesPlayed < Replay.Frames.Count) ApplyWindow(Replay.Frames[FramesPlayed]);
         if (HasWindow) Pace(frame);
     }
 
@@ -93,10 +93,13 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         _inner.Dispose();
     }
 
-    private void ApplyScreen(ReplayScreen screen)
+    // As a window does, the screen and the focus change as a frame ends, ready for the next one: a recorder
+    // that watches a replay (re-recording) sees them change where the first recording did.
+    private void ApplyWindow(ReplayFrame next)
     {
-        if (WindowHost.Current is { } window) window.Resize(screen.Width, screen.Height);
-        else Screen.SetVirtual(screen.Width, screen.Height, screen.Dpi);
+        _focused = next.Focused;
+        if (WindowHost.Current is { } window) window.Resize(next.Screen.Width, next.Screen.Height);
+        else Screen.SetVirtual(next.Screen.Width, next.Screen.Height, next.Screen.Dpi);
     }
 
     private void Compare(ReplayFrame frame)

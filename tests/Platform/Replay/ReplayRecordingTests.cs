@@ -66,6 +66,26 @@ public sealed class ReplayRecordingTests : EngineTest
         Assert.Equal(Timing.Length, host.FramesPlayed);
     }
 
+    [Fact]
+    public void Recording_a_replay_again_writes_the_same_frames()
+    {
+        var first = Record(out _);
+        var replay = PlatformReplay.Read(first);
+        Engine.Reset();
+        var again = Path.Combine(TempFolder, "again.replay");
+        var recorder = ReplayRecorder.Start(again, replay.Header);
+
+        using (var host = new ReplayHost(replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false })
+        {
+            FrameLoop.Run(host);
+        }
+
+        recorder.Finish("quit");
+        // The checkpoint came from the script, not from the game, so only the first recording holds it.
+        var expected = File.ReadAllLines(first).Where(l => !l.StartsWith("k ", StringComparison.Ordinal) && !l.StartsWith("b ", StringComparison.Ordinal));
+        Assert.Equal(expected, File.ReadAllLines(again));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1280, 720)]
     [InlineData(1279.75f, 719.5f, 1280, 720)]
