@@ -82,6 +82,7 @@ internal static class GameLauncher
         {
             // The window takes its remembered place before the recording notes the first screen.
             if (host.HasWindow) WindowMemory.Restore();
+            var stats = options.Stats ? new FrameStats(Console.Out) : null;
             var replayHost = host as ReplayHost;
             var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
             var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
@@ -116,7 +117,6 @@ internal static class GameLauncher
 
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-            var stats = options.Stats ? new FrameStats() : null;
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             using var checkpoints = BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList());
