@@ -16,6 +16,7 @@ public sealed class AIBrain : Component
     private float waitingTimeBeforeRelease;
     private float waitingTimeBeforeHold;
     private Transform playerTransform = null!;
+    [Optional]
     private Transform? otherAITransform;
     private float playerHostility;
     private float aimCapabilityFactor;

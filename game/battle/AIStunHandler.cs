@@ -8,6 +8,7 @@ namespace Tovarel.Game;
 /// <summary>Stuns its AI when the player's disc (layer 7), or the other AI's disc, strikes the body this sits on.</summary>
 public sealed class AIStunHandler : Component, ICollisionEnterHandler
 {
+    [Optional]
     private Collider? otherDisc;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;

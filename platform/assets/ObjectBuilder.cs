@@ -30,12 +30,14 @@ internal static class ObjectBuilder
         }
 
         ctx.PopulatePending();
+        ReferenceCheck.CheckScene(roots, definition.File);
         return roots;
     }
 
     public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null)
     {
         var copy = BuildTemplate(template, null, null);
+        ReferenceCheck.CheckTree(copy.Transform, template.ResourcePath, template.Name);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         WakeAll(copy);

@@ -88,6 +88,7 @@ public static class Resources
         _loadSession!.Add(path);
         var ctx = new BuildContext(file);
         ValueReader.Populate(asset, root, ctx, asset.Name);
+        ReferenceCheck.Check(asset, file, asset.Name);
         return asset;
     }
 

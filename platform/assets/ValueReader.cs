@@ -94,6 +94,7 @@ internal static class ValueReader
         if (concrete.IsAbstract || concrete.IsInterface) throw new AssetException(file, $"{where}: {type.Name} needs a \"$type\"");
         var instance = CreateInstance(concrete, file, where);
         Populate(instance, v, ctx, where);
+        ReferenceCheck.Check(instance, file, where);
         if (instance is BindableEventBase bindable) BindCalls(bindable, file, where);
         return instance;
     }

@@ -26,6 +26,8 @@ public sealed class BadDataTests : EngineTest
         ["missing id"] = (Level, t => t.Replace("\"#playerDisc/Disc\"", "\"#playerDisk/Disc\""), "Level01.json: objects[8] 'Player'.set.Character.disc: no object with id 'playerDisk' in this file"),
         ["duplicate id"] = (Level, t => t.Replace("\"id\": \"ai1Disc\"", "\"id\": \"playerDisc\""), "Level01.json: objects[9] 'RivalDisc1'.id: id 'playerDisc' is used twice"),
         ["layer out of range"] = (Level, t => t.Replace("\"name\": \"Sun\",", "\"name\": \"Sun\", \"layer\": 40,"), "Level01.json: objects[1] 'Sun'.layer: a layer is 0 to 31, not 40"),
+        ["required reference missing"] = (Level, t => t.Replace("\"dragHandler\": \"#hud.dragArea/DragHandler\"", "\"dragHandler\": null"), "Level01.json: objects[8] 'Player' IndicatorHandler.dragHandler: a required reference is not set"),
+        ["camera target missing"] = (Level, t => t.Replace("\"#ai1Disc\"\n", "null\n"), "Level01.json: objects[0] 'Main Camera' MultipleObjectFollower.targets[3]: a required reference is not set"),
         ["broken template"] = ("Resources/Templates/TeleportPuff.json", t => t[..(t.Length / 2)], "TeleportPuff.json: not valid JSON"),
         ["missing start scene"] = ("Scenes/Start.json", _ => null, "BuildSettings: scenes[1]: no scene file for 'Scenes/Start'"),
         ["level missing from the database"] = (Database, t => t.Replace("\"Scenes/Level12\"", "\"Scenes/Level12\", \"Scenes/Level13\""), "Modules/SceneLevelDatabase: levels[12]: no scene file for 'Scenes/Level13'"),

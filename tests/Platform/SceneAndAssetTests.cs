@@ -65,6 +65,9 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Needy" } ] } ] }""", "objects[0] 'A' Needy.link: a required reference is not set")]
+    [InlineData("""{ "objects": [ { "name": "A", "id": "a", "components": [ { "type": "Linker" }, { "type": "Needy", "link": "#a/Linker", "links": [ "#a/Linker", null ] } ] } ] }""", "objects[0] 'A' Needy.links[1]: a required reference is not set")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "type": "Needy", "link": null } ] } ] } ] }""", "objects[0] 'A'/B Needy.link: a required reference is not set")]
     public void A_bad_scene_file_fails_its_load_with_the_file_and_the_field_named(string json, string expected)
     {
         SceneDefinitions.Register("Scenes/Bad", json);
@@ -95,6 +98,36 @@ public sealed class SceneAndAssetTests : EngineTest
     }
 
     [Fact]
+    public void A_template_copy_missing_a_required_reference_fails_naming_the_template_and_the_field()
+    {
+        Resources.Register("Templates/Needy", """{ "$type": "ObjectTemplate", "object": { "name": "Needy", "children": [ { "name": "Inner", "components": [ { "type": "Needy" } ] } ] } }""");
+        var template = Resources.Load<ObjectTemplate>("Templates/Needy")!;
+
+        var e = Assert.Throws<AssetException>(() => template.Instantiate());
+
+        Assert.Equal("Templates/Needy: Needy/Inner Needy.link: a required reference is not set", e.Message);
+    }
+
+    [Fact]
+    public void A_scene_may_give_a_template_copy_its_required_reference()
+    {
+        Resources.Register("Templates/Needy", """{ "$type": "ObjectTemplate", "object": { "name": "Needy", "components": [ { "type": "Needy" } ] } }""");
+        SceneDefinitions.Register("Scenes/T", """
+            { "objects": [
+              { "name": "L", "id": "l", "components": [ { "type": "Linker" } ] },
+              { "name": "N", "template": "Templates/Needy", "set": { "Needy": { "link": "#l/Linker" } } }
+            ] }
+            """);
+
+        var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        Assert.Null(op.Error);
+        var needy = Scenes.GetSceneByPath("Scenes/T").GetRootObjects()[1].GetComponent<Needy>()!;
+        Assert.Equal("L", needy.Link.SceneObject.Name);
+    }
+
+    [Fact]
     public void Template_copies_are_independent_and_keep_internal_references()
     {
         Resources.Register("Templates/Pair", """
@@ -114,6 +147,7 @@ public sealed class SceneAndAssetTests : EngineTest
 
     public sealed class Linker : Component
     {
+        [Optional]
         private Linker? other;
         private float speed;
         private LinkMode mode;
@@ -129,6 +163,19 @@ public sealed class SceneAndAssetTests : EngineTest
         protected override void Awake() => OtherWasSetAtAwake = other is not null;
     }
 
+    public sealed class Needy : Component
+    {
+        private Linker link = null!;
+        private List<Linker> links = new();
+        private Linker _runTimeState = null!;
+
+        public Linker Link => link;
+
+        public IReadOnlyList<Linker> Links => links;
+
+        protected override void Awake() => _runTimeState = link;
+    }
+
     public sealed class Strict : Component
     {
         [Required]
@@ -140,6 +187,7 @@ public sealed class SceneAndAssetTests : EngineTest
     public sealed class TestConfig : ConfigAsset
     {
         private int value;
+        [Optional]
         private TestConfig? next;
 
         public int Value => value;
