@@ -15,8 +15,8 @@ public sealed partial class DebugMenuSecretTrigger : Component
 
     private Pivot pivot = Pivot.TopLeft;
     private float radius = 100f;
-    private int clickCount;
-    private float duration;
+    private int clickCount = 0;
+    private float duration = 0f;
     private Queue<float> _clickTimers = null!;
 
     /// <summary>Runs once per run, after the first scene has loaded: creates the trigger in the editor and in development builds.</summary>

@@ -9,10 +9,10 @@ namespace Tovarel.Game;
 public sealed class AIStunHandler : Component, ICollisionEnterHandler
 {
     [Optional]
-    private Collider? otherDisc;
+    private Collider? otherDisc = null;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
-    private float stunDuration;
+    private float stunDuration = 0f;
     private bool _isStunned;
     private readonly StunEffects _effects = new();
 

@@ -48,7 +48,7 @@ internal static class TypeRegistry
 
         if (matches.Count > 1)
         {
-            throw new AssetException(file, $"type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName))}; use the full name");
+            throw new AssetException(file, $"type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
         }
 
         return matches.Count == 1 ? matches[0] : null;

@@ -7,8 +7,8 @@ using System.Text.Json;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility and settable
-/// properties); an unknown member, a value of the wrong kind or a missing <see cref="RequiredAttribute"/> member
+/// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility that are not
+/// read-only, and properties with a setter or an init accessor); an unknown member, a value of the wrong kind or a missing <see cref="RequiredAttribute"/> member
 /// raises an <see cref="AssetException"/> naming the file and the field.
 /// References: "#id" or "#id/Type" names an object of the same file (or one of its components), "@path" a resource.
 /// </summary>
@@ -255,10 +255,9 @@ internal static class ValueReader
         {
             var field = t.GetField(name, MemberFlags);
             if (field is not null && !field.IsInitOnly && !field.IsLiteral) return field;
+            // A property is filled through its own setter (init or set); a get-only one is not data, whatever its backing field.
             var property = t.GetProperty(name, MemberFlags);
             if (property?.SetMethod is not null) return property;
-            var backing = t.GetField($"<{name}>k__BackingField", MemberFlags);
-            if (backing is not null) return backing;
         }
 
         return null;

@@ -65,6 +65,7 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Declared", "Fixed": false } ] } ] }""", "objects[0] 'A'.components[0] Declared: unknown field 'Fixed' on Declared")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Needy" } ] } ] }""", "objects[0] 'A' Needy.link: a required reference is not set")]
     [InlineData("""{ "objects": [ { "name": "A", "id": "a", "components": [ { "type": "Linker" }, { "type": "Needy", "link": "#a/Linker", "links": [ "#a/Linker", null ] } ] } ] }""", "objects[0] 'A' Needy.links[1]: a required reference is not set")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "type": "Needy", "link": null } ] } ] } ] }""", "objects[0] 'A'/B Needy.link: a required reference is not set")]
@@ -78,6 +79,32 @@ public sealed class SceneAndAssetTests : EngineTest
         Assert.StartsWith("Scenes/Bad: ", op.Error);
         Assert.False(Scenes.GetSceneByPath("Scenes/Bad").IsValid);
         Assert.Contains(Log.TextsAt(LogLevel.Error), l => l.Contains(expected));
+    }
+
+    [Fact]
+    public void Data_sets_init_properties_through_their_accessor_and_never_a_get_only_one()
+    {
+        SceneDefinitions.Register("Scenes/T", """{ "objects": [ { "name": "A", "components": [ { "type": "Declared", "Tuned": 3 } ] } ] }""");
+        Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        var declared = Scenes.GetSceneByPath("Scenes/T").GetRootObjects()[0].GetComponent<Declared>()!;
+        Assert.Equal(3f, declared.Tuned);
+        Assert.True(declared.Fixed);
+    }
+
+    [Theory]
+    [InlineData("Twin", "type name 'Twin' is ambiguous: Brindlewick.Tests.Platform.OtherTwins+Twin, Brindlewick.Tests.Platform.SceneAndAssetTests+Twin; use the full name")]
+    [InlineData("Brindlewick.Tests.Platform.OtherTwins+Twin", null)]
+    [InlineData("Image", null)]
+    public void Data_names_types_by_their_short_name_unless_two_share_it(string typeName, string? error)
+    {
+        SceneDefinitions.Register("Scenes/T", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "{{typeName}}" } ] } ] }""");
+        var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        if (error is null) Assert.Null(op.Error);
+        else Assert.Equal($"Scenes/T: {error}", op.Error);
     }
 
     [Fact]
@@ -148,9 +175,9 @@ public sealed class SceneAndAssetTests : EngineTest
     public sealed class Linker : Component
     {
         [Optional]
-        private Linker? other;
-        private float speed;
-        private LinkMode mode;
+        private Linker? other = null;
+        private float speed = 0f;
+        private LinkMode mode = LinkMode.Slow;
 
         public Linker? Other => other;
 
@@ -176,22 +203,36 @@ public sealed class SceneAndAssetTests : EngineTest
         protected override void Awake() => _runTimeState = link;
     }
 
+    public sealed class Declared : Component
+    {
+        public bool Fixed { get; } = true;
+
+        public float Tuned { get; init; } = 1f;
+    }
+
+    public sealed class Twin : Component;
+
     public sealed class Strict : Component
     {
         [Required]
-        private int must;
+        private int must = 0;
 
         public int Must => must;
     }
 
     public sealed class TestConfig : ConfigAsset
     {
-        private int value;
+        private int value = 0;
         [Optional]
-        private TestConfig? next;
+        private TestConfig? next = null;
 
         public int Value => value;
 
         public TestConfig? Next => next;
     }
+}
+
+public static class OtherTwins
+{
+    public sealed class Twin : Component;
 }

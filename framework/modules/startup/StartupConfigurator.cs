@@ -12,7 +12,7 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     [Optional]
-    private StartupConfigurationPreset? editorPreset;
+    private StartupConfigurationPreset? editorPreset = null;
 
     [Required]
     private StartupConfigurationPreset fallbackPreset = null!;

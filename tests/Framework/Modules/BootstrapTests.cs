@@ -150,7 +150,7 @@ public sealed class BootstrapTests : EngineTest
 
     private sealed class AsksForSolo : SingletonModule<AsksForSolo>
     {
-        private bool askInFirstPass;
+        private bool askInFirstPass = false;
 
         protected override void Init()
         {
