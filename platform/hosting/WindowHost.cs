@@ -61,8 +61,10 @@ public sealed class WindowHost : IFrameHost
     /// </summary>
     public void ShowMessage(string message)
     {
-        const int fontSize = 22;
+        const float fontSize = 24f;
         const int margin = 32;
+        var font = UIFont.Get();
+        var spacing = UIFont.IsBuiltIn ? 2f : 0f;
         var lines = new List<string>();
         var wrappedForWidth = -1;
         while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
@@ -71,21 +73,25 @@ public sealed class WindowHost : IFrameHost
             if (width != wrappedForWidth)
             {
                 wrappedForWidth = width;
-                Wrap(message, fontSize, Math.Max(width - 2 * margin, fontSize), lines);
+                Wrap(message, text => Raylib.MeasureTextEx(font, text, fontSize, spacing).X, Math.Max(width - 2 * margin, fontSize), lines);
             }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(40, 30, 34, 255));
             for (var i = 0; i < lines.Count; i++)
             {
-                Raylib.DrawText(lines[i], margin, margin + i * (fontSize + 8), fontSize, new Raylib_cs.Color(255, 236, 226, 255));
+                var at = new System.Numerics.Vector2(margin, margin + i * (fontSize + 8));
+                Raylib.DrawTextEx(font, lines[i], at, fontSize, spacing, new Raylib_cs.Color(255, 236, 226, 255));
             }
 
             Raylib.EndDrawing();
         }
+
+        UIFont.Unload();
     }
 
-    private static void Wrap(string text, int fontSize, int width, List<string> lines)
+    // Breaks at spaces; a path with none stays on one line rather than being cut.
+    private static void Wrap(string text, Func<string, float> measure, float width, List<string> lines)
     {
         lines.Clear();
         foreach (var paragraph in text.Split('\n'))
@@ -94,7 +100,7 @@ public sealed class WindowHost : IFrameHost
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureText(candidate, fontSize) > width)
+                if (line.Length > 0 && measure(candidate) > width)
                 {
                     lines.Add(line);
                     line = word;
