@@ -87,7 +87,7 @@ internal static class ValueReader
         var concrete = type;
         if (v.TryGetProperty("$type", out var typeName))
         {
-            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file);
+            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file, $"{where}.$type");
             if (!type.IsAssignableFrom(concrete)) throw new AssetException(file, $"{where}: type '{concrete.Name}' is not a {type.Name}");
         }
 
@@ -130,7 +130,7 @@ internal static class ValueReader
         var text = Expect(v, JsonValueKind.String, where, file).GetString()!;
         if (text.StartsWith('@'))
         {
-            var asset = Resources.LoadAny(text[1..]);
+            var asset = Resources.LoadReferenced(text[1..], file, where);
             return type.IsInstanceOfType(asset) ? asset : throw new AssetException(file, $"{where}: resource '{text[1..]}' is a {asset.GetType().Name}, not a {type.Name}");
         }
 
@@ -139,7 +139,7 @@ internal static class ValueReader
         var id = slash < 0 ? text[1..] : text[1..slash];
         var obj = ctx.ResolveObject(id, where);
         if (type == typeof(SceneObject) || type == typeof(EngineObject)) return obj;
-        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file);
+        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file, where);
         foreach (var c in obj.Components)
         {
             if (wanted.IsInstanceOfType(c) && type.IsInstanceOfType(c)) return c;

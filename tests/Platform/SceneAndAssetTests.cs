@@ -61,7 +61,7 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "sped": 1 } ] } ] }""", "unknown field 'sped'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "speed": "fast" } ] } ] }""", "objects[0] 'A'.components[0] Linker.speed: expected number")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "other": "#nobody" } ] } ] }""", "no object with id 'nobody'")]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "unknown type 'NoSuchThing'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "objects[0] 'A'.components[0].type: unknown type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
@@ -94,7 +94,7 @@ public sealed class SceneAndAssetTests : EngineTest
     }
 
     [Theory]
-    [InlineData("Twin", "type name 'Twin' is ambiguous: Brindlewick.Tests.Platform.OtherTwins+Twin, Brindlewick.Tests.Platform.SceneAndAssetTests+Twin; use the full name")]
+    [InlineData("Twin", "objects[0] 'A'.components[0].type: type name 'Twin' is ambiguous: Brindlewick.Tests.Platform.OtherTwins+Twin, Brindlewick.Tests.Platform.SceneAndAssetTests+Twin; use the full name")]
     [InlineData("Brindlewick.Tests.Platform.OtherTwins+Twin", null)]
     [InlineData("Image", null)]
     public void Data_names_types_by_their_short_name_unless_two_share_it(string typeName, string? error)
