@@ -37,7 +37,7 @@ internal static class ObjectBuilder
     public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null)
     {
         var copy = BuildTemplate(template, null, null);
-        ReferenceCheck.CheckTree(copy.Transform, template.ResourcePath, template.Name);
+        ReferenceCheck.CheckTree(copy.Transform, template.Name, template.ResourcePath);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         WakeAll(copy);

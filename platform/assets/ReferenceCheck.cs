@@ -9,7 +9,7 @@ namespace Tovarel.Oskelin.Platform;
 /// reference stops the load instead of surfacing later as a null reference in a callback.
 /// A design-time reference is a field holding an engine object or a transform (or a list or array of them) that is
 /// not marked <see cref="OptionalAttribute"/>. Fields named "_camelCase" are run-time state and left alone, unless
-/// marked <see cref="RequiredAttribute"/>.
+/// marked <see cref="RequiredAttribute"/>. Every level load runs it, so a load that passes builds no text.
 /// </summary>
 internal static class ReferenceCheck
 {
@@ -20,33 +20,56 @@ internal static class ReferenceCheck
     /// <summary>Checks every component of <paramref name="roots"/> and their children; root i is "objects[i]".</summary>
     public static void CheckScene(IReadOnlyList<SceneObject> roots, string file)
     {
-        for (var i = 0; i < roots.Count; i++) CheckTree(roots[i].Transform, file, $"objects[{i}] '{roots[i].Name}'");
+        for (var i = 0; i < roots.Count; i++) CheckTree(roots[i].Transform, new Root(roots[i].Transform, null, i), file);
     }
 
-    /// <summary>Checks every component of the tree under <paramref name="root"/>.</summary>
-    public static void CheckTree(Transform root, string file, string where)
-    {
-        foreach (var c in root.SceneObject.Components) Check(c, file, $"{where} {c.GetType().Name}");
-        foreach (var child in root.Children) CheckTree(child, file, $"{where}/{child.SceneObject.Name}");
-    }
+    /// <summary>Checks every component of the tree under <paramref name="root"/>, which the message calls <paramref name="rootLabel"/>.</summary>
+    public static void CheckTree(Transform root, string rootLabel, string file) => CheckTree(root, new Root(root, rootLabel, -1), file);
 
     /// <summary>Checks the design-time references of one object filled from data.</summary>
     public static void Check(object target, string file, string where)
     {
+        if (FindMissing(target) is { } missing) throw Missing(file, where, missing);
+    }
+
+    private static void CheckTree(Transform node, Root root, string file)
+    {
+        var components = node.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (FindMissing(components[i]) is { } missing) throw Missing(file, $"{PathOf(node, root)} {components[i].GetType().Name}", missing);
+        }
+
+        for (var i = 0; i < node.ChildCount; i++) CheckTree(node.GetChild(i), root, file);
+    }
+
+    /// <summary>The empty field ("name" or "name[i]"), or null when every reference is set.</summary>
+    private static string? FindMissing(object target)
+    {
         foreach (var field in ReferenceFields(target.GetType()))
         {
             var value = field.GetValue(target);
-            if (value is null) throw Missing(file, $"{where}.{field.Name}");
+            if (value is null) return field.Name;
             if (value is not IList list) continue;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is null) throw Missing(file, $"{where}.{field.Name}[{i}]");
+                if (list[i] is null) return $"{field.Name}[{i}]";
             }
         }
+
+        return null;
     }
 
-    private static AssetException Missing(string file, string fieldPath) =>
-        new(file, $"{fieldPath}: a required reference is not set");
+    private static string PathOf(Transform node, Root root) =>
+        node == root.Transform || node.Parent is null
+            ? root.Label ?? $"objects[{root.Index}] '{root.Transform.SceneObject.Name}'"
+            : $"{PathOf(node.Parent, root)}/{node.SceneObject.Name}";
+
+    // The label is written out only when a check fails.
+    private readonly record struct Root(Transform Transform, string? Label, int Index);
+
+    private static AssetException Missing(string file, string where, string field) =>
+        new(file, $"{where}.{field}: a required reference is not set");
 
     private static FieldInfo[] ReferenceFields(Type type) => Fields.GetOrAdd(type, static t => LookUp(t).ToArray());
 
