@@ -1,5 +1,6 @@
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 
 namespace Brindlewick;
 
@@ -48,6 +49,7 @@ internal static class GameLauncher
 
     private static int Run(IFrameHost host, GameOptions options)
     {
+        if (host.HasWindow) WindowMemory.Restore();
         try
         {
             GameStartup.Start(GameAssemblies.All);
@@ -65,6 +67,8 @@ internal static class GameLauncher
         {
             FrameLoop.Run(host, options.Frames);
         }
+
+        if (host.HasWindow) WindowMemory.Remember();
 
         stats?.Detach();
         if (Engine.DataError is { } bad) return Fail(host, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
