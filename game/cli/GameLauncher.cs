@@ -56,7 +56,7 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
         {
-            return Fail(host, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
+            return Fail(host, options, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
         }
 
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
@@ -71,17 +71,20 @@ internal static class GameLauncher
         if (host.HasWindow) WindowMemory.Remember();
 
         stats?.Detach();
-        if (Engine.DataError is { } bad) return Fail(host, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
+        if (Engine.DataError is { } bad) return Fail(host, options, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
         if (stats is not null) Console.Out.WriteLine(stats.Summary());
         return 0;
     }
 
-    /// <summary>The message goes to the log and standard error, and stays on screen in a window until it is closed.</summary>
-    private static int Fail(IFrameHost host, string message, int code)
+    /// <summary>
+    /// The message goes to the log and standard error, and stays on screen in a window until it is closed (or for
+    /// the --frames budget, so a bounded run stays bounded).
+    /// </summary>
+    private static int Fail(IFrameHost host, GameOptions options, string message, int code)
     {
         PlatformLog.Error(message);
         Console.Error.WriteLine(message);
-        if (host is WindowHost window) window.ShowMessage(message);
+        if (host is WindowHost window) window.ShowMessage(message, options.Frames);
         return code;
     }
 }

@@ -56,10 +56,11 @@ public sealed class WindowHost : IFrameHost
     }
 
     /// <summary>
-    /// Shows <paramref name="message"/> alone on the window, wrapped to its width, until the window is closed or the
-    /// application asked to quit. Used when the game cannot go on, so the player sees why rather than an empty scene.
+    /// Shows <paramref name="message"/> alone on the window, wrapped to its width, until the window is closed, the
+    /// application asked to quit or <paramref name="maxFrames"/> frames have been shown. Used when the game cannot go
+    /// on, so the player sees why rather than an empty scene.
     /// </summary>
-    public void ShowMessage(string message)
+    public void ShowMessage(string message, int? maxFrames = null)
     {
         const float fontSize = 24f;
         const int margin = 32;
@@ -67,7 +68,7 @@ public sealed class WindowHost : IFrameHost
         var spacing = UIFont.IsBuiltIn ? 2f : 0f;
         var lines = new List<string>();
         var wrappedForWidth = -1;
-        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
+        for (var frame = 0; !Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
         {
             var width = Raylib.GetScreenWidth();
             if (width != wrappedForWidth)
