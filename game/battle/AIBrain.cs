@@ -64,9 +64,10 @@ public sealed class AIBrain : Component
         else if (r > playerHostility && otherAITransform is not null && otherAITransform.SceneObject.IsAlive()) target = otherAITransform;
         else return Vector3.Zero;
 
+        // A target on top of the AI has no direction: the throw is a drop, but the aim error and force are still
+        // drawn so that every chosen target takes the same draws.
         var toTarget = target.Position - aiPosition;
-        if (toTarget.LengthSquared() < 1e-8f) return Vector3.Zero;
-        var direction = Vector3.Normalize(toTarget);
+        var direction = toTarget.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(toTarget);
         var angle = AddDeflection() * (MathF.PI / 180f);
         // About the world z axis: only x (and the dropped y) change.
         var (sin, cos) = MathF.SinCos(angle);

@@ -47,7 +47,7 @@ internal static class CommandLine
         var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
         RequirePositive(levels);
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
-        var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+        var stats = new Option<bool>("--stats") { Description = "After each completed level, print its frame time, memory and error figures; at exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {

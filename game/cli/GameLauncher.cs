@@ -50,6 +50,7 @@ internal static class GameLauncher
     private static int Run(IFrameHost host, GameOptions options)
     {
         if (host.HasWindow) WindowMemory.Restore();
+        var stats = options.Stats ? new FrameStats(Console.Out) : null;
         try
         {
             GameStartup.Start(GameAssemblies.All);
@@ -61,7 +62,6 @@ internal static class GameLauncher
 
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-        var stats = options.Stats ? new FrameStats() : null;
         stats?.Attach();
         using (options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null)
         {
@@ -69,7 +69,6 @@ internal static class GameLauncher
         }
 
         if (host.HasWindow) WindowMemory.Remember();
-
         stats?.Detach();
         if (Engine.DataError is { } bad) return Fail(host, options, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
         if (stats is not null) Console.Out.WriteLine(stats.Summary());

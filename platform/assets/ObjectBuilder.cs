@@ -34,10 +34,12 @@ internal static class ObjectBuilder
         return roots;
     }
 
-    public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null)
+    public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null, Scene? scene = null)
     {
         var copy = BuildTemplate(template, null, null);
         ReferenceCheck.CheckTree(copy.Transform, template.Name, template.ResourcePath);
+        // Moved while still dormant, so its components wake up in the scene they belong to.
+        if (scene is { } owner) copy.MoveToScene(owner);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         WakeAll(copy);
