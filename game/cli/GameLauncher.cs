@@ -9,7 +9,11 @@ internal static class GameLauncher
 {
     public const int NoDisplayExitCode = 1;
     public const int StartupFailedExitCode = 1;
+    public const int BadDataExitCode = 1;
     public const int ReplayMismatchExitCode = 3;
+
+    public const string StartupFailedFormat = "Start-up failed: {0}";
+    public const string BadDataFormat = "Stopped on bad design-time data: {0}";
 
     /// <summary>Every run not replaying is recorded here in the data folder (bug reports copy it), unless --record names a file.</summary>
     public const string SessionReplayFileName = "last-session.replay";
@@ -79,55 +83,70 @@ internal static class GameLauncher
         }
 
         using (host)
+        using (QuitSignals.Watch())
         {
-            // The window takes its remembered place before the recording notes the first screen.
-            if (host.HasWindow) WindowMemory.Restore();
-            var stats = options.Stats ? new FrameStats(Console.Out) : null;
-            var replayHost = host as ReplayHost;
-            var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
-            var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
-            ReplayRecorder? recorder = null;
-            if (recordTo is not null)
-            {
-                try
-                {
-                    recorder = ReplayRecorder.Start(recordTo, header);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"Cannot record the run to '{recordTo}': {e.Message}");
-                    return CommandLine.UsageExitCode;
-                }
-            }
+            return Run(host, options, replay, seed, dataDir);
+        }
+    }
 
-            using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
-            if (replayHost is not null) AnnounceReplay(replayHost);
+    private static int Run(IFrameHost host, GameOptions options, Replay? replay, int seed, string dataDir)
+    {
+        // The window takes its remembered place before the recording notes the first screen.
+        if (host.HasWindow) WindowMemory.Restore();
+        var stats = options.Stats ? new FrameStats(Console.Out) : null;
+        var replayHost = host as ReplayHost;
+        var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
+        var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
+        ReplayRecorder? recorder = null;
+        if (recordTo is not null)
+        {
             try
             {
-                GameStartup.Start(GameAssemblies.All);
+                recorder = ReplayRecorder.Start(recordTo, header);
             }
-            catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                PlatformLog.Error($"Start-up failed: {e.Message}");
-                Console.Error.WriteLine($"Start-up failed: {e.Message}");
-                recorder?.Finish("failed");
-                reporter?.Finish();
-                return StartupFailedExitCode;
+                Console.Error.WriteLine($"Cannot record the run to '{recordTo}': {e.Message}");
+                return CommandLine.UsageExitCode;
             }
-
-            if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
-            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-            stats?.Attach();
-            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
-            using var checkpoints = BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList());
-            FrameLoop.Run(host, options.Frames);
-            if (host.HasWindow) WindowMemory.Remember();
-            stats?.Detach();
-            if (stats is not null) Console.Out.WriteLine(stats.Summary());
-            recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));
-            reporter?.Finish();
-            return replayHost is null ? 0 : ReportReplay(replayHost);
         }
+
+        using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
+        if (replayHost is not null) AnnounceReplay(replayHost);
+        try
+        {
+            GameStartup.Start(GameAssemblies.All);
+        }
+        catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
+        {
+            var code = Fail(options, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
+            recorder?.Finish("failed");
+            reporter?.Finish();
+            return code;
+        }
+
+        if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
+        if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
+        stats?.Attach();
+        using (options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null)
+        using (BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList()))
+        {
+            FrameLoop.Run(host, options.Frames);
+        }
+
+        if (host.HasWindow) WindowMemory.Remember();
+        stats?.Detach();
+        recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));
+        if (Engine.DataError is { } bad)
+        {
+            var code = Fail(options, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
+            reporter?.Finish();
+            return code;
+        }
+
+        reporter?.Finish();
+        if (stats is not null) Console.Out.WriteLine(stats.Summary());
+        return replayHost is null ? 0 : ReportReplay(replayHost);
     }
 
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)
@@ -162,5 +181,18 @@ internal static class GameLauncher
 
         PlatformLog.Info($"Replay: played {host.FramesPlayed} of {replay.Frames.Count} frames; {host.CheckpointsMatched} level ends matched, {host.Mismatches.Count} mismatches.");
         return host.Mismatches.Count > 0 ? ReplayMismatchExitCode : 0;
+    }
+
+    /// <summary>
+    /// The message goes to the log and standard error, and stays on screen in a window until it is closed (or for
+    /// the --frames budget, so a bounded run stays bounded).
+    /// </summary>
+    private static int Fail(GameOptions options, string message, int code)
+    {
+        PlatformLog.Error(message);
+        Console.Error.WriteLine(message);
+        // A replay's window is inside its replay host.
+        if (WindowHost.Current is { } window) window.ShowMessage(message, options.Frames);
+        return code;
     }
 }

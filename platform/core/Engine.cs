@@ -19,6 +19,12 @@ public static class Engine
     /// </summary>
     public static bool ContainCallbackErrors { get; set; }
 
+    /// <summary>
+    /// The first design-time data fault of the run (a scene, template or asset that cannot be built), or null.
+    /// Bad data cannot mend itself, so the frame loop stops on it and the host reports it.
+    /// </summary>
+    public static AssetException? DataError => World.DataError;
+
     /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
     public static event Action? Quitting;
 
@@ -108,7 +114,28 @@ public static class Engine
     internal static void ReportCallbackError(Component? component, string phase, Exception e)
     {
         var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
+        // A data fault is the data's, not the code's: its message names the file and field, a stack would only hide them.
+        if (FindDataError(e) is { } dataError)
+        {
+            PlatformLog.Error($"Engine: {phase}{where} failed: {dataError.Message}");
+            ReportDataError(dataError);
+            return;
+        }
+
         PlatformLog.Error($"Engine: {phase}{where} failed: {e}");
+    }
+
+    /// <summary>Records a design-time data fault; the first one of the run is kept and stops the frame loop.</summary>
+    internal static void ReportDataError(AssetException e) => World.DataError ??= e;
+
+    private static AssetException? FindDataError(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is AssetException dataError) return dataError;
+        }
+
+        return null;
     }
 
     /// <summary>The engine's instance of a system, created on first use.</summary>
