@@ -109,6 +109,8 @@ public sealed class AIBrain : Component
 
     private void OnAIFelt(object sender, AIFellEvent e)
     {
-        if (e.AIChar == aiChar.Transform) StopAllRoutines();
+        if (e.AIChar != aiChar.Transform) return;
+        StopAllRoutines();
+        aiChar.TakeDiscOutOfPlay();
     }
 }
