@@ -3,18 +3,18 @@ using System.Globalization;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Records a run into a replay file as it goes: after every frame it writes the pointer changes the frame applied,
-/// its timing, the buttons clicked and the checkpoints reached, then flushes, so a crash or a kill leaves a replay
-/// up to the last whole frame. Writing a frame allocates nothing.
+/// Records a run into a replay file as it goes: after every frame it writes the pointer changes and key presses the
+/// frame applied, its timing, the buttons clicked, the checkpoints reached and any change of screen or focus, then
+/// flushes, so a crash or a kill leaves a replay up to the last whole frame. Writing a frame allocates nothing.
 /// </summary>
 public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 {
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];
     private readonly List<Button> _clicks = new(4);
     private readonly List<ReplayCheckpoint> _checkpoints = new(2);
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-
     private readonly UISystem _ui;
     private bool _focused = true;
     private ReplayScreen _screen;
@@ -58,7 +58,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 
     public void Add(ReplayCheckpoint checkpoint) => _checkpoints.Add(checkpoint);
 
-    /// <summary>Writes the end line (why the run ended: "close", "quit" or "limit") and closes the file.</summary>
+    /// <summary>Writes the end line (why the run ended: "close", "quit", "limit", or "failed" at start-up) and closes the file.</summary>
     public void Finish(string reason)
     {
         Guarded(() => _writer.Write($"{ReplayFormat.End} {Frames} {reason}\n"));
