@@ -19,7 +19,7 @@ public sealed class DebugMenu : Component
     private static UiShown Shown => World.Current.Service<UiShown>();
 
     [Required]
-    private Dropdown? levelDropdown;
+    private Dropdown? levelDropdown = null;
 
     private static ILevelLoader ActiveLoader => LevelServiceLocator.Instance.ActiveLoader;
 

@@ -1,7 +1,8 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
+/// <summary>The framework's extension methods, one concern per file.</summary>
 public static partial class Extensions
 {
     /// <summary><paramref name="getter"/> of the object when it is alive, else <paramref name="defaultValue"/> without calling the getter.</summary>

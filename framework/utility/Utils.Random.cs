@@ -1,7 +1,8 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
+/// <summary>The framework's helper functions, one concern per file.</summary>
 public static partial class Utils
 {
     /// <summary>The letters "A" to "Z" in alphabetical order.</summary>

@@ -13,15 +13,16 @@ namespace Tovarel.Game;
 public sealed class AIBrain : Component
 {
     private Character aiChar = null!;
-    private float waitingTimeBeforeRelease;
-    private float waitingTimeBeforeHold;
+    private float waitingTimeBeforeRelease = 0f;
+    private float waitingTimeBeforeHold = 0f;
     private Transform playerTransform = null!;
-    private Transform? otherAITransform;
-    private float playerHostility;
-    private float aimCapabilityFactor;
-    private float maxDeflection;
-    private float minForce;
-    private float maxForce;
+    [Optional]
+    private Transform? otherAITransform = null;
+    private float playerHostility = 0f;
+    private float aimCapabilityFactor = 0f;
+    private float maxDeflection = 0f;
+    private float minForce = 0f;
+    private float maxForce = 0f;
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
@@ -108,6 +109,8 @@ public sealed class AIBrain : Component
 
     private void OnAIFelt(object sender, AIFellEvent e)
     {
-        if (e.AIChar == aiChar.Transform) StopAllRoutines();
+        if (e.AIChar != aiChar.Transform) return;
+        StopAllRoutines();
+        aiChar.TakeDiscOutOfPlay();
     }
 }

@@ -9,7 +9,7 @@ namespace Tovarel.Oskelin.Platform;
 public sealed class ObjectTemplate : ConfigAsset
 {
     [Required]
-    private JsonElement @object;
+    private JsonElement @object = default; // set by the data reader
 
     internal JsonElement Definition => @object;
 

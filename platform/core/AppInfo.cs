@@ -67,6 +67,13 @@ public static class AppInfo
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
     public static void Quit() => State.QuitRequested = true;
 
+    /// <summary>What <see cref="Quit"/> does for the current world, callable from another thread (a quit signal's).</summary>
+    internal static Action QuitCurrentWorld()
+    {
+        var state = State;
+        return () => state.QuitRequested = true;
+    }
+
     /// <summary>The user's local application data folder, subfolder "Brindlewick".</summary>
     public static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brindlewick");
@@ -83,7 +90,8 @@ public static class AppInfo
         public bool IsDevelopmentBuild = BuiltForDevelopment;
         public int TargetFrameRate = -1;
         public string DataFolder = DefaultDataFolder();
-        public bool QuitRequested;
+        // Volatile: a quit signal raises it from another thread.
+        public volatile bool QuitRequested;
         public Action<int>? TargetFrameRateChanged;
     }
 }

@@ -4,7 +4,7 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the lifecycle methods below on the main thread,
-/// in the frame order documented on <see cref="Engine.Tick"/>.
+/// in the frame order documented on <see cref="Engine.Tick(float)"/>.
 /// </summary>
 public abstract class Component : EngineObject
 {

@@ -2,7 +2,7 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// The engine: the current <see cref="Platform.World"/> of scenes, components, routines and systems, advanced one
-/// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick"/>.
+/// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick(float)"/>.
 /// </summary>
 public static class Engine
 {
@@ -31,6 +31,9 @@ public static class Engine
         remove => World.Quitting -= value;
     }
 
+    /// <summary>Fixed steps the last frame ran (0 when it was shorter than a step).</summary>
+    public static int FixedStepsLastFrame => World.Clock.FixedStepsLastFrame;
+
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
 
@@ -42,11 +45,14 @@ public static class Engine
     /// 6. update callbacks; 7. routines resume, in the order they started; 8. late-update callbacks;
     /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render.
     /// </summary>
-    public static void Tick(float unscaledDelta)
+    public static void Tick(float unscaledDelta) => Tick(unscaledDelta, unscaledDelta);
+
+    /// <summary>Runs one frame as <see cref="Tick(float)"/>, with the frame's wall-clock seconds before any clamp (real time).</summary>
+    public static void Tick(float unscaledDelta, float realDelta)
     {
         var world = World;
         var clock = world.Clock;
-        clock.Advance(unscaledDelta);
+        clock.Advance(unscaledDelta, realDelta);
         RunSystems(world, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
@@ -65,6 +71,8 @@ public static class Engine
             world.RunFixedUpdates();
             RunSystems(world, SystemPhase.FixedStep);
         }
+
+        clock.FixedStepsLastFrame = Math.Min(steps, MaxFixedStepsPerFrame);
 
         world.RunUpdates();
         world.Routines.ResumeAll();

@@ -5,20 +5,26 @@ internal sealed class FrameClock
 {
     public float DeltaTime;
     public float UnscaledDeltaTime;
+    public float RealDeltaTime;
     public double TimeAsDouble;
     public double UnscaledTimeAsDouble;
+    public double RealtimeAsDouble;
     public float TimeScale = 1f;
     public bool IsPaused;
     public float FixedDeltaTime = 1f / 60f;
     public int FrameCount;
-    public Func<double>? RealtimeSource;
 
     /// <summary>Scaled time not yet consumed by fixed steps.</summary>
     public double FixedAccumulator;
 
-    public void Advance(float unscaledDelta)
+    /// <summary>Fixed steps the last frame ran.</summary>
+    public int FixedStepsLastFrame;
+
+    public void Advance(float unscaledDelta, float realDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
+        RealDeltaTime = realDelta;
+        RealtimeAsDouble += realDelta;
         DeltaTime = IsPaused ? 0f : unscaledDelta * TimeScale;
         UnscaledTimeAsDouble += unscaledDelta;
         TimeAsDouble += DeltaTime;

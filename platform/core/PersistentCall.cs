@@ -6,7 +6,7 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class PersistentCall
 {
-    private Component? target; // set by the data reader
+    private Component? target = null; // set by the data reader
     private string method = string.Empty;
 
     /// <summary>The component whose method is called; a destroyed target is skipped.</summary>

@@ -23,15 +23,17 @@ public static class Time
     /// <summary>Unscaled seconds since start, in double precision.</summary>
     public static double UnscaledTimeAsDouble => Clock.UnscaledTimeAsDouble;
 
-    /// <summary>Seconds of wall-clock time since the engine started (headless runs report frame time here too).</summary>
-    public static float RealtimeSinceStartup
-    {
-        get
-        {
-            var clock = Clock;
-            return (float)(clock.RealtimeSource?.Invoke() ?? clock.UnscaledTimeAsDouble);
-        }
-    }
+    /// <summary>
+    /// Seconds of wall-clock time since the engine started, at the start of this frame (headless runs report frame
+    /// time here too). Sampled once per frame by the host, so a recorded run replays it exactly.
+    /// </summary>
+    public static float RealtimeSinceStartup => (float)Clock.RealtimeAsDouble;
+
+    /// <summary>Wall-clock seconds since the engine started, in double precision.</summary>
+    public static double RealtimeAsDouble => Clock.RealtimeAsDouble;
+
+    /// <summary>Wall-clock seconds of the current frame, before the host clamped it into <see cref="UnscaledDeltaTime"/>.</summary>
+    public static float RealDeltaTime => Clock.RealDeltaTime;
 
     /// <summary>Multiplies frame time for game logic; 0 pauses it.</summary>
     public static float TimeScale
@@ -59,10 +61,4 @@ public static class Time
 
     /// <summary>Number of frames run so far.</summary>
     public static int FrameCount => Clock.FrameCount;
-
-    internal static Func<double>? RealtimeSource
-    {
-        get => Clock.RealtimeSource;
-        set => Clock.RealtimeSource = value;
-    }
 }

@@ -19,6 +19,9 @@ public sealed class HeadlessHost : IFrameHost
     public float BeginFrame() => Step;
 
     /// <inheritdoc/>
+    public float RealDelta => Step;
+
+    /// <inheritdoc/>
     public void EndFrame() { }
 
     /// <inheritdoc/>

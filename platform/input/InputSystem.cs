@@ -19,6 +19,9 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc/>
     public override int Order => SystemOrder.Input;
 
+    /// <summary>Whether the window's mouse and touches are read; off while a replay supplies every change.</summary>
+    public bool ReadsDevice { get; set; } = true;
+
     /// <summary>The changes applied at the start of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
@@ -68,7 +71,7 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        if (WindowHost.Current is not null) _device.Poll(this);
+        if (ReadsDevice && WindowHost.Current is not null) _device.Poll(this);
         (_queued, _frame) = (_frame, _queued);
         _queued.Clear();
         PrimaryPressedThisFrame = false;

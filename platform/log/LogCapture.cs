@@ -1,16 +1,14 @@
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>Collects the log lines its world writes while it is attached; tests read them. Dispose to detach.</summary>
-public sealed class LogCapture : IDisposable
+public sealed class LogCapture : ILogListener, IDisposable
 {
     private readonly List<LogLine> _lines = new();
-    private readonly List<LogCapture> _attachedTo;
 
-    internal LogCapture(List<LogCapture> captures)
-    {
-        _attachedTo = captures;
-        captures.Add(this);
-    }
+    // Detached from the world it was attached in, whichever is current when it is disposed.
+    private List<ILogListener> _attachedTo;
+
+    internal LogCapture() => _attachedTo = PlatformLog.Attach(this);
 
     /// <summary>Every captured line, in order.</summary>
     public IReadOnlyList<LogLine> Lines => _lines;
@@ -24,8 +22,15 @@ public sealed class LogCapture : IDisposable
     /// <summary>Forgets the lines captured so far.</summary>
     public void Clear() => _lines.Clear();
 
-    internal void Add(LogLine line) => _lines.Add(line);
+    void ILogListener.Add(LogLine line) => _lines.Add(line);
 
-    /// <summary>Stops capturing.</summary>
+    /// <summary>Goes on capturing in the current world (a test that started over), keeping the lines so far.</summary>
+    internal void MoveToCurrentWorld()
+    {
+        _attachedTo.Remove(this);
+        _attachedTo = PlatformLog.Attach(this);
+    }
+
+    /// <summary>Stops listening.</summary>
     public void Dispose() => _attachedTo.Remove(this);
 }

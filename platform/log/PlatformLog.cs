@@ -41,7 +41,10 @@ public static class PlatformLog
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Starts collecting lines for a test.</summary>
-    public static LogCapture Capture() => new(State.Captures);
+    public static LogCapture Capture() => new();
+
+    /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
+    public static LogTail Tail(int capacity) => new(capacity);
 
     /// <summary>Lines written at <paramref name="level"/> since the current world started.</summary>
     public static int CountAt(LogLevel level) => State.CountsByLevel[(int)level];
@@ -52,8 +55,8 @@ public static class PlatformLog
         var state = State;
         state.CountsByLevel[(int)level]++;
         var line = new LogLine(level, text);
-        var captures = state.Captures;
-        for (var i = 0; i < captures.Count; i++) captures[i].Add(line);
+        var listeners = state.Listeners;
+        for (var i = 0; i < listeners.Count; i++) listeners[i].Add(line);
         // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
         var ended = text.EndsWith('\n');
         if (state.WriteToConsole)
@@ -138,9 +141,17 @@ public static class PlatformLog
         }
     }
 
+    /// <summary>Attaches <paramref name="listener"/> to the current world's log; returns the list to detach it from.</summary>
+    internal static List<ILogListener> Attach(ILogListener listener)
+    {
+        var listeners = State.Listeners;
+        listeners.Add(listener);
+        return listeners;
+    }
+
     private sealed class LogState : IDisposable
     {
-        public readonly List<LogCapture> Captures = new();
+        public readonly List<ILogListener> Listeners = new();
         public readonly int[] CountsByLevel = new int[3];
         public bool WriteToConsole = true;
         public StreamWriter? File;

@@ -11,6 +11,8 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable) onClick.Invoke();
+        if (!IsInteractable) return;
+        Engine.FindSystem<UISystem>()?.ReportClick(this);
+        onClick.Invoke();
     }
 }

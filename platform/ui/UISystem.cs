@@ -26,6 +26,9 @@ public sealed class UISystem : EngineSystem
     // What a layout depends on besides the rectangles and groups, which mark it stale themselves.
     private static (int, int, float, int) LayoutInputs => (Screen.Width, Screen.Height, Screen.Dpi, Engine.World.HierarchyVersion);
 
+    /// <summary>Raised for every button click, before the button's own listeners run (replays record and check them).</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -58,6 +61,8 @@ public sealed class UISystem : EngineSystem
             Walk(canvas.SceneObject, UIRect.ScreenUnits(scale), scale, 1f, true, true, isRoot: true);
         }
     }
+
+    internal void ReportClick(Button button) => ButtonClicked?.Invoke(button);
 
     internal void AddCanvas(Canvas canvas)
     {

@@ -15,21 +15,22 @@ public abstract class EngineTest : IDisposable
     {
         _world = new World();
         TempFolder = Directory.CreateTempSubdirectory("brindlewick-test-").FullName;
-        Log = Quiet();
+        Quiet();
+        Log = PlatformLog.Capture();
     }
 
-    /// <summary>The lines the current world logged since it started.</summary>
-    protected LogCapture Log { get; private set; }
+    /// <summary>The lines logged since the test began.</summary>
+    protected LogCapture Log { get; }
 
     protected string TempFolder { get; }
 
-    /// <summary>Ends the run as the game does and starts a new world on the same data folder, with a fresh <see cref="Log"/>.</summary>
-    protected void StartOver()
+    /// <summary>Ends the run as the game does and starts a new world on the same data folder; <see cref="Log"/> goes on capturing.</summary>
+    internal void StartOver()
     {
-        Log.Dispose();
         World.Current.Dispose();
         _ = new World();
-        Log = Quiet();
+        Quiet();
+        Log.MoveToCurrentWorld();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="step"/> seconds each.</summary>
@@ -62,11 +63,10 @@ public abstract class EngineTest : IDisposable
         return seen;
     }
 
-    private LogCapture Quiet()
+    private void Quiet()
     {
         PlatformLog.WriteToConsole = false;
         AppInfo.DataFolder = TempFolder;
-        return PlatformLog.Capture();
     }
 
     public virtual void Dispose()

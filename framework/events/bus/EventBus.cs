@@ -16,9 +16,9 @@ public static class EventBus<TEvent>
     public static string TypeName { get; } = typeof(EventBus<TEvent>).GetFormattedName();
 
     /// <summary>Subscribers in the order they were added; a listener added twice stands here twice.</summary>
-    public static IReadOnlyList<EventListener<TEvent>> Listeners => Subscribers;
+    public static IReadOnlyList<EventListener<TEvent>> Listeners => State.Listeners;
 
-    private static List<EventListener<TEvent>> Subscribers => World.Current.Service<ListenerList>().Items;
+    private static ListenerList State => World.Current.Service<ListenerList>();
 
     private static EventBusConfigModule Config => EventBusConfigModule.Instance;
 
@@ -26,42 +26,60 @@ public static class EventBus<TEvent>
     public static void AddListener(EventListener<TEvent> listener)
     {
         if (Config.LogAddListener) DebugLogger.Info(TypeName + ": Adding listener");
-        Subscribers.Add(listener);
+        State.Listeners.Add(listener);
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>
     public static void RemoveListener(EventListener<TEvent> listener)
     {
         if (Config.LogRemoveListener) DebugLogger.Info(TypeName + ": Removing listener");
-        Subscribers.Remove(listener);
+        var state = State;
+        var index = state.Listeners.IndexOf(listener);
+        if (index < 0) return;
+        state.Listeners.RemoveAt(index);
+        for (var d = 0; d < state.EmitDepth; d++)
+        {
+            if (index < state.Cursors[d]) state.Cursors[d]--;
+        }
     }
 
     /// <summary>
     /// Calls every listener with (<paramref name="sender"/>, <paramref name="e"/>), newest first. The live list is
-    /// walked by position without a copy, so a listener added during the emit is not called in it, and a listener
-    /// may remove itself or one already called. An exception from a listener leaves at once.
+    /// walked by position without a copy: a listener added during the emit is not called in it, one removed before
+    /// its turn is skipped, and every other listener is called exactly once. An exception from a listener leaves at once.
     /// </summary>
     public static void Emit(object sender, TEvent e)
     {
         var config = Config;
         if (config.LogEmit) LogEmit(config, e);
-        var listeners = Subscribers;
-        for (var p = listeners.Count - 1; p >= 0; p--)
+        var state = State;
+        var listeners = state.Listeners;
+        if (state.EmitDepth == state.Cursors.Length) Array.Resize(ref state.Cursors, state.Cursors.Length * 2);
+        var depth = state.EmitDepth++;
+        state.Cursors[depth] = listeners.Count;
+        try
         {
-            // Positions may vanish when a listener removes others it was not meant to; skip them rather than fail.
-            if (p < listeners.Count) listeners[p](sender, e);
+            while (--state.Cursors[depth] >= 0) listeners[state.Cursors[depth]](sender, e);
+        }
+        finally
+        {
+            state.EmitDepth--;
         }
     }
 
     private static void LogEmit(EventBusConfigModule config, TEvent e)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, Subscribers.Count);
+        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, State.Listeners.Count);
         if (config.LogArguments && e is not null) text += e.ToObjectSummaryString();
         DebugLogger.Info(text);
     }
 
     private sealed class ListenerList
     {
-        public readonly List<EventListener<TEvent>> Items = new();
+        public readonly List<EventListener<TEvent>> Listeners = new();
+
+        // The position each running emit (outermost first) is calling, so a removal below it keeps the walk in step.
+        public int[] Cursors = new int[4];
+        public int EmitDepth;
     }
 }

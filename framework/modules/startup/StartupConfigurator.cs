@@ -13,10 +13,11 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
     /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
-    private StartupConfigurationPreset? editorPreset;
+    [Optional]
+    private StartupConfigurationPreset? editorPreset = null;
 
     [Required]
-    private StartupConfigurationPreset? fallbackPreset;
+    private StartupConfigurationPreset fallbackPreset = null!;
 
     private Dictionary<RuntimePlatform, StartupConfigurationPreset?> platformPresets = new();
 
@@ -39,7 +40,7 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
         }
 
         DebugLogger.Warning($"{TypeName}: using {nameof(fallbackPreset)}");
-        return fallbackPreset ?? throw Missing(nameof(fallbackPreset));
+        return fallbackPreset;
     }
 
     private static void ApplyPreset(StartupConfigurationPreset config) => AppInfo.TargetFrameRate = config.TargetFrameRate;

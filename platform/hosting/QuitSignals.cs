@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Treats SIGTERM (a logout, <c>kill</c>) and SIGINT (Ctrl+C) like a window close: the frame loop ends after its
+/// current frame and the engine shuts down in order, instead of the process dying mid-frame.
+/// </summary>
+public static class QuitSignals
+{
+    /// <summary>Starts handling both signals until the result is disposed.</summary>
+    public static IDisposable Watch()
+    {
+        // The handler runs on a thread of the runtime's own, which has no current world: it is told which one here.
+        var quit = AppInfo.QuitCurrentWorld();
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            quit();
+        }
+
+        return new Registrations(
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal));
+    }
+
+    private sealed class Registrations(params PosixSignalRegistration[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in all) r.Dispose();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Takes the game's checkpoints as they happen: a recorder writes them, a replay compares them.</summary>
+public interface ICheckpointSink
+{
+    /// <summary>Takes one checkpoint, in the frame it happened.</summary>
+    void Add(ReplayCheckpoint checkpoint);
+}
