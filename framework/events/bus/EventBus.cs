@@ -50,9 +50,11 @@ public static class EventBus<TEvent>
     /// </summary>
     public static void Emit(object sender, TEvent e)
     {
-        var config = Config;
-        if (config.LogEmit) LogEmit(config, e);
-        var state = State;
+        // One look-up of the current world serves the whole emit.
+        var world = World.Current;
+        var config = EventBusConfigModule.InstanceIn(world);
+        var state = world.Service<ListenerList>();
+        if (config.LogEmit) LogEmit(config, e, state.Listeners.Count);
         var listeners = state.Listeners;
         if (state.EmitDepth == state.Cursors.Length) Array.Resize(ref state.Cursors, state.Cursors.Length * 2);
         var depth = state.EmitDepth++;
@@ -67,9 +69,9 @@ public static class EventBus<TEvent>
         }
     }
 
-    private static void LogEmit(EventBusConfigModule config, TEvent e)
+    private static void LogEmit(EventBusConfigModule config, TEvent e, int listeners)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, State.Listeners.Count);
+        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, listeners);
         if (config.LogArguments && e is not null) text += e.ToObjectSummaryString();
         DebugLogger.Info(text);
     }

@@ -29,16 +29,16 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
         FormattedTypeName + ": Returning the already-resolved instance in the Editor. Be aware that this may have unintended side-effects.";
 
     /// <summary>The registered module. Raises <see cref="OskelinCommonException"/> when none is registered or it was destroyed.</summary>
-    public static T Instance
-    {
-        get
-        {
-            var registered = Slot.Instance;
-            return registered.IsAlive() ? registered : throw new OskelinCommonException(NoInstanceExceptionMessage);
-        }
-    }
+    public static T Instance => InstanceIn(World.Current);
 
     private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
+
+    /// <summary>The module registered in <paramref name="world"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    internal static T InstanceIn(World world)
+    {
+        var registered = world.Service<InstanceSlot>().Instance;
+        return registered.IsAlive() ? registered : throw new OskelinCommonException(NoInstanceExceptionMessage);
+    }
 
     internal sealed override void Bootstrap()
     {
