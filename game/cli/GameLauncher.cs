@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
@@ -9,8 +11,13 @@ internal static class GameLauncher
     public const int NoDisplayExitCode = 1;
     public const int StartupFailedExitCode = 1;
 
+    public const int ExportFailedExitCode = 1;
+    public const string HeadlessAudioLine = "Audio: headless run; the game runs silent.";
+    public const string MutedAudioLine = "Audio: muted (--mute); the game runs silent.";
+
     public static int Launch(GameOptions options)
     {
+        if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
         AppInfo.DataFolder = options.DataDir;
         PlatformLog.OpenFile(options.DataDir);
         PreferenceStore.Open(options.DataDir);
@@ -43,6 +50,7 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            StartSound(options);
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
@@ -56,5 +64,29 @@ internal static class GameLauncher
         PreferenceStore.Close();
         PlatformLog.CloseFile();
         return 0;
+    }
+
+    /// <summary>Headless and muted runs never open the audio device; without a device the game runs silent.</summary>
+    private static void StartSound(GameOptions options)
+    {
+        var audio = Engine.GetSystem<AudioSystem>();
+        if (options.Headless) PlatformLog.Info(HeadlessAudioLine);
+        else if (options.Mute) PlatformLog.Info(MutedAudioLine);
+        else audio.OpenDevice();
+        GameSounds.Start(music: !options.NoMusic);
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundExport.WriteAll(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Cannot write the sounds to '{folder}': {e.Message}"));
+            return ExportFailedExitCode;
+        }
     }
 }

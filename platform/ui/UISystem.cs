@@ -22,6 +22,16 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => SystemOrder;
 
+    /// <summary>A pointer came over an interactable control (for hover sounds and the like).</summary>
+    public event Action<Selectable>? ControlHovered;
+
+    /// <summary>A button was clicked.</summary>
+    public event Action<Selectable>? ControlClicked;
+
+    internal void RaiseHovered(Selectable control) => ControlHovered?.Invoke(control);
+
+    internal void RaiseClicked(Selectable control) => ControlClicked?.Invoke(control);
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
