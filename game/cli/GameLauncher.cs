@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 
 namespace Brindlewick;
 
@@ -39,6 +40,7 @@ internal static class GameLauncher
 
         using (host)
         {
+            if (host.HasWindow) WindowMemory.Restore();
             try
             {
                 GameStartup.Start(GameAssemblies.All);
@@ -57,6 +59,7 @@ internal static class GameLauncher
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);
+            if (host.HasWindow) WindowMemory.Remember();
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
         }
