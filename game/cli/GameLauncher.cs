@@ -53,6 +53,7 @@ internal static class GameLauncher
             }
 
             StartSound(options);
+            if (!options.NoEffects) ImpactEffects.Start();
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
@@ -76,6 +77,7 @@ internal static class GameLauncher
         if (options.Headless) PlatformLog.Info(HeadlessAudioLine);
         else if (options.Mute) PlatformLog.Info(MutedAudioLine);
         else audio.OpenDevice();
+        GameSettings.ApplyVolumes();
         GameSounds.Start(music: !options.NoMusic);
     }
 

@@ -118,6 +118,19 @@ public sealed class GameSoundsTests : BattleTest
     }
 
     [Fact]
+    public void The_volume_settings_reach_the_audio_system_at_once()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+
+        GameSettings.SetVolume(GameSetting.MasterVolume, 0.5f);
+        GameSettings.SetVolume(GameSetting.EffectsVolume, 0.4f);
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.3f);
+
+        Assert.Equal((0.5f, 0.4f, 0.3f), (_sounds.Audio.MasterVolume, _sounds.Audio.EffectsVolume, _sounds.Audio.MusicVolume));
+        Assert.Equal(0.15f, _out.Music!.Value.Volume, 4);
+    }
+
+    [Fact]
     public void Hovering_and_clicking_a_button_sound()
     {
         Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
