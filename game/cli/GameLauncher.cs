@@ -13,6 +13,9 @@ internal static class GameLauncher
     public const int StartupFailedExitCode = 1;
 
     public const int ExportFailedExitCode = 1;
+
+    /// <summary>The splash screen's backdrop colour (#161A24).</summary>
+    public static readonly Color SplashBackdrop = new(0x16 / 255f, 0x1A / 255f, 0x24 / 255f);
     public const string HeadlessAudioLine = "Audio: headless run; the game runs silent.";
     public const string MutedAudioLine = "Audio: muted (--mute); the game runs silent.";
 
@@ -41,6 +44,8 @@ internal static class GameLauncher
         using (host)
         {
             if (host.HasWindow) WindowMemory.Restore();
+            // Between the splash and the first level nothing is drawn: clear to the splash's own backdrop, not a flash of sky.
+            if (host is WindowHost window) window.ClearColor = SplashBackdrop;
             try
             {
                 GameStartup.Start(GameAssemblies.All);

@@ -66,6 +66,19 @@ public static class Engine
 
     private static void RunSystems(List<EngineSystem> systems, SystemPhase phase)
     {
+        World.BeginSystemsWalk();
+        try
+        {
+            RunEachSystem(systems, phase);
+        }
+        finally
+        {
+            World.EndSystemsWalk();
+        }
+    }
+
+    private static void RunEachSystem(List<EngineSystem> systems, SystemPhase phase)
+    {
         foreach (var s in systems)
         {
             try

@@ -101,6 +101,19 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void Shutdown() => UIFont.Unload();
 
+    /// <summary>
+    /// An element scaled by <paramref name="factor"/> about its pivot: its subtree is laid out in units that many
+    /// times larger, so children, text and corners scale with it.
+    /// </summary>
+    private static (ScreenRect Area, float Scale) ScaledAboutPivot(ScreenRect area, Vector2 pivot, float scale, float factor)
+    {
+        var f = Math.Max(factor, 1e-3f);
+        var pivotPoint = area.Min + area.Size * pivot;
+        var min = pivotPoint - (pivotPoint - area.Min) * f;
+        var scaled = new ScreenRect(min.X / f, min.Y / f, area.Width, area.Height);
+        return (scaled, scale * f);
+    }
+
     // Rectangles are placed in the canvas's layout units and stored in pixels (units × scale).
     private void Walk(SceneObject obj, ScreenRect parent, float scale, float alpha, bool blocks, bool interactable, bool isRoot)
     {
@@ -126,6 +139,7 @@ public sealed class UISystem : EngineSystem
         if (rect is not null)
         {
             area = isRoot ? parent : rect.Place(parent);
+            if (!isRoot && rect.Scale != 1f) (area, scale) = ScaledAboutPivot(area, rect.Pivot, scale, rect.Scale);
             rect.LayoutRect = area.Scaled(scale);
             rect.LayoutScale = scale;
             rect.GroupAlpha = alpha;

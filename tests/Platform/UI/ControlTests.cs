@@ -36,6 +36,27 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_pressed_button_squashes_and_springs_back_past_its_size_on_release_also_in_a_paused_game()
+    {
+        var button = MakeButton(out _);
+        Time.IsPaused = true;
+
+        PointerInput.InjectDown(1, Inside);
+        Step(10);
+        Assert.Equal(Button.PressedScale, button.Rect.Scale, 3);
+        PointerInput.InjectUp(1, Inside);
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            largest = Math.Max(largest, button.Rect.Scale);
+        }
+
+        Assert.True(largest > 1f, $"Springs past its size: {largest}.");
+        Assert.Equal(1f, button.Rect.Scale, 4);
+    }
+
+    [Fact]
     public void AButtonThatIsNotInteractableOrUnderANonInteractableGroupDoesNotClick()
     {
         var button = MakeButton(out var clicks);
