@@ -10,6 +10,12 @@ namespace Tovarel.Game;
 /// </summary>
 public sealed class BattleSignals : EngineSystem
 {
+    /// <summary>Launch speed (m/s) of the player's full-strength throw: the measure of a throw's strength.</summary>
+    public const float FullThrowSpeed = 12f;
+
+    /// <summary>A throw's strength from 0 to 1, from its launch speed.</summary>
+    public static float ThrowStrength(float speed) => Math.Clamp(speed / FullThrowSpeed, 0f, 1f);
+
     /// <summary>A fighter took its disc up in play (not the take-up every fighter makes as its level starts).</summary>
     public event Action<Character>? DiscTakenUp;
 

@@ -9,7 +9,8 @@ namespace Tovarel.Game;
 
 /// <summary>
 /// Weight for the battle's impacts: a short hit-stop and a camera shake along the strike when a disc hits a
-/// fighter (stronger for the player), and a downward shake when a fighter falls. Hit-stops come only while the
+/// fighter (stronger for the player), and a downward shake when a fighter falls; each fighter's
+/// <see cref="FighterLook"/> is told what happened to it. Hit-stops come only while the
 /// level is in play, so a finished level's loading is never frozen. The shake moves only the drawn view.
 /// </summary>
 public sealed class ImpactEffects : EngineSystem
@@ -52,13 +53,18 @@ public sealed class ImpactEffects : EngineSystem
     private void Attach()
     {
         if (_signals is not null) return;
-        _signals = Engine.GetSystem<BattleSignals>();
-        _signals.Struck += OnStruck;
-        // Made now: systems cannot be added while the frame walks them.
-        _hitStop = Engine.GetSystem<HitStop>();
         EventBus<LevelStartEvent>.AddListener(_onLevelStarted);
         EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
         EventBus<AIFellEvent>.AddListener(_onAIFell);
+        // Made now: systems cannot be added while the frame walks them.
+        _hitStop = Engine.GetSystem<HitStop>();
+        _signals = Engine.GetSystem<BattleSignals>();
+        _signals.Struck += OnStruck;
+        _signals.Teleported += (c, _, _) => LookOf(c)?.OnArrived();
+        _signals.DiscTakenUp += c => LookOf(c)?.OnDiscTakenUp();
+        _signals.DiscThrown += (c, speed) => LookOf(c)?.OnDiscThrown(BattleSignals.ThrowStrength(speed));
+        _signals.StunStarted += (c, seconds) => LookOf(c)?.OnStunStarted(seconds);
+        _signals.StunEnded += c => LookOf(c)?.OnStunEnded();
     }
 
     /// <summary>After the camera has followed its targets: the shake is laid over the drawn view.</summary>
@@ -86,7 +92,13 @@ public sealed class ImpactEffects : EngineSystem
         if (_inPlay) _hitStop.Stop(HitStopSeconds);
     }
 
-    private void OnAIFell(object sender, AIFellEvent e) => _shake.Kick(-Vector3.UnitY, FallShake);
+    private void OnAIFell(object sender, AIFellEvent e)
+    {
+        _shake.Kick(-Vector3.UnitY, FallShake);
+        LookOf(e.AIChar.SceneObject.GetComponent<Character>())?.OnFell();
+    }
+
+    private static FighterLook? LookOf(Character? fighter) => fighter?.GetComponent<FighterLook>() is { IsActiveAndEnabled: true } look ? look : null;
 
     private void OnLevelStarted(object sender, LevelStartEvent e) => _inPlay = true;
 
@@ -94,6 +106,8 @@ public sealed class ImpactEffects : EngineSystem
     {
         _inPlay = false;
         // Only a fall loses a level.
-        if (!e.IsSuccess) _shake.Kick(-Vector3.UnitY, FallShake * 1.4f);
+        if (e.IsSuccess) return;
+        _shake.Kick(-Vector3.UnitY, FallShake * 1.4f);
+        LookOf(Engine.FindComponent<IndicatorHandler>()?.GetComponent<Character>())?.OnFell();
     }
 }

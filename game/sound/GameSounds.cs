@@ -13,9 +13,6 @@ namespace Tovarel.Game.Sound;
 /// </summary>
 public sealed class GameSounds : EngineSystem
 {
-    /// <summary>Launch speed (m/s) of the player's full-strength throw: the loudest, highest throw.</summary>
-    public const float FullThrowSpeed = 12f;
-
     /// <summary>Relative speed (m/s) of a strike that sounds at full loudness.</summary>
     public const float FullStrikeSpeed = 10f;
 
@@ -57,6 +54,8 @@ public sealed class GameSounds : EngineSystem
 
     private void Attach(AudioSystem audio, bool music)
     {
+        EventBus<AIFellEvent>.AddListener(_onAIFell);
+        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
         _audio = audio;
         var clips = CueRecipes.SynthesiseAll();
         for (var i = 0; i < clips.Length; i++) _handles[i] = audio.Load(clips[i]);
@@ -69,8 +68,6 @@ public sealed class GameSounds : EngineSystem
         _ui = Engine.GetSystem<UISystem>();
         _ui.ControlHovered += OnControlHovered;
         _ui.ControlClicked += OnControlClicked;
-        EventBus<AIFellEvent>.AddListener(_onAIFell);
-        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
         audio.MusicEnabled = music;
         audio.PlayMusic(this[SoundCue.Music]);
     }
@@ -102,7 +99,7 @@ public sealed class GameSounds : EngineSystem
 
     private void OnDiscThrown(Character fighter, float speed)
     {
-        var strength = Math.Clamp(speed / FullThrowSpeed, 0f, 1f);
+        var strength = BattleSignals.ThrowStrength(speed);
         _audio.Play(this[SoundCue.Throw], 0.35f + 0.65f * strength, (0.8f + 0.45f * strength) * Variation());
     }
 
