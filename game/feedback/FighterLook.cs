@@ -136,7 +136,7 @@ public sealed class FighterLook : Component
                 _ring.LocalScale = new Vector3(_ringScale.X * left, _ringScale.Y, _ringScale.Z * left);
             }
 
-            if (_tint is not null) _tint.Color = Color.Lerp(_color, Grey, 0.65f);
+            if (_tint is not null) _tint.Color = Color.Lerp(_color, Grey, 0.85f);
             return;
         }
 
