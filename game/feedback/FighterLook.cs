@@ -34,6 +34,7 @@ public sealed class FighterLook : Component
     private float _stunLeft;
     private float _flash;
     private float _clock;
+    private bool _fell;
 
     public bool IsShowingStun => _stunLeft > 0;
 
@@ -113,8 +114,13 @@ public sealed class FighterLook : Component
         _body?.Kick(-0.25f);
     }
 
-    /// <summary>Went off the edge: a burst where it fell.</summary>
-    public void OnFell() => _burst.Play();
+    /// <summary>Went off the edge: a burst where it fell (once, though each of its body colliders reports the fall).</summary>
+    public void OnFell()
+    {
+        if (_fell) return;
+        _fell = true;
+        _burst.Play();
+    }
 
     private void UpdateStun(float dt)
     {

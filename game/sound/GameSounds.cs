@@ -32,6 +32,7 @@ public sealed class GameSounds : EngineSystem
     private UISystem _ui = null!;
     private double _arrivalAt = double.MaxValue;
     private double _lossAt = double.MaxValue;
+    private Transform? _lastFallen;
 
     public GameSounds()
     {
@@ -121,7 +122,13 @@ public sealed class GameSounds : EngineSystem
 
     private void OnControlClicked(Selectable control) => Play(SoundCue.UiClick, 0.8f, vary: false);
 
-    private void OnAIFell(object sender, AIFellEvent e) => Play(SoundCue.Fall, 0.9f);
+    // Each body collider of a falling rival reports: one whoosh per rival.
+    private void OnAIFell(object sender, AIFellEvent e)
+    {
+        if (e.AIChar == _lastFallen) return;
+        _lastFallen = e.AIChar;
+        Play(SoundCue.Fall, 0.9f);
+    }
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {

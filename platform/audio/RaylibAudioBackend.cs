@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         // A missing device is reported once, by the caller, in our own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        QuietNativeErrors.During(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }

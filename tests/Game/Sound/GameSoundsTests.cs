@@ -118,6 +118,21 @@ public sealed class GameSoundsTests : BattleTest
     }
 
     [Fact]
+    public void A_rival_whose_two_body_colliders_report_its_fall_whooshes_once()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
+        var rival = Fighter(ArenaScene.RivalName(0));
+
+        for (var i = 0; i < 2; i++)
+        {
+            Tovarel.Oskelin.Common.EventBus<Tovarel.Game.Events.AIFellEvent>.Emit(this, new Tovarel.Game.Events.AIFellEvent(rival.Transform, rival.disc.Transform));
+            Step(3);
+        }
+
+        Assert.Equal([SoundCue.Fall], Played.Select(p => p.Cue));
+    }
+
+    [Fact]
     public void The_volume_settings_reach_the_audio_system_at_once()
     {
         Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
