@@ -68,7 +68,7 @@ public sealed class GameSounds : EngineSystem
         _signals.StunStarted += OnStunStarted;
         _ui = Engine.GetSystem<UISystem>();
         _ui.ControlHovered += OnControlHovered;
-        _ui.ControlClicked += OnControlClicked;
+        _ui.ButtonClicked += OnButtonClicked;
         audio.MusicEnabled = music;
         audio.PlayMusic(this[SoundCue.Music]);
     }
@@ -120,7 +120,7 @@ public sealed class GameSounds : EngineSystem
 
     private void OnControlHovered(Selectable control) => Play(SoundCue.UiHover, 0.5f);
 
-    private void OnControlClicked(Selectable control) => Play(SoundCue.UiClick, 0.8f, vary: false);
+    private void OnButtonClicked(Button button) => Play(SoundCue.UiClick, 0.8f, vary: false);
 
     // Each body collider of a falling rival reports: one whoosh per rival.
     private void OnAIFell(object sender, AIFellEvent e)

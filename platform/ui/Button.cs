@@ -29,7 +29,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable) return;
-        Engine.FindSystem<UISystem>()?.RaiseClicked(this);
+        Engine.FindSystem<UISystem>()?.ReportClick(this);
         onClick.Invoke();
     }
 

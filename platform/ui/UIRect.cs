@@ -49,6 +49,12 @@ public sealed class UIRect : Component
     /// <summary>The rectangle computed by the last layout pass (the one drawn and hit), in pixels.</summary>
     internal ScreenRect LayoutRect { get; set; }
 
+    /// <summary>
+    /// Where pointers hit it, as of the last layout pass: the drawn rectangle before the element's own
+    /// <see cref="Scale"/>, so a button squashed under a finger does not slip out from under it.
+    /// </summary>
+    internal ScreenRect HitRect { get; set; }
+
     /// <summary>The canvas's scale as of the last layout pass: pixels per layout unit, for fonts and corners.</summary>
     internal float LayoutScale { get; set; } = 1f;
 

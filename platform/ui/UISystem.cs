@@ -25,12 +25,10 @@ public sealed class UISystem : EngineSystem
     /// <summary>A pointer came over an interactable control (for hover sounds and the like).</summary>
     public event Action<Selectable>? ControlHovered;
 
-    /// <summary>A button was clicked.</summary>
-    public event Action<Selectable>? ControlClicked;
-
     internal void RaiseHovered(Selectable control) => ControlHovered?.Invoke(control);
 
-    internal void RaiseClicked(Selectable control) => ControlClicked?.Invoke(control);
+    /// <summary>Raised for every button click, before the button's own listeners run (replays record and check them).</summary>
+    public event Action<Button>? ButtonClicked;
 
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -43,7 +41,7 @@ public sealed class UISystem : EngineSystem
         for (var i = _drawn.Count - 1; i >= 0; i--)
         {
             var g = _drawn[i];
-            if (g.RaycastTarget && g.Rect.GroupBlocksPointers && g.Rect.LayoutRect.Contains(position)) return g;
+            if (g.RaycastTarget && g.Rect.GroupBlocksPointers && g.Rect.HitRect.Contains(position)) return g;
         }
 
         return null;
@@ -61,6 +59,8 @@ public sealed class UISystem : EngineSystem
             Walk(canvas.SceneObject, UIRect.ScreenUnits(scale), scale, 1f, true, true, isRoot: true);
         }
     }
+
+    internal void ReportClick(Button button) => ButtonClicked?.Invoke(button);
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -139,6 +139,7 @@ public sealed class UISystem : EngineSystem
         if (rect is not null)
         {
             area = isRoot ? parent : rect.Place(parent);
+            rect.HitRect = area.Scaled(scale);
             if (!isRoot && rect.Scale != 1f) (area, scale) = ScaledAboutPivot(area, rect.Pivot, scale, rect.Scale);
             rect.LayoutRect = area.Scaled(scale);
             rect.LayoutScale = scale;

@@ -57,6 +57,21 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_press_near_the_edge_still_clicks_though_the_button_squashes_under_it()
+    {
+        var button = MakeButton(out var clicks);
+        var nearEdge = new Vector2(97, 38);
+
+        PointerInput.InjectDown(1, nearEdge);
+        Step(10);
+        Assert.False(button.Rect.LayoutRect.Contains(nearEdge), "Drawn smaller while pressed.");
+        PointerInput.InjectUp(1, nearEdge);
+        Step();
+
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void AButtonThatIsNotInteractableOrUnderANonInteractableGroupDoesNotClick()
     {
         var button = MakeButton(out var clicks);
