@@ -10,21 +10,36 @@ public sealed partial class SameResultsTests : EngineTest
     [Fact]
     public void A_seeded_headless_autoplay_run_has_the_same_level_results_stuns_and_falls_with_and_without_effects()
     {
-        var (withResults, withLog) = Run("on", []);
-        var (withoutResults, withoutLog) = Run("off", ["--no-effects"]);
+        var (withResults, withLog, frozenWith) = Run("on", []);
+        var (withoutResults, withoutLog, frozenWithout) = Run("off", ["--no-effects"]);
 
+        // The effects did act: hit-stops froze frames.
+        Assert.True(frozenWith >= 4, $"{frozenWith} frozen frames");
+        Assert.Equal(0, frozenWithout);
         Assert.Equal(withoutResults, withResults);
         Assert.Contains(withResults, r => r.StartsWith("complete", StringComparison.Ordinal));
         Assert.Contains(withLog, line => line.Contains("AIStunTimeStartedEvent", StringComparison.Ordinal));
         Assert.Equal(withoutLog, withLog);
     }
 
-    private (List<string> Results, List<string> Log) Run(string name, string[] extra)
+    private (List<string> Results, List<string> Log, int FrozenFrames) Run(string name, string[] extra)
     {
+        var frozen = 0;
+        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Time.DeltaTime == 0 ? 1 : 0;
         var dataDir = Path.Combine(TempFolder, name);
         Tovarel.Oskelin.Platform.Engine.Reset();
         Log.Clear();
-        var code = CommandLine.Run(["--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dataDir, "--frames", "40000", .. extra], GameLauncher.Launch);
+        Tovarel.Oskelin.Platform.FrameLoop.FrameFinished += countFrozen;
+        int code;
+        try
+        {
+            code = CommandLine.Run(["--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dataDir, "--frames", "40000", .. extra], GameLauncher.Launch);
+        }
+        finally
+        {
+            Tovarel.Oskelin.Platform.FrameLoop.FrameFinished -= countFrozen;
+        }
+
         Assert.Equal(0, code);
         Framework.Levels.LevelTest.ForgetProgressionManagers();
         var results = File.ReadLines(Path.Combine(dataDir, "analytics.jsonl"))
@@ -33,7 +48,7 @@ public sealed partial class SameResultsTests : EngineTest
             .ToList();
         // The effects add a listener to a few buses; the battle's events themselves must match.
         var log = Log.Texts.Select(t => ListenerCount().Replace(t, "Emitting")).ToList();
-        return (results, log);
+        return (results, log, frozen);
     }
 
     [GeneratedRegex(@"Emitting to \d+ listeners")]
