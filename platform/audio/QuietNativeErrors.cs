@@ -20,7 +20,18 @@ internal static partial class QuietNativeErrors
             return;
         }
 
-        var saved = Dup(StandardError);
+        int saved;
+        try
+        {
+            saved = Dup(StandardError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library by that name: the lines are only noise, so the call runs as it is.
+            call();
+            return;
+        }
+
         var sink = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
         if (sink < 0)
         {
