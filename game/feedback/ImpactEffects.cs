@@ -56,7 +56,6 @@ public sealed class ImpactEffects : EngineSystem
         EventBus<LevelStartEvent>.AddListener(_onLevelStarted);
         EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
         EventBus<AIFellEvent>.AddListener(_onAIFell);
-        // Made now: systems cannot be added while the frame walks them.
         _hitStop = Engine.GetSystem<HitStop>();
         _signals = Engine.GetSystem<BattleSignals>();
         _signals.Struck += OnStruck;

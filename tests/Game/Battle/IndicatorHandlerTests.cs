@@ -156,7 +156,8 @@ public sealed class IndicatorHandlerTests : BattleTest
 
         Assert.False(Player.isHoldingDisc);
         var velocity = Player.disc.GetVelocity();
-        Assert.True(velocity.Z > 4 && MathF.Abs(velocity.X) < 0.2f, $"The disc flies up the screen, towards +z: {velocity}.");        Step(15);
+        Assert.True(velocity.Z > 4 && MathF.Abs(velocity.X) < 0.2f, $"The disc flies up the screen, towards +z: {velocity}.");
+        Step(15);
         Assert.False(preGame.ActiveSelf);
     }
 
