@@ -21,7 +21,9 @@ public sealed class World : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private readonly ServiceTable _services = new();
+    private readonly List<EngineSystem> _joining = new();
     private bool _needsCompaction;
+    private bool _walkingSystems;
     private bool _disposed;
 
     /// <summary>Creates an empty world with default settings and makes it the current one.</summary>
@@ -100,9 +102,26 @@ public sealed class World : IDisposable
     {
         var created = new T();
         _systemsByType[typeof(T)] = created;
-        var at = _systems.FindLastIndex(s => s.Order <= created.Order) + 1;
-        _systems.Insert(at, created);
+        // A system made while the frame walks the list (a tween started from a contact report) joins after that walk.
+        if (_walkingSystems) _joining.Add(created);
+        else Insert(created);
         return created;
+    }
+
+    private void Insert(EngineSystem system)
+    {
+        var at = _systems.FindLastIndex(s => s.Order <= system.Order) + 1;
+        _systems.Insert(at, system);
+    }
+
+    /// <summary>Brackets one walk of <see cref="Systems"/>: systems created inside it are held back until it ends.</summary>
+    internal void BeginSystemsWalk() => _walkingSystems = true;
+
+    internal void EndSystemsWalk()
+    {
+        _walkingSystems = false;
+        foreach (var system in _joining) Insert(system);
+        _joining.Clear();
     }
 
     internal T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;

@@ -52,7 +52,7 @@ public sealed class ReplayRecordingTests : EngineTest
     {
         var recorded = Record(out var seen);
         var replay = PlatformReplay.Read(recorded);
-        Engine.Reset();
+        StartOver();
         Seen.Restart();
         var replayed = new List<Seen>();
         void Watch(int frame, double seconds) => replayed.Add(Seen.Now());
@@ -71,7 +71,7 @@ public sealed class ReplayRecordingTests : EngineTest
     {
         var first = Record(out _);
         var replay = PlatformReplay.Read(first);
-        Engine.Reset();
+        StartOver();
         var again = Path.Combine(TempFolder, "again.replay");
         var recorder = ReplayRecorder.Start(again, replay.Header);
 
