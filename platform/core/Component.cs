@@ -23,16 +23,19 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || !IsAwake || !SceneObject.ActiveInHierarchy) return;
+            if (IsDestroyed || IsDetached || !IsAwake || !SceneObject.ActiveInHierarchy) return;
             if (value) DeliverEnable();
             else DeliverDisable();
         }
     }
 
     /// <summary>True when the component is enabled, awake and its scene object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && !IsDetached && SceneObject.ActiveInHierarchy;
 
     internal bool IsAwake { get; private set; }
+
+    /// <summary>Taken off its object for reuse (<see cref="SceneObject.DetachComponent"/>); neither found nor called back.</summary>
+    internal bool IsDetached { get; set; }
 
     internal bool IsStarted { get; set; }
 

@@ -118,6 +118,56 @@ public sealed class LifecycleTests : EngineTest
         Assert.True(after.IsAlive());
     }
 
+    [Fact]
+    public void A_detached_component_is_off_unseen_and_silent_until_reattached_and_its_object_destroys_it()
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        var other = obj.AddComponent<Idle>();
+        Step();
+        Calls.Clear();
+
+        obj.DetachComponent(recorder);
+        obj.DetachComponent(recorder);
+        Step(2);
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        Assert.Equal(["OnDisable"], Calls);
+        Assert.Equal([other], obj.Components);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.Empty(Engine.FindComponents<Recorder>(includeInactive: true));
+        Assert.False(recorder.IsActiveAndEnabled);
+        Assert.True(recorder.IsAlive());
+
+        Calls.Clear();
+        obj.ReattachComponent(recorder);
+        Step();
+
+        Assert.Equal(["OnEnable", "FixedUpdate", "Update", "LateUpdate"], Calls);
+        Assert.Equal([other, recorder], obj.Components);
+        Assert.Same(recorder, Engine.FindComponent<Recorder>());
+
+        obj.DetachComponent(recorder);
+        EngineObject.DestroyImmediate(obj);
+        Assert.False(recorder.IsAlive());
+        Assert.Equal("OnDestroy", Calls[^1]);
+    }
+
+    [Fact]
+    public void Only_an_objects_own_live_component_can_be_detached_or_reattached()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var idle = a.AddComponent<Idle>();
+
+        Assert.Equal("'Idle' belongs to 'A', not to 'B'. (Parameter 'component')", Assert.Throws<ArgumentException>(() => b.DetachComponent(idle)).Message);
+        EngineObject.DestroyImmediate(idle);
+        Assert.Equal("'Idle' on 'A' has been destroyed.", Assert.Throws<InvalidOperationException>(() => a.ReattachComponent(idle)).Message);
+    }
+
     private sealed class Faulty : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken");
