@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public static class EventBus<TEvent>
 {
-    private const string EmitFormat = "{0}: Emitting to {1} listeners\n";
-
     private static readonly List<EventListener<TEvent>> _listeners = new();
 
     /// <summary>Formatted name of this bus, e.g. "EventBus&lt;LevelCompletedEvent&gt;"; prefix of its log lines.</summary>
@@ -50,10 +46,13 @@ public static class EventBus<TEvent>
         }
     }
 
+    // Composed in one buffer shared by every bus and written from it, so a logged emit allocates nothing.
     private static void LogEmit(EventBusConfigModule config, TEvent e)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, _listeners.Count);
-        if (config.LogArguments && e is not null) text += e.ToObjectSummaryString();
-        DebugLogger.Info(text);
+        var text = EmitLog.Buffer;
+        text.Clear();
+        text.Append(TypeName).Append(": Emitting to ").AppendFormatted(_listeners.Count).Append(" listeners\n");
+        if (config.LogArguments) ObjectSummaryFormatter<TEvent>.Append(e, text);
+        DebugLogger.Info(text.Text);
     }
 }
