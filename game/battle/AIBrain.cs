@@ -25,10 +25,14 @@ public sealed class AIBrain : Component
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
-    private WaitSeconds? _beforeRelease;
-    private WaitSeconds? _beforeHold;
+    private CutShortByStun? _beforeRelease;
+    private CutShortByStun? _beforeHold;
     // Only one stun runs at a time, so one timer serves every stun.
-    private WaitSeconds? _stunWait;
+    private CutShortByStun? _stunWait;
+    private IEnumerator? _cycle;
+    private bool _cycleRunning;
+    // Set by a stun until the cycle begins it; a second stun before then keeps the later length.
+    private float? _pendingStun;
 
     protected override void OnEnable()
     {
@@ -73,40 +77,74 @@ public sealed class AIBrain : Component
         return direction * GlobalRandom.Range(minForce, maxForce);
     }
 
-    /// <summary>The throw cycle. Each pass of the loop is a fresh cycle from its first step; looping instead of restarting keeps it allocation-free.</summary>
+    /// <summary>
+    /// The throw cycle, from the level start (or a stun) until the fighter falls. A stun cuts the pass short wherever
+    /// it is; once the stun is over a fresh pass begins from its first step. One routine runs it all, so stuns and
+    /// restarts allocate nothing.
+    /// </summary>
     private IEnumerator CharRoutine()
     {
-        _beforeRelease ??= new WaitSeconds(waitingTimeBeforeRelease);
-        _beforeHold ??= new WaitSeconds(waitingTimeBeforeHold);
+        _beforeRelease ??= new CutShortByStun(this, waitingTimeBeforeRelease);
+        _beforeHold ??= new CutShortByStun(this, waitingTimeBeforeHold);
+        _stunWait ??= new CutShortByStun(this, 0);
         while (true)
         {
+            if (_pendingStun is { } stunDuration)
+            {
+                _pendingStun = null;
+                _stunWait.Duration = stunDuration;
+                yield return _stunWait;
+                continue;
+            }
+
             if (!aiChar.isHoldingDisc) aiChar.TeleportAndHoldDisc();
             yield return _beforeRelease;
+            if (_pendingStun is not null) continue;
             aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
             yield return _beforeHold;
+            if (_pendingStun is not null) continue;
             aiChar.TeleportAndHoldDisc();
         }
     }
 
-    private IEnumerator StunRoutine(float stunDuration)
+    private void RunCycle()
     {
-        _stunWait ??= new WaitSeconds(0);
-        _stunWait.Duration = stunDuration;
-        yield return _stunWait;
-        StartRoutine(CharRoutine());
+        if (_cycleRunning) return;
+        _cycleRunning = true;
+        RunRoutine(_cycle ??= CharRoutine());
     }
 
-    private void OnLevelStarted(object sender, LevelStartEvent e) => StartRoutine(CharRoutine());
+    private void OnLevelStarted(object sender, LevelStartEvent e) => RunCycle();
 
     private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
     {
         if (e.StunnedAI != aiChar) return;
-        StopAllRoutines();
-        StartRoutine(StunRoutine(e.StunDuration));
+        _pendingStun = e.StunDuration;
+        RunCycle();
     }
 
     private void OnAIFelt(object sender, AIFellEvent e)
     {
-        if (e.AIChar == aiChar.Transform) StopAllRoutines();
+        if (e.AIChar != aiChar.Transform) return;
+        StopAllRoutines();
+        _cycleRunning = false;
+        // The stopped cycle is mid-pass: a later start begins a fresh one.
+        _cycle = null;
+    }
+
+    /// <summary>A wait of the cycle that ends at once when a stun comes, so the stun begins in the frame it strikes.</summary>
+    private sealed class CutShortByStun(AIBrain brain, float seconds) : IRoutineWait
+    {
+        private readonly WaitSeconds _timer = new(seconds);
+
+        public float Duration
+        {
+            get => _timer.Duration;
+            set => _timer.Duration = value;
+        }
+
+        public bool IsDone => brain._pendingStun is not null || _timer.IsDone;
+
+        public void Begin() => _timer.Begin();
     }
 }

@@ -14,6 +14,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private float stunDuration;
     private bool _isStunned;
     private readonly StunEffects _effects = new();
+    private IEnumerator? _stun;
 
     public bool IsStunned => _isStunned;
 
@@ -21,16 +22,22 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     {
         var isHit = collision.Collider.SceneObject.Layer == BattleLayers.PlayerDisc || (otherDisc is not null && collision.Collider == otherDisc);
         if (!isHit || _isStunned) return;
-        StartRoutine(StunRoutine());
+        RunRoutine(_stun ??= StunRoutine());
     }
 
+    /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>
     private IEnumerator StunRoutine()
     {
         var stunned = Transform.Parent?.SceneObject.GetComponent<Character>()
             ?? throw new InvalidOperationException($"AIStunHandler on '{SceneObject.Name}' must sit on a direct child of its AI's Character.");
-        _isStunned = true;
-        EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
-        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
-        _isStunned = false;
+        while (true)
+        {
+            _isStunned = true;
+            EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
+            yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
+            StunEffects.Hide(stunVFX, stunVFX2);
+            _isStunned = false;
+            yield return Routine.Park;
+        }
     }
 }

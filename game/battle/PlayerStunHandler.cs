@@ -12,6 +12,7 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
     private readonly StunEffects _effects = new();
+    private IEnumerator? _stun;
     private bool _isStunned;
 
     public bool IsStunned => _isStunned;
@@ -20,13 +21,19 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     {
         if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc || _isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
-        StartRoutine(StunRoutine());
+        RunRoutine(_stun ??= StunRoutine());
     }
 
+    /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>
     private IEnumerator StunRoutine()
     {
-        _isStunned = true;
-        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
-        _isStunned = false;
+        while (true)
+        {
+            _isStunned = true;
+            yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
+            StunEffects.Hide(stunVFX, stunVFX2);
+            _isStunned = false;
+            yield return Routine.Park;
+        }
     }
 }

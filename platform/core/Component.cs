@@ -75,6 +75,17 @@ public abstract class Component : EngineObject
         return Engine.World.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a resumable routine hosted by this component, as <see cref="StartRoutine"/> does, for a caller that needs
+    /// no handle to it: its bookkeeping is reused, so with a reused body (see <see cref="Routine.Park"/>) it allocates nothing.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
+        Engine.World.Routines.Run(this, routine);
+    }
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

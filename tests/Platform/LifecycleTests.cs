@@ -168,6 +168,63 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal("'Idle' on 'A' has been destroyed.", Assert.Throws<InvalidOperationException>(() => a.ReattachComponent(idle)).Message);
     }
 
+    [Fact]
+    public void A_parked_routine_ends_and_the_same_body_started_again_goes_on_after_the_park()
+    {
+        var host = new SceneObject("A").AddComponent<Idle>();
+        var log = new List<string>();
+        var body = Passes();
+
+        host.RunRoutine(body);
+        Step(3);
+        Assert.Equal(["pass 1", "waited 1"], log);
+
+        host.RunRoutine(body);
+        Assert.Equal(["pass 1", "waited 1", "pass 2"], log);
+        Step();
+        Assert.Equal(["pass 1", "waited 1", "pass 2", "waited 2"], log);
+
+        IEnumerator Passes()
+        {
+            for (var pass = 1; ; pass++)
+            {
+                log.Add($"pass {pass}");
+                yield return null;
+                log.Add($"waited {pass}");
+                yield return Routine.Park;
+            }
+        }
+    }
+
+    [Fact]
+    public void Reused_routines_take_their_new_host_and_a_handed_out_routine_is_never_reused()
+    {
+        var first = new SceneObject("A").AddComponent<Idle>();
+        var second = new SceneObject("B").AddComponent<Idle>();
+        var handle = first.StartRoutine(Frames(1, "handle"));
+        first.RunRoutine(Frames(1, "first"));
+        Step(2);
+
+        second.RunRoutine(Frames(3, "second"));
+        first.RunRoutine(Frames(3, "first again"));
+        first.StopAllRoutines();
+        Step(3);
+
+        Assert.True(handle.IsDone);
+        Assert.Same(first, handle.Host);
+        Assert.Equal(3, Calls.Count(c => c == "second"));
+        Assert.DoesNotContain("first again", Calls);
+
+        static IEnumerator Frames(int count, string name)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                yield return null;
+                Calls.Add(name);
+            }
+        }
+    }
+
     private sealed class Faulty : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken");
