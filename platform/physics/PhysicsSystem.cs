@@ -120,6 +120,17 @@ public sealed class PhysicsSystem : EngineSystem
         else _ignoredPairs.Remove(key);
     }
 
+    /// <summary>A destroyed collider's pairs go with it, so levels that ignore pairs do not add up over a run.</summary>
+    internal void ForgetIgnored(Collider collider)
+    {
+        if (collider.Id == 0 || _ignoredPairs.Count == 0) return;
+        var id = collider.Id;
+        _ignoredPairs.RemoveWhere(pair => pair.Item1 == id || pair.Item2 == id);
+    }
+
+    /// <summary>Pairs of colliders told to pass through each other.</summary>
+    internal int IgnoredPairCount => _ignoredPairs.Count;
+
     /// <summary>True when the two colliders were told to pass through each other. Read-only, so the broad phase may call it.</summary>
     internal bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
 
