@@ -4,4 +4,7 @@ namespace Tovarel.Oskelin.Common;
 internal static class EmitLog
 {
     public static readonly TextBuffer Buffer = new(512);
+
+    /// <summary>The registered configuration while it logs no emit, so that an emit can skip reading it; else null.</summary>
+    public static EventBusConfigModule? QuietConfig { get; set; }
 }

@@ -8,6 +8,9 @@ public static class EventBus<TEvent>
 {
     private static readonly List<EventListener<TEvent>> _listeners = new();
 
+    // The one listener, while there is exactly one.
+    private static EventListener<TEvent>? _only;
+
     /// <summary>Formatted name of this bus, e.g. "EventBus&lt;LevelCompletedEvent&gt;"; prefix of its log lines.</summary>
     public static string TypeName { get; } = typeof(EventBus<TEvent>).GetFormattedName();
 
@@ -21,6 +24,7 @@ public static class EventBus<TEvent>
     {
         if (Config.LogAddListener) DebugLogger.Info(TypeName + ": Adding listener");
         _listeners.Add(listener);
+        _only = _listeners.Count == 1 ? listener : null;
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>
@@ -28,6 +32,7 @@ public static class EventBus<TEvent>
     {
         if (Config.LogRemoveListener) DebugLogger.Info(TypeName + ": Removing listener");
         _listeners.Remove(listener);
+        _only = _listeners.Count == 1 ? _listeners[0] : null;
     }
 
     /// <summary>
@@ -37,12 +42,20 @@ public static class EventBus<TEvent>
     /// </summary>
     public static void Emit(object sender, TEvent e)
     {
+        // The common case, a quiet bus with one listener, as close to a plain delegate call as it gets.
+        if (_only is { } only && EmitLog.QuietConfig is { IsDestroyed: false })
+        {
+            only(sender, e);
+            return;
+        }
+
         var config = Config;
         if (config.LogEmit) LogEmit(config, e);
-        for (var p = _listeners.Count - 1; p >= 0; p--)
+        var listeners = _listeners;
+        for (var p = listeners.Count - 1; p >= 0; p--)
         {
             // Positions may vanish when a listener removes others it was not meant to; skip them rather than fail.
-            if (p < _listeners.Count) _listeners[p](sender, e);
+            if (p < listeners.Count) listeners[p](sender, e);
         }
     }
 
