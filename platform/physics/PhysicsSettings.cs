@@ -19,4 +19,10 @@ public sealed class PhysicsSettings : ConfigAsset
 
     /// <summary>Solver substeps per physics step; more makes stiff stacks and joints firmer at a cost.</summary>
     public int substepCount = 1;
+
+    /// <summary>
+    /// Extra contact points between touching flat faces, for a steadier first rest. Off by default: the battle's
+    /// discs slide and its fighters stand the same without them, and a step costs about a fifth less.
+    /// </summary>
+    public bool auxiliaryContactPoints;
 }

@@ -62,7 +62,7 @@ public sealed class PhysicsSystem : EngineSystem
         set => World.Gravity = value.ToJitter();
     }
 
-    /// <summary>Replaces gravity, substeps and the layer matrix with the asset's.</summary>
+    /// <summary>Replaces gravity, substeps, auxiliary contact points and the layer matrix with the asset's.</summary>
     internal void Apply(PhysicsSettings settings)
     {
         if (settings.substepCount < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.substepCount, $"PhysicsSettings '{settings.Name}': substepCount must be 1 or more.");
@@ -79,6 +79,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         Gravity = settings.gravity;
         World.SubstepCount = settings.substepCount;
+        World.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
     }
 
     internal bool TryGetCollider(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shape.ShapeId, out collider);
