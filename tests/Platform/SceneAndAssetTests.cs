@@ -45,6 +45,26 @@ public sealed class SceneAndAssetTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_file_is_read_once_and_its_parsed_form_serves_every_later_load()
+    {
+        ContentPaths.SceneRoot = TempFolder;
+        var file = Path.Combine(TempFolder, "Scenes", "Once.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{ "objects": [ { "name": "First" } ] }""");
+        Scenes.LoadSceneAsync("Scenes/Once", SceneLoadMode.Additive);
+        Step();
+        Scenes.UnloadSceneAsync(Scenes.GetSceneByPath("Scenes/Once"));
+        Scenes.UnloadUnusedAssets();
+        Step();
+        File.Delete(file);
+
+        Scenes.LoadSceneAsync("Scenes/Once", SceneLoadMode.Additive);
+        Step();
+
+        Assert.Equal("First", Scenes.GetSceneByPath("Scenes/Once").GetRootObjects()[0].Name);
+    }
+
+    [Fact]
     public void Objects_kept_across_scenes_survive_a_single_load()
     {
         SceneDefinitions.Register("Scenes/T", """{ "objects": [] }""");
