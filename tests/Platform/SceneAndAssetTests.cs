@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
@@ -84,6 +85,10 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "unknown type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "size": [1, "x", 3] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.size: expected number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "points": [[0, 0, 0], [1, 2]] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.points[1]: expected an array of 3 numbers")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "inners": [{ "weight": 1 }, { "weight": "w" }] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.inners[1].weight: expected number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "inners": [{ "marks": [1, "m"] }] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.inners[0].marks[1]: expected number")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
     public void A_bad_scene_file_fails_its_load_with_the_file_and_the_field_named(string json, string expected)
     {
@@ -147,6 +152,23 @@ public sealed class SceneAndAssetTests : EngineTest
         public bool OtherWasSetAtAwake { get; private set; }
 
         protected override void Awake() => OtherWasSetAtAwake = other is not null;
+    }
+
+    public sealed class Shaped : Component
+    {
+        private Vector3 size;
+        private List<Vector3> points = new();
+        private Inner[] inners = [];
+
+        public (Vector3, int, int) Shape => (size, points.Count, inners.Length);
+    }
+
+    public sealed class Inner
+    {
+        private float weight;
+        private List<int> marks = new();
+
+        public (float, int) Values => (weight, marks.Count);
     }
 
     public sealed class Strict : Component
