@@ -17,7 +17,7 @@ public sealed class Character : Component
     private float discVelocityTransferEfficiency = 0.1f;
     private RigidBody leftHandBody = null!;
     private RigidBody rightHandBody = null!;
-    private Vector3 anchor;
+    private Vector3 anchor = Vector3.Zero;
     private float spring = 300f;
     private float damper = 60f;
     private Vector3 _spineOffset;

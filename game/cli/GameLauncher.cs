@@ -9,6 +9,10 @@ internal static class GameLauncher
 {
     public const int NoDisplayExitCode = 1;
     public const int StartupFailedExitCode = 1;
+    public const int BadDataExitCode = 1;
+
+    public const string StartupFailedFormat = "Start-up failed: {0}";
+    public const string BadDataFormat = "Stopped on bad design-time data: {0}";
 
     public static int Launch(GameOptions options)
     {
@@ -31,33 +35,55 @@ internal static class GameLauncher
             return NoDisplayExitCode;
         }
 
+        int code;
         using (host)
+        using (QuitSignals.Watch())
         {
-            if (host.HasWindow) WindowMemory.Restore();
-            try
-            {
-                GameStartup.Start(GameAssemblies.All);
-            }
-            catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
-            {
-                PlatformLog.Error($"Start-up failed: {e.Message}");
-                Console.Error.WriteLine($"Start-up failed: {e.Message}");
-                return StartupFailedExitCode;
-            }
-
-            if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
-            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-            var stats = options.Stats ? new FrameStats() : null;
-            stats?.Attach();
-            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
-            FrameLoop.Run(host, options.Frames);
-            if (host.HasWindow) WindowMemory.Remember();
-            stats?.Detach();
-            if (stats is not null) Console.Out.WriteLine(stats.Summary());
+            code = Run(host, options);
         }
 
         PreferenceStore.Close();
         PlatformLog.CloseFile();
+        return code;
+    }
+
+    private static int Run(IFrameHost host, GameOptions options)
+    {
+        if (host.HasWindow) WindowMemory.Restore();
+        var stats = options.Stats ? new FrameStats(Console.Out) : null;
+        try
+        {
+            GameStartup.Start(GameAssemblies.All);
+        }
+        catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
+        {
+            return Fail(host, options, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
+        }
+
+        if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
+        if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
+        stats?.Attach();
+        using (options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null)
+        {
+            FrameLoop.Run(host, options.Frames);
+        }
+
+        if (host.HasWindow) WindowMemory.Remember();
+        stats?.Detach();
+        if (Engine.DataError is { } bad) return Fail(host, options, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
+        if (stats is not null) Console.Out.WriteLine(stats.Summary());
         return 0;
+    }
+
+    /// <summary>
+    /// The message goes to the log and standard error, and stays on screen in a window until it is closed (or for
+    /// the --frames budget, so a bounded run stays bounded).
+    /// </summary>
+    private static int Fail(IFrameHost host, GameOptions options, string message, int code)
+    {
+        PlatformLog.Error(message);
+        Console.Error.WriteLine(message);
+        if (host is WindowHost window) window.ShowMessage(message, options.Frames);
+        return code;
     }
 }

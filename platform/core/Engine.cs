@@ -19,6 +19,12 @@ public static class Engine
     /// </summary>
     public static bool ContainCallbackErrors { get; set; }
 
+    /// <summary>
+    /// The first design-time data fault of the run (a scene, template or asset that cannot be built), or null.
+    /// Bad data cannot mend itself, so the frame loop stops on it and the host reports it.
+    /// </summary>
+    public static AssetException? DataError => World.DataError;
+
     /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
     public static event Action? Quitting;
 
@@ -38,7 +44,7 @@ public static class Engine
     {
         var world = World;
         Time.Advance(unscaledDelta);
-        RunSystems(world.Systems, SystemPhase.BeginFrame);
+        RunSystems(world, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
 
@@ -54,21 +60,22 @@ public static class Engine
             }
 
             world.RunFixedUpdates();
-            RunSystems(world.Systems, SystemPhase.FixedStep);
+            RunSystems(world, SystemPhase.FixedStep);
         }
 
         world.RunUpdates();
         world.Routines.ResumeAll();
         world.RunLateUpdates();
-        RunSystems(world.Systems, SystemPhase.AfterLateUpdate);
+        RunSystems(world, SystemPhase.AfterLateUpdate);
         world.RunDestroys();
-        RunSystems(world.Systems, SystemPhase.Render);
+        RunSystems(world, SystemPhase.Render);
         PreferenceStore.SaveKept();
     }
 
-    private static void RunSystems(List<EngineSystem> systems, SystemPhase phase)
+    private static void RunSystems(World world, SystemPhase phase)
     {
-        foreach (var s in systems)
+        var failures = world.SystemFailures;
+        foreach (var s in world.Systems)
         {
             try
             {
@@ -79,18 +86,50 @@ public static class Engine
                     case SystemPhase.AfterLateUpdate: s.AfterLateUpdate(); break;
                     default: s.Render(); break;
                 }
+
+                if (failures.Any) failures.Succeeded(s, PhaseName(phase));
             }
             catch (Exception e) when (ContainCallbackErrors)
             {
-                PlatformLog.Error($"Engine: {phase} of {s.GetType().Name} failed: {e}");
+                // A phase failing every frame is logged in full once, then counted.
+                failures.Failed(s, PhaseName(phase), e);
             }
         }
     }
 
+    private static string PhaseName(SystemPhase phase) => phase switch
+    {
+        SystemPhase.BeginFrame => nameof(SystemPhase.BeginFrame),
+        SystemPhase.FixedStep => nameof(SystemPhase.FixedStep),
+        SystemPhase.AfterLateUpdate => nameof(SystemPhase.AfterLateUpdate),
+        _ => nameof(SystemPhase.Render),
+    };
+
     internal static void ReportCallbackError(Component? component, string phase, Exception e)
     {
         var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
+        // A data fault is the data's, not the code's: its message names the file and field, a stack would only hide them.
+        if (FindDataError(e) is { } dataError)
+        {
+            PlatformLog.Error($"Engine: {phase}{where} failed: {dataError.Message}");
+            ReportDataError(dataError);
+            return;
+        }
+
         PlatformLog.Error($"Engine: {phase}{where} failed: {e}");
+    }
+
+    /// <summary>Records a design-time data fault; the first one of the run is kept and stops the frame loop.</summary>
+    internal static void ReportDataError(AssetException e) => World.DataError ??= e;
+
+    private static AssetException? FindDataError(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is AssetException dataError) return dataError;
+        }
+
+        return null;
     }
 
     /// <summary>The engine's instance of a system, created on first use.</summary>

@@ -46,11 +46,75 @@ public sealed class WindowHost : IFrameHost
 
     public void EndFrame() => Raylib.EndDrawing();
 
-    /// <summary>True when a display server is reachable (always true off Linux).</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display server is reachable (always true off Linux): an X display that answers, or a Wayland one.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(x11) && X11Display.CanOpen(x11)) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Shows <paramref name="message"/> alone on the window, wrapped to its width, until the window is closed, the
+    /// application asked to quit or <paramref name="maxFrames"/> frames have been shown. Used when the game cannot go
+    /// on, so the player sees why rather than an empty scene.
+    /// </summary>
+    public void ShowMessage(string message, int? maxFrames = null)
+    {
+        const float fontSize = 24f;
+        const int margin = 32;
+        var font = UIFont.Get();
+        var spacing = UIFont.IsBuiltIn ? 2f : 0f;
+        var lines = new List<string>();
+        var wrappedForWidth = -1;
+        for (var frame = 0; !Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
+        {
+            var width = Raylib.GetScreenWidth();
+            if (width != wrappedForWidth)
+            {
+                wrappedForWidth = width;
+                Wrap(message, text => Raylib.MeasureTextEx(font, text, fontSize, spacing).X, Math.Max(width - 2 * margin, fontSize), lines);
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 30, 34, 255));
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var at = new System.Numerics.Vector2(margin, margin + i * (fontSize + 8));
+                Raylib.DrawTextEx(font, lines[i], at, fontSize, spacing, new Raylib_cs.Color(255, 236, 226, 255));
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        UIFont.Unload();
+    }
+
+    // Breaks at spaces; a path with none stays on one line rather than being cut.
+    private static void Wrap(string text, Func<string, float> measure, float width, List<string> lines)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = string.Empty;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(candidate) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+    }
 
     public void Dispose()
     {

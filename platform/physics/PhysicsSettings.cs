@@ -25,4 +25,10 @@ public sealed class PhysicsSettings : ConfigAsset
     /// discs slide and its fighters stand the same without them, and a step costs about a fifth less.
     /// </summary>
     public bool auxiliaryContactPoints;
+
+    /// <summary>
+    /// Height in metres below which a dynamic body stops: it is held there at rest until something moves it, so a body
+    /// that falls for ever keeps coordinates the solver can handle.
+    /// </summary>
+    public float floorHeight = -10000f;
 }

@@ -8,6 +8,9 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
+    /// <summary>Most steps one routine takes in a frame; a routine that goes on without waiting is paused to the next frame there.</summary>
+    public const int MaxStepsPerFrame = 10_000;
+
     /// <summary>
     /// Yielded by a routine's own body, ends the routine there and leaves the body where it stopped: starting the same
     /// enumerator again goes on from that point. A body written as a loop that parks at the end of each pass can thus
@@ -17,6 +20,7 @@ public sealed class Routine : IRoutineWait
 
     private readonly Stack<IEnumerator> _stack = new(4);
     private IRoutineWait? _waitingOn;
+    private bool _reportedStepCap;
 
     internal Routine(Component host, IEnumerator body, bool pooled = false)
     {
@@ -38,6 +42,7 @@ public sealed class Routine : IRoutineWait
     {
         Host = host;
         IsDone = false;
+        _reportedStepCap = false;
         _waitingOn = null;
         _stack.Clear();
         _stack.Push(body);
@@ -61,8 +66,15 @@ public sealed class Routine : IRoutineWait
             _waitingOn = null;
         }
 
+        var steps = 0;
         while (_stack.Count > 0 && !IsDone)
         {
+            if (++steps > MaxStepsPerFrame)
+            {
+                ReportStepCap();
+                return true;
+            }
+
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
@@ -81,8 +93,8 @@ public sealed class Routine : IRoutineWait
                     _stack.Push(nested);
                     continue;
                 case IRoutineWait wait:
+                    // Even a wait that is already over resumes next frame, so a loop of waits of zero cannot starve the frame.
                     wait.Begin();
-                    if (wait.IsDone) continue;
                     _waitingOn = wait;
                     return true;
                 default:
@@ -93,6 +105,14 @@ public sealed class Routine : IRoutineWait
 
         IsDone = true;
         return false;
+    }
+
+    // Once per routine: a routine that never waits is a fault in its code, not something to repeat every frame.
+    private void ReportStepCap()
+    {
+        if (_reportedStepCap) return;
+        _reportedStepCap = true;
+        PlatformLog.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
     }
 
     private sealed class ParkSignal;

@@ -17,6 +17,38 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--frames abc", "--frames must be a positive whole number.")]
+    [InlineData("--frames 2.5", "--frames must be a positive whole number.")]
+    [InlineData("--seed x", "--seed must be a whole number.")]
+    [InlineData("--data-dir {file}", "--data-dir must name a folder, but '{file}' is a file.")]
+    public void Bad_values_get_a_plain_message_that_names_the_option(string args, string expected)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, error, launched) = Run(args.Replace("{file}", file));
+            Assert.Equal(CommandLine.UsageExitCode, code);
+            Assert.Equal(expected.Replace("{file}", file), error.Split(Environment.NewLine)[0]);
+            Assert.DoesNotContain("System.", error);
+            Assert.Null(launched);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--seed -7", -7)]
+    [InlineData("--seed 0", 0)]
+    public void Any_whole_number_seeds_the_run(string args, int seed)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(seed, launched!.Seed);
+    }
+
+    [Theory]
     [InlineData("--screenshot shot.png", 60)]
     [InlineData("--screenshot shot.png --frames 20", 20)]
     [InlineData("--screenshot shot.png --frames 200 --screenshot-frame 100", 100)]
