@@ -59,6 +59,13 @@ public static class EventBus<TEvent>
             return;
         }
 
+        EmitToAll(sender, e);
+    }
+
+    // Apart from the shortcut above, so that each is compiled (and profiled) on its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void EmitToAll(object sender, TEvent e)
+    {
         var config = Config;
         if (config.LogEmit) LogEmit(config, e);
         if (_emitDepth == _cursors.Length) Array.Resize(ref _cursors, _cursors.Length * 2);
