@@ -21,7 +21,7 @@ public class PhysicsStepBench
     [Params(3, 32)]
     public int Fighters { get; set; }
 
-    /// <summary>Jitter2's extra contact points between flat faces (the shipped settings leave them off).</summary>
+    /// <summary>Jitter2's extra contact points between flat faces (on in the shipped settings).</summary>
     [Params(false, true)]
     public bool AuxiliaryContactPoints { get; set; }
 

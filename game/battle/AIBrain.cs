@@ -26,14 +26,16 @@ public sealed class AIBrain : Component
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
-    private CutShortByStun? _beforeRelease;
-    private CutShortByStun? _beforeHold;
+    private WaitSeconds? _beforeRelease;
+    private WaitSeconds? _beforeHold;
     // Only one stun runs at a time, so one timer serves every stun.
-    private CutShortByStun? _stunWait;
+    private WaitSeconds? _stunWait;
+    // The cycle and the stun each run one reused body: stopped mid-pass, a body started again begins a fresh pass.
     private IEnumerator? _cycle;
+    private IEnumerator? _stun;
     private bool _cycleRunning;
-    // Set by a stun until the cycle begins it; a second stun before then keeps the later length.
-    private float? _pendingStun;
+    private bool _freshCycle;
+    private bool _freshStun;
 
     protected override void OnEnable()
     {
@@ -80,49 +82,58 @@ public sealed class AIBrain : Component
     }
 
     /// <summary>
-    /// The throw cycle, from the level start (or a stun) until the fighter falls. A stun cuts the pass short wherever
-    /// it is; once the stun is over a fresh pass begins from its first step. One routine runs it all, so stuns and
-    /// restarts allocate nothing.
+    /// The throw cycle: hold, wait, throw, wait, take the disc up again, and over. Started again after being stopped
+    /// (a stun, a fall), it resumes where it stopped only to begin a fresh pass, so its restarts allocate nothing.
     /// </summary>
     private IEnumerator CharRoutine()
     {
-        _beforeRelease ??= new CutShortByStun(this, waitingTimeBeforeRelease);
-        _beforeHold ??= new CutShortByStun(this, waitingTimeBeforeHold);
-        _stunWait ??= new CutShortByStun(this, 0);
+        _beforeRelease ??= new WaitSeconds(waitingTimeBeforeRelease);
+        _beforeHold ??= new WaitSeconds(waitingTimeBeforeHold);
         while (true)
         {
-            if (_pendingStun is { } stunDuration)
-            {
-                _pendingStun = null;
-                _stunWait.Duration = stunDuration;
-                yield return _stunWait;
-                continue;
-            }
-
+            _freshCycle = false;
             if (!aiChar.isHoldingDisc) aiChar.TeleportAndHoldDisc();
             yield return _beforeRelease;
-            if (_pendingStun is not null) continue;
+            if (_freshCycle) continue;
             aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
             yield return _beforeHold;
-            if (_pendingStun is not null) continue;
+            if (_freshCycle) continue;
             aiChar.TeleportAndHoldDisc();
         }
     }
 
-    private void RunCycle()
+    /// <summary>The stun's wait, then a fresh cycle; it parks between stuns, and a stun during a stun waits afresh.</summary>
+    private IEnumerator StunRoutine()
+    {
+        while (true)
+        {
+            _freshStun = false;
+            yield return _stunWait;
+            if (_freshStun) continue;
+            StartCycle();
+            yield return Routine.Park;
+        }
+    }
+
+    private void StartCycle()
     {
         if (_cycleRunning) return;
         _cycleRunning = true;
+        _freshCycle = true;
         RunRoutine(_cycle ??= CharRoutine());
     }
 
-    private void OnLevelStarted(object sender, LevelStartEvent e) => RunCycle();
+    private void OnLevelStarted(object sender, LevelStartEvent e) => StartCycle();
 
     private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
     {
         if (e.StunnedAI != aiChar) return;
-        _pendingStun = e.StunDuration;
-        RunCycle();
+        StopAllRoutines();
+        _cycleRunning = false;
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = e.StunDuration;
+        _freshStun = true;
+        RunRoutine(_stun ??= StunRoutine());
     }
 
     private void OnAIFelt(object sender, AIFellEvent e)
@@ -130,23 +141,6 @@ public sealed class AIBrain : Component
         if (e.AIChar != aiChar.Transform) return;
         StopAllRoutines();
         _cycleRunning = false;
-        // The stopped cycle is mid-pass: a later start begins a fresh one.
-        _cycle = null;
-    }
-
-    /// <summary>A wait of the cycle that ends at once when a stun comes, so the stun begins in the frame it strikes.</summary>
-    private sealed class CutShortByStun(AIBrain brain, float seconds) : IRoutineWait
-    {
-        private readonly WaitSeconds _timer = new(seconds);
-
-        public float Duration
-        {
-            get => _timer.Duration;
-            set => _timer.Duration = value;
-        }
-
-        public bool IsDone => brain._pendingStun is not null || _timer.IsDone;
-
-        public void Begin() => _timer.Begin();
+        aiChar.TakeDiscOutOfPlay();
     }
 }

@@ -55,6 +55,17 @@ public sealed class Character : Component
         disc.Shoot(force);
     }
 
+    /// <summary>
+    /// A fallen fighter's disc leaves the arena with it: left lying there it would stun every fighter that lands on
+    /// it for the rest of the level, and a disc resting under another fighter's disc stunned that fighter at each take-up, for ever.
+    /// </summary>
+    public void TakeDiscOutOfPlay()
+    {
+        if (!disc.SceneObject.ActiveSelf) return;
+        PlaceEffect(disc.Transform.Position);
+        disc.SceneObject.SetActive(false);
+    }
+
     private void TeleportToDisc()
     {
         PlaceEffect(spine.Position);

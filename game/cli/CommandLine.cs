@@ -53,6 +53,8 @@ internal static class CommandLine
         {
             headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
         };
+        var replay = new ReplayOptions();
+        replay.AddTo(root, headless, autoplay, seed);
         root.Validators.Add(r =>
         {
             var shot = r.GetValue(screenshot);
@@ -72,23 +74,24 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
 
-        root.SetAction(parsed => launch(new GameOptions
+        root.SetAction(parsed => launch(replay.Fill(parsed, new GameOptions
         {
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
             Levels = parsed.GetValue(levels),
             Autoplay = parsed.GetValue(autoplay),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
+            DataDirGiven = parsed.GetResult(dataDir) is { Implicit: false },
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
             Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
-        }));
+        })));
         return result.Invoke();
     }
 

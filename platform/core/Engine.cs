@@ -28,6 +28,9 @@ public static class Engine
     /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
     public static event Action? Quitting;
 
+    /// <summary>Fixed steps the last frame ran (0 when it was shorter than a step).</summary>
+    public static int FixedStepsLastFrame { get; private set; }
+
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
 
@@ -40,10 +43,13 @@ public static class Engine
     /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render; 12. preference changes
     /// kept while the store's file was locked get another chance.
     /// </summary>
-    public static void Tick(float unscaledDelta)
+    public static void Tick(float unscaledDelta) => Tick(unscaledDelta, unscaledDelta);
+
+    /// <summary>Runs one frame as <see cref="Tick(float)"/>, with the frame's wall-clock seconds before any clamp (real time).</summary>
+    public static void Tick(float unscaledDelta, float realDelta)
     {
         var world = World;
-        Time.Advance(unscaledDelta);
+        Time.Advance(unscaledDelta, realDelta);
         RunSystems(world, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
@@ -62,6 +68,8 @@ public static class Engine
             world.RunFixedUpdates();
             RunSystems(world, SystemPhase.FixedStep);
         }
+
+        FixedStepsLastFrame = Math.Min(steps, MaxFixedStepsPerFrame);
 
         world.RunUpdates();
         world.Routines.ResumeAll();
@@ -177,6 +185,7 @@ public static class Engine
         AppsFlyer.Reset();
         Facebook.Reset();
         _fixedAccumulator = 0;
+        FixedStepsLastFrame = 0;
         ContainCallbackErrors = false;
         World = new World();
     }

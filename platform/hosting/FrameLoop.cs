@@ -18,7 +18,7 @@ public static class FrameLoop
         {
             var started = clock.Elapsed.TotalSeconds;
             var delta = host.BeginFrame();
-            Engine.Tick(delta);
+            Engine.Tick(delta, host.RealDelta);
             host.EndFrame();
             frames++;
             FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);

@@ -17,7 +17,7 @@ public static class PlatformLog
     /// <summary>Size past which the log file is set aside as the previous one and a new one begins: the last few runs' worth.</summary>
     public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
 
-    private static readonly List<LogCapture> Captures = new();
+    private static readonly List<ILogListener> Captures = new();
     private static readonly int NewLineBytes = Environment.NewLine.Length;
     private static readonly int[] CountsByLevel = new int[3];
     private static StreamWriter? _file;
@@ -38,6 +38,9 @@ public static class PlatformLog
 
     /// <summary>Starts collecting lines for a test.</summary>
     public static LogCapture Capture() => new();
+
+    /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
+    public static LogTail Tail(int capacity) => new(capacity);
 
     /// <summary>Lines written at <paramref name="level"/> since the process started.</summary>
     public static int CountAt(LogLevel level) => CountsByLevel[(int)level];
@@ -145,7 +148,7 @@ public static class PlatformLog
         }
     }
 
-    internal static void Attach(LogCapture capture) => Captures.Add(capture);
+    internal static void Attach(ILogListener listener) => Captures.Add(listener);
 
-    internal static void Detach(LogCapture capture) => Captures.Remove(capture);
+    internal static void Detach(ILogListener listener) => Captures.Remove(listener);
 }

@@ -61,6 +61,13 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>Opens an empty store that lives in memory for this run only, closing any open one first; nothing reaches the disk.</summary>
+    public static void OpenInMemory()
+    {
+        Close();
+        _database = PreferenceDatabase.OpenInMemory();
+    }
+
     /// <summary>Closes the store, first giving changes still kept a last, longer chance; any that cannot be saved are named in an error.</summary>
     public static void Close()
     {

@@ -60,6 +60,35 @@ public sealed class CommandLineTests
         Assert.Equal(frame, launched.ScreenshotFrame);
     }
 
+    [Theory]
+    [InlineData("--speed 2", "--speed needs --replay FILE.")]
+    [InlineData("--rehash out.replay", "--rehash needs --replay FILE.")]
+    [InlineData("--replay a.replay --speed 0", "--speed must be a positive number.")]
+    [InlineData("--replay a.replay --speed -1", "--speed must be a positive number.")]
+    [InlineData("--replay a.replay --speed 2 --headless", "--speed paces a replay in a window; leave out --headless.")]
+    [InlineData("--replay a.replay --record b.replay", "--replay plays a recording; to write one again use --rehash OUT.")]
+    [InlineData("--replay a.replay --autoplay", "--replay brings its own input; leave out --autoplay.")]
+    [InlineData("--replay a.replay --seed 4", "--replay uses the seed it recorded; leave out --seed.")]
+    public void Record_and_replay_options_that_cannot_work_together_are_refused_with_the_reason(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
+    [Fact]
+    public void Replay_options_reach_the_launch_as_full_paths_and_a_speed()
+    {
+        var (code, _, launched) = Run("--replay a.replay --rehash b.replay --speed 4");
+        Assert.Equal(0, code);
+        Assert.Equal(Path.GetFullPath("a.replay"), launched!.Replay);
+        Assert.Equal(Path.GetFullPath("b.replay"), launched.Rehash);
+        Assert.Equal(4f, launched.Speed);
+        Assert.False(launched.DataDirGiven);
+        Assert.True(Run("--data-dir x").Launched!.DataDirGiven);
+    }
+
     private static (int Code, string Error, GameOptions? Launched) Run(string args)
     {
         GameOptions? launched = null;

@@ -186,4 +186,27 @@ public sealed class FallNotifierTests : BattleTest
             float.IsFinite(b.Position.X) && float.IsFinite(b.Position.Z) && b.Position.Y is >= -2001 and <= -1995,
             $"{b.SceneObject.Name} is at {b.Position}."));
     }
+
+    [Fact]
+    public void A_fallen_rivals_disc_leaves_play_so_landing_where_it_lay_stuns_no_one()
+    {
+        PlayArena(TwoRivals());
+        var rival = Fighter(ArenaScene.RivalName(0));
+        var player = Fighter("Player");
+        rival.ReleaseDisc(new Vector3(0, 0, -180));
+        LetDiscSettle(rival);
+        var spot = rival.disc.Transform.Position;
+
+        Volume.OnTriggerEnter(BodyOf(rival.SceneObject.Name));
+        Step();
+
+        Assert.False(rival.disc.SceneObject.ActiveSelf);
+        var stuns = Record<PlayerStunTimeStartedEvent>();
+        player.ReleaseDisc(Vector3.Zero);
+        DiscBody(player).Teleport(spot + new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        LetDiscSettle(player);
+        player.TeleportAndHoldDisc();
+        Step(30);
+        Assert.Empty(stuns);
+    }
 }
