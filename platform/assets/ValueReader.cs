@@ -16,18 +16,23 @@ internal static class ValueReader
 {
     private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Populate(object target, JsonElement data, BuildContext? ctx, DataPath where, IReadOnlySet<string>? skip = null)
+    public static void Populate(object target, JsonElement data, BuildContext? ctx, DataPath where, string[]? skip = null)
     {
         var file = ctx?.File ?? where.ToString();
         if (data.ValueKind != JsonValueKind.Object) throw new AssetException(file, $"{where}: expected an object");
         var type = target.GetType();
         foreach (var prop in data.EnumerateObject())
         {
-            // Each read of a property's name makes a new string: read it once.
-            var name = prop.Name;
-            if (name.StartsWith('$') || (skip is not null && skip.Contains(name))) continue;
-            var member = FindMember(type, name) ?? throw new AssetException(file, $"{where}: unknown field '{name}' on {type.Name}");
-            var value = Read(MemberType(member), prop.Value, ctx, where.Field(name));
+            // Matched against the type's own member names: reading a property's name would make a string each time.
+            var member = IsSkipped(prop, skip) ? null : FindMember(type, prop);
+            if (member is null)
+            {
+                var name = prop.Name;
+                if (name.StartsWith('$') || IsSkipped(prop, skip)) continue;
+                throw new AssetException(file, $"{where}: unknown field '{name}' on {type.Name}");
+            }
+
+            var value = Read(MemberType(member), prop.Value, ctx, where.Field(member.Name));
             SetValue(member, target, value);
         }
 
@@ -248,23 +253,54 @@ internal static class ValueReader
     }
 
     // Reflection is slow and allocates; every level load fills thousands of fields of a few dozen types.
-    private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
     private static readonly ConcurrentDictionary<Type, string[]> Required = new();
 
-    private static MemberInfo? FindMember(Type type, string name) => Members.GetOrAdd((type, name), static key => LookUpMember(key.Item1, key.Item2));
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> DataMembers = new();
 
-    private static MemberInfo? LookUpMember(Type type, string name)
+    private static bool IsSkipped(JsonProperty prop, string[]? skip)
     {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        if (skip is null) return false;
+        foreach (var key in skip)
         {
-            var field = t.GetField(name, MemberFlags);
-            if (field is not null && !field.IsInitOnly && !field.IsLiteral) return field;
-            // A property is filled through its own setter (init or set); a get-only one is not data, whatever its backing field.
-            var property = t.GetProperty(name, MemberFlags);
-            if (property?.SetMethod is not null) return property;
+            if (prop.NameEquals(key)) return true;
+        }
+
+        return false;
+    }
+
+    private static MemberInfo? FindMember(Type type, JsonProperty prop)
+    {
+        foreach (var member in DataMembers.GetOrAdd(type, static t => LookUpMembers(t)))
+        {
+            if (prop.NameEquals(member.Name)) return member;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The members data may fill, in the order a name is looked up: the most derived type first, and in each type a
+    /// field (any visibility, not read-only) before a property with a setter or an init accessor. A name a more
+    /// derived type already gave is not listed again, and compiler-made fields are never data.
+    /// </summary>
+    private static MemberInfo[] LookUpMembers(Type type)
+    {
+        var members = new List<MemberInfo>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(MemberFlags))
+            {
+                if (!field.IsInitOnly && !field.IsLiteral && !field.Name.StartsWith('<') && names.Add(field.Name)) members.Add(field);
+            }
+
+            foreach (var property in t.GetProperties(MemberFlags))
+            {
+                if (property.SetMethod is not null && property.GetIndexParameters().Length == 0 && names.Add(property.Name)) members.Add(property);
+            }
+        }
+
+        return members.ToArray();
     }
 
     private static string[] RequiredMembers(Type type) => Required.GetOrAdd(type, static t => LookUpRequired(t).ToArray());
