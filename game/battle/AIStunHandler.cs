@@ -22,7 +22,9 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     public void OnCollisionEnter(Collision collision)
     {
         var isHit = collision.Collider.SceneObject.Layer == BattleLayers.PlayerDisc || (otherDisc is not null && collision.Collider == otherDisc);
-        if (!isHit || _isStunned) return;
+        if (!isHit) return;
+        if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (_isStunned) return;
         RunRoutine(_stun ??= StunRoutine());
     }
 
@@ -35,9 +37,11 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
         {
             _isStunned = true;
             EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
+            BattleSignals.Current?.RaiseStunStarted(stunned, stunDuration);
             yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
             StunEffects.Hide(stunVFX, stunVFX2);
             _isStunned = false;
+            BattleSignals.Current?.RaiseStunEnded(stunned);
             yield return Routine.Park;
         }
     }

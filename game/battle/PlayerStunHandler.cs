@@ -13,14 +13,21 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX2 = null!;
     private readonly StunEffects _effects = new();
     private IEnumerator? _stun;
+    // The struck fighter as the hit saw it (set only while effects listen), for the stun that follows.
+    private Character? _fighter;
     private bool _isStunned;
 
     public bool IsStunned => _isStunned;
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc || _isStunned) return;
+        if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc) return;
+        var signals = BattleSignals.Current;
+        var fighter = signals is null ? null : Transform.Parent?.SceneObject.GetComponent<Character>();
+        if (fighter is not null) signals!.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (_isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
+        _fighter = fighter;
         RunRoutine(_stun ??= StunRoutine());
     }
 
@@ -29,10 +36,13 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     {
         while (true)
         {
+            var fighter = _fighter;
             _isStunned = true;
+            if (fighter is not null) BattleSignals.Current?.RaiseStunStarted(fighter, stunDuration);
             yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
             StunEffects.Hide(stunVFX, stunVFX2);
             _isStunned = false;
+            if (fighter is not null) BattleSignals.Current?.RaiseStunEnded(fighter);
             yield return Routine.Park;
         }
     }
