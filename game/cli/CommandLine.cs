@@ -44,10 +44,16 @@ internal static class CommandLine
         RequirePositive(levels);
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+        var fps = new Option<int?>("--fps") { Description = "Frames per second the window aims for; 0 runs uncapped, for measuring.", HelpName = "N" };
+        fps.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var value) && value < 0) r.AddError("--fps must be 0 (uncapped) or a positive whole number.");
+        });
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with four samples a pixel (costs a software renderer about half its frame rate)." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
+            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, fps, msaa,
         };
         root.Validators.Add(r =>
         {
@@ -68,7 +74,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--fps N] [--msaa]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -84,6 +90,8 @@ internal static class CommandLine
             Stats = parsed.GetValue(stats),
             Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
+            FrameRate = parsed.GetValue(fps),
+            Multisampling = parsed.GetValue(msaa),
         }));
         return result.Invoke();
     }

@@ -22,7 +22,7 @@ internal static class GameLauncher
         IFrameHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+            host = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick", new WindowSettings { Multisampling = options.Multisampling, FrameRate = options.FrameRate });
         }
         catch (NoDisplayException e)
         {

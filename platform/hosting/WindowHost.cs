@@ -2,22 +2,37 @@ using Raylib_cs;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes later.</summary>
+/// <summary>
+/// A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes
+/// later, unless <see cref="WindowSettings.FrameRate"/> fixes it. The window paces its own frames, so it knows how
+/// long each frame worked apart from the wait: <see cref="FrameWorkSeconds"/>.
+/// </summary>
 public sealed class WindowHost : IFrameHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    private readonly FramePacer _pacer = new();
+    private readonly int? _fixedFrameRate;
     private bool _disposed;
 
-    public WindowHost(string title, int width = DefaultWidth, int height = DefaultHeight)
+    public WindowHost(string title, WindowSettings? settings = null)
     {
+        settings ??= new WindowSettings();
         if (!HasDisplay()) throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        // Uncapped means uncapped: waiting for the display would cap it again.
+        if (settings.FrameRate != 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The pacer waits, not the native library, so the wait stays out of the measured work.
+        Raylib.SetTargetFPS(0);
+        Multisampling = settings.Multisampling;
+        _fixedFrameRate = settings.FrameRate;
         ApplyFrameRate(AppInfo.TargetFrameRate);
         AppInfo.TargetFrameRateChanged += ApplyFrameRate;
         // In a window, real time is the wall clock since the window opened; headless runs report frame time.
@@ -35,16 +50,28 @@ public sealed class WindowHost : IFrameHost
 
     public bool HasWindow => true;
 
+    /// <summary>True when the window was opened with four samples a pixel.</summary>
+    public bool Multisampling { get; }
+
+    /// <summary>Frames per second the window aims for; 0 is uncapped.</summary>
+    public int FrameRate => _pacer.FrameRate;
+
+    /// <summary>Seconds the last finished frame spent working (logic, drawing, presenting), without the wait for the frame rate.</summary>
+    public double FrameWorkSeconds => _pacer.LastWorkSeconds;
+
     public float BeginFrame()
     {
-        var dt = Raylib.GetFrameTime();
+        var dt = _pacer.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor.WithAlpha(1f).ToRaylib());
-        // The very first frame reports 0; keep time moving with a nominal step.
-        return dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
+        return dt;
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        _pacer.EndFrame();
+    }
 
     /// <summary>True when a display server is reachable (always true off Linux).</summary>
     public static bool HasDisplay() =>
@@ -62,5 +89,5 @@ public sealed class WindowHost : IFrameHost
         Raylib.CloseWindow();
     }
 
-    private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    private void ApplyFrameRate(int fps) => _pacer.FrameRate = Math.Max(0, _fixedFrameRate ?? fps);
 }

@@ -28,6 +28,29 @@ public sealed class CommandLineTests
         Assert.Equal(frame, launched.ScreenshotFrame);
     }
 
+    [Theory]
+    [InlineData("", null, false)]
+    [InlineData("--fps 0", 0, false)]
+    [InlineData("--fps 144 --msaa", 144, true)]
+    public void The_frame_rate_and_multisampling_reach_the_window(string args, int? frameRate, bool multisampling)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(frameRate, launched!.FrameRate);
+        Assert.Equal(multisampling, launched.Multisampling);
+    }
+
+    [Theory]
+    [InlineData("--fps -1", "--fps must be 0 (uncapped) or a positive whole number.")]
+    [InlineData("--fps fast", "fast")]
+    public void A_frame_rate_that_cannot_work_is_refused(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
     private static (int Code, string Error, GameOptions? Launched) Run(string args)
     {
         GameOptions? launched = null;
