@@ -22,6 +22,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         ArrowShaft = Upload(MeshBuilder.ArrowShaft());
         ArrowHead = Upload(MeshBuilder.ArrowHead());
+        SkyDome = Upload(Platform.SkyDome.Build());
 
         Lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
         Sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
@@ -35,6 +36,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
         LitMaterial = Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
+        SkyMaterial = Raylib.LoadMaterialDefault();
+        SkyMaterial.Shader = Sky;
         BlobMaterial = Raylib.LoadMaterialDefault();
         BlobMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = SoftDot;
     }
@@ -42,6 +45,8 @@ internal sealed unsafe class GpuResources : IDisposable
     public Mesh ArrowShaft { get; }
 
     public Mesh ArrowHead { get; }
+
+    public Mesh SkyDome { get; }
 
     public Shader Lit { get; }
 
@@ -56,6 +61,8 @@ internal sealed unsafe class GpuResources : IDisposable
     public Material LitMaterial;
 
     public Material BlobMaterial;
+
+    public Material SkyMaterial;
 
     public Mesh Shape(PrimitiveShape shape) => _shapes[(int)shape];
 
@@ -73,10 +80,11 @@ internal sealed unsafe class GpuResources : IDisposable
 
         Raylib.UnloadMesh(ArrowShaft);
         Raylib.UnloadMesh(ArrowHead);
-        // Unloading a material also unloads its own shader and textures: the lit shader and the soft dot.
+        Raylib.UnloadMesh(SkyDome);
+        // Unloading a material also unloads its own shader and textures: the lit and sky shaders and the soft dot.
         Raylib.UnloadMaterial(LitMaterial);
         Raylib.UnloadMaterial(BlobMaterial);
-        Raylib.UnloadShader(Sky);
+        Raylib.UnloadMaterial(SkyMaterial);
     }
 
     private static Shader LoadShader(string vertex, string fragment, string what)

@@ -24,8 +24,6 @@ internal sealed class SceneDrawer : IDisposable
         var projection = camera.ProjectionMatrix;
         var atmosphere = system.ActiveAtmosphere;
 
-        DrawBackdrop(atmosphere, view * projection);
-
         var native = new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(native);
         // The native camera cannot take our clip planes, so its matrices are replaced by ours.
@@ -33,6 +31,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(view.ToRaylib());
         // Showing z forward mirrors the picture, so outward faces turn clockwise on screen: cull the others.
         Rlgl.SetCullFace(CullFront);
+        DrawBackdrop(atmosphere, position, camera);
         SetLighting(system.ActiveLight, atmosphere, position);
 
         var shapes = system.Shapes;
@@ -49,19 +48,22 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose() => _gpu.Dispose();
 
-    private void DrawBackdrop(Atmosphere atmosphere, Matrix4x4 viewProjection)
+    /// <summary>The dome sits around the eye between the clip planes and is drawn first, behind everything, without depth.</summary>
+    private void DrawBackdrop(Atmosphere atmosphere, Vector3 eye, Camera camera)
     {
         var sky = _gpu.Sky;
         var at = _gpu.SkyLocations;
-        Matrix4x4.Invert(viewProjection, out var inverse);
-        Raylib.SetShaderValueMatrix(sky, at.InverseViewProjection, inverse.ToRaylib());
-        Raylib.SetShaderValue(sky, at.Resolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, at.SkyColor, atmosphere.SkyColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.HorizonColor, atmosphere.HorizonColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.VoidColor, atmosphere.VoidColor.ToRgb(), ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        var radius = 0.5f * (camera.NearClipPlane + camera.FarClipPlane);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_gpu.SkyDome, _gpu.SkyMaterial, (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib());
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     private void SetLighting(Light light, Atmosphere atmosphere, Vector3 cameraPosition)
