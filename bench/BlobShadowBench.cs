@@ -6,12 +6,13 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Bench;
 
-/// <summary>Placing every blob shadow of one frame, in an arena of the player and N − 1 rivals from the shipped templates.</summary>
+/// <summary>Placing every blob shadow of one frame (poses and receivers taken first, as drawing does), in an arena of the player and N − 1 rivals from the shipped templates.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class BlobShadowBench
 {
     private string _dataFolder = string.Empty;
+    private readonly ShapeFrame _frame = new();
     private RenderSystem _render = null!;
 
     [Params(32, 128)]
@@ -48,9 +49,11 @@ public class BlobShadowBench
         var shapes = _render.Shapes;
         var light = _render.ActiveLight.Direction;
         var placed = 0;
+        _frame.Capture(shapes);
+        var poses = _frame.Poses;
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (BlobShadows.TryPlace(shapes[i], shapes, light, out _)) placed++;
+            if (BlobShadows.TryPlace(shapes[i], poses[i], _frame.Receivers, light, out _)) placed++;
         }
 
         return placed;

@@ -15,6 +15,7 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly Color ShadowTint = new(0.05f, 0.07f, 0.16f);
 
     private readonly GpuResources _gpu = new();
+    private readonly ShapeFrame _frame = new();
 
     public void Draw(RenderSystem system, Camera camera)
     {
@@ -35,6 +36,7 @@ internal sealed class SceneDrawer : IDisposable
         SetLighting(system.ActiveLight, atmosphere, position);
 
         var shapes = system.Shapes;
+        _frame.Capture(shapes);
         DrawShapes(shapes, opaque: true);
         Rlgl.DisableDepthMask();
         DrawShadows(shapes, system.ActiveLight.Direction);
@@ -84,21 +86,21 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawShapes(List<ShapeRenderer> shapes, bool opaque)
     {
+        var poses = _frame.Poses;
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
             if (s.Color.A >= 1f != opaque || s.Color.A <= 0f) continue;
             GpuResources.SetColor(_gpu.LitMaterial, s.Color);
-            var world = s.Transform.LocalToWorldMatrix;
-            if (s.Shape == PrimitiveShape.Arrow) DrawArrow(s, world);
-            else Raylib.DrawMesh(_gpu.Shape(s.Shape), _gpu.LitMaterial, world.ToRaylib());
+            ref readonly var pose = ref poses[i];
+            if (s.Shape == PrimitiveShape.Arrow) DrawArrow(pose.World, pose.Scale);
+            else Raylib.DrawMesh(_gpu.Shape(s.Shape), _gpu.LitMaterial, pose.World.ToRaylib());
         }
     }
 
     /// <summary>The shaft stretches with the arrow's length; the head keeps its length in proportion to the arrow's width.</summary>
-    private void DrawArrow(ShapeRenderer s, Matrix4x4 world)
+    private void DrawArrow(Matrix4x4 world, Vector3 scale)
     {
-        var scale = s.Transform.LossyScale;
         var length = MathF.Abs(scale.X);
         if (length < 1e-6f) return;
         var head = MathF.Min(length, MeshBuilder.ArrowHeadLengthPerWidth * MathF.Abs(scale.Z));
@@ -115,9 +117,11 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawShadows(List<ShapeRenderer> shapes, Vector3 lightDirection)
     {
         var plane = _gpu.Shape(PrimitiveShape.Plane);
+        var poses = _frame.Poses;
+        var receivers = _frame.Receivers;
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (!BlobShadows.TryPlace(shapes[i], shapes, lightDirection, out var shadow)) continue;
+            if (!BlobShadows.TryPlace(shapes[i], poses[i], receivers, lightDirection, out var shadow)) continue;
             GpuResources.SetColor(_gpu.BlobMaterial, ShadowTint.WithAlpha(shadow.Opacity));
             var m = Matrix4x4.CreateScale(shadow.Diameter, 1f, shadow.Diameter) * Matrix4x4.CreateTranslation(shadow.Centre);
             Raylib.DrawMesh(plane, _gpu.BlobMaterial, m.ToRaylib());

@@ -92,24 +92,43 @@ public sealed class ShapeRenderingTests : EngineTest
     {
         var arena = Shape("Arena", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(16, 1, 16));
         var fighter = Shape("Fighter", PrimitiveShape.Capsule, new Vector3(2, 1, 3), Vector3.One);
-        var list = Engine.FindSystem<RenderSystem>()!.Shapes;
-        var down = -WorldAxes.Up;
 
-        Assert.True(BlobShadows.TryPlace(fighter, list, down, out var shadow));
+        Assert.True(TryPlace(fighter, out var shadow));
         Assert.Equal(new Vector3(2, BlobShadows.Lift, 3), shadow.Centre);
         Assert.Equal(BlobShadows.ContactOpacity, shadow.Opacity, 0.0001f);
-        Assert.False(BlobShadows.TryPlace(arena, list, down, out _), "the arena itself hangs over the void");
+        Assert.False(TryPlace(arena, out _), "the arena itself hangs over the void");
 
         fighter.Transform.Position = new Vector3(9, 1, 0);
-        Assert.False(BlobShadows.TryPlace(fighter, list, down, out _), "past the edge there is nothing to fall on");
+        Assert.False(TryPlace(fighter, out _), "past the edge there is nothing to fall on");
 
         fighter.Transform.Position = new Vector3(2, 1 + BlobShadows.FadeHeight / 2f, 3);
-        Assert.True(BlobShadows.TryPlace(fighter, list, down, out var high));
+        Assert.True(TryPlace(fighter, out var high));
         Assert.Equal(BlobShadows.ContactOpacity / 2f, high.Opacity, 0.0001f);
         Assert.True(high.Diameter > shadow.Diameter);
 
         fighter.CastShadows = false;
-        Assert.False(BlobShadows.TryPlace(fighter, list, down, out _));
+        Assert.False(TryPlace(fighter, out _));
+    }
+
+    [Fact]
+    public void A_receiver_under_a_turned_scaled_parent_catches_shadows_over_its_own_top_only()
+    {
+        var rig = new SceneObject("Rig").Transform;
+        rig.LocalPosition = new Vector3(10, 2, 0);
+        rig.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 4);
+        rig.LocalScale = new Vector3(2, 1, 2);
+        var plank = Shape("Plank", PrimitiveShape.Box, Vector3.Zero, new Vector3(4, 0.5f, 0.5f));
+        plank.Transform.SetParent(rig, worldPositionStays: false);
+        var ball = Shape("Ball", PrimitiveShape.Sphere, Vector3.Zero, Vector3.One);
+
+        // The plank runs 8 m along the rig's turned x axis and 1 m across it; its top is 0.25 m above the rig.
+        var along = Vector3.Transform(Vector3.UnitX, rig.LocalRotation);
+        ball.Transform.Position = new Vector3(10, 5, 0) + along * 3.5f;
+        Assert.True(TryPlace(ball, out var shadow));
+        Assert.Equal(2.25f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
+
+        ball.Transform.Position = new Vector3(10, 5, 0) + along * 4.5f;
+        Assert.False(TryPlace(ball, out _), "past the plank's end");
     }
 
     [Fact]
@@ -118,8 +137,17 @@ public sealed class ShapeRenderingTests : EngineTest
         Shape("Arena", PrimitiveShape.Box, new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Shape("Step", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
         var ball = Shape("Ball", PrimitiveShape.Sphere, new Vector3(0.5f, 3, 0), Vector3.One);
-        Assert.True(BlobShadows.TryPlace(ball, Engine.FindSystem<RenderSystem>()!.Shapes, -WorldAxes.Up, out var shadow));
+        Assert.True(TryPlace(ball, out var shadow));
         Assert.Equal(1f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
+    }
+
+    /// <summary>Places the caster's shadow the way a frame does: the poses and receivers taken first, the sun straight above.</summary>
+    private static bool TryPlace(ShapeRenderer caster, out BlobShadow shadow)
+    {
+        var shapes = Engine.FindSystem<RenderSystem>()!.Shapes;
+        var frame = new ShapeFrame();
+        frame.Capture(shapes);
+        return BlobShadows.TryPlace(caster, frame.Poses[shapes.IndexOf(caster)], frame.Receivers, -WorldAxes.Up, out shadow);
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale)
