@@ -3,21 +3,26 @@ using Raylib_cs;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Everything the 3D pass keeps on the graphics card: one mesh per shape, the lit and sky shaders with their
+/// Everything the 3D pass keeps on the graphics card: one mesh per shape and level of detail, the sky dome, the lit and sky shaders with their
 /// uniform locations, and the soft round texture of shadows and particles. Made on the first frame with a window.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Mesh[] _shapes;
+    private readonly Mesh[,] _shapes;
     private bool _disposed;
 
     public GpuResources()
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
-        _shapes = new Mesh[shapes.Length];
+        _shapes = new Mesh[shapes.Length, MeshDetail.LevelCount];
         foreach (var shape in shapes)
         {
-            if (shape != PrimitiveShape.Arrow) _shapes[(int)shape] = Upload(MeshBuilder.Build(shape));
+            if (shape == PrimitiveShape.Arrow) continue;
+            for (var level = 0; level < MeshDetail.LevelCount; level++)
+            {
+                // Shapes without curves have one form; every level shares it.
+                _shapes[(int)shape, level] = level == 0 || MeshDetail.IsRound(shape) ? Upload(MeshBuilder.Build(shape, level)) : _shapes[(int)shape, 0];
+            }
         }
 
         ArrowShaft = Upload(MeshBuilder.ArrowShaft());
@@ -64,7 +69,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Material SkyMaterial;
 
-    public Mesh Shape(PrimitiveShape shape) => _shapes[(int)shape];
+    public Mesh Shape(PrimitiveShape shape, int level = 0) => _shapes[(int)shape, level];
 
     /// <summary>Sets the colour the next draw with <paramref name="material"/> uses.</summary>
     public static void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
@@ -73,9 +78,10 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        var unloaded = new HashSet<uint>();
         foreach (var mesh in _shapes)
         {
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+            if (mesh.VaoId != 0 && unloaded.Add(mesh.VaoId)) Raylib.UnloadMesh(mesh);
         }
 
         Raylib.UnloadMesh(ArrowShaft);

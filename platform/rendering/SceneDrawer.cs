@@ -16,6 +16,9 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly GpuResources _gpu = new();
     private readonly ShapeFrame _frame = new();
+    private Vector3 _eye;
+    private Vector3 _eyeForward;
+    private float _pixelsPerMetreAtUnitDepth;
 
     public void Draw(RenderSystem system, Camera camera)
     {
@@ -37,6 +40,9 @@ internal sealed class SceneDrawer : IDisposable
 
         var shapes = system.Shapes;
         _frame.Capture(shapes);
+        _eye = position;
+        _eyeForward = t.Forward;
+        _pixelsPerMetreAtUnitDepth = Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         DrawShapes(shapes, opaque: true);
         Rlgl.DisableDepthMask();
         DrawShadows(shapes, system.ActiveLight.Direction);
@@ -94,8 +100,19 @@ internal sealed class SceneDrawer : IDisposable
             GpuResources.SetColor(_gpu.LitMaterial, s.Color);
             ref readonly var pose = ref poses[i];
             if (s.Shape == PrimitiveShape.Arrow) DrawArrow(pose.World, pose.Scale);
-            else Raylib.DrawMesh(_gpu.Shape(s.Shape), _gpu.LitMaterial, pose.World.ToRaylib());
+            else Raylib.DrawMesh(_gpu.Shape(s.Shape, DetailLevel(s.Shape, pose)), _gpu.LitMaterial, pose.World.ToRaylib());
         }
+    }
+
+    /// <summary>The level of detail for the shape's size on screen; a shape around or behind the eye gets the finest.</summary>
+    private int DetailLevel(PrimitiveShape shape, in ShapePose pose)
+    {
+        if (!MeshDetail.IsRound(shape)) return 0;
+        var scale = Vector3.Abs(pose.Scale);
+        var radius = 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var depth = Vector3.Dot(pose.Position - _eye, _eyeForward);
+        if (depth <= radius) return 0;
+        return MeshDetail.LevelFor(radius / depth * _pixelsPerMetreAtUnitDepth, MeshDetail.FineTolerance);
     }
 
     /// <summary>The shaft stretches with the arrow's length; the head keeps its length in proportion to the arrow's width.</summary>

@@ -60,18 +60,46 @@ public sealed class ShapeRenderingTests : EngineTest
         Assert.NotNull(render.ActiveAtmosphere);
     }
 
-    [Theory]
-    [InlineData(PrimitiveShape.Box, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Sphere, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Capsule, -0.5f, 0.5f, -1f, 1f)]
-    [InlineData(PrimitiveShape.Cylinder, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Cone, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Plane, -0.5f, 0.5f, 0f, 0f)]
-    public void Every_shape_has_its_documented_size_and_shows_its_outside(PrimitiveShape shape, float minXz, float maxXz, float minY, float maxY)
+    public static TheoryData<PrimitiveShape, int, float, float, float, float> ShapesAtEveryDetail()
     {
-        var mesh = MeshBuilder.Build(shape);
+        var data = new TheoryData<PrimitiveShape, int, float, float, float, float>();
+        for (var level = 0; level < MeshDetail.LevelCount; level++)
+        {
+            data.Add(PrimitiveShape.Box, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Sphere, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Capsule, level, -0.5f, 0.5f, -1f, 1f);
+            data.Add(PrimitiveShape.Cylinder, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Cone, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Plane, level, -0.5f, 0.5f, 0f, 0f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtEveryDetail))]
+    public void Every_shape_has_its_documented_size_and_shows_its_outside_at_every_detail(PrimitiveShape shape, int level, float minXz, float maxXz, float minY, float maxY)
+    {
+        var mesh = MeshBuilder.Build(shape, level);
         AssertBounds(mesh, new Vector3(minXz, minY, minXz), new Vector3(maxXz, maxY, maxXz));
         AssertFacesOutward(mesh);
+        if (level > 0 && MeshDetail.IsRound(shape)) Assert.True(mesh.TriangleCount < MeshBuilder.Build(shape, level - 1).TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(400f, MeshDetail.FineTolerance, 0)]
+    [InlineData(50f, MeshDetail.FineTolerance, 1)]
+    [InlineData(12f, MeshDetail.FineTolerance, 2)]
+    [InlineData(4f, MeshDetail.FineTolerance, 3)]
+    [InlineData(0f, MeshDetail.FineTolerance, 3)]
+    [InlineData(50f, 4f, 3)]
+    public void Detail_follows_the_size_on_screen_and_the_tolerance(float radiusPixels, float tolerance, int expected)
+    {
+        var level = MeshDetail.LevelFor(radiusPixels, tolerance);
+        Assert.Equal(expected, level);
+        // Whatever the choice, the outline keeps within the tolerance unless even the finest level cannot.
+        var gap = radiusPixels * (1f - MathF.Cos(MathF.PI / MeshDetail.Segments(level)));
+        Assert.True(level == 0 || gap <= tolerance, $"gap {gap} px");
     }
 
     [Fact]
