@@ -53,7 +53,7 @@ public class BlobShadowBench
         var poses = _frame.Poses;
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (BlobShadows.TryPlace(shapes[i], poses[i], _frame.Receivers, light, out _)) placed++;
+            if (BlobShadows.TryPlace(shapes[i], poses[i], _frame.Receivers, light, smallestCaster: 0f, out _)) placed++;
         }
 
         return placed;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
 
@@ -49,11 +50,24 @@ internal static class CommandLine
         {
             if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var value) && value < 0) r.AddError("--fps must be 0 (uncapped) or a positive whole number.");
         });
+        var quality = new Option<string?>("--quality")
+        {
+            Description = $"Hold drawing quality at one step ({string.Join(", ", AdaptiveQuality.Steps.Select(q => q.Name))}); by default it follows the frame rate.",
+            HelpName = "STEP",
+        };
+        quality.Validators.Add(r =>
+        {
+            var name = r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+            if (!AdaptiveQuality.Steps.Any(q => string.Equals(q.Name, name, StringComparison.OrdinalIgnoreCase)))
+            {
+                r.AddError($"--quality must be one of {string.Join(", ", AdaptiveQuality.Steps.Select(q => q.Name))}.");
+            }
+        });
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with four samples a pixel (costs a software renderer about half its frame rate)." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, fps, msaa,
+            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, fps, msaa, quality,
         };
         root.Validators.Add(r =>
         {
@@ -74,7 +88,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--fps N] [--msaa]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--fps N] [--msaa] [--quality STEP]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -92,6 +106,7 @@ internal static class CommandLine
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
             FrameRate = parsed.GetValue(fps),
             Multisampling = parsed.GetValue(msaa),
+            Quality = parsed.GetValue(quality),
         }));
         return result.Invoke();
     }

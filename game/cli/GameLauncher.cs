@@ -43,6 +43,7 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            if (options.Quality is { } quality) Engine.GetSystem<RenderSystem>().Quality.Fix(quality);
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;

@@ -27,6 +27,9 @@ internal sealed record GameOptions
     /// <summary>Four samples a pixel in the window.</summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>The drawing quality step to hold, or null to follow the frame rate.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>The frame <see cref="Screenshot"/> saves, from 1.</summary>
     public int ScreenshotFrame { get; init; } = CommandLine.DefaultScreenshotFrame;
 }

@@ -20,10 +20,11 @@ internal static class BlobShadows
     /// <param name="pose">The caster's pose this frame.</param>
     /// <param name="receivers">This frame's receivers; the caster itself may be among them.</param>
     /// <param name="lightDirection">The direction sunlight travels (unit); the blob leans away from the sun a little.</param>
-    public static bool TryPlace(ShapeRenderer caster, in ShapePose pose, ReadOnlySpan<ShadowReceiver> receivers, Vector3 lightDirection, out BlobShadow shadow)
+    /// <param name="smallestCaster">Casters of a smaller radius in metres cast nothing (0: all cast).</param>
+    public static bool TryPlace(ShapeRenderer caster, in ShapePose pose, ReadOnlySpan<ShadowReceiver> receivers, Vector3 lightDirection, float smallestCaster, out BlobShadow shadow)
     {
         shadow = default;
-        if (!caster.CastShadows || !TryFootprint(caster.Shape, pose, out var radius, out var bottom)) return false;
+        if (!caster.CastShadows || !TryFootprint(caster.Shape, pose, out var radius, out var bottom) || radius < smallestCaster) return false;
         var position = pose.Position;
         var found = false;
         var surface = float.NegativeInfinity;

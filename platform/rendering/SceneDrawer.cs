@@ -19,9 +19,19 @@ internal sealed class SceneDrawer : IDisposable
     private Vector3 _eye;
     private Vector3 _eyeForward;
     private float _pixelsPerMetreAtUnitDepth;
+    private QualityStep _quality;
+    private bool? _multisampling;
 
-    public void Draw(RenderSystem system, Camera camera)
+    /// <param name="windowMultisampling">Whether the window has the samples that the step may switch on and off.</param>
+    public void Draw(RenderSystem system, Camera camera, QualityStep quality, bool windowMultisampling)
     {
+        _quality = quality;
+        if (windowMultisampling && _multisampling != quality.Multisampling)
+        {
+            _multisampling = quality.Multisampling;
+            NativeGl.SetMultisampling(quality.Multisampling);
+        }
+
         var t = camera.Transform;
         var position = t.Position;
         var view = camera.ViewMatrix;
@@ -112,7 +122,7 @@ internal sealed class SceneDrawer : IDisposable
         var radius = 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var depth = Vector3.Dot(pose.Position - _eye, _eyeForward);
         if (depth <= radius) return 0;
-        return MeshDetail.LevelFor(radius / depth * _pixelsPerMetreAtUnitDepth, MeshDetail.FineTolerance);
+        return MeshDetail.LevelFor(radius / depth * _pixelsPerMetreAtUnitDepth, _quality.DetailTolerance);
     }
 
     /// <summary>The shaft stretches with the arrow's length; the head keeps its length in proportion to the arrow's width.</summary>
@@ -138,7 +148,7 @@ internal sealed class SceneDrawer : IDisposable
         var receivers = _frame.Receivers;
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (!BlobShadows.TryPlace(shapes[i], poses[i], receivers, lightDirection, out var shadow)) continue;
+            if (!BlobShadows.TryPlace(shapes[i], poses[i], receivers, lightDirection, _quality.SmallestShadowCaster, out var shadow)) continue;
             GpuResources.SetColor(_gpu.BlobMaterial, ShadowTint.WithAlpha(shadow.Opacity));
             var m = Matrix4x4.CreateScale(shadow.Diameter, 1f, shadow.Diameter) * Matrix4x4.CreateTranslation(shadow.Centre);
             Raylib.DrawMesh(plane, _gpu.BlobMaterial, m.ToRaylib());

@@ -93,6 +93,7 @@ public sealed class ShapeRenderingTests : EngineTest
     [InlineData(4f, MeshDetail.FineTolerance, 3)]
     [InlineData(0f, MeshDetail.FineTolerance, 3)]
     [InlineData(50f, 4f, 3)]
+    [InlineData(340f, 4f, 0)]
     public void Detail_follows_the_size_on_screen_and_the_tolerance(float radiusPixels, float tolerance, int expected)
     {
         var level = MeshDetail.LevelFor(radiusPixels, tolerance);
@@ -169,13 +170,25 @@ public sealed class ShapeRenderingTests : EngineTest
         Assert.Equal(1f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
     }
 
+    [Fact]
+    public void At_the_lowest_quality_small_parts_cast_nothing_but_bodies_keep_their_shadows()
+    {
+        Shape("Arena", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(16, 1, 16));
+        var body = Shape("Body", PrimitiveShape.Capsule, new Vector3(0, 0.78f, 0), new Vector3(0.78f));
+        var hand = Shape("Hand", PrimitiveShape.Sphere, new Vector3(1, 0.5f, 0), new Vector3(0.26f));
+        var smallest = AdaptiveQuality.Steps[^1].SmallestShadowCaster;
+        Assert.True(TryPlace(body, out _, smallest));
+        Assert.False(TryPlace(hand, out _, smallest));
+        Assert.True(TryPlace(hand, out _));
+    }
+
     /// <summary>Places the caster's shadow the way a frame does: the poses and receivers taken first, the sun straight above.</summary>
-    private static bool TryPlace(ShapeRenderer caster, out BlobShadow shadow)
+    private static bool TryPlace(ShapeRenderer caster, out BlobShadow shadow, float smallestCaster = 0f)
     {
         var shapes = Engine.FindSystem<RenderSystem>()!.Shapes;
         var frame = new ShapeFrame();
         frame.Capture(shapes);
-        return BlobShadows.TryPlace(caster, frame.Poses[shapes.IndexOf(caster)], frame.Receivers, -WorldAxes.Up, out shadow);
+        return BlobShadows.TryPlace(caster, frame.Poses[shapes.IndexOf(caster)], frame.Receivers, -WorldAxes.Up, smallestCaster, out shadow);
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale)
