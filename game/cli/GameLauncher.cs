@@ -1,5 +1,6 @@
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 
 namespace Brindlewick;
 
@@ -32,6 +33,7 @@ internal static class GameLauncher
 
         using (host)
         {
+            if (host.HasWindow) WindowMemory.Restore();
             try
             {
                 GameStartup.Start(GameAssemblies.All);
@@ -50,6 +52,7 @@ internal static class GameLauncher
             stats?.Attach();
             using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
             FrameLoop.Run(host, options.Frames);
+            if (host.HasWindow) WindowMemory.Remember();
             stats?.Detach();
             if (stats is not null) Console.Out.WriteLine(stats.Summary());
         }

@@ -25,6 +25,12 @@ public static class Time
     /// <summary>Multiplies frame time for game logic; 0 pauses it.</summary>
     public static float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// While true, scaled time stands still whatever <see cref="TimeScale"/> says, so a pause and a brief slow-down
+    /// (which owns the scale) never undo each other. Unscaled and real time go on.
+    /// </summary>
+    public static bool IsPaused { get; set; }
+
     /// <summary>Length of one physics step, in seconds.</summary>
     public static float FixedDeltaTime { get; set; } = 1f / 60f;
 
@@ -38,6 +44,7 @@ public static class Time
         DeltaTime = UnscaledDeltaTime = 0;
         TimeAsDouble = UnscaledTimeAsDouble = 0;
         TimeScale = 1f;
+        IsPaused = false;
         FixedDeltaTime = 1f / 60f;
         FrameCount = 0;
         RealtimeSource = null;
@@ -46,7 +53,7 @@ public static class Time
     internal static void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * TimeScale;
+        DeltaTime = IsPaused ? 0f : unscaledDelta * TimeScale;
         UnscaledTimeAsDouble += unscaledDelta;
         TimeAsDouble += DeltaTime;
         FrameCount++;
