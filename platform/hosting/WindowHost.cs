@@ -53,6 +53,9 @@ public sealed class WindowHost : IFrameHost
     /// <summary>True when the window was opened with four samples a pixel.</summary>
     public bool Multisampling { get; }
 
+    /// <summary>True when the window was opened to run uncapped (<see cref="WindowSettings.FrameRate"/> 0): nothing waits, not even for the display.</summary>
+    public bool IsUncapped => _fixedFrameRate == 0;
+
     /// <summary>Frames per second the window aims for; 0 is uncapped.</summary>
     public int FrameRate => _pacer.FrameRate;
 
