@@ -32,8 +32,15 @@ internal sealed class AutoplayBot : EngineSystem
     private Vector2 _press;
     private Character? _player;
     private Character? _target;
+    private Random _random = new(0);
 
     public override int Order => -200;
+
+    /// <summary>
+    /// Seeds the bot's own aim error. It draws from its own generator, not the game's, so that a replay of its input
+    /// without the bot leaves the rivals' draws as they were.
+    /// </summary>
+    public void Seed(int seed) => _random = new Random(seed);
 
     protected override void AfterLateUpdate()
     {
@@ -143,7 +150,7 @@ internal sealed class AutoplayBot : EngineSystem
         var distance = ground.Length();
         if (distance < 1e-3f) return Vector2.Zero;
         // A small, seeded aim error, like a person's.
-        var error = GlobalRandom.Range(-4f, 4f) * MathF.PI / 180f;
+        var error = (_random.NextSingle() * 8f - 4f) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(error);
         var direction = Vector2.Normalize(new Vector2(ground.X * cos - ground.Y * sin, ground.X * sin + ground.Y * cos));
         // Slide length grows with the square of the speed, and speed with strength.

@@ -9,11 +9,12 @@ namespace Tovarel.Game;
 /// </summary>
 public sealed class SettingRow : Component
 {
-    private GameSetting setting;
+    private GameSetting setting = GameSetting.MasterVolume;
     private Text valueText = null!;
     private Button changeButton = null!;
     // Only volumes have a second button, the one that lowers them.
-    private Button? lowerButton;
+    [Optional]
+    private Button? lowerButton = null;
     private Action? _onChange;
     private Action? _onLower;
 

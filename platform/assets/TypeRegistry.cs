@@ -16,17 +16,20 @@ internal static class TypeRegistry
 
     static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => _stale = true;
 
-    /// <summary>The type named <paramref name="name"/>; raises with a clear reason when none or several match.</summary>
-    public static Type Resolve(string name, string file)
+    /// <summary>
+    /// The type named <paramref name="name"/> by the data at <paramref name="where"/> in <paramref name="file"/>;
+    /// raises with a clear reason when none or several match.
+    /// </summary>
+    public static Type Resolve(string name, string file, string where)
     {
         lock (Seen)
         {
             if (_stale) IndexNewAssemblies();
             if (ByFullName.TryGetValue(name, out var type)) return type;
-            if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"unknown type '{name}'");
+            if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"{where}: unknown type '{name}'");
             if (matches.Count > 1)
             {
-                throw new AssetException(file, $"type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
+                throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
             }
 
             return matches[0];

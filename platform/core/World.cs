@@ -18,10 +18,15 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
+    public SystemFailureLog SystemFailures { get; } = new();
+
     /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
     public List<EngineSystem> Systems => _systems;
 
     public int ComponentCount => _all.Count;
+
+    /// <summary>The first design-time data fault of the run, or null.</summary>
+    public AssetException? DataError { get; set; }
 
     public void Register(Component c)
     {

@@ -10,21 +10,21 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 internal sealed class FramePacer
 {
-    /// <summary>The longest step handed to the game: a stall (a dragged window, a debugger) must not throw bodies through walls.</summary>
-    public const float MaxStep = 0.25f;
-
     private readonly Func<double> _now;
     private readonly Action<double> _wait;
     private double _frameStart = double.NaN;
     private double _deadline;
+    private readonly double _opened;
 
     public FramePacer()
         : this(static () => (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency, Raylib.WaitTime) { }
 
+    /// <summary>Starts the clock: the first frame's real time runs from here.</summary>
     internal FramePacer(Func<double> now, Action<double> wait)
     {
         _now = now;
         _wait = wait;
+        _opened = now();
     }
 
     /// <summary>Frames per second to aim for; 0 runs as fast as the frames allow.</summary>
@@ -33,15 +33,21 @@ internal sealed class FramePacer
     /// <summary>Seconds from the start of the last finished frame to its end, before any wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
-    /// <summary>Starts a frame; returns the seconds since the previous frame started (a nominal 1/60 s for the first).</summary>
+    /// <summary>Wall-clock seconds from the previous frame's start (from the clock's start, for the first) to this one's, unclamped.</summary>
+    public float RealDelta { get; private set; }
+
+    /// <summary>
+    /// Starts a frame; returns the step for the game: the seconds since the previous frame started, at most
+    /// <see cref="WindowHost.MaxFrameDelta"/>, and a nominal 1/60 s for the first frame, which has nothing to measure.
+    /// </summary>
     public float BeginFrame()
     {
         var now = _now();
         var first = double.IsNaN(_frameStart);
-        var step = first ? 1f / 60f : (float)Math.Min(now - _frameStart, MaxStep);
+        RealDelta = (float)(now - (first ? _opened : _frameStart));
         if (first) _deadline = now;
         _frameStart = now;
-        return step;
+        return first ? 1f / 60f : Math.Min(RealDelta, WindowHost.MaxFrameDelta);
     }
 
     /// <summary>Ends the frame: records its work, then waits for the next deadline.</summary>

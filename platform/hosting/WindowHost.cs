@@ -4,39 +4,44 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes
-/// later, unless <see cref="WindowSettings.FrameRate"/> fixes it. The window paces its own frames, so it knows how
-/// long each frame worked apart from the wait: <see cref="FrameWorkSeconds"/>.
+/// later, unless <see cref="WindowSettings.FrameRate"/> fixes it or the window is opened unpaced for a caller that
+/// paces frames itself (a replay watched faster). The window paces its own frames, so it knows how long each frame
+/// worked apart from the wait: <see cref="FrameWorkSeconds"/>.
 /// </summary>
 public sealed class WindowHost : IFrameHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private readonly FramePacer _pacer = new();
+    /// <summary>Longest frame the game is told about; a longer stall lets the game fall behind the wall clock.</summary>
+    public const float MaxFrameDelta = 0.25f;
+
+    private readonly bool _paced;
     private readonly int? _fixedFrameRate;
+    private readonly FramePacer _pacer;
     private bool _disposed;
 
     public WindowHost(string title, WindowSettings? settings = null)
     {
         settings ??= new WindowSettings();
         if (!HasDisplay()) throw new NoDisplayException();
+        _paced = settings.Paced;
+        _fixedFrameRate = settings.FrameRate;
+        Multisampling = settings.Multisampling;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         // Uncapped means uncapped: waiting for the display would cap it again.
-        if (settings.FrameRate != 0) flags |= ConfigFlags.VSyncHint;
+        if (!IsUncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer waits, not the native library, so the wait stays out of the measured work.
         Raylib.SetTargetFPS(0);
-        Multisampling = settings.Multisampling;
-        _fixedFrameRate = settings.FrameRate;
+        _pacer = new FramePacer();
         ApplyFrameRate(AppInfo.TargetFrameRate);
         AppInfo.TargetFrameRateChanged += ApplyFrameRate;
-        // In a window, real time is the wall clock since the window opened; headless runs report frame time.
-        Time.RealtimeSource = Raylib.GetTime;
         Current = this;
     }
 
@@ -53,8 +58,8 @@ public sealed class WindowHost : IFrameHost
     /// <summary>True when the window was opened with four samples a pixel.</summary>
     public bool Multisampling { get; }
 
-    /// <summary>True when the window was opened to run uncapped (<see cref="WindowSettings.FrameRate"/> 0): nothing waits, not even for the display.</summary>
-    public bool IsUncapped => _fixedFrameRate == 0;
+    /// <summary>True when nothing waits, not even for the display: opened unpaced, or with <see cref="WindowSettings.FrameRate"/> 0.</summary>
+    public bool IsUncapped => !_paced || _fixedFrameRate == 0;
 
     /// <summary>Frames per second the window aims for; 0 is uncapped.</summary>
     public int FrameRate => _pacer.FrameRate;
@@ -62,12 +67,14 @@ public sealed class WindowHost : IFrameHost
     /// <summary>Seconds the last finished frame spent working (logic, drawing, presenting), without the wait for the frame rate.</summary>
     public double FrameWorkSeconds => _pacer.LastWorkSeconds;
 
+    public float RealDelta => _pacer.RealDelta;
+
     public float BeginFrame()
     {
-        var dt = _pacer.BeginFrame();
+        var step = _pacer.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor.WithAlpha(1f).ToRaylib());
-        return dt;
+        return step;
     }
 
     public void EndFrame()
@@ -76,11 +83,81 @@ public sealed class WindowHost : IFrameHost
         _pacer.EndFrame();
     }
 
-    /// <summary>True when a display server is reachable (always true off Linux).</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Resizes the window's drawing area to <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Resize(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>True when a display server is reachable (always true off Linux): an X display that answers, or a Wayland one.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(x11) && X11Display.CanOpen(x11)) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Shows <paramref name="message"/> alone on the window, wrapped to its width, until the window is closed, the
+    /// application asked to quit or <paramref name="maxFrames"/> frames have been shown. Used when the game cannot go
+    /// on, so the player sees why rather than an empty scene.
+    /// </summary>
+    public void ShowMessage(string message, int? maxFrames = null)
+    {
+        const float fontSize = 24f;
+        const int margin = 32;
+        var font = UIFont.Get();
+        var spacing = UIFont.IsBuiltIn ? 2f : 0f;
+        var lines = new List<string>();
+        var wrappedForWidth = -1;
+        for (var frame = 0; !Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
+        {
+            var width = Raylib.GetScreenWidth();
+            if (width != wrappedForWidth)
+            {
+                wrappedForWidth = width;
+                Wrap(message, text => Raylib.MeasureTextEx(font, text, fontSize, spacing).X, Math.Max(width - 2 * margin, fontSize), lines);
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 30, 34, 255));
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var at = new System.Numerics.Vector2(margin, margin + i * (fontSize + 8));
+                Raylib.DrawTextEx(font, lines[i], at, fontSize, spacing, new Raylib_cs.Color(255, 236, 226, 255));
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        UIFont.Unload();
+    }
+
+    // Breaks at spaces; a path with none stays on one line rather than being cut.
+    private static void Wrap(string text, Func<string, float> measure, float width, List<string> lines)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = string.Empty;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(candidate) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+    }
 
     public void Dispose()
     {
@@ -88,9 +165,8 @@ public sealed class WindowHost : IFrameHost
         _disposed = true;
         AppInfo.TargetFrameRateChanged -= ApplyFrameRate;
         if (Current == this) Current = null;
-        Time.RealtimeSource = null;
         Raylib.CloseWindow();
     }
 
-    private void ApplyFrameRate(int fps) => _pacer.FrameRate = Math.Max(0, _fixedFrameRate ?? fps);
+    private void ApplyFrameRate(int fps) => _pacer.FrameRate = IsUncapped ? 0 : Math.Max(0, _fixedFrameRate ?? fps);
 }

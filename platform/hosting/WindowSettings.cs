@@ -12,6 +12,9 @@ public sealed record WindowSettings
     /// </summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>False for a caller that paces frames itself (a replay watched faster): the window then never waits.</summary>
+    public bool Paced { get; init; } = true;
+
     public int Width { get; init; } = WindowHost.DefaultWidth;
 
     public int Height { get; init; } = WindowHost.DefaultHeight;

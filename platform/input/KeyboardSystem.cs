@@ -16,6 +16,9 @@ public sealed class KeyboardSystem : EngineSystem
     /// <summary>Just after pointer input, before every other system.</summary>
     public override int Order => InputSystem.SystemOrder + 1;
 
+    /// <summary>Whether the window's keyboard is read; off while a replay supplies every press.</summary>
+    public bool ReadsDevice { get; set; } = true;
+
     /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
     public bool WasPressed(Key key) => (_frame & Bit(key)) != 0;
 
@@ -24,7 +27,7 @@ public sealed class KeyboardSystem : EngineSystem
 
     protected internal override void BeginFrame()
     {
-        if (WindowHost.Current is not null) Poll();
+        if (ReadsDevice && WindowHost.Current is not null) Poll();
         _frame = _queued;
         _queued = 0;
     }

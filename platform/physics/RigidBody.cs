@@ -55,14 +55,26 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>A kinematic body follows its transform and ignores forces; switching back makes it dynamic with its current velocity.</summary>
+    /// <summary>
+    /// A kinematic body follows its transform and ignores forces; switching back makes it dynamic with its current
+    /// velocity. A body made kinematic stands still until its transform moves, so one caught and let go again before
+    /// a step does not fly on.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
         set
         {
+            var stops = value && !isKinematic;
             isKinematic = value;
+            if (stops) _velocity = _angularVelocity = Vector3.Zero;
             if (Body is null) return;
+            if (stops)
+            {
+                Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+
             // A body made dynamic starts from its transform's pose, which its parent may have moved meanwhile.
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.SetActivationState(true);
@@ -291,11 +303,24 @@ public sealed class RigidBody : Component
         SyncedRotation = rotation;
     }
 
-    /// <summary>After a step: a moving dynamic body writes its pose to the transform.</summary>
-    internal void WriteBack()
+    /// <summary>After a step: a moving dynamic body writes its pose to the transform, stopped on the floor if it sank below it.</summary>
+    internal void WriteBack(float floorHeight)
     {
-        Transform.SetPositionAndRotation(Body!.Position.ToNumerics(), Body.Orientation.ToNumerics());
+        var body = Body!;
+        if (body.Position.Y < floorHeight) StopOnFloor(body, floorHeight);
+        Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         RecordPose();
+    }
+
+    // Held where it sank below the floor, at rest, and asked to sleep; moving it again wakes it as usual.
+    private static void StopOnFloor(JBody body, float floorHeight)
+    {
+        var position = body.Position;
+        position.Y = floorHeight;
+        body.Position = position;
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.SetActivationState(false);
     }
 
     private void RecordPose()

@@ -41,6 +41,13 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>Opens an empty store that lives in memory for this run only, closing any open one first; nothing reaches the disk.</summary>
+    public static void OpenInMemory()
+    {
+        Close();
+        _database = PreferenceDatabase.OpenInMemory();
+    }
+
     /// <summary>Closes the store; every write has already reached the disk.</summary>
     public static void Close()
     {

@@ -11,7 +11,9 @@ public sealed class FramePacerTests
     public void Frames_wait_out_the_rest_of_their_period_and_report_their_work_without_the_wait()
     {
         var pacer = Pacer(frameRate: 50);
+        _now += 0.3; // the window took a while to open
         Assert.Equal(1f / 60f, pacer.BeginFrame());
+        Assert.Equal(0.3f, pacer.RealDelta, 5);
         Work(0.004, pacer);
         Assert.Equal(0.004, pacer.LastWorkSeconds, 9);
         Assert.Equal(0.016, _waits[^1], 9);
@@ -51,7 +53,8 @@ public sealed class FramePacerTests
         var pacer = Pacer(frameRate: 0);
         pacer.BeginFrame();
         Work(2.0, pacer);
-        Assert.Equal(FramePacer.MaxStep, pacer.BeginFrame());
+        Assert.Equal(WindowHost.MaxFrameDelta, pacer.BeginFrame());
+        Assert.Equal(2.0f, pacer.RealDelta, 5);
         Work(0.001, pacer);
         Assert.Empty(_waits);
         Assert.Equal(0.001, pacer.LastWorkSeconds, 9);
