@@ -44,6 +44,8 @@ internal sealed class AutoplayBot : EngineSystem
 
     protected override void AfterLateUpdate()
     {
+        // The bot plays in game time, as a person's hand would wait out a hit-stop or a pause.
+        if (Time.DeltaTime <= 0) return;
         var now = Time.TimeSinceStart;
         if (_dragFrame >= 0)
         {

@@ -49,6 +49,14 @@ internal static class CommandLine
         RequirePositive(levels);
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
         var stats = new Option<bool>("--stats") { Description = "After each completed level, print its frame time, memory and error figures; at exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+        var mute = new Option<bool>("--mute") { Description = "No sound: the audio device is not opened." };
+        var noMusic = new Option<bool>("--no-music") { Description = "Sound effects without the music loop." };
+        var noEffects = new Option<bool>("--no-effects") { Description = "No hit-stop, camera shake or other impact effects (the battle plays the same)." };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every synthesised sound as a WAV file into DIR, then exit.", HelpName = "DIR" };
+        exportSounds.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--export-sounds needs a folder path.");
+        });
         var fps = new Option<int?>("--fps") { Description = "Frames per second the window aims for; 0 runs uncapped, for measuring.", HelpName = "N" };
         RequireWholeNumber(fps, "--fps must be 0 (uncapped) or a positive whole number.", 0);
         var quality = new Option<string?>("--quality")
@@ -68,7 +76,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, fps, msaa, quality,
+            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, fps, msaa, quality,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed);
@@ -91,7 +99,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -107,6 +115,10 @@ internal static class CommandLine
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
             Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Mute = parsed.GetValue(mute),
+            NoMusic = parsed.GetValue(noMusic),
+            NoEffects = parsed.GetValue(noEffects),
+            ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
             FrameRate = parsed.GetValue(fps),
             Multisampling = parsed.GetValue(msaa),
