@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Reads scene files (or scenes registered in memory) and keeps them parsed while they may be loaded again; one set per world.</summary>
+/// <summary>Reads scene files (or scenes registered in memory) once and keeps them parsed for every later load; one set per world.</summary>
 public static class SceneDefinitions
 {
     private static Dictionary<string, SceneDefinition> Cache => World.Current.Service<Parsed>().Cache;
@@ -47,7 +47,6 @@ public static class SceneDefinitions
         return definition;
     }
 
-    internal static void ReleaseUnused() => Cache.Clear();
 
     private static string FilePath(string path) => Path.Combine(ContentPaths.SceneRoot, path + ".json");
 

@@ -130,7 +130,7 @@ public sealed class World : IDisposable
     {
         foreach (var c in _all)
         {
-            if (c is T match && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) results.Add(match);
+            if (c is T match && !c.IsDestroyed && !c.IsDetached && (includeInactive || c.IsActiveAndEnabled)) results.Add(match);
         }
     }
 

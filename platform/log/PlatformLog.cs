@@ -19,17 +19,17 @@ public static class PlatformLog
 
     private static readonly int NewLineBytes = Environment.NewLine.Length;
 
-    private static LogState State => World.Current.Service<LogState>();
+    private static LogState S => World.Current.Service<LogState>();
 
     /// <summary>Whether lines go to standard output. Tests switch it off to keep their output quiet.</summary>
     public static bool WriteToConsole
     {
-        get => State.WriteToConsole;
-        set => State.WriteToConsole = value;
+        get => S.WriteToConsole;
+        set => S.WriteToConsole = value;
     }
 
     /// <summary>Path of the open log file, or null when lines go nowhere on disk.</summary>
-    public static string? FilePath => State.FilePath;
+    public static string? FilePath => S.FilePath;
 
     /// <summary>Writes an information line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -46,37 +46,45 @@ public static class PlatformLog
     /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
     public static LogTail Tail(int capacity) => new(capacity);
 
-    /// <summary>Lines written at <paramref name="level"/> since the current world started.</summary>
-    public static int CountAt(LogLevel level) => State.CountsByLevel[(int)level];
+    /// <summary>Lines written at <paramref name="level"/> since the process started.</summary>
+    public static int CountAt(LogLevel level) => S.CountsByLevel[(int)level];
 
     /// <summary>Writes <paramref name="text"/> at <paramref name="level"/> to every destination.</summary>
     public static void Write(LogLevel level, string text)
     {
-        var state = State;
-        state.CountsByLevel[(int)level]++;
+        S.CountsByLevel[(int)level]++;
         var line = new LogLine(level, text);
-        var listeners = state.Listeners;
-        for (var i = 0; i < listeners.Count; i++) listeners[i].Add(line);
+        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(line);
+        WriteOut(text);
+    }
+
+    /// <summary>Writes an entry composed in a reusable buffer without making a string of it (but for an attached capture).</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (S.Listeners.Count > 0)
+        {
+            var line = new LogLine(level, text.ToString());
+            for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(line);
+        }
+
+        WriteOut(text);
+    }
+
+    private static void WriteOut(ReadOnlySpan<char> text)
+    {
         // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
-        var ended = text.EndsWith('\n');
-        if (state.WriteToConsole)
+        var ended = text.Length > 0 && text[^1] == '\n';
+        if (WriteToConsole)
         {
             if (ended) Console.Out.Write(text);
             else Console.Out.WriteLine(text);
         }
 
-        var file = state.File;
-        if (file is null) return;
-        if (state.FileBytes >= state.MaxFileBytes)
-        {
-            StartNewFile(state);
-            file = state.File;
-            if (file is null) return;
-        }
-
-        if (ended) file.Write(text);
-        else file.WriteLine(text);
-        state.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
+        if (S.File is null) return;
+        if (S.FileBytes >= S.MaxFileBytes) StartNewFile();
+        if (ended) S.File.Write(text);
+        else S.File.WriteLine(text);
+        S.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
     }
 
     /// <summary>
@@ -92,8 +100,8 @@ public static class PlatformLog
         try
         {
             Directory.CreateDirectory(folder);
-            State.MaxFileBytes = maxFileBytes;
-            Open(State, path);
+            S.MaxFileBytes = maxFileBytes;
+            Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,23 +110,28 @@ public static class PlatformLog
     }
 
     /// <summary>Closes the log file; lines go on to the console and captures.</summary>
-    public static void CloseFile() => State.Dispose();
+    public static void CloseFile()
+    {
+        S.File?.Dispose();
+        S.File = null;
+        S.FilePath = null;
+    }
 
-    private static void Open(LogState state, string path)
+    private static void Open(string path)
     {
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        state.File = new StreamWriter(stream) { AutoFlush = true };
-        state.FileBytes = stream.Length;
-        state.FilePath = path;
+        S.File = new StreamWriter(stream) { AutoFlush = true };
+        S.FileBytes = stream.Length;
+        S.FilePath = path;
     }
 
     // The current file becomes the previous one. A file that cannot be moved is written on (losing the log would be
     // worse than letting it grow) and tried again a size limit later.
-    private static void StartNewFile(LogState state)
+    private static void StartNewFile()
     {
-        var path = state.FilePath!;
-        state.File!.Dispose();
-        state.File = null;
+        var path = FilePath!;
+        S.File!.Dispose();
+        S.File = null;
         var moved = true;
         try
         {
@@ -131,12 +144,12 @@ public static class PlatformLog
 
         try
         {
-            Open(state, path);
-            if (!moved) state.FileBytes = 0;
+            Open(path);
+            if (!moved) S.FileBytes = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            state.FilePath = null;
+            S.FilePath = null;
             Error($"PlatformLog: cannot open a new log file '{path}': {e.Message}. Logging to standard output only.");
         }
     }
@@ -144,7 +157,7 @@ public static class PlatformLog
     /// <summary>Attaches <paramref name="listener"/> to the current world's log; returns the list to detach it from.</summary>
     internal static List<ILogListener> Attach(ILogListener listener)
     {
-        var listeners = State.Listeners;
+        var listeners = S.Listeners;
         listeners.Add(listener);
         return listeners;
     }

@@ -5,6 +5,7 @@ namespace Tovarel.Oskelin.Platform;
 /// with its blob shadow, and every playing <see cref="ParticleEffect"/>. Cameras, lights, atmospheres, shapes and
 /// effects enter its lists when enabled and leave when disabled. Without a window it keeps its lists and draws nothing.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "A system's end is Shutdown, which releases the drawer; the engine never disposes systems.")]
 public sealed class RenderSystem : EngineSystem
 {
     private readonly List<Camera> _cameras = new(4);
@@ -27,6 +28,9 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The first enabled atmosphere, or the default one.</summary>
     public Atmosphere ActiveAtmosphere => _atmospheres.Count > 0 ? _atmospheres[0] : _defaultAtmosphere;
+
+    /// <summary>The drawing quality the window's frames can afford, and the step it is at now.</summary>
+    public AdaptiveQuality Quality { get; } = new();
 
     internal List<ShapeRenderer> Shapes => _shapes;
 
@@ -55,9 +59,15 @@ public sealed class RenderSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void Render()
     {
-        if (WindowHost.Current is null || MainCamera is not { } camera) return;
-        _drawer ??= new SceneDrawer();
-        _drawer.Draw(this, camera);
+        if (WindowHost.Current is not { } window) return;
+        if (_drawer is null)
+        {
+            _drawer = new SceneDrawer();
+            Quality.SetMultisamplingAvailable(window.Multisampling);
+        }
+
+        Quality.Observe(window.FrameWorkSeconds, Time.UnscaledDeltaTime, window.FrameRate);
+        if (MainCamera is { } camera) _drawer.Draw(this, camera, Quality.Current, window.Multisampling);
     }
 
     /// <inheritdoc/>

@@ -11,7 +11,15 @@ public sealed class NestedRoutines
     private readonly Stack<IEnumerator> _stack = new(4);
 
     /// <summary>A walker over <paramref name="body"/>.</summary>
-    public NestedRoutines(IEnumerator body) => _stack.Push(body ?? throw new ArgumentNullException(nameof(body)));
+    public NestedRoutines(IEnumerator body) => Restart(body);
+
+    /// <summary>Drops whatever was left and walks <paramref name="body"/> from where it stands.</summary>
+    public void Restart(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Clear();
+        _stack.Push(body);
+    }
 
     /// <summary>The value the innermost routine yielded last (null for "next frame").</summary>
     public object? Current { get; private set; }

@@ -24,27 +24,6 @@ public sealed class LifecycleTests : EngineTest
             Calls);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_component_switched_off_before_its_first_frame_starts_only_once_switched_on(bool wholeObject)
-    {
-        var obj = new SceneObject("A");
-        var recorder = obj.AddComponent<Recorder>();
-        if (wholeObject) obj.SetActive(false);
-        else recorder.Enabled = false;
-        Step(3);
-        Assert.DoesNotContain("Start", Calls);
-
-        if (wholeObject) obj.SetActive(true);
-        else recorder.Enabled = true;
-        Step();
-
-        Assert.Equal(["Start", "FixedUpdate", "Update", "Routine", "LateUpdate"], Calls.SkipWhile(c => c != "Start"));
-        Step();
-        Assert.Single(Calls, "Start");
-    }
-
     [Fact]
     public void Deactivating_and_destroying_deliver_disable_then_destroy_once()
     {
@@ -114,32 +93,6 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Theory]
-    [InlineData(false, 2f, 2)]
-    [InlineData(false, 0.5f, 8)]
-    [InlineData(true, 2f, 4)]
-    [InlineData(true, 0f, 4)]
-    public void Waits_count_scaled_time_and_realtime_waits_ignore_the_scale(bool realtime, float timeScale, int frames)
-    {
-        Time.TimeScale = timeScale;
-        var done = false;
-        new SceneObject("A").AddComponent<Idle>().StartRoutine(OneSecond());
-
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.False(done, $"Done after {i} of {frames} frames.");
-            Step(1, 0.25f);
-        }
-
-        Assert.True(done);
-
-        IEnumerator OneSecond()
-        {
-            yield return realtime ? Wait.SecondsRealtime(1f) : Wait.Seconds(1f);
-            done = true;
-        }
-    }
-
-    [Theory]
     [InlineData("zero seconds")]
     [InlineData("negative seconds")]
     [InlineData("a condition that holds")]
@@ -170,29 +123,6 @@ public sealed class LifecycleTests : EngineTest
                     _ => finished,
                 };
             }
-        }
-    }
-
-    [Fact]
-    public void A_nested_routine_that_destroys_its_own_host_ends_quietly()
-    {
-        var obj = new SceneObject("A");
-        var routine = obj.AddComponent<Idle>().StartRoutine(Outer());
-        Step(2);
-        Assert.True(routine.IsDone);
-        Assert.False(obj.IsAlive());
-
-        IEnumerator Outer()
-        {
-            yield return null;
-            yield return Inner();
-            Assert.Fail("The outer routine went on after its host was destroyed.");
-        }
-
-        IEnumerator Inner()
-        {
-            EngineObject.DestroyImmediate(obj);
-            yield break;
         }
     }
 
@@ -256,34 +186,108 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_routine_is_logged_and_stopped_while_the_routines_after_it_go_on()
+    public void A_detached_component_is_off_unseen_and_silent_until_reattached_and_its_object_destroys_it()
     {
-        Engine.ContainCallbackErrors = true;
-        var host = new SceneObject("Host").AddComponent<Idle>();
-        var steps = 0;
-        var failing = host.StartRoutine(FailOnSecondStep());
-        var counting = host.StartRoutine(Count());
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        var other = obj.AddComponent<Idle>();
+        Step();
+        Calls.Clear();
 
+        obj.DetachComponent(recorder);
+        obj.DetachComponent(recorder);
+        Step(2);
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        Assert.Equal(["OnDisable"], Calls);
+        Assert.Equal([other], obj.Components);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.Empty(Engine.FindComponents<Recorder>(includeInactive: true));
+        Assert.False(recorder.IsActiveAndEnabled);
+        Assert.True(recorder.IsAlive());
+
+        Calls.Clear();
+        obj.ReattachComponent(recorder);
+        Step();
+
+        Assert.Equal(["OnEnable", "FixedUpdate", "Update", "LateUpdate"], Calls);
+        Assert.Equal([other, recorder], obj.Components);
+        Assert.Same(recorder, Engine.FindComponent<Recorder>());
+
+        obj.DetachComponent(recorder);
+        EngineObject.DestroyImmediate(obj);
+        Assert.False(recorder.IsAlive());
+        Assert.Equal("OnDestroy", Calls[^1]);
+    }
+
+    [Fact]
+    public void Only_an_objects_own_live_component_can_be_detached_or_reattached()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var idle = a.AddComponent<Idle>();
+
+        Assert.Equal("'Idle' belongs to 'A', not to 'B'. (Parameter 'component')", Assert.Throws<ArgumentException>(() => b.DetachComponent(idle)).Message);
+        EngineObject.DestroyImmediate(idle);
+        Assert.Equal("'Idle' on 'A' has been destroyed.", Assert.Throws<InvalidOperationException>(() => a.ReattachComponent(idle)).Message);
+    }
+
+    [Fact]
+    public void A_parked_routine_ends_and_the_same_body_started_again_goes_on_after_the_park()
+    {
+        var host = new SceneObject("A").AddComponent<Idle>();
+        var log = new List<string>();
+        var body = Passes();
+
+        host.RunRoutine(body);
+        Step(3);
+        Assert.Equal(["pass 1", "waited 1"], log);
+
+        host.RunRoutine(body);
+        Assert.Equal(["pass 1", "waited 1", "pass 2"], log);
+        Step();
+        Assert.Equal(["pass 1", "waited 1", "pass 2", "waited 2"], log);
+
+        IEnumerator Passes()
+        {
+            for (var pass = 1; ; pass++)
+            {
+                log.Add($"pass {pass}");
+                yield return null;
+                log.Add($"waited {pass}");
+                yield return Routine.Park;
+            }
+        }
+    }
+
+    [Fact]
+    public void Reused_routines_take_their_new_host_and_a_handed_out_routine_is_never_reused()
+    {
+        var first = new SceneObject("A").AddComponent<Idle>();
+        var second = new SceneObject("B").AddComponent<Idle>();
+        var handle = first.StartRoutine(Frames(1, "handle"));
+        first.RunRoutine(Frames(1, "first"));
+        Step(2);
+
+        second.RunRoutine(Frames(3, "second"));
+        first.RunRoutine(Frames(3, "first again"));
+        first.StopAllRoutines();
         Step(3);
 
-        Assert.True(failing.IsDone);
-        Assert.False(counting.IsDone);
-        Assert.Equal(3, steps);
-        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
-        Assert.StartsWith("Engine: a routine of Idle on 'Host' failed: System.InvalidOperationException: second step", error);
+        Assert.True(handle.IsDone);
+        Assert.Same(first, handle.Host);
+        Assert.Equal(3, Calls.Count(c => c == "second"));
+        Assert.DoesNotContain("first again", Calls);
 
-        IEnumerator FailOnSecondStep()
+        static IEnumerator Frames(int count, string name)
         {
-            yield return null;
-            throw new InvalidOperationException("second step");
-        }
-
-        IEnumerator Count()
-        {
-            while (true)
+            for (var i = 0; i < count; i++)
             {
                 yield return null;
-                steps++;
+                Calls.Add(name);
             }
         }
     }
@@ -327,6 +331,109 @@ public sealed class LifecycleTests : EngineTest
         protected internal override void FixedStep()
         {
             if (Error is not null) throw new InvalidOperationException(Error);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_switched_off_before_its_first_frame_starts_only_once_switched_on(bool wholeObject)
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        if (wholeObject) obj.SetActive(false);
+        else recorder.Enabled = false;
+        Step(3);
+        Assert.DoesNotContain("Start", Calls);
+
+        if (wholeObject) obj.SetActive(true);
+        else recorder.Enabled = true;
+        Step();
+
+        Assert.Equal(["Start", "FixedUpdate", "Update", "Routine", "LateUpdate"], Calls.SkipWhile(c => c != "Start"));
+        Step();
+        Assert.Single(Calls, "Start");
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 2)]
+    [InlineData(false, 0.5f, 8)]
+    [InlineData(true, 2f, 4)]
+    [InlineData(true, 0f, 4)]
+    public void Waits_count_scaled_time_and_realtime_waits_ignore_the_scale(bool realtime, float timeScale, int frames)
+    {
+        Time.TimeScale = timeScale;
+        var done = false;
+        new SceneObject("A").AddComponent<Idle>().StartRoutine(OneSecond());
+
+        for (var i = 0; i < frames; i++)
+        {
+            Assert.False(done, $"Done after {i} of {frames} frames.");
+            Step(1, 0.25f);
+        }
+
+        Assert.True(done);
+
+        IEnumerator OneSecond()
+        {
+            yield return realtime ? Wait.SecondsRealtime(1f) : Wait.Seconds(1f);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void A_nested_routine_that_destroys_its_own_host_ends_quietly()
+    {
+        var obj = new SceneObject("A");
+        var routine = obj.AddComponent<Idle>().StartRoutine(Outer());
+        Step(2);
+        Assert.True(routine.IsDone);
+        Assert.False(obj.IsAlive());
+
+        IEnumerator Outer()
+        {
+            yield return null;
+            yield return Inner();
+            Assert.Fail("The outer routine went on after its host was destroyed.");
+        }
+
+        IEnumerator Inner()
+        {
+            EngineObject.DestroyImmediate(obj);
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_throwing_routine_is_logged_and_stopped_while_the_routines_after_it_go_on()
+    {
+        Engine.ContainCallbackErrors = true;
+        var host = new SceneObject("Host").AddComponent<Idle>();
+        var steps = 0;
+        var failing = host.StartRoutine(FailOnSecondStep());
+        var counting = host.StartRoutine(Count());
+
+        Step(3);
+
+        Assert.True(failing.IsDone);
+        Assert.False(counting.IsDone);
+        Assert.Equal(3, steps);
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith("Engine: a routine of Idle on 'Host' failed: System.InvalidOperationException: second step", error);
+
+        IEnumerator FailOnSecondStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("second step");
+        }
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                steps++;
+            }
         }
     }
 

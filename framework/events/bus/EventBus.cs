@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common;
@@ -10,8 +9,6 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public static class EventBus<TEvent>
 {
-    private const string EmitFormat = "{0}: Emitting to {1} listeners\n";
-
     /// <summary>Formatted name of this bus, e.g. "EventBus&lt;LevelCompletedEvent&gt;"; prefix of its log lines.</summary>
     public static string TypeName { get; } = typeof(EventBus<TEvent>).GetFormattedName();
 
@@ -26,7 +23,9 @@ public static class EventBus<TEvent>
     public static void AddListener(EventListener<TEvent> listener)
     {
         if (Config.LogAddListener) DebugLogger.Info(TypeName + ": Adding listener");
-        State.Listeners.Add(listener);
+        var state = State;
+        state.Listeners.Add(listener);
+        state.Only = state.Listeners.Count == 1 ? listener : null;
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>
@@ -34,9 +33,11 @@ public static class EventBus<TEvent>
     {
         if (Config.LogRemoveListener) DebugLogger.Info(TypeName + ": Removing listener");
         var state = State;
-        var index = state.Listeners.IndexOf(listener);
+        var listeners = state.Listeners;
+        var index = listeners.IndexOf(listener);
         if (index < 0) return;
-        state.Listeners.RemoveAt(index);
+        listeners.RemoveAt(index);
+        state.Only = listeners.Count == 1 ? listeners[0] : null;
         for (var d = 0; d < state.EmitDepth; d++)
         {
             if (index < state.Cursors[d]) state.Cursors[d]--;
@@ -52,10 +53,26 @@ public static class EventBus<TEvent>
     {
         // One look-up of the current world serves the whole emit.
         var world = World.Current;
-        var config = EventBusConfigModule.InstanceIn(world);
         var state = world.Service<ListenerList>();
-        if (config.LogEmit) LogEmit(config, e, state.Listeners.Count);
+        var log = world.Service<EmitLog>();
+
+        // The common case, a quiet bus with one listener, as close to a plain delegate call as it gets.
+        if (state.Only is { } only && log.QuietConfig is { IsDestroyed: false })
+        {
+            only(sender, e);
+            return;
+        }
+
+        EmitToAll(world, state, log, sender, e);
+    }
+
+    // Apart from the shortcut above, so that each is compiled (and profiled) on its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void EmitToAll(World world, ListenerList state, EmitLog log, object sender, TEvent e)
+    {
+        var config = EventBusConfigModule.InstanceIn(world);
         var listeners = state.Listeners;
+        if (config.LogEmit) LogEmit(config, log, e, listeners.Count);
         if (state.EmitDepth == state.Cursors.Length) Array.Resize(ref state.Cursors, state.Cursors.Length * 2);
         var depth = state.EmitDepth++;
         state.Cursors[depth] = listeners.Count;
@@ -69,16 +86,22 @@ public static class EventBus<TEvent>
         }
     }
 
-    private static void LogEmit(EventBusConfigModule config, TEvent e, int listeners)
+    // Composed in one buffer shared by every bus and written from it, so a logged emit allocates nothing.
+    private static void LogEmit(EventBusConfigModule config, EmitLog log, TEvent e, int listenerCount)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, listeners);
-        if (config.LogArguments && e is not null) text += e.ToObjectSummaryString();
-        DebugLogger.Info(text);
+        var text = log.Buffer;
+        text.Clear();
+        text.Append(TypeName).Append(": Emitting to ").AppendFormatted(listenerCount).Append(" listeners\n");
+        if (config.LogArguments) ObjectSummaryFormatter<TEvent>.Append(e, text);
+        DebugLogger.Info(text.Text);
     }
 
     private sealed class ListenerList
     {
         public readonly List<EventListener<TEvent>> Listeners = new();
+
+        // The one listener, while there is exactly one.
+        public EventListener<TEvent>? Only;
 
         // The position each running emit (outermost first) is calling, so a removal below it keeps the walk in step.
         public int[] Cursors = new int[4];

@@ -8,6 +8,9 @@ public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
     /// <summary>Where design-time tools list the type.</summary>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
+    /// <inheritdoc/>
+    protected override void Init() => EmitLog.Current.QuietConfig = LogEmit ? null : this;
+
     /// <summary>Each emit writes one log entry.</summary>
     public bool LogEmit { get; init; } = true;
 

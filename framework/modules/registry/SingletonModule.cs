@@ -37,8 +37,12 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
     internal static T InstanceIn(World world)
     {
         var registered = world.Service<InstanceSlot>().Instance;
-        return registered.IsAlive() ? registered : throw new OskelinCommonException(NoInstanceExceptionMessage);
+        return registered.IsAlive() ? registered : NoInstance();
     }
+
+    // Out of line, so that the getter stays small enough to inline into hot paths such as an emit.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static T NoInstance() => throw new OskelinCommonException(NoInstanceExceptionMessage);
 
     internal sealed override void Bootstrap()
     {
