@@ -43,11 +43,13 @@ internal static class CommandLine
         var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
         RequirePositive(levels);
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
+        var level = new Option<int?>("--level") { Description = "Start at level N with a fresh progress kept in memory; the saved progress is neither read nor changed.", HelpName = "N" };
+        RequirePositive(level);
         var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
+            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
         };
         root.Validators.Add(r =>
         {
@@ -68,7 +70,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -79,6 +81,7 @@ internal static class CommandLine
             Frames = parsed.GetValue(frames),
             Levels = parsed.GetValue(levels),
             Autoplay = parsed.GetValue(autoplay),
+            StartLevel = parsed.GetValue(level),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),

@@ -1,4 +1,5 @@
 using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
@@ -13,7 +14,8 @@ internal static class GameLauncher
     {
         AppInfo.DataFolder = options.DataDir;
         PlatformLog.OpenFile(options.DataDir);
-        PreferenceStore.Open(options.DataDir);
+        if (options.StartLevel is { } level) StartAt(level);
+        else PreferenceStore.Open(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         // One failing component must not stop the game: its error is logged and the frame goes on.
@@ -43,6 +45,12 @@ internal static class GameLauncher
                 return StartupFailedExitCode;
             }
 
+            if (options.StartLevel > LevelServiceLocator.Instance.ActiveDatabase.LevelCount)
+            {
+                Console.Error.WriteLine($"--level {options.StartLevel}: the game has {LevelServiceLocator.Instance.ActiveDatabase.LevelCount} levels.");
+                return CommandLine.UsageExitCode;
+            }
+
             if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
             if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
             var stats = options.Stats ? new FrameStats() : null;
@@ -56,5 +64,17 @@ internal static class GameLauncher
         PreferenceStore.Close();
         PlatformLog.CloseFile();
         return 0;
+    }
+
+    /// <summary>
+    /// A fresh progress in memory that says the level before <paramref name="level"/> was just won, so the first
+    /// level loaded is <paramref name="level"/> (from 1).
+    /// </summary>
+    private static void StartAt(int level)
+    {
+        PreferenceStore.OpenInMemory();
+        if (level == 1) return;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = level - 2;
     }
 }

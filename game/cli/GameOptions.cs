@@ -18,6 +18,9 @@ internal sealed record GameOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Start at this level (from 1) with a fresh store in memory, leaving the saved progress alone; null starts where the progress says.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
     public string? Screenshot { get; init; }
 

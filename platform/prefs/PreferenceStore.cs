@@ -41,6 +41,13 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>Opens a fresh, empty store that lives in memory only and is gone when closed; closes any open one first.</summary>
+    public static void OpenInMemory()
+    {
+        Close();
+        _database = PreferenceDatabase.OpenInMemory();
+    }
+
     /// <summary>Closes the store; every write has already reached the disk.</summary>
     public static void Close()
     {
