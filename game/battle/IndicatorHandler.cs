@@ -25,6 +25,7 @@ public sealed class IndicatorHandler : Component, IDragListener
     private float _targetScale;
     private Vector3 _defaultScale;
     private Character _character = null!;
+    private LandingMarker? _landing;
     // Only one stun runs at a time, so one timer serves every stun.
     private WaitSeconds? _stunWait;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
@@ -36,6 +37,8 @@ public sealed class IndicatorHandler : Component, IDragListener
     {
         _defaultScale = arrow.Transform.LocalScale;
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"IndicatorHandler on '{SceneObject.Name}' needs a Character beside it.");
+        // Optional: a player without a landing marker aims by the arrow alone.
+        _landing = GetComponent<LandingMarker>();
         dragHandler.AddListener(this);
         _onStun ??= OnPlayerStunTimeStarted;
         EventBus<PlayerStunTimeStartedEvent>.AddListener(_onStun);
@@ -67,15 +70,19 @@ public sealed class IndicatorHandler : Component, IDragListener
         arrow.Transform.LocalScale = scale with { X = _targetScale };
         // A zero drag keeps the current facing.
         if (direction != Vector3.Zero) Transform.Rotation = Transform.LookRotation(direction, WorldAxes.Up);
+        _landing?.Show(ThrowForce(direction, strength));
     }
 
     public void OnInputEnd(Vector2 pressPosition, Vector2 pointerPos)
     {
         arrow.Transform.LocalScale = _defaultScale;
         arrow.SetActive(false);
+        _landing?.Hide();
         var (direction, strength) = Aim(pressPosition, pointerPos);
-        _character.ReleaseDisc(direction * (maxForce * strength) * ForceMultiplier);
+        _character.ReleaseDisc(ThrowForce(direction, strength));
     }
+
+    private Vector3 ThrowForce(Vector3 direction, float strength) => direction * (maxForce * strength) * ForceMultiplier;
 
     /// <summary>The ground direction of a drag (screen right is world +x, screen up is world +z) and its strength 0–1.</summary>
     public (Vector3 Direction, float Strength) Aim(Vector2 pressPosition, Vector2 pointerPos)

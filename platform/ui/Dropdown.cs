@@ -118,10 +118,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public ScreenRect ItemRect(int index)
     {
         var header = Rect.LayoutRect;
-        var listHeight = itemHeight * options.Count;
+        var height = itemHeight * Rect.LayoutScale;
+        var listHeight = height * options.Count;
         var top = header.Y;
         if (top - listHeight < 0 && header.Max.Y + listHeight <= Screen.Height) top = header.Max.Y + listHeight;
-        return new ScreenRect(header.X, top - itemHeight * (index + 1), header.Width, itemHeight);
+        return new ScreenRect(header.X, top - height * (index + 1), header.Width, height);
     }
 
     /// <summary>At creation: shows the selection.</summary>
@@ -161,7 +162,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var whole = ScreenRect.FromMinMax(ItemRect(options.Count - 1).Min, ItemRect(0).Max);
         UIPainter.FillRect(whole, listColor with { A = listColor.A * alpha }, 6f);
         var hovered = OptionAt(MousePosition());
-        var size = caption?.FontSize ?? fontSize;
+        var size = (caption?.FontSize ?? fontSize) * Rect.LayoutScale;
         var textColor = itemTextColor with { A = itemTextColor.A * alpha };
         for (var i = 0; i < options.Count; i++)
         {

@@ -19,5 +19,8 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     /// <summary>True when the point lies inside or on the bottom or left edge (the top and right edges belong to the neighbour).</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.Y >= Y && point.X < X + Width && point.Y < Y + Height;
 
+    /// <summary>The rectangle with every coordinate multiplied by <paramref name="factor"/>.</summary>
+    public ScreenRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
+
     public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

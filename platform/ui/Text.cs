@@ -19,6 +19,6 @@ public sealed class Text : Graphic
     internal override void Draw()
     {
         _encoded.Set(text);
-        UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize), DrawColor, alignment);
+        UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale), DrawColor, alignment);
     }
 }

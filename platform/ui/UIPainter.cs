@@ -28,11 +28,26 @@ internal static class UIPainter
         var spacing = UIFont.IsBuiltIn ? fontSize / 10f : 0f;
         fixed (byte* bytes = text.Bytes)
         {
-            if (text.MeasuredFontSize != fontSize)
+            if (text.MeasuredFontSize != fontSize || text.MeasuredWidth != rect.Width)
             {
                 text.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, fontSize, spacing);
                 text.MeasuredFontSize = fontSize;
+                text.MeasuredWidth = rect.Width;
+                // A line wider than its rectangle is drawn smaller rather than spilling out of its panel.
+                if (text.MeasuredSize.X > rect.Width && rect.Width > 0)
+                {
+                    text.FittedFontSize = fontSize * rect.Width / text.MeasuredSize.X;
+                    var fittedSpacing = UIFont.IsBuiltIn ? text.FittedFontSize / 10f : 0f;
+                    text.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, text.FittedFontSize, fittedSpacing);
+                }
+                else
+                {
+                    text.FittedFontSize = fontSize;
+                }
             }
+
+            fontSize = text.FittedFontSize;
+            spacing = UIFont.IsBuiltIn ? fontSize / 10f : 0f;
 
             var area = ToRaylib(rect);
             var at = Align(area, text.MeasuredSize, alignment);

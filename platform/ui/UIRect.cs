@@ -28,11 +28,21 @@ public sealed class UIRect : Component
     /// <summary>Pixels added to the anchored rectangle's size (the whole size when both anchors meet).</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
-    /// <summary>The element's rectangle on the screen now, from its parents and the current screen size.</summary>
-    public ScreenRect Rect => SceneObject.GetComponent<Canvas>() is not null ? ScreenArea() : Place(ParentRect(Transform.Parent));
+    /// <summary>The element's rectangle on the screen now, from its parents, the canvas's scale and the current screen size.</summary>
+    public ScreenRect Rect
+    {
+        get
+        {
+            var (units, scale) = UnitRect();
+            return units.Scaled(scale);
+        }
+    }
 
-    /// <summary>The rectangle computed by the last layout pass (the one drawn and hit).</summary>
+    /// <summary>The rectangle computed by the last layout pass (the one drawn and hit), in pixels.</summary>
     internal ScreenRect LayoutRect { get; set; }
+
+    /// <summary>The canvas's scale as of the last layout pass: pixels per layout unit, for fonts and corners.</summary>
+    internal float LayoutScale { get; set; } = 1f;
 
     /// <summary>Opacity from the canvas groups above and on this object, as of the last layout pass.</summary>
     internal float GroupAlpha { get; set; } = 1f;
@@ -56,15 +66,35 @@ public sealed class UIRect : Component
 
     internal static ScreenRect ScreenArea() => new(0, 0, Screen.Width, Screen.Height);
 
-    private static ScreenRect ParentRect(Transform? parent)
+    /// <summary>The screen in the layout units of a canvas scaled by <paramref name="scale"/>.</summary>
+    internal static ScreenRect ScreenUnits(float scale) => ScreenArea().Scaled(1f / scale);
+
+    // Layout works in the canvas's units; only the result is turned into pixels.
+    private (ScreenRect Units, float Scale) UnitRect()
+    {
+        if (SceneObject.GetComponent<Canvas>() is not null)
+        {
+            var scale = CanvasScaler.ScaleOf(SceneObject);
+            return (ScreenUnits(scale), scale);
+        }
+
+        var (parent, parentScale) = ParentUnitRect(Transform.Parent);
+        return (Place(parent), parentScale);
+    }
+
+    private static (ScreenRect Units, float Scale) ParentUnitRect(Transform? parent)
     {
         for (var t = parent; t is not null; t = t.Parent)
         {
             var rect = t.SceneObject.GetComponent<UIRect>();
-            if (rect is not null) return rect.Rect;
-            if (t.SceneObject.GetComponent<Canvas>() is not null) return ScreenArea();
+            if (rect is not null) return rect.UnitRect();
+            if (t.SceneObject.GetComponent<Canvas>() is not null)
+            {
+                var scale = CanvasScaler.ScaleOf(t.SceneObject);
+                return (ScreenUnits(scale), scale);
+            }
         }
 
-        return ScreenArea();
+        return (ScreenArea(), 1f);
     }
 }

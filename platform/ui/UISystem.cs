@@ -44,10 +44,11 @@ public sealed class UISystem : EngineSystem
     {
         SortCanvases();
         _drawn.Clear();
-        var screen = UIRect.ScreenArea();
         foreach (var canvas in _canvases)
         {
-            if (canvas.IsActiveAndEnabled) Walk(canvas.SceneObject, screen, 1f, true, true, isRoot: true);
+            if (!canvas.IsActiveAndEnabled) continue;
+            var scale = CanvasScaler.ScaleOf(canvas.SceneObject);
+            Walk(canvas.SceneObject, UIRect.ScreenUnits(scale), scale, 1f, true, true, isRoot: true);
         }
     }
 
@@ -90,7 +91,8 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void Shutdown() => UIFont.Unload();
 
-    private void Walk(SceneObject obj, ScreenRect parent, float alpha, bool blocks, bool interactable, bool isRoot)
+    // Rectangles are placed in the canvas's layout units and stored in pixels (units × scale).
+    private void Walk(SceneObject obj, ScreenRect parent, float scale, float alpha, bool blocks, bool interactable, bool isRoot)
     {
         if (!isRoot && (!obj.ActiveSelf || obj.GetComponent<Canvas>() is not null)) return;
         var components = obj.Components;
@@ -114,7 +116,8 @@ public sealed class UISystem : EngineSystem
         if (rect is not null)
         {
             area = isRoot ? parent : rect.Place(parent);
-            rect.LayoutRect = area;
+            rect.LayoutRect = area.Scaled(scale);
+            rect.LayoutScale = scale;
             rect.GroupAlpha = alpha;
             rect.GroupBlocksPointers = blocks;
             rect.GroupInteractable = interactable;
@@ -126,7 +129,7 @@ public sealed class UISystem : EngineSystem
         }
 
         var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).SceneObject, area, alpha, blocks, interactable, isRoot: false);
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).SceneObject, area, scale, alpha, blocks, interactable, isRoot: false);
     }
 
     // Stable insertion sort: canvases of equal order keep the order they were enabled in.

@@ -14,6 +14,11 @@ internal sealed class Utf8Text
 
     public System.Numerics.Vector2 MeasuredSize { get; set; }
 
+    /// <summary>The rectangle width the text was last fitted to, and the font size that fits it.</summary>
+    public float MeasuredWidth { get; set; } = -1f;
+
+    public float FittedFontSize { get; set; }
+
     public bool IsEmpty => Bytes.Length <= 1;
 
     public void Set(string text)

@@ -47,3 +47,39 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(new ScreenRect(270, 190, 100, 100), text.Rect.Rect);
     }
 }
+
+public sealed class CanvasScalerTests : EngineTest
+{
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(480, 700, 480f / 720)]
+    [InlineData(800, 600, 600f / 720)]
+    [InlineData(1280, 360, 0.5f)]
+    public void A_scaled_canvas_lays_out_its_reference_design_by_one_factor_that_fits_the_window(int width, int height, float scale)
+    {
+        Screen.SetVirtual(width, height);
+        var canvas = Canvas();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 720);
+        var panel = Element<Image>(canvas, "panel", 0, 0, 600, 320);
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = panel.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        var corner = Element<Image>(canvas, "corner", 10, 10, 40, 40);
+
+        Step();
+
+        var expected = new ScreenRect((width - 600 * scale) / 2, (height - 320 * scale) / 2, 600 * scale, 320 * scale);
+        AssertRect(expected, panel.Rect.LayoutRect);
+        AssertRect(expected, panel.Rect.Rect);
+        AssertRect(new ScreenRect(10 * scale, 10 * scale, 40 * scale, 40 * scale), corner.Rect.LayoutRect);
+        Assert.Equal(scale, panel.Rect.LayoutScale, 4);
+        Assert.Same(panel, Engine.GetSystem<UISystem>().HitTest(expected.Center));
+    }
+
+    private static void AssertRect(ScreenRect expected, ScreenRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>
+/// While the player aims, shows where the thrown disc will come to rest, from the same physics that will move it;
+/// the marker turns to its warning colour when the slide would leave the arena.
+/// </summary>
+public sealed class LandingMarker : Component
+{
+    private SceneObject marker = null!;
+    private Color onArenaColor = new(1f, 0.82f, 0.25f, 0.75f);
+    private Color offArenaColor = new(1f, 0.25f, 0.2f, 0.85f);
+    // Layers the disc slides on (bit n = layer n): the arena's pieces.
+    private int groundLayers = 1;
+    // From the disc's centre down to just above the ground, so the marker lies on the arena.
+    private float dropBelowDisc = 0.055f;
+    private ShapeRenderer _shape = null!;
+    private RigidBody _discBody = null!;
+
+    /// <summary>Where the marker was last put, and whether that is on the arena.</summary>
+    public (Vector3 Point, bool OnArena) Prediction { get; private set; }
+
+    /// <summary>Creation: the marker's shape, whose colour says on or off the arena, and the disc it predicts.</summary>
+    protected override void Awake()
+    {
+        _shape = marker.GetComponentInChildren<ShapeRenderer>(includeInactive: true)
+                 ?? throw new InvalidOperationException($"LandingMarker on '{SceneObject.Name}' needs a ShapeRenderer on its marker.");
+        var disc = GetComponent<Character>()?.disc ?? throw new InvalidOperationException($"LandingMarker on '{SceneObject.Name}' needs a Character with a disc beside it.");
+        _discBody = disc.GetComponent<RigidBody>() ?? throw new InvalidOperationException($"Disc '{disc.SceneObject.Name}' needs a RigidBody.");
+    }
+
+    /// <summary>Puts the marker where a throw with <paramref name="force"/> would leave the disc.</summary>
+    public void Show(Vector3 force)
+    {
+        var onArena = SlidePrediction.TryPredictRest(_discBody, force, groundLayers, out var rest);
+        Prediction = (rest, onArena);
+        marker.Transform.Position = rest - WorldAxes.Up * dropBelowDisc;
+        _shape.Color = onArena ? onArenaColor : offArenaColor;
+        if (!marker.ActiveSelf) marker.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (marker.ActiveSelf) marker.SetActive(false);
+    }
+}

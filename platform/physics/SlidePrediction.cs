@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Where a flat body pushed along level ground comes to rest, stepped the way the solver steps it.</summary>
+public static class SlidePrediction
+{
+    /// <summary>A slide that has not stopped after this many steps (about a minute) is cut short there.</summary>
+    public const int MaxSteps = 4000;
+
+    // How far above a point a ground probe starts, and how far below the body's bottom ground still counts.
+    private const float ProbeHeight = 1f;
+    private const float GroundTolerance = 0.5f;
+
+    /// <summary>
+    /// The resting point of <paramref name="body"/> after <paramref name="force"/> acts on it for one fixed step (as
+    /// <see cref="ForceMode.ContinuousForce"/> does), sliding straight on the ground of <paramref name="groundMask"/>
+    /// below its start; the vertical part of the force is dropped. Returns false, with the point where the ground
+    /// ends in <paramref name="rest"/>, when the slide would leave that ground.
+    /// </summary>
+    /// <remarks>
+    /// Each step the body moves by its velocity, then friction (the larger of the body's and the ground's, as the
+    /// solver combines them) takes μ·g·step off its speed, then linear damping scales it. Collisions on the way are not
+    /// foreseen.
+    /// </remarks>
+    public static bool TryPredictRest(RigidBody body, Vector3 force, int groundMask, out Vector3 rest)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var start = body.Transform.Position;
+        rest = start;
+        if (!TryGround(start, start.Y, groundMask, out var ground)) return false;
+
+        var h = Time.FixedDeltaTime;
+        var planar = force with { Y = 0 };
+        var speed = planar.Length() * h / body.Mass;
+        if (!(speed > 0) || !(h > 0)) return true;
+
+        var direction = planar / planar.Length();
+        var brake = MathF.Max(OwnFriction(body), ground.Friction) * MathF.Abs(Physics.Gravity.Y) * h;
+        var keep = 1 - body.LinearDamping * h / (1 + body.LinearDamping * h);
+        var distance = 0f;
+        for (var i = 0; i < MaxSteps && speed > 0; i++)
+        {
+            distance += speed * h;
+            speed = MathF.Max(0, speed - brake) * keep;
+        }
+
+        return TryAlong(start, direction, distance, groundMask, out rest);
+    }
+
+    // Walks the line in short hops so a gap between two platforms ends the slide where the ground ends.
+    private static bool TryAlong(Vector3 start, Vector3 direction, float distance, int groundMask, out Vector3 rest)
+    {
+        const float Hop = 0.25f;
+        for (var travelled = Hop; travelled < distance; travelled += Hop)
+        {
+            var point = start + direction * travelled;
+            if (!TryGround(point, start.Y, groundMask, out _))
+            {
+                rest = point;
+                return false;
+            }
+        }
+
+        rest = start + direction * distance;
+        return TryGround(rest, start.Y, groundMask, out _);
+    }
+
+    private static bool TryGround(Vector3 point, float bottom, int groundMask, out Collider ground)
+    {
+        ground = null!;
+        var from = point with { Y = bottom + ProbeHeight };
+        if (!Physics.Raycast(from, -WorldAxes.Up, ProbeHeight + GroundTolerance, groundMask, out var hit)) return false;
+        ground = hit.Collider;
+        return true;
+    }
+
+    private static float OwnFriction(RigidBody body)
+    {
+        // A held body's colliders may be switched off; their material still says how it will slide once thrown.
+        var friction = 0f;
+        var found = false;
+        var components = body.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider collider || collider.isTrigger) continue;
+            friction = MathF.Max(friction, collider.Friction);
+            found = true;
+        }
+
+        return found ? friction : PhysicsMaterial.DefaultFriction;
+    }
+}
