@@ -37,7 +37,7 @@ public static class Engine
     {
         var world = World;
         Time.Advance(unscaledDelta);
-        RunSystems(world.Systems, SystemPhase.BeginFrame);
+        RunSystems(world, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
 
@@ -53,20 +53,21 @@ public static class Engine
             }
 
             world.RunFixedUpdates();
-            RunSystems(world.Systems, SystemPhase.FixedStep);
+            RunSystems(world, SystemPhase.FixedStep);
         }
 
         world.RunUpdates();
         world.Routines.ResumeAll();
         world.RunLateUpdates();
-        RunSystems(world.Systems, SystemPhase.AfterLateUpdate);
+        RunSystems(world, SystemPhase.AfterLateUpdate);
         world.RunDestroys();
-        RunSystems(world.Systems, SystemPhase.Render);
+        RunSystems(world, SystemPhase.Render);
     }
 
-    private static void RunSystems(List<EngineSystem> systems, SystemPhase phase)
+    private static void RunSystems(World world, SystemPhase phase)
     {
-        foreach (var s in systems)
+        var failures = world.SystemFailures;
+        foreach (var s in world.Systems)
         {
             try
             {
@@ -77,13 +78,24 @@ public static class Engine
                     case SystemPhase.AfterLateUpdate: s.AfterLateUpdate(); break;
                     default: s.Render(); break;
                 }
+
+                if (failures.Any) failures.Succeeded(s, PhaseName(phase));
             }
             catch (Exception e) when (ContainCallbackErrors)
             {
-                PlatformLog.Error($"Engine: {phase} of {s.GetType().Name} failed: {e}");
+                // A phase failing every frame is logged in full once, then counted.
+                failures.Failed(s, PhaseName(phase), e);
             }
         }
     }
+
+    private static string PhaseName(SystemPhase phase) => phase switch
+    {
+        SystemPhase.BeginFrame => nameof(SystemPhase.BeginFrame),
+        SystemPhase.FixedStep => nameof(SystemPhase.FixedStep),
+        SystemPhase.AfterLateUpdate => nameof(SystemPhase.AfterLateUpdate),
+        _ => nameof(SystemPhase.Render),
+    };
 
     internal static void ReportCallbackError(Component? component, string phase, Exception e)
     {

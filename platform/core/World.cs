@@ -18,6 +18,8 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
+    public SystemFailureLog SystemFailures { get; } = new();
+
     /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
     public List<EngineSystem> Systems => _systems;
 

@@ -19,4 +19,10 @@ public sealed class PhysicsSettings : ConfigAsset
 
     /// <summary>Solver substeps per physics step; more makes stiff stacks and joints firmer at a cost.</summary>
     public int substepCount = 1;
+
+    /// <summary>
+    /// Height in metres below which a dynamic body stops: it is held there at rest until something moves it, so a body
+    /// that falls for ever keeps coordinates the solver can handle.
+    /// </summary>
+    public float floorHeight = -10000f;
 }

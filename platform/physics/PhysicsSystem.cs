@@ -12,7 +12,7 @@ namespace Tovarel.Oskelin.Platform;
 /// Each step, in this order: colliders enabled since the last step join; kinematic bodies take their transforms'
 /// poses (and dynamic bodies whose transforms were moved are placed there); joints update; the world steps
 /// (deterministically, single-threaded); moving dynamic bodies write their poses back to their transforms, parents
-/// before children; collision-enter reports go out; triggers are queried and their reports go out.
+/// before children (a body below the floor height is stopped on it first); collision-enter reports go out; triggers are queried and their reports go out.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
@@ -56,6 +56,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal LayerCollisionMatrix Layers { get; } = new();
 
+    /// <summary>Dynamic bodies that sink below this height are stopped there (see <see cref="PhysicsSettings.floorHeight"/>).</summary>
+    internal float FloorHeight { get; private set; }
+
     internal Vector3 Gravity
     {
         get => World.Gravity.ToNumerics();
@@ -77,8 +80,10 @@ public sealed class PhysicsSystem : EngineSystem
             Layers.SetIgnored(pair.a, pair.b, true);
         }
 
+        if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
         Gravity = settings.gravity;
         World.SubstepCount = settings.substepCount;
+        FloorHeight = settings.floorHeight;
     }
 
     internal bool TryGetCollider(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shape.ShapeId, out collider);
@@ -242,7 +247,7 @@ public sealed class PhysicsSystem : EngineSystem
             _writeOrder.Insert(at, body);
         }
 
-        foreach (var body in _writeOrder) body.WriteBack();
+        foreach (var body in _writeOrder) body.WriteBack(FloorHeight);
         _writeOrder.Clear();
     }
 

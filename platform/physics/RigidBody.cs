@@ -291,11 +291,24 @@ public sealed class RigidBody : Component
         SyncedRotation = rotation;
     }
 
-    /// <summary>After a step: a moving dynamic body writes its pose to the transform.</summary>
-    internal void WriteBack()
+    /// <summary>After a step: a moving dynamic body writes its pose to the transform, stopped on the floor if it sank below it.</summary>
+    internal void WriteBack(float floorHeight)
     {
-        Transform.SetPositionAndRotation(Body!.Position.ToNumerics(), Body.Orientation.ToNumerics());
+        var body = Body!;
+        if (body.Position.Y < floorHeight) StopOnFloor(body, floorHeight);
+        Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         RecordPose();
+    }
+
+    // Held where it sank below the floor, at rest, and asked to sleep; moving it again wakes it as usual.
+    private static void StopOnFloor(JBody body, float floorHeight)
+    {
+        var position = body.Position;
+        position.Y = floorHeight;
+        body.Position = position;
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.SetActivationState(false);
     }
 
     private void RecordPose()

@@ -8,8 +8,12 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
+    /// <summary>Most steps one routine takes in a frame; a routine that goes on without waiting is paused to the next frame there.</summary>
+    public const int MaxStepsPerFrame = 10_000;
+
     private readonly Stack<IEnumerator> _stack = new(4);
     private IRoutineWait? _waitingOn;
+    private bool _reportedStepCap;
 
     internal Routine(Component host, IEnumerator body)
     {
@@ -41,8 +45,15 @@ public sealed class Routine : IRoutineWait
             _waitingOn = null;
         }
 
+        var steps = 0;
         while (_stack.Count > 0 && !IsDone)
         {
+            if (++steps > MaxStepsPerFrame)
+            {
+                ReportStepCap();
+                return true;
+            }
+
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
@@ -58,8 +69,8 @@ public sealed class Routine : IRoutineWait
                     _stack.Push(nested);
                     continue;
                 case IRoutineWait wait:
+                    // Even a wait that is already over resumes next frame, so a loop of waits of zero cannot starve the frame.
                     wait.Begin();
-                    if (wait.IsDone) continue;
                     _waitingOn = wait;
                     return true;
                 default:
@@ -70,5 +81,13 @@ public sealed class Routine : IRoutineWait
 
         IsDone = true;
         return false;
+    }
+
+    // Once per routine: a routine that never waits is a fault in its code, not something to repeat every frame.
+    private void ReportStepCap()
+    {
+        if (_reportedStepCap) return;
+        _reportedStepCap = true;
+        PlatformLog.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
     }
 }

@@ -191,4 +191,32 @@ public sealed class RigidBodyTests : EngineTest
         var second = Run();
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void A_body_below_the_floor_height_stops_on_it_and_falls_again_once_moved_up()
+    {
+        Physics.ApplySettings(new PhysicsSettings { floorHeight = -50 });
+        var faller = PhysicsRig.Ball(new Vector3(3, 0, 4), name: "Faller");
+        faller.Velocity = new Vector3(2, 0, 0);
+        var placed = PhysicsRig.Ball(new Vector3(0, 0, 0), name: "Placed");
+
+        placed.Transform.Position = new Vector3(-1, -1e6f, 2);
+        Step();
+        Assert.Equal(new Vector3(-1, -50, 2), placed.Position);
+        Assert.Equal(placed.Position, placed.Transform.Position);
+
+        // Ten seconds of free fall would reach about -490 m.
+        Step(600);
+        Assert.Equal(-50f, faller.Position.Y);
+        Assert.Equal(Vector3.Zero, faller.Velocity);
+        Assert.True(float.IsFinite(faller.Position.X) && faller.Position.X > 3);
+
+        faller.Transform.Position = new Vector3(0, -40, 0);
+        Step(10);
+        Assert.InRange(faller.Position.Y, -41f, -40.1f);
+    }
+
+    [Fact]
+    public void A_floor_height_that_is_not_a_finite_number_is_refused() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics.ApplySettings(new PhysicsSettings { floorHeight = float.NaN }));
 }

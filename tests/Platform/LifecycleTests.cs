@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
@@ -90,6 +92,71 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("zero seconds")]
+    [InlineData("negative seconds")]
+    [InlineData("a condition that holds")]
+    [InlineData("a finished routine")]
+    public void A_loop_over_a_wait_that_is_already_over_takes_one_pass_per_frame(string wait)
+    {
+        var host = new SceneObject("Looper").AddComponent<Idle>();
+        var finished = host.StartRoutine(Empty());
+        var passes = 0;
+        host.StartRoutine(Loop());
+        Assert.Equal(1, passes);
+
+        Step(3);
+
+        Assert.Equal(4, passes);
+        Assert.Empty(Log.Lines);
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                passes++;
+                yield return wait switch
+                {
+                    "zero seconds" => Wait.Seconds(0),
+                    "negative seconds" => Wait.Seconds(-1),
+                    "a condition that holds" => Wait.Until(() => true),
+                    _ => finished,
+                };
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_never_waits_is_paused_at_the_step_cap_every_frame_and_reported_once()
+    {
+        var host = new SceneObject("Spinner").AddComponent<Idle>();
+        var passes = 0;
+        host.StartRoutine(Spin());
+        Assert.Equal(Routine.MaxStepsPerFrame / 2, passes);
+
+        Step(2);
+
+        Assert.Equal(3 * Routine.MaxStepsPerFrame / 2, passes);
+        Assert.Equal(
+            [$"Routine: a routine on Idle 'Spinner' took {Routine.MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame."],
+            Log.TextsAt(LogLevel.Warning));
+
+        // Each pass runs a nested routine that ends at once: two steps, no wait.
+        IEnumerator Spin()
+        {
+            while (true)
+            {
+                passes++;
+                yield return Empty();
+            }
+        }
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
     [Fact]
     public void Deferred_destroy_of_a_parent_takes_its_children()
     {
@@ -116,6 +183,48 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(2, Calls.Count(c => c == "Update"));
         Assert.Equal(2, Log.TextsAt(LogLevel.Error).Count(l => l.StartsWith("Engine: Update of Faulty on 'Faulty' failed: System.InvalidOperationException: broken", StringComparison.Ordinal)));
         Assert.True(after.IsAlive());
+    }
+
+    [Fact]
+    public void A_system_phase_failing_every_frame_is_logged_in_full_once_then_counted_at_most_once_a_second()
+    {
+        Engine.ContainCallbackErrors = true;
+        var system = Engine.GetSystem<FailingSystem>();
+        system.Error = "broken";
+        Step(150);
+        var lines = Log.TextsAt(LogLevel.Error).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: broken", lines[0]);
+        Assert.Contains(" at ", lines[0]);
+
+        system.Error = null;
+        Step(10);
+        lines = Log.TextsAt(LogLevel.Error).ToList();
+        var repeats = lines.Skip(1).Select(l => Regex.Match(l, @"^Engine: FixedStep of FailingSystem failed (\d+) more times? with the same error in \d\.\d s\.$")).ToList();
+        Assert.All(repeats, m => Assert.True(m.Success));
+        Assert.Equal(149, repeats.Sum(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
+        Assert.InRange(repeats.Count, 3, 4);
+
+        Log.Clear();
+        system.Error = "broken";
+        Step(2);
+        system.Error = "worse";
+        Step();
+        Assert.Equal(
+            ["Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: broken",
+             "Engine: FixedStep of FailingSystem failed 1 more time with the same error in 0.0 s.",
+             "Engine: FixedStep of FailingSystem failed: System.InvalidOperationException: worse"],
+            Log.TextsAt(LogLevel.Error).Select(l => l.Split(Environment.NewLine)[0]));
+    }
+
+    private sealed class FailingSystem : EngineSystem
+    {
+        public string? Error { get; set; }
+
+        protected internal override void FixedStep()
+        {
+            if (Error is not null) throw new InvalidOperationException(Error);
+        }
     }
 
     private sealed class Faulty : Component

@@ -65,10 +65,11 @@ public sealed class ArenaScene
             new JsonObject
             {
                 ["name"] = "FallVolume",
-                ["position"] = Vec(0, -7, 0),
+                // As in the shipped levels: from 2 m below the top of the arena down past the physics floor.
+                ["position"] = Vec(0, -1051, 0),
                 ["components"] = new JsonArray
                 {
-                    new JsonObject { ["type"] = "BoxCollider", ["size"] = Vec(300, 2, 300), ["isTrigger"] = true },
+                    new JsonObject { ["type"] = "BoxCollider", ["size"] = Vec(8000, 2098, 8000), ["isTrigger"] = true },
                     new JsonObject { ["type"] = "FallNotifier" },
                 },
             },

@@ -127,6 +127,23 @@ public sealed class AIBrainTests : BattleTest
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 62);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_cycle_with_waits_that_are_already_over_throws_or_takes_up_once_a_frame(float wait)
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = wait, WaitBeforeHold = wait } } });
+        StartBattle();
+        var holding = new List<bool>();
+        for (var i = 0; i < 6; i++)
+        {
+            Step();
+            holding.Add(Rival(0).isHoldingDisc);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], holding);
+    }
+
     [Fact]
     public void A_stun_before_the_throw_cancels_it_and_the_cycle_starts_over_after_the_stun()
     {

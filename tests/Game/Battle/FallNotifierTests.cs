@@ -101,4 +101,73 @@ public sealed class FallNotifierTests : BattleTest
         Assert.True(Assert.Single(completions).IsSuccess);
         Assert.Equal(0, PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value);
     }
+
+    [Theory]
+    [InlineData("Player", -3f)]
+    [InlineData("Player", -12f)]
+    [InlineData("Player", -1000f)]
+    [InlineData("Player", -1e6f)]
+    [InlineData("Rival0", -3f)]
+    [InlineData("Rival0", -12f)]
+    [InlineData("Rival0", -1000f)]
+    [InlineData("Rival0", -1e6f)]
+    public void A_fighter_teleporting_to_its_disc_at_any_depth_below_the_arena_falls_within_one_step(string name, float depth)
+    {
+        PlayArena(TwoRivals());
+        var falls = Record<AIFellEvent>();
+        var completions = Record<LevelCompletedEvent>();
+        var fighter = Fighter(name);
+        fighter.ReleaseDisc(Vector3.Zero);
+        fighter.disc.Transform.Position = new Vector3(9, depth, 2);
+
+        fighter.TeleportAndHoldDisc();
+        Step();
+
+        if (name == "Player")
+        {
+            Assert.False(Assert.Single(completions).IsSuccess);
+            Assert.Empty(falls);
+        }
+        else
+        {
+            Assert.Equal(fighter.Transform, Assert.Single(falls.Distinct()).AIChar);
+            Assert.Empty(completions);
+        }
+    }
+
+    [Fact]
+    public void A_player_who_fell_deep_is_not_recorded_as_winning_when_the_last_rival_falls_afterwards()
+    {
+        PlayShippedLevel(0);
+        var completions = Record<LevelCompletedEvent>();
+        var player = Fighter("Player");
+        player.ReleaseDisc(Vector3.Zero);
+        player.disc.Transform.Position = new Vector3(0, -40, 0);
+        player.TeleportAndHoldDisc();
+        Step();
+
+        Fighter("Rival1").Transform.Position = new Vector3(30, 0.07f, 0);
+        Step(240);
+
+        Assert.False(Assert.Single(completions).IsSuccess);
+        Assert.False(PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.HasValue);
+    }
+
+    public static TheoryData<int> ShippedLevels() => new(Enumerable.Range(0, 12));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_counts_a_player_teleported_just_below_its_arena_within_one_step(int level)
+    {
+        PlayShippedLevel(level);
+        var completions = Record<LevelCompletedEvent>();
+        var player = Fighter("Player");
+        player.ReleaseDisc(Vector3.Zero);
+        player.disc.Transform.Position = new Vector3(0, -3, 0);
+
+        player.TeleportAndHoldDisc();
+        Step();
+
+        Assert.False(Assert.Single(completions).IsSuccess);
+    }
 }
