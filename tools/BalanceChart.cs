@@ -8,6 +8,11 @@ public static class BalanceChart
     public const int Width = 1400;
     public const int Height = 720;
 
+    // Colours as hex, never as fields of the library's types: the game's data reader scans this assembly's types in
+    // the worker processes, a field would load the chart library, and its type names (Text, Color) clash with the game's.
+    private const string BarColour = "#6C9BD2";
+    private const string ProblemColour = "#CD5C5C";
+
     public static void Save(IReadOnlyList<LevelSummary> levels, string title, string path)
     {
         var plot = new Plot();
@@ -18,7 +23,7 @@ public static class BalanceChart
         foreach (var (bar, level) in bars.Bars.Zip(levels))
         {
             bar.Label = double.IsNaN(level.WinRate) ? "" : $"{Percent(level.WinRate):F0}%";
-            bar.FillColor = level.Stuck > 0 || level.Wins == 0 ? Colors.IndianRed : Color.FromHex("#6C9BD2");
+            bar.FillColor = level.Stuck > 0 || level.Wins == 0 ? Color.FromHex(ProblemColour) : Color.FromHex(BarColour);
             bar.Size = 0.6;
         }
 
@@ -41,6 +46,7 @@ public static class BalanceChart
         plot.Axes.SetLimitsY(0, Math.Max(45, longest * 1.15), plot.Axes.Right);
         plot.Axes.SetLimitsX(0.4, levels.Count + 0.6);
         plot.Title(title);
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "stuck or never won", FillColor = Color.FromHex(ProblemColour) });
         plot.Legend.Alignment = Alignment.UpperRight;
         plot.ShowLegend();
         plot.SavePng(path, Width, Height);

@@ -34,6 +34,9 @@ public sealed record LevelSummary
     /// <summary>Share of losses within <see cref="EarlyLossSeconds"/> of the start.</summary>
     public required double EarlyLossShare { get; init; }
 
+    /// <summary>Share of losses where the player teleported to its own disc off the arena.</summary>
+    public required double OwnTeleportLossShare { get; init; }
+
     public static LevelSummary Of(int level, string title, IReadOnlyCollection<TrialResult> trials)
     {
         var finished = trials.Where(t => t.Outcome != TrialOutcome.Stuck).Select(t => (double)t.Seconds).Order().ToArray();
@@ -53,6 +56,7 @@ public sealed record LevelSummary
             ThrowsPerWin = wins.Length == 0 ? double.NaN : wins.Average(t => t.PlayerThrows),
             SelfInflictedShare = falls == 0 ? double.NaN : (double)trials.Sum(t => t.SelfInflictedRivalFalls) / falls,
             EarlyLossShare = losses.Length == 0 ? double.NaN : (double)losses.Count(t => t.Seconds < EarlyLossSeconds) / losses.Length,
+            OwnTeleportLossShare = losses.Length == 0 ? double.NaN : (double)losses.Count(t => t.LostByOwnTeleport) / losses.Length,
         };
     }
 

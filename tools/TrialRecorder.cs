@@ -20,11 +20,13 @@ public sealed class TrialRecorder : IDisposable
     private readonly List<Character> _characters = new(8);
     private readonly HashSet<Transform> _fallen = new();
     private bool _listening;
+    private Character? _player;
     private float? _startedAt;
     private TrialOutcome? _outcome;
     private float _seconds;
     private int _playerThrows;
     private int _selfInflicted;
+    private bool _lostByOwnTeleport;
 
     private TrialRecorder(int level, int seed, float capSeconds)
     {
@@ -51,6 +53,7 @@ public sealed class TrialRecorder : IDisposable
         PlayerThrows = _playerThrows,
         RivalFalls = _fallen.Count,
         SelfInflictedRivalFalls = _selfInflicted,
+        LostByOwnTeleport = _lostByOwnTeleport,
     };
 
     public void Dispose()
@@ -61,6 +64,7 @@ public sealed class TrialRecorder : IDisposable
         EventBus<LevelCompletedEvent>.RemoveListener(OnLevelCompleted);
         EventBus<AIFellEvent>.RemoveListener(OnAIFell);
         EventBus<AIStunTimeStartedEvent>.RemoveListener(OnAIStunTimeStarted);
+        EventBus<PlayerStunTimeStartedEvent>.RemoveListener(OnPlayerStunTimeStarted);
     }
 
     private void Listen()
@@ -70,6 +74,7 @@ public sealed class TrialRecorder : IDisposable
         EventBus<LevelCompletedEvent>.AddListener(OnLevelCompleted);
         EventBus<AIFellEvent>.AddListener(OnAIFell);
         EventBus<AIStunTimeStartedEvent>.AddListener(OnAIStunTimeStarted);
+        EventBus<PlayerStunTimeStartedEvent>.AddListener(OnPlayerStunTimeStarted);
     }
 
     private void OnLevelStarted(object sender, LevelStartEvent e) => _startedAt ??= Time.TimeSinceStart;
@@ -78,11 +83,17 @@ public sealed class TrialRecorder : IDisposable
     {
         if (_outcome is not null) return;
         _outcome = e.IsSuccess ? TrialOutcome.Win : TrialOutcome.Loss;
+        if (!e.IsSuccess && _player is { } player) _lostByOwnTeleport = FellAfterOwnTeleport(player);
         _seconds = Time.TimeSinceStart - (_startedAt ?? 0f);
         AppInfo.Quit();
     }
 
     private void OnAIStunTimeStarted(object sender, AIStunTimeStartedEvent e) => TrackOf(e.StunnedAI).TeleportedSinceStrike = false;
+
+    private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e)
+    {
+        if (_player is { } player) TrackOf(player).TeleportedSinceStrike = false;
+    }
 
     private void OnAIFell(object sender, AIFellEvent e)
     {
@@ -90,9 +101,14 @@ public sealed class TrialRecorder : IDisposable
         if (!_fallen.Add(e.AIChar)) return;
         var character = e.AIChar.SceneObject.GetComponent<Character>();
         if (character is null) return;
+        if (FellAfterOwnTeleport(character)) _selfInflicted++;
+    }
+
+    /// <summary>The fighter teleported to its disc and nothing struck it since; a teleport in this very frame has not been polled yet.</summary>
+    private bool FellAfterOwnTeleport(Character character)
+    {
         var track = TrackOf(character);
-        // A teleport in this very frame has not been seen by the frame poll yet.
-        if (track.TeleportedSinceStrike || Moved(track, character)) _selfInflicted++;
+        return track.TeleportedSinceStrike || Moved(track, character);
     }
 
     private void OnFrameFinished(int frame, double seconds)
@@ -104,6 +120,7 @@ public sealed class TrialRecorder : IDisposable
         foreach (var character in _characters)
         {
             var track = TrackOf(character);
+            if (track.IsPlayer) _player = character;
             if (Moved(track, character)) track.TeleportedSinceStrike = true;
             track.LastPosition = character.Transform.Position;
             if (track.IsPlayer && track.WasHolding && !character.isHoldingDisc) _playerThrows++;

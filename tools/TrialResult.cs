@@ -25,6 +25,9 @@ public sealed record TrialResult
     /// <summary>Of <see cref="RivalFalls"/>, those where the rival teleported to its own disc and fell with nothing striking it since.</summary>
     public required int SelfInflictedRivalFalls { get; init; }
 
+    /// <summary>A loss where the player teleported to its own disc and fell with nothing striking it since.</summary>
+    public bool LostByOwnTeleport { get; init; }
+
     private static readonly JsonSerializerOptions Json = new() { Converters = { new JsonStringEnumConverter() } };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

@@ -17,6 +17,19 @@ internal static class ArenaProbe
     public static bool HasFloor(Vector3 point) =>
         Physics.Raycast(point with { Y = RayStart }, -WorldAxes.Up, RayLength, ArenaLayers, out _);
 
+    /// <summary>Whether a disc sliding <paramref name="length"/> metres from <paramref name="from"/> along <paramref name="direction"/> stays over the floor.</summary>
+    public static bool FloorAlong(Vector3 from, Vector2 direction, float length)
+    {
+        const float step = 0.5f;
+        for (var d = step; d < length + step; d += step)
+        {
+            var along = MathF.Min(d, length);
+            if (!HasFloor(from + new Vector3(direction.X, 0, direction.Y) * along)) return false;
+        }
+
+        return true;
+    }
+
     /// <summary>Whether the floor is under <paramref name="point"/> and under a ring of <paramref name="margin"/> metres round it.</summary>
     public static bool IsSafe(Vector3 point, float margin) => Clearance(point, margin, rings: 1) == Directions + 1;
 

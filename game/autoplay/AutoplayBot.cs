@@ -23,7 +23,14 @@ internal sealed class AutoplayBot : EngineSystem
     /// <summary>Candidate spots tried for a throw back to safety, evenly round the player.</summary>
     private const int RetreatDirections = 16;
 
+    /// <summary>A fighter's body radius in metres, with a little room.</summary>
+    private const float RivalRadius = 0.5f;
+
+    /// <summary>Metres between the points a throw's path is checked at.</summary>
+    private const float ProbeStep = 0.5f;
+
     private readonly List<Character> _characters = new(8);
+    private readonly List<Character> _rivals = new(8);
     private readonly List<Button> _buttons = new(8);
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
     private float _waitUntil;
@@ -147,40 +154,44 @@ internal sealed class AutoplayBot : EngineSystem
         return true;
     }
 
-    /// <summary>At the nearest rival, meant to slide a little past it but to stop on the floor clear of an edge.</summary>
+    /// <summary>
+    /// At the nearest rival that a disc can reach over the floor, meant to slide a little past it but to stop on the
+    /// floor clear of an edge; with no rival in reach, to a better spot.
+    /// </summary>
     private (Vector2 Direction, float Slide) Attack(Vector3 from)
     {
-        Character? target = null;
-        var best = float.MaxValue;
+        _rivals.Clear();
         foreach (var c in _characters)
         {
-            if (c == _player || c.spine.Position.Y < -0.5f) continue;
-            var d = Vector3.DistanceSquared(c.spine.Position with { Y = 0 }, from);
-            if (d < best)
-            {
-                best = d;
-                target = c;
-            }
+            if (c != _player && c.spine.Position.Y > -0.5f) _rivals.Add(c);
         }
 
-        if (target is null) return (Vector2.Zero, 0);
-        var to = target.spine.Position - from;
-        var ground = new Vector2(to.X, to.Z);
-        var distance = ground.Length();
-        if (distance < 1e-3f) return (Vector2.Zero, 0);
-        var direction = ground / distance;
-        // Back off from the full slide until the stop is safe, but always reach the rival.
-        const float step = 0.5f;
-        var reach = distance + 0.3f;
-        for (var slide = distance + BotSkill.Overshoot; slide > reach; slide -= step)
+        _rivals.Sort((a, b) => DistanceTo(a, from).CompareTo(DistanceTo(b, from)));
+        foreach (var rival in _rivals)
         {
-            if (ArenaProbe.IsSafe(from + new Vector3(direction.X, 0, direction.Y) * slide, BotSkill.EdgeMargin)) return (direction, slide);
+            var to = rival.spine.Position - from;
+            var ground = new Vector2(to.X, to.Z);
+            var distance = ground.Length();
+            if (distance < 1e-3f) continue;
+            var direction = ground / distance;
+            var reach = distance + 0.3f;
+            // The disc meets the rival's body before its centre: only the floor up to there matters.
+            if (!ArenaProbe.FloorAlong(from, direction, distance - RivalRadius)) continue;
+            // Back off from the full slide until the stop is safe, but always reach the rival.
+            for (var slide = distance + BotSkill.Overshoot; slide > reach; slide -= ProbeStep)
+            {
+                if (ArenaProbe.IsSafe(from + new Vector3(direction.X, 0, direction.Y) * slide, BotSkill.EdgeMargin)) return (direction, slide);
+            }
+
+            return (direction, reach);
         }
 
-        return (direction, reach);
+        return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
     }
 
-    /// <summary>Towards the spot within reach with the most floor round it.</summary>
+    private static float DistanceTo(Character c, Vector3 from) => Vector3.DistanceSquared(c.spine.Position with { Y = 0 }, from);
+
+    /// <summary>Towards the spot within reach, over the floor, with the most floor round it.</summary>
     private static (Vector2 Direction, float Slide) Retreat(Vector3 from)
     {
         var bestDirection = Vector2.Zero;
@@ -189,12 +200,14 @@ internal sealed class AutoplayBot : EngineSystem
         for (var i = 0; i < RetreatDirections; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / RetreatDirections);
+            var direction = new Vector2(cos, sin);
             for (var slide = 1f; slide <= BotSkill.RetreatDistance; slide += 1.25f)
             {
+                if (!ArenaProbe.FloorAlong(from, direction, slide)) break;
                 var clearance = ArenaProbe.Clearance(from + new Vector3(cos, 0, sin) * slide, BotSkill.EdgeMargin * 2, rings: 2);
                 if (clearance <= bestClearance) continue;
                 bestClearance = clearance;
-                bestDirection = new Vector2(cos, sin);
+                bestDirection = direction;
                 bestSlide = slide;
             }
         }
