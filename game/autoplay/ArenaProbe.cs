@@ -7,7 +7,7 @@ namespace Brindlewick;
 internal static class ArenaProbe
 {
     /// <summary>Arena pieces sit on the default layer; fighters and discs are on layers of their own.</summary>
-    private const int ArenaLayers = 1 << 0;
+    public const int ArenaLayers = 1 << 0;
 
     private const float RayStart = 1.5f;
     private const float RayLength = 3f;

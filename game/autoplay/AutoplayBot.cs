@@ -23,11 +23,14 @@ internal sealed class AutoplayBot : EngineSystem
     /// <summary>Candidate spots tried for a throw back to safety, evenly round the player.</summary>
     private const int RetreatDirections = 16;
 
+    /// <summary>The weakest throw a person makes on purpose.</summary>
+    private const float MinStrength = 0.15f;
+
+    /// <summary>Halvings of the strength range when matching a slide: to well under a centimetre.</summary>
+    private const int StrengthSearchSteps = 12;
+
     /// <summary>A fighter's body radius in metres, with a little room.</summary>
     private const float RivalRadius = 0.5f;
-
-    /// <summary>Metres between the points a throw's path is checked at.</summary>
-    private const float ProbeStep = 0.5f;
 
     private readonly List<Character> _characters = new(8);
     private readonly List<Character> _rivals = new(8);
@@ -41,6 +44,7 @@ internal sealed class AutoplayBot : EngineSystem
     private Vector2 _press;
     private Vector2 _drag;
     private Character? _player;
+    private float _fullForce;
 
     public override int Order => -200;
 
@@ -139,6 +143,8 @@ internal sealed class AutoplayBot : EngineSystem
         var player = _player!;
         var from = player.isHoldingDisc ? player.spine.Position : player.disc.Transform.Position;
         from.Y = 0;
+        var aim = player.GetComponent<IndicatorHandler>()!;
+        _fullForce = aim.FullStrengthForce;
         var (direction, slide) = ArenaProbe.IsSafe(from, BotSkill.EdgeMargin) ? Attack(from) : Retreat(from);
         if (direction == Vector2.Zero)
         {
@@ -146,17 +152,16 @@ internal sealed class AutoplayBot : EngineSystem
             return false;
         }
 
-        // Slide length grows with the square of the speed, and speed with strength.
-        var strength = MathF.Sqrt(slide / BotSkill.FullStrengthSlide) * (1f + GlobalRandom.Range(-BotSkill.StrengthError, BotSkill.StrengthError));
-        strength = Math.Clamp(strength, 0.15f, 1f);
-        var maxDrag = player.GetComponent<IndicatorHandler>()!.MaxDragMagnitude;
+        var strength = StrengthFor(slide) * (1f + GlobalRandom.Range(-BotSkill.StrengthError, BotSkill.StrengthError));
+        strength = Math.Clamp(strength, MinStrength, 1f);
+        var maxDrag = aim.MaxDragMagnitude;
         drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * BotSkill.AimErrorPixels;
         return true;
     }
 
     /// <summary>
-    /// At the nearest rival that a disc can reach over the floor, meant to slide a little past it but to stop on the
-    /// floor clear of an edge; with no rival in reach, to a better spot.
+    /// At the nearest rival that a disc can reach over the floor, hard enough to strike it with speed; with no rival
+    /// in reach, to a better spot.
     /// </summary>
     private (Vector2 Direction, float Slide) Attack(Vector3 from)
     {
@@ -174,19 +179,30 @@ internal sealed class AutoplayBot : EngineSystem
             var distance = ground.Length();
             if (distance < 1e-3f) continue;
             var direction = ground / distance;
-            var reach = distance + 0.3f;
-            // The disc meets the rival's body before its centre: only the floor up to there matters.
-            if (!ArenaProbe.FloorAlong(from, direction, distance - RivalRadius)) continue;
-            // Back off from the full slide until the stop is safe, but always reach the rival.
-            for (var slide = distance + BotSkill.Overshoot; slide > reach; slide -= ProbeStep)
-            {
-                if (ArenaProbe.IsSafe(from + new Vector3(direction.X, 0, direction.Y) * slide, BotSkill.EdgeMargin)) return (direction, slide);
-            }
-
-            return (direction, reach);
+            // Meant to slide well past the rival, so that it strikes with speed; the rival's body stops it.
+            return (direction, distance + BotSkill.Punch);
         }
 
         return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
+    }
+
+    /// <summary>
+    /// The strength whose slide on open floor is <paramref name="slide"/> metres, as the landing marker shows it:
+    /// what a person finds by watching the marker while dragging.
+    /// </summary>
+    private float StrengthFor(float slide)
+    {
+        // The press puts the player on its disc, so the disc lies where the throw starts.
+        var body = _player!.disc.GetComponent<RigidBody>()!;
+        float low = MinStrength, high = 1f;
+        for (var i = 0; i < StrengthSearchSteps; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (SlidePrediction.SlideLength(body, _fullForce * mid, ArenaProbe.ArenaLayers) > slide) high = mid;
+            else low = mid;
+        }
+
+        return (low + high) * 0.5f;
     }
 
     private static float DistanceTo(Character c, Vector3 from) => Vector3.DistanceSquared(c.spine.Position with { Y = 0 }, from);

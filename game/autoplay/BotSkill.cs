@@ -21,8 +21,8 @@ internal static class BotSkill
     /// <summary>Largest error of the throw's strength, as a share of the strength meant (uniform, either way).</summary>
     public const float StrengthError = 0.12f;
 
-    /// <summary>Metres past the rival a throw is meant to slide if it misses.</summary>
-    public const float Overshoot = 1.5f;
+    /// <summary>Metres past the rival a throw is meant to slide: it then strikes with speed enough to push.</summary>
+    public const float Punch = 3f;
 
     /// <summary>
     /// The rule for safety: standing closer than this (metres) to an edge, throw to a safe spot and teleport there
@@ -38,7 +38,4 @@ internal static class BotSkill
 
     /// <summary>A disc slower than this (m/s) counts as at rest.</summary>
     public const float RestSpeed = 0.3f;
-
-    /// <summary>Slide length in metres of a disc thrown at full strength on the shipped arenas; the feel a player learns.</summary>
-    public const float FullStrengthSlide = 15f;
 }
