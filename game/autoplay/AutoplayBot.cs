@@ -45,6 +45,7 @@ internal sealed class AutoplayBot : EngineSystem
     private Vector2 _drag;
     private Character? _player;
     private float _fullForce;
+    private float? _lostDiscSince;
 
     public override int Order => -200;
 
@@ -143,6 +144,16 @@ internal sealed class AutoplayBot : EngineSystem
         var player = _player!;
         var from = player.isHoldingDisc ? player.spine.Position : player.disc.Transform.Position;
         from.Y = 0;
+        if (!ArenaProbe.HasFloor(from))
+        {
+            // The disc has left the arena and the press will follow it: a person holds off a while (a rival may
+            // still fall), then gives up with a tap.
+            drag = Vector2.Zero;
+            _lostDiscSince ??= Time.TimeSinceStart;
+            return Time.TimeSinceStart - _lostDiscSince >= BotSkill.GiveUpSeconds;
+        }
+
+        _lostDiscSince = null;
         var aim = player.GetComponent<IndicatorHandler>()!;
         _fullForce = aim.FullStrengthForce;
         var (direction, slide) = ArenaProbe.IsSafe(from, BotSkill.EdgeMargin) ? Attack(from) : Retreat(from);
@@ -179,7 +190,14 @@ internal sealed class AutoplayBot : EngineSystem
             var distance = ground.Length();
             if (distance < 1e-3f) continue;
             var direction = ground / distance;
-            // Meant to slide well past the rival, so that it strikes with speed; the rival's body stops it.
+            // Meant to slide well past the rival, so that it strikes with speed; eased off while that would leave
+            // the floor should it miss, unless the rival stands so near an edge that only a full punch will do.
+            for (var slide = distance + BotSkill.Punch; slide >= distance + BotSkill.Punch * 0.5f; slide -= 0.5f)
+            {
+                var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
+                if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
+            }
+
             return (direction, distance + BotSkill.Punch);
         }
 

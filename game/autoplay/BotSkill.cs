@@ -22,7 +22,7 @@ internal static class BotSkill
     public const float StrengthError = 0.12f;
 
     /// <summary>Metres past the rival a throw is meant to slide: it then strikes with speed enough to push.</summary>
-    public const float Punch = 3f;
+    public const float Punch = 5f;
 
     /// <summary>
     /// The rule for safety: standing closer than this (metres) to an edge, throw to a safe spot and teleport there
@@ -35,6 +35,9 @@ internal static class BotSkill
 
     /// <summary>Seconds a thrown disc is watched before the bot acts even if it still creeps.</summary>
     public const float LongestWaitForDisc = 3f;
+
+    /// <summary>Seconds the bot waits, its disc gone off the arena, before it gives up and follows the disc.</summary>
+    public const float GiveUpSeconds = 5f;
 
     /// <summary>A disc slower than this (m/s) counts as at rest.</summary>
     public const float RestSpeed = 0.3f;
