@@ -14,9 +14,9 @@ public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsF
 
     private static readonly IReadOnlyDictionary<string, string> NoValues = new Dictionary<string, string>();
 
-    private bool isDebug;
+    private bool isDebug = false;
 
-    private bool getConversionData;
+    private bool getConversionData = false;
 
     public void onConversionDataSuccess(string conversionData)
     {

@@ -8,7 +8,7 @@ namespace Tovarel.SDK;
 /// </summary>
 public abstract class EditorOptionalSingleton<T> : GlobalSingleton<T> where T : EditorOptionalSingleton<T>, new()
 {
-    private bool enableInEditor;
+    private bool enableInEditor = false;
 
     /// <summary>At creation: the singleton step, then the editor check, then the wrapper's own steps.</summary>
     protected sealed override void Awake()

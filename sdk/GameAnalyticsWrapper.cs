@@ -14,7 +14,7 @@ public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalytics
     private const int NoLevel = -1;
 
     [Required]
-    private ObjectTemplate? settings;
+    private ObjectTemplate? settings = null;
 
     private int _uncompletedLevelIndex = NoLevel;
 

@@ -12,13 +12,13 @@ public sealed class QuenvarSDKWrapper : EditorOptionalSingleton<QuenvarSDKWrappe
     public const string ResourceName = "QuenvarSDKWrapper";
 
     [Required]
-    private ObjectTemplate? gameAnalyticsWrapper;
+    private ObjectTemplate? gameAnalyticsWrapper = null;
 
     [Required]
-    private ObjectTemplate? facebookSDKWrapper;
+    private ObjectTemplate? facebookSDKWrapper = null;
 
     [Required]
-    private ObjectTemplate? appsFlyerWrapper;
+    private ObjectTemplate? appsFlyerWrapper = null;
 
     /// <summary>Runs once per run, after the first scene has loaded: copies the "QuenvarSDKWrapper" template into the scene.</summary>
     [StartupHook(StartupPhase.AfterFirstScene)]

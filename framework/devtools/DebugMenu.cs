@@ -18,7 +18,7 @@ public sealed class DebugMenu : Component
     private static bool _uiEnabled = true;
 
     [Required]
-    private Dropdown? levelDropdown;
+    private Dropdown? levelDropdown = null;
 
     private static ILevelLoader ActiveLoader => LevelServiceLocator.Instance.ActiveLoader;
 

@@ -15,8 +15,8 @@ public sealed partial class DebugMenuSecretTrigger : Component
 
     private Pivot pivot = Pivot.TopLeft;
     private float radius = 100f;
-    private int clickCount;
-    private float duration;
+    private int clickCount = 0;
+    private float duration = 0f;
     private Queue<float> _clickTimers = null!;
 
     /// <summary>Runs once per run, after the first scene has loaded: creates the trigger in the editor and in development builds.</summary>
@@ -41,11 +41,15 @@ public sealed partial class DebugMenuSecretTrigger : Component
         var now = Time.UnscaledTime;
         if (PointerInput.PrimaryPressedThisFrame)
         {
-            if (Vector2.Distance(GetPivotPosition(), PointerInput.PrimaryPosition) < radius) _clickTimers.Enqueue(now);
-            if (_clickTimers.Count == clickCount)
+            // Only a tap that counts can complete the gesture, so with a clickCount of 0 or less the menu never opens.
+            if (Vector2.Distance(GetPivotPosition(), PointerInput.PrimaryPosition) < radius)
             {
-                OpenDebugMenu();
-                _clickTimers.Clear();
+                _clickTimers.Enqueue(now);
+                if (_clickTimers.Count == clickCount)
+                {
+                    OpenDebugMenu();
+                    _clickTimers.Clear();
+                }
             }
         }
 

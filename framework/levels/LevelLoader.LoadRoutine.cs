@@ -8,11 +8,11 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     /// <summary>
     /// One level load: announce, <see cref="Prepare"/>, <see cref="Unload"/> (or a logged skip), <see cref="Load"/>,
     /// <see cref="Cleanup"/>, move the indices on, announce completion. Steps up to the start of Prepare run at once,
-    /// inside the request. A step that raises abandons the load with an error line and clears <see cref="IsLoading"/>,
-    /// so the game is never left refusing every later request.
+    /// inside the request. A step that raises clears <see cref="IsLoading"/>, so the game is never left refusing every
+    /// later request, and the exception goes on to the caller (the request itself, or the frame that resumed the load).
     /// </summary>
     private IEnumerator LoadRoutine(int levelIndexToLoad, bool isReload) =>
-        new FailSafeRoutine(LoadSteps(levelIndexToLoad, isReload), e => AbandonLoad(levelIndexToLoad, e));
+        new RoutineWithFailureHook(LoadSteps(levelIndexToLoad, isReload), () => IsLoading = false);
 
     private IEnumerator LoadSteps(int levelIndexToLoad, bool isReload)
     {
@@ -53,11 +53,5 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         EventBus<LevelLoadCompletedEvent>.Emit(this, new LevelLoadCompletedEvent(
             previousLevelIndex, levelIndexToLoad, isReload, virtualLevelIndexBeforeLoad, virtualLevelIndexAfterLoad));
         IsLoading = false;
-    }
-
-    private void AbandonLoad(int levelIndexToLoad, Exception error)
-    {
-        IsLoading = false;
-        DebugLogger.Error($"{FormattedBaseLogPrefix}: Loading level {levelIndexToLoad} failed and was abandoned; new load requests are accepted again. {error}");
     }
 }

@@ -132,7 +132,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     {
         // With one level there is nothing else to draw; that level is the only answer.
         var levelCount = LevelDatabase.LevelCount;
-        return levelCount == 1 ? 0 : Utils.GetRandomIntExcept(0, levelCount, CurrentLevelIndex);
+        return levelCount == 1 ? 0 : Utility.Utils.GetRandomIntExcept(0, levelCount, CurrentLevelIndex);
     }
 
     private void InitializeVirtualLevelIndex()

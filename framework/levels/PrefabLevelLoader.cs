@@ -1,3 +1,4 @@
+using Tovarel.Oskelin.Common.Utility;
 using System.Collections;
 using Tovarel.Oskelin.Platform;
 

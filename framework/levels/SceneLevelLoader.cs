@@ -45,7 +45,9 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
         yield return operation;
 
         // A scene that cannot be loaded must not be announced as loaded.
-        if (operation.Error is not null) throw new OskelinCommonException($"{FormattedLoaderTypeName}: Cannot load level scene '{path}': {operation.Error}");
+        if (operation.Error is null) yield break;
+        var message = $"{FormattedLoaderTypeName}: Cannot load level scene '{path}': {operation.Error}";
+        throw operation.DataError is { } dataError ? new OskelinCommonException(message, dataError) : new OskelinCommonException(message);
     }
 
     protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)

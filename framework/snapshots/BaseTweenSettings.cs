@@ -11,11 +11,11 @@ public sealed class BaseTweenSettings
     /// <summary>Duration for whoever creates the tween; <see cref="ApplySettings{T}"/> does not use it.</summary>
     public float Duration;
 
-    private float delay;
-    private bool speedBased;
-    private bool customCurve;
-    private Ease ease;
-    private EaseCurve? curve;
+    private float delay = 0f;
+    private bool speedBased = false;
+    private bool customCurve = false;
+    private Ease ease = Ease.Linear;
+    private EaseCurve? curve = null;
 
     /// <summary>Sets the tween's delay, its easing (<c>curve</c> when <c>customCurve</c>, else <c>ease</c>) and, when asked, speed-based mode.</summary>
     public T ApplySettings<T>(T tween) where T : Tween

@@ -60,13 +60,13 @@ public readonly struct Snapshot : IEquatable<Snapshot>, IFormattable, ICloneable
         : this(transform, getSpace, getSpace, getLocalScale ? TransformSpace.Local : getSpace) { }
 
     /// <summary>Position, in whatever space it was read.</summary>
-    public Vector3 Position { get; }
+    public Vector3 Position { get; init; }
 
     /// <summary>Rotation as read; nothing normalises it.</summary>
-    public Quaternion Rotation { get; }
+    public Quaternion Rotation { get; init; }
 
     /// <summary>Local scale, or the world (lossy) scale.</summary>
-    public Vector3 Scale { get; }
+    public Vector3 Scale { get; init; }
 
     /// <summary>Position and scale interpolated linearly, rotation spherically, by <paramref name="t"/> clamped to [0, 1].</summary>
     public static Snapshot Lerp(Snapshot a, Snapshot b, float t)

@@ -15,8 +15,8 @@ public static partial class SnapshotExtensions
         ArgumentNullException.ThrowIfNull(transform);
         return space switch
         {
-            TransformSpace.Local => Extensions.LerpLocalPosition(transform, target.Position, t),
-            TransformSpace.World => Extensions.LerpPosition(transform, target.Position, t),
+            TransformSpace.Local => Utility.Extensions.LerpLocalPosition(transform, target.Position, t),
+            TransformSpace.World => Utility.Extensions.LerpPosition(transform, target.Position, t),
             _ => throw new ArgumentOutOfRangeException(nameof(space), space, null),
         };
     }
@@ -27,8 +27,8 @@ public static partial class SnapshotExtensions
         ArgumentNullException.ThrowIfNull(transform);
         return space switch
         {
-            TransformSpace.Local => Extensions.SlerpLocalRotation(transform, target.Rotation, t),
-            TransformSpace.World => Extensions.SlerpRotation(transform, target.Rotation, t),
+            TransformSpace.Local => Utility.Extensions.SlerpLocalRotation(transform, target.Rotation, t),
+            TransformSpace.World => Utility.Extensions.SlerpRotation(transform, target.Rotation, t),
             _ => throw new ArgumentOutOfRangeException(nameof(space), space, null),
         };
     }
@@ -37,7 +37,7 @@ public static partial class SnapshotExtensions
     public static Vector3 LerpLocalScale(this Transform transform, Snapshot target, float t)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Extensions.LerpLocalScale(transform, target.Scale, t);
+        return Utility.Extensions.LerpLocalScale(transform, target.Scale, t);
     }
 
     /// <summary>Interpolates with one space for position and rotation.</summary>

@@ -5,7 +5,7 @@ namespace Tovarel.Oskelin.Common.Utility;
 /// <summary>Removes its own scene object at its action time; design-time data uses it for editor-only helpers.</summary>
 public sealed class DestroyOnInit : InitActionBehaviour
 {
-    private bool immediate;
+    private bool immediate = false;
 
     public DestroyOnInit() : base(ComponentInitEventType.AtStart) { }
 

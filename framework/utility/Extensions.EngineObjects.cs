@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
 public static partial class Extensions
 {

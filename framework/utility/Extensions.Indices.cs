@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
 public static partial class Extensions
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Tovarel.Oskelin.Common.Utility;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
 public static partial class Extensions
 {

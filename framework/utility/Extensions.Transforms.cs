@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Oskelin.Common;
+namespace Tovarel.Oskelin.Common.Utility;
 
 public static partial class Extensions
 {

@@ -46,8 +46,15 @@ internal sealed class AutoplayBot : EngineSystem
     private Character? _player;
     private float _fullForce;
     private float? _lostDiscSince;
+    private Random _random = new(0);
 
     public override int Order => -200;
+
+    /// <summary>
+    /// Seeds the bot's own hand: its hesitation and its aim and strength errors. It draws from its own generator, not
+    /// the game's, so that a replay of its input without the bot leaves the rivals' draws as they were.
+    /// </summary>
+    public void Seed(int seed) => _random = new Random(seed);
 
     protected override void AfterLateUpdate()
     {
@@ -68,7 +75,7 @@ internal sealed class AutoplayBot : EngineSystem
         }
 
         // A person sees that the throw is possible, then reacts.
-        _pressAt ??= now + BotSkill.ReactionDelay + GlobalRandom.Range(0f, BotSkill.Hesitation);
+        _pressAt ??= now + BotSkill.ReactionDelay + _random.NextSingle() * BotSkill.Hesitation;
         if (now < _pressAt) return;
         _pressAt = null;
         if (PlanDrag(out _drag)) StartDrag(now);
@@ -163,7 +170,7 @@ internal sealed class AutoplayBot : EngineSystem
             return false;
         }
 
-        var strength = StrengthFor(slide) * (1f + GlobalRandom.Range(-BotSkill.StrengthError, BotSkill.StrengthError));
+        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * BotSkill.StrengthError);
         strength = Math.Clamp(strength, MinStrength, 1f);
         var maxDrag = aim.MaxDragMagnitude;
         drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * BotSkill.AimErrorPixels;
@@ -267,11 +274,11 @@ internal sealed class AutoplayBot : EngineSystem
         _thrownAt = Time.TimeSinceStart;
     }
 
-    /// <summary>A standard normal draw (Box–Muller) from the seeded global generator.</summary>
-    private static float Gaussian()
+    /// <summary>A standard normal draw (Box–Muller) from the bot's own generator.</summary>
+    private float Gaussian()
     {
-        var u = MathF.Max(GlobalRandom.Value, 1e-6f);
-        var v = GlobalRandom.Value;
+        var u = MathF.Max(_random.NextSingle(), 1e-6f);
+        var v = _random.NextSingle();
         return MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(MathF.Tau * v);
     }
 }

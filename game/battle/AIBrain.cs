@@ -13,15 +13,16 @@ namespace Tovarel.Game;
 public sealed class AIBrain : Component
 {
     private Character aiChar = null!;
-    private float waitingTimeBeforeRelease;
-    private float waitingTimeBeforeHold;
+    private float waitingTimeBeforeRelease = 0f;
+    private float waitingTimeBeforeHold = 0f;
     private Transform playerTransform = null!;
-    private Transform? otherAITransform;
-    private float playerHostility;
-    private float aimCapabilityFactor;
-    private float maxDeflection;
-    private float minForce;
-    private float maxForce;
+    [Optional]
+    private Transform? otherAITransform = null;
+    private float playerHostility = 0f;
+    private float aimCapabilityFactor = 0f;
+    private float maxDeflection = 0f;
+    private float minForce = 0f;
+    private float maxForce = 0f;
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
@@ -63,9 +64,10 @@ public sealed class AIBrain : Component
         else if (r > playerHostility && otherAITransform is not null && otherAITransform.SceneObject.IsAlive()) target = otherAITransform;
         else return Vector3.Zero;
 
+        // A target on top of the AI has no direction: the throw is a drop, but the aim error and force are still
+        // drawn so that every chosen target takes the same draws.
         var toTarget = target.Position - aiPosition;
-        if (toTarget.LengthSquared() < 1e-8f) return Vector3.Zero;
-        var direction = Vector3.Normalize(toTarget);
+        var direction = toTarget.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(toTarget);
         var angle = AddDeflection() * (MathF.PI / 180f);
         // About the world z axis: only x (and the dropped y) change.
         var (sin, cos) = MathF.SinCos(angle);
@@ -107,6 +109,8 @@ public sealed class AIBrain : Component
 
     private void OnAIFelt(object sender, AIFellEvent e)
     {
-        if (e.AIChar == aiChar.Transform) StopAllRoutines();
+        if (e.AIChar != aiChar.Transform) return;
+        StopAllRoutines();
+        aiChar.TakeDiscOutOfPlay();
     }
 }

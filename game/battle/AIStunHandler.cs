@@ -8,10 +8,11 @@ namespace Tovarel.Game;
 /// <summary>Stuns its AI when the player's disc (layer 7), or the other AI's disc, strikes the body this sits on.</summary>
 public sealed class AIStunHandler : Component, ICollisionEnterHandler
 {
-    private Collider? otherDisc;
+    [Optional]
+    private Collider? otherDisc = null;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
-    private float stunDuration;
+    private float stunDuration = 0f;
     private bool _isStunned;
     private readonly StunEffects _effects = new();
 

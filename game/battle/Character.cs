@@ -17,7 +17,7 @@ public sealed class Character : Component
     private float discVelocityTransferEfficiency = 0.1f;
     private RigidBody leftHandBody = null!;
     private RigidBody rightHandBody = null!;
-    private Vector3 anchor;
+    private Vector3 anchor = Vector3.Zero;
     private float spring = 300f;
     private float damper = 60f;
     private Vector3 _spineOffset;
@@ -50,6 +50,17 @@ public sealed class Character : Component
         DestroySpringJoint(rightHandBody);
         disc.SetIsKinematic(false);
         disc.Shoot(force);
+    }
+
+    /// <summary>
+    /// A fallen fighter's disc leaves the arena with it: left lying there it would stun every fighter that lands on
+    /// it for the rest of the level, and a disc resting under another fighter's disc stunned that fighter at each take-up, for ever.
+    /// </summary>
+    public void TakeDiscOutOfPlay()
+    {
+        if (!disc.SceneObject.ActiveSelf) return;
+        PlaceEffect(disc.Transform.Position);
+        disc.SceneObject.SetActive(false);
     }
 
     private void TeleportToDisc()

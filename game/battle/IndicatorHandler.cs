@@ -20,7 +20,7 @@ public sealed class IndicatorHandler : Component, IDragListener
     private SceneObject arrow = null!;
     private float maxDragMagnitude = 500f;
     private float maxScale = 15f;
-    private float maxForce;
+    private float maxForce = 0f;
     private bool _isFirstTouch = true;
     private float _targetScale;
     private Vector3 _defaultScale;

@@ -10,12 +10,12 @@ namespace Tovarel.Game;
 public sealed class LandingMarker : Component
 {
     private SceneObject marker = null!;
-    private Color onArenaColor = new(1f, 0.82f, 0.25f, 0.75f);
+    private Color onArenaColor = new(0.18f, 0.77f, 0.71f, 0.8f);
     private Color offArenaColor = new(1f, 0.25f, 0.2f, 0.85f);
     // Layers the disc slides on (bit n = layer n): the arena's pieces.
     private int groundLayers = 1;
-    // From the disc's centre down to just above the ground, so the marker lies on the arena.
-    private float dropBelowDisc = 0.055f;
+    // Above the disc's centre and the aim arrow, so a short throw's marker is not hidden under the arrow.
+    private float heightAboveDisc = 0.1f;
     private ShapeRenderer _shape = null!;
     private RigidBody _discBody = null!;
 
@@ -36,7 +36,7 @@ public sealed class LandingMarker : Component
     {
         var onArena = SlidePrediction.TryPredictRest(_discBody, force, groundLayers, out var rest);
         Prediction = (rest, onArena);
-        marker.Transform.Position = rest - WorldAxes.Up * dropBelowDisc;
+        marker.Transform.Position = rest + WorldAxes.Up * heightAboveDisc;
         _shape.Color = onArena ? onArenaColor : offArenaColor;
         if (!marker.ActiveSelf) marker.SetActive(true);
     }

@@ -24,7 +24,8 @@ public sealed class ObjectPooler : SceneSingleton<ObjectPooler>
 
     private PooledObject CreateNewObject()
     {
-        var copy = effect.Instantiate();
+        // Into the pool's own scene, so the effects go away with the level that owns the pool.
+        var copy = effect.Instantiate(SceneObject.Scene);
         var pooled = copy.GetComponent<PooledObject>()
             ?? throw new InvalidOperationException($"The pooled effect template '{effect.Name}' has no PooledObject.");
         _onCompleted ??= OnCompleted;

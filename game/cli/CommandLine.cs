@@ -23,9 +23,13 @@ internal static class CommandLine
         };
         dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder path.");
+            var path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("--data-dir needs a folder path.");
+            // A file there would leave the store and the log nowhere to go: the run would keep nothing.
+            else if (File.Exists(path)) r.AddError($"--data-dir must name a folder, but '{path}' is a file.");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed the global random generator, for a reproducible run.", HelpName = "N" };
+        RequireWholeNumber(seed, "--seed must be a whole number.", int.MinValue);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a picture of one frame as a PNG file, then go on.", HelpName = "PATH" };
         screenshot.Validators.Add(r =>
         {
@@ -45,16 +49,18 @@ internal static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
         var level = new Option<int?>("--level") { Description = "Start at level N with a fresh progress kept in memory; the saved progress is neither read nor changed.", HelpName = "N" };
         RequirePositive(level);
-        var stats = new Option<bool>("--stats") { Description = "At exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+        var stats = new Option<bool>("--stats") { Description = "After each completed level, print its frame time, memory and error figures; at exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
             headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
         };
+        var replay = new ReplayOptions();
+        replay.AddTo(root, headless, autoplay, seed);
         root.Validators.Add(r =>
         {
             var shot = r.GetValue(screenshot);
-            var shotFrame = r.GetValue(screenshotFrame);
+            var shotFrame = Count(r, screenshotFrame);
             if (shot is null)
             {
                 if (shotFrame is not null) r.AddError("--screenshot-frame needs --screenshot PATH.");
@@ -62,7 +68,7 @@ internal static class CommandLine
             }
 
             if (r.GetValue(headless)) r.AddError("--screenshot needs a window; leave out --headless.");
-            if (shotFrame > r.GetValue(frames)) r.AddError("--screenshot-frame must not be later than --frames.");
+            if (shotFrame > Count(r, frames)) r.AddError("--screenshot-frame must not be later than --frames.");
         });
 
         var result = root.Parse(args);
@@ -70,12 +76,12 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]]");
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
 
-        root.SetAction(parsed => launch(new GameOptions
+        root.SetAction(parsed => launch(replay.Fill(parsed, new GameOptions
         {
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
@@ -83,21 +89,36 @@ internal static class CommandLine
             Autoplay = parsed.GetValue(autoplay),
             StartLevel = parsed.GetValue(level),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
+            DataDirGiven = parsed.GetResult(dataDir) is { Implicit: false },
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
             Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
-        }));
+        })));
         return result.Invoke();
     }
 
-    // Reads the token itself: a value that is not a number already has its parse error, and asking the
-    // option for its value then would throw instead of reporting.
-    private static void RequirePositive(Option<int?> option) => option.Validators.Add(r =>
+    private static void RequirePositive(Option<int?> option) => RequireWholeNumber(option, $"{option.Name} must be a positive whole number.", 1);
+
+    // The library's own message for a value that is not a number names an internal type; ours names the option.
+    // The parser leaves a bad value empty and the validator reports it, so other validators can still read the option.
+    private static void RequireWholeNumber(Option<int?> option, string error, int minimum)
     {
-        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var value) && value <= 0)
+        option.CustomParser = r => ParseWholeNumber(r.Tokens, minimum);
+        option.Validators.Add(r =>
         {
-            r.AddError($"{option.Name} must be a positive whole number.");
-        }
-    });
+            if (r.Tokens.Count > 0 && ParseWholeNumber(r.Tokens, minimum) is null) r.AddError(error);
+        });
+    }
+
+    // Read from the tokens: a value that did not parse is reported by its own option and cannot be asked for here.
+    private static int? Count(System.CommandLine.Parsing.CommandResult r, Option<int?> option) =>
+        r.GetResult(option) is { } result ? ParseWholeNumber(result.Tokens, 1) : null;
+
+    private static int? ParseWholeNumber(IReadOnlyList<System.CommandLine.Parsing.Token> tokens, int minimum) =>
+        tokens.Count == 1
+        && int.TryParse(tokens[0].Value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
+        && value >= minimum
+            ? value
+            : null;
 }

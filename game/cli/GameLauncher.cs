@@ -1,22 +1,77 @@
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 
 namespace Brindlewick;
 
-/// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop.</summary>
+/// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop, recording it or replaying a recording.</summary>
 internal static class GameLauncher
 {
     public const int NoDisplayExitCode = 1;
     public const int StartupFailedExitCode = 1;
+    public const int BadDataExitCode = 1;
+    public const int ReplayMismatchExitCode = 3;
+
+    public const string StartupFailedFormat = "Start-up failed: {0}";
+    public const string BadDataFormat = "Stopped on bad design-time data: {0}";
+
+    /// <summary>Every run not replaying is recorded here in the data folder (bug reports copy it), unless --record names a file.</summary>
+    public const string SessionReplayFileName = "last-session.replay";
 
     public static int Launch(GameOptions options)
     {
-        AppInfo.DataFolder = options.DataDir;
-        PlatformLog.OpenFile(options.DataDir);
-        if (options.StartLevel is { } level) StartAt(level);
-        else PreferenceStore.Open(options.DataDir);
-        if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        Replay? replay = null;
+        if (options.Replay is { } path)
+        {
+            try
+            {
+                replay = Replay.Read(path);
+            }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return CommandLine.UsageExitCode;
+            }
+        }
+
+        // A replay keeps out of the player's data: its log and analytics go to a scratch folder unless --data-dir names one.
+        var scratch = replay is not null && !options.DataDirGiven ? Directory.CreateTempSubdirectory("brindlewick-replay-").FullName : null;
+        try
+        {
+            return Run(options, replay, scratch ?? options.DataDir);
+        }
+        finally
+        {
+            // Every way out of a run leaves the store and the log closed.
+            PreferenceStore.Close();
+            PlatformLog.CloseFile();
+            if (scratch is not null) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int Run(GameOptions options, Replay? replay, string dataDir)
+    {
+        AppInfo.DataFolder = dataDir;
+        PlatformLog.OpenFile(dataDir);
+        if (replay is null && options.StartLevel is { } level)
+        {
+            StartAt(level);
+        }
+        else if (replay is null)
+        {
+            PreferenceStore.Open(dataDir);
+        }
+        else
+        {
+            // The recorded progress, in a store that never reaches the disk.
+            PreferenceStore.OpenInMemory();
+            SessionHeader.RestoreProgress(replay.Header);
+        }
+
+        // An unseeded run draws its seed here, so that its recording can replay it.
+        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        GlobalRandom.Seed(seed);
 
         // One failing component must not stop the game: its error is logged and the frame goes on.
         Engine.ContainCallbackErrors = true;
@@ -24,7 +79,7 @@ internal static class GameLauncher
         IFrameHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+            host = CreateHost(options, replay);
         }
         catch (NoDisplayException e)
         {
@@ -33,42 +88,131 @@ internal static class GameLauncher
         }
 
         using (host)
+        using (QuitSignals.Watch())
+        {
+            return Run(host, options, replay, seed, dataDir);
+        }
+    }
+
+    private static int Run(IFrameHost host, GameOptions options, Replay? replay, int seed, string dataDir)
+    {
+        // The window takes its remembered place before the recording notes the first screen.
+        if (host.HasWindow) WindowMemory.Restore();
+        var stats = options.Stats ? new FrameStats(Console.Out) : null;
+        var replayHost = host as ReplayHost;
+        var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
+        var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
+        ReplayRecorder? recorder = null;
+        if (recordTo is not null)
         {
             try
             {
-                GameStartup.Start(GameAssemblies.All);
+                recorder = ReplayRecorder.Start(recordTo, header);
             }
-            catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                PlatformLog.Error($"Start-up failed: {e.Message}");
-                Console.Error.WriteLine($"Start-up failed: {e.Message}");
-                return StartupFailedExitCode;
-            }
-
-            if (options.StartLevel > LevelServiceLocator.Instance.ActiveDatabase.LevelCount)
-            {
-                Console.Error.WriteLine($"--level {options.StartLevel}: the game has {LevelServiceLocator.Instance.ActiveDatabase.LevelCount} levels.");
+                Console.Error.WriteLine($"Cannot record the run to '{recordTo}': {e.Message}");
                 return CommandLine.UsageExitCode;
             }
-
-            if (options.Autoplay) Engine.GetSystem<AutoplayBot>();
-            if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
-            var stats = options.Stats ? new FrameStats() : null;
-            stats?.Attach();
-            using var levelLimit = options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null;
-            FrameLoop.Run(host, options.Frames);
-            stats?.Detach();
-            if (stats is not null) Console.Out.WriteLine(stats.Summary());
         }
 
-        PreferenceStore.Close();
-        PlatformLog.CloseFile();
-        return 0;
+        using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
+        if (replayHost is not null) AnnounceReplay(replayHost);
+        try
+        {
+            GameStartup.Start(GameAssemblies.All);
+        }
+        catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
+        {
+            var code = Fail(options, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
+            recorder?.Finish("failed");
+            reporter?.Finish();
+            return code;
+        }
+
+        var levelCount = LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+        if (options.StartLevel > levelCount)
+        {
+            var code = Fail(options, $"--level {options.StartLevel}: the game has {levelCount} levels.", CommandLine.UsageExitCode);
+            recorder?.Finish("failed");
+            reporter?.Finish();
+            return code;
+        }
+
+        if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
+        if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
+        stats?.Attach();
+        using (options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null)
+        using (BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList()))
+        {
+            FrameLoop.Run(host, options.Frames);
+        }
+
+        if (host.HasWindow) WindowMemory.Remember();
+        stats?.Detach();
+        recorder?.Finish(replay is not null ? replay.EndReason ?? "cut" : EndReason(host));
+        if (Engine.DataError is { } bad)
+        {
+            var code = Fail(options, string.Format(BadDataFormat, bad.Message), BadDataExitCode);
+            reporter?.Finish();
+            return code;
+        }
+
+        reporter?.Finish();
+        if (stats is not null) Console.Out.WriteLine(stats.Summary());
+        return replayHost is null ? 0 : ReportReplay(replayHost);
+    }
+
+    private static IFrameHost CreateHost(GameOptions options, Replay? replay)
+    {
+        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+        var screen = replay.Header.Screen;
+        IFrameHost inner = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick replay", screen.Width, screen.Height, paced: false);
+        // Another build may play differently: every mismatch is worth seeing then, not only the first.
+        var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
+        return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
+    }
+
+    private static string EndReason(IFrameHost host) => host.ShouldClose ? "close" : AppInfo.QuitRequested ? "quit" : "limit";
+
+    private static void AnnounceReplay(ReplayHost host)
+    {
+        var replay = host.Replay;
+        PlatformLog.Info($"Replay: playing '{replay.Path}', {replay.Frames.Count} frames, seed {replay.Header.Seed}.");
+        if (replay.Header.Build != SessionHeader.BuildVersion)
+        {
+            PlatformLog.Warning($"Replay: recorded by build {replay.Header.Build}; this is build {SessionHeader.BuildVersion}. Playing on; every mismatch is reported.");
+        }
+    }
+
+    private static int ReportReplay(ReplayHost host)
+    {
+        var replay = host.Replay;
+        if (replay.EndReason is null && host.FramesPlayed == replay.Frames.Count)
+        {
+            PlatformLog.Warning($"Replay: the recording stops after frame {replay.Frames.Count} without its end line (the run was cut short); played to there.");
+        }
+
+        PlatformLog.Info($"Replay: played {host.FramesPlayed} of {replay.Frames.Count} frames; {host.CheckpointsMatched} level ends matched, {host.Mismatches.Count} mismatches.");
+        return host.Mismatches.Count > 0 ? ReplayMismatchExitCode : 0;
+    }
+
+    /// <summary>
+    /// The message goes to the log and standard error, and stays on screen in a window until it is closed (or for
+    /// the --frames budget, so a bounded run stays bounded).
+    /// </summary>
+    private static int Fail(GameOptions options, string message, int code)
+    {
+        PlatformLog.Error(message);
+        Console.Error.WriteLine(message);
+        // A replay's window is inside its replay host.
+        if (WindowHost.Current is { } window) window.ShowMessage(message, options.Frames);
+        return code;
     }
 
     /// <summary>
     /// A fresh progress in memory that says the level before <paramref name="level"/> was just won, so the first
-    /// level loaded is <paramref name="level"/> (from 1).
+    /// level loaded is <paramref name="level"/> (from 1) and the saved progress is left alone.
     /// </summary>
     private static void StartAt(int level)
     {

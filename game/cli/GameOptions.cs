@@ -12,6 +12,9 @@ internal sealed record GameOptions
 
     public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
 
+    /// <summary>True when --data-dir was on the command line (a replay otherwise keeps out of the player's folder).</summary>
+    public bool DataDirGiven { get; init; }
+
     public int? Seed { get; init; }
 
     public bool Stats { get; init; }
@@ -26,4 +29,16 @@ internal sealed record GameOptions
 
     /// <summary>The frame <see cref="Screenshot"/> saves, from 1.</summary>
     public int ScreenshotFrame { get; init; } = CommandLine.DefaultScreenshotFrame;
+
+    /// <summary>Full path of the replay file to record into, or null (the run is then recorded in the data folder).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Full path of the replay file to play back, or null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Recorded seconds per wall-clock second when a replay plays in a window.</summary>
+    public float Speed { get; init; } = 1f;
+
+    /// <summary>Full path to write the replay's input again with this build's checkpoints, or null.</summary>
+    public string? Rehash { get; init; }
 }

@@ -8,10 +8,16 @@ namespace Tovarel.Game;
 /// <summary>The level's heads-up display: the pre-game hint until the battle starts, then the success or failure panel once.</summary>
 public sealed class CanvasController : Component
 {
+    // Design-time references despite their run-time style names, which the HUD's data uses.
+    [Required]
     private UIRect _fail = null!;
+    [Required]
     private UIRect _success = null!;
+    [Required]
     private UIRect _preGame = null!;
+    [Required]
     private Button _nextButton = null!;
+    [Required]
     private Button _retryButton = null!;
     private bool _finished;
     private EventListener<LevelCompletedEvent>? _onLevelCompleted;

@@ -30,12 +30,16 @@ internal static class ObjectBuilder
         }
 
         ctx.PopulatePending();
+        ReferenceCheck.CheckScene(roots, definition.File);
         return roots;
     }
 
-    public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null)
+    public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null, Scene? scene = null)
     {
         var copy = BuildTemplate(template, null, null);
+        ReferenceCheck.CheckTree(copy.Transform, template.Name, template.ResourcePath);
+        // Moved while still dormant, so its components wake up in the scene they belong to.
+        if (scene is { } owner) copy.MoveToScene(owner);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         WakeAll(copy);
@@ -74,7 +78,7 @@ internal static class ObjectBuilder
         if (def.TryGetProperty("template", out var templatePath))
         {
             var path = (string)ValueReader.Read(typeof(string), templatePath, ctx, $"{where}.template")!;
-            if (Resources.LoadAny(path) is not ObjectTemplate template) throw new AssetException(ctx.File, $"{where}.template: '{path}' is not an object template");
+            if (Resources.LoadReferenced(path, ctx.File, $"{where}.template") is not ObjectTemplate template) throw new AssetException(ctx.File, $"{where}.template: '{path}' is not an object template");
             obj = BuildTemplate(template, ctx, id);
             if (name is not null) obj.Name = name;
         }
@@ -129,7 +133,7 @@ internal static class ObjectBuilder
                 throw new AssetException(ctx.File, $"{cWhere}: a component is an object with a \"type\" string");
             }
 
-            var type = TypeRegistry.Resolve(typeName.GetString()!, ctx.File);
+            var type = TypeRegistry.Resolve(typeName.GetString()!, ctx.File, $"{cWhere}.type");
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new AssetException(ctx.File, $"{cWhere}: '{type.Name}' is not a concrete component type");
             var component = (Component)ValueReader.CreateInstance(type, ctx.File, cWhere);
             if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, $"{cWhere}.enabled")!;
@@ -156,7 +160,7 @@ internal static class ObjectBuilder
                 target = child.SceneObject;
             }
 
-            var type = TypeRegistry.Resolve(entry.Name[(slash + 1)..], ctx.File);
+            var type = TypeRegistry.Resolve(entry.Name[(slash + 1)..], ctx.File, $"{where}.set.{entry.Name}");
             Component? component = null;
             foreach (var c in target.Components)
             {

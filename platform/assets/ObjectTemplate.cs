@@ -24,6 +24,13 @@ public sealed class ObjectTemplate : ConfigAsset
     /// <summary>Copies the template into the active scene, optionally under <paramref name="parent"/>, and wakes the copy.</summary>
     public SceneObject Instantiate(Transform? parent = null) => ObjectBuilder.Instantiate(this, parent);
 
+    /// <summary>Copies the template as a root object of <paramref name="scene"/> (not the active scene) and wakes the copy.</summary>
+    public SceneObject Instantiate(Scene scene)
+    {
+        if (!scene.IsValid) throw new ArgumentException($"Cannot copy the template '{Name}' into a scene that is not loaded.", nameof(scene));
+        return ObjectBuilder.Instantiate(this, null, scene: scene);
+    }
+
     /// <summary>Copies the template at a world position and rotation.</summary>
     public SceneObject Instantiate(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {

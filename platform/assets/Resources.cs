@@ -57,6 +57,35 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// The asset a data file names at <paramref name="where"/>. When there is no such resource the fault is the
+    /// naming file's, so the error names that file and field; a resource that exists but is broken names itself.
+    /// </summary>
+    internal static EngineObject LoadReferenced(string path, string file, string where)
+    {
+        try
+        {
+            return LoadAny(path);
+        }
+        catch (AssetException e) when (!Exists(path))
+        {
+            throw new AssetException(file, $"{where}: {e.Problem}");
+        }
+    }
+
+    private static bool Exists(string path)
+    {
+        path = Normalize(path);
+        if (InMemory.ContainsKey(path)) return true;
+        var plain = SplitRootSuffix(path).Path;
+        foreach (var root in ContentPaths.ResourceRoots)
+        {
+            if (File.Exists(System.IO.Path.Combine(root, plain + ".json"))) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Forgets every loaded asset, destroying it; the next load reads the files again.</summary>
     public static void Clear()
     {
@@ -75,7 +104,7 @@ public static class Resources
             throw new AssetException(file, "an asset file is a JSON object with a \"$type\" string");
         }
 
-        var type = TypeRegistry.Resolve(typeName.GetString()!, file);
+        var type = TypeRegistry.Resolve(typeName.GetString()!, file, "$type");
         if (!typeof(ConfigAsset).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new AssetException(file, $"'{type.Name}' is not a concrete asset type");
@@ -88,6 +117,7 @@ public static class Resources
         _loadSession!.Add(path);
         var ctx = new BuildContext(file);
         ValueReader.Populate(asset, root, ctx, asset.Name);
+        ReferenceCheck.Check(asset, file, asset.Name);
         return asset;
     }
 

@@ -7,22 +7,25 @@ internal static class TypeRegistry
 {
     private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The type named <paramref name="name"/>; raises with a clear reason when none or several match.</summary>
-    public static Type Resolve(string name, string file)
+    /// <summary>
+    /// The type named <paramref name="name"/> by the data at <paramref name="where"/> in <paramref name="file"/>;
+    /// raises with a clear reason when none or several match.
+    /// </summary>
+    public static Type Resolve(string name, string file, string where)
     {
         lock (Cache)
         {
             if (!Cache.TryGetValue(name, out var type))
             {
-                type = Find(name, file);
+                type = Find(name, file, where);
                 Cache[name] = type;
             }
 
-            return type ?? throw new AssetException(file, $"unknown type '{name}'");
+            return type ?? throw new AssetException(file, $"{where}: unknown type '{name}'");
         }
     }
 
-    private static Type? Find(string name, string file)
+    private static Type? Find(string name, string file, string where)
     {
         var matches = new List<Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
@@ -48,7 +51,7 @@ internal static class TypeRegistry
 
         if (matches.Count > 1)
         {
-            throw new AssetException(file, $"type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName))}; use the full name");
+            throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
         }
 
         return matches.Count == 1 ? matches[0] : null;

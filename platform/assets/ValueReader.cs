@@ -7,8 +7,8 @@ using System.Text.Json;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility and settable
-/// properties); an unknown member, a value of the wrong kind or a missing <see cref="RequiredAttribute"/> member
+/// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility that are not
+/// read-only, and properties with a setter or an init accessor); an unknown member, a value of the wrong kind or a missing <see cref="RequiredAttribute"/> member
 /// raises an <see cref="AssetException"/> naming the file and the field.
 /// References: "#id" or "#id/Type" names an object of the same file (or one of its components), "@path" a resource.
 /// </summary>
@@ -87,13 +87,14 @@ internal static class ValueReader
         var concrete = type;
         if (v.TryGetProperty("$type", out var typeName))
         {
-            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file);
+            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file, $"{where}.$type");
             if (!type.IsAssignableFrom(concrete)) throw new AssetException(file, $"{where}: type '{concrete.Name}' is not a {type.Name}");
         }
 
         if (concrete.IsAbstract || concrete.IsInterface) throw new AssetException(file, $"{where}: {type.Name} needs a \"$type\"");
         var instance = CreateInstance(concrete, file, where);
         Populate(instance, v, ctx, where);
+        ReferenceCheck.Check(instance, file, where);
         if (instance is BindableEventBase bindable) BindCalls(bindable, file, where);
         return instance;
     }
@@ -129,7 +130,7 @@ internal static class ValueReader
         var text = Expect(v, JsonValueKind.String, where, file).GetString()!;
         if (text.StartsWith('@'))
         {
-            var asset = Resources.LoadAny(text[1..]);
+            var asset = Resources.LoadReferenced(text[1..], file, where);
             return type.IsInstanceOfType(asset) ? asset : throw new AssetException(file, $"{where}: resource '{text[1..]}' is a {asset.GetType().Name}, not a {type.Name}");
         }
 
@@ -138,7 +139,7 @@ internal static class ValueReader
         var id = slash < 0 ? text[1..] : text[1..slash];
         var obj = ctx.ResolveObject(id, where);
         if (type == typeof(SceneObject) || type == typeof(EngineObject)) return obj;
-        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file);
+        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file, where);
         foreach (var c in obj.Components)
         {
             if (wanted.IsInstanceOfType(c) && type.IsInstanceOfType(c)) return c;
@@ -254,10 +255,9 @@ internal static class ValueReader
         {
             var field = t.GetField(name, MemberFlags);
             if (field is not null && !field.IsInitOnly && !field.IsLiteral) return field;
+            // A property is filled through its own setter (init or set); a get-only one is not data, whatever its backing field.
             var property = t.GetProperty(name, MemberFlags);
             if (property?.SetMethod is not null) return property;
-            var backing = t.GetField($"<{name}>k__BackingField", MemberFlags);
-            if (backing is not null) return backing;
         }
 
         return null;

@@ -12,6 +12,9 @@ public static class AppInfo
 
     private static int _targetFrameRate = -1;
 
+    // Volatile: a quit signal raises it from another thread.
+    private static volatile bool _quitRequested;
+
     /// <summary>The platform the program runs on, detected from the operating system.</summary>
     public static RuntimePlatform Platform { get; set; } = Detect();
 
@@ -38,12 +41,12 @@ public static class AppInfo
     public static string DataFolder { get; set; } = DefaultDataFolder();
 
     /// <summary>True once something asked the application to quit.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => _quitRequested;
 
     internal static event Action<int>? TargetFrameRateChanged;
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => _quitRequested = true;
 
     public static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brindlewick");
@@ -51,7 +54,7 @@ public static class AppInfo
     internal static void Reset()
     {
         _targetFrameRate = -1;
-        QuitRequested = false;
+        _quitRequested = false;
         IsEditor = false;
         IsDevelopmentBuild = BuiltForDevelopment;
         Platform = Detect();

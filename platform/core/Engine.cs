@@ -19,8 +19,17 @@ public static class Engine
     /// </summary>
     public static bool ContainCallbackErrors { get; set; }
 
+    /// <summary>
+    /// The first design-time data fault of the run (a scene, template or asset that cannot be built), or null.
+    /// Bad data cannot mend itself, so the frame loop stops on it and the host reports it.
+    /// </summary>
+    public static AssetException? DataError => World.DataError;
+
     /// <summary>Raised once when the engine shuts down, before scenes are torn down.</summary>
     public static event Action? Quitting;
+
+    /// <summary>Fixed steps the last frame ran (0 when it was shorter than a step).</summary>
+    public static int FixedStepsLastFrame { get; private set; }
 
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
@@ -33,10 +42,13 @@ public static class Engine
     /// 6. update callbacks; 7. routines resume, in the order they started; 8. late-update callbacks;
     /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render.
     /// </summary>
-    public static void Tick(float unscaledDelta)
+    public static void Tick(float unscaledDelta) => Tick(unscaledDelta, unscaledDelta);
+
+    /// <summary>Runs one frame as <see cref="Tick(float)"/>, with the frame's wall-clock seconds before any clamp (real time).</summary>
+    public static void Tick(float unscaledDelta, float realDelta)
     {
         var world = World;
-        Time.Advance(unscaledDelta);
+        Time.Advance(unscaledDelta, realDelta);
         RunSystems(world, SystemPhase.BeginFrame);
         world.Scenes.ProcessPending();
         world.RunStarts();
@@ -55,6 +67,8 @@ public static class Engine
             world.RunFixedUpdates();
             RunSystems(world, SystemPhase.FixedStep);
         }
+
+        FixedStepsLastFrame = Math.Min(steps, MaxFixedStepsPerFrame);
 
         world.RunUpdates();
         world.Routines.ResumeAll();
@@ -100,7 +114,28 @@ public static class Engine
     internal static void ReportCallbackError(Component? component, string phase, Exception e)
     {
         var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
+        // A data fault is the data's, not the code's: its message names the file and field, a stack would only hide them.
+        if (FindDataError(e) is { } dataError)
+        {
+            PlatformLog.Error($"Engine: {phase}{where} failed: {dataError.Message}");
+            ReportDataError(dataError);
+            return;
+        }
+
         PlatformLog.Error($"Engine: {phase}{where} failed: {e}");
+    }
+
+    /// <summary>Records a design-time data fault; the first one of the run is kept and stops the frame loop.</summary>
+    internal static void ReportDataError(AssetException e) => World.DataError ??= e;
+
+    private static AssetException? FindDataError(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is AssetException dataError) return dataError;
+        }
+
+        return null;
     }
 
     /// <summary>The engine's instance of a system, created on first use.</summary>
@@ -148,6 +183,7 @@ public static class Engine
         AppsFlyer.Reset();
         Facebook.Reset();
         _fixedAccumulator = 0;
+        FixedStepsLastFrame = 0;
         ContainCallbackErrors = false;
         World = new World();
     }

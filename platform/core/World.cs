@@ -25,6 +25,9 @@ internal sealed class World
 
     public int ComponentCount => _all.Count;
 
+    /// <summary>The first design-time data fault of the run, or null.</summary>
+    public AssetException? DataError { get; set; }
+
     public void Register(Component c)
     {
         c.Callbacks = ComponentCallbackScan.Of(c.GetType());

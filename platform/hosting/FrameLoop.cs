@@ -1,6 +1,9 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Runs frames on a host until it closes, the application quits, or a frame limit is reached; then shuts the engine down.</summary>
+/// <summary>
+/// Runs frames on a host until it closes, the application quits, bad design-time data turns up
+/// (<see cref="Engine.DataError"/>) or a frame limit is reached; then shuts the engine down.
+/// </summary>
 public static class FrameLoop
 {
     /// <summary>Raised after every frame with its number (from 1) and the frame's wall-clock duration in seconds.</summary>
@@ -11,11 +14,11 @@ public static class FrameLoop
     {
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!host.ShouldClose && !AppInfo.QuitRequested && (maxFrames is null || frames < maxFrames))
+        while (!host.ShouldClose && !AppInfo.QuitRequested && Engine.DataError is null && (maxFrames is null || frames < maxFrames))
         {
             var started = clock.Elapsed.TotalSeconds;
             var delta = host.BeginFrame();
-            Engine.Tick(delta);
+            Engine.Tick(delta, host.RealDelta);
             host.EndFrame();
             frames++;
             FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);

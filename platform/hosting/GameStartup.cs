@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Starts a game: reads the build's scene list, runs the before-first-scene hooks, loads build position 0 at once,
+/// Starts a game: reads the build's scene list (every scene in it must exist), runs the before-first-scene hooks, loads build position 0 at once,
 /// then runs the after-first-scene hooks. Hooks are found on static methods marked <see cref="StartupHookAttribute"/>
 /// in the given assemblies; within a phase they run in assembly, then type, then method-name order.
 /// </summary>
@@ -14,6 +14,12 @@ public static class GameStartup
         var settings = Resources.Load<BuildSettings>(BuildSettings.ResourceName)
             ?? throw new AssetException(BuildSettings.ResourceName, "the build settings resource is missing");
         if (settings.Scenes.Count == 0) throw new AssetException(settings.ResourcePath, "the build lists no scenes");
+        for (var i = 0; i < settings.Scenes.Count; i++)
+        {
+            // Found now, not when the game reaches the scene many levels later.
+            if (!SceneDefinitions.Exists(settings.Scenes[i])) throw new AssetException(settings.ResourcePath, $"scenes[{i}]: no scene file for '{settings.Scenes[i]}'");
+        }
+
         Scenes.BuildList.Clear();
         Scenes.BuildList.AddRange(settings.Scenes);
 

@@ -13,6 +13,8 @@ public sealed class HeadlessHost : IFrameHost
 
     public float BeginFrame() => Step;
 
+    public float RealDelta => Step;
+
     public void EndFrame() { }
 
     public void Dispose() { }

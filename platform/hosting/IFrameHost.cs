@@ -12,6 +12,9 @@ public interface IFrameHost : IDisposable
     /// <summary>Prepares the frame and returns its length in seconds.</summary>
     float BeginFrame();
 
+    /// <summary>Wall-clock seconds of the frame begun last, before any clamp; the frame's length when nothing was clamped.</summary>
+    float RealDelta { get; }
+
     /// <summary>Finishes the frame (presents it, waits for the frame rate).</summary>
     void EndFrame();
 }

@@ -21,6 +21,9 @@ public sealed class InputSystem : EngineSystem
 
     public override int Order => SystemOrder;
 
+    /// <summary>Whether the window's mouse and touches are read; off while a replay supplies every change.</summary>
+    public bool ReadsDevice { get; set; } = true;
+
     /// <summary>The changes applied at the start of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
@@ -69,7 +72,7 @@ public sealed class InputSystem : EngineSystem
 
     protected internal override void BeginFrame()
     {
-        if (WindowHost.Current is not null) _device.Poll(this);
+        if (ReadsDevice && WindowHost.Current is not null) _device.Poll(this);
         (_queued, _frame) = (_frame, _queued);
         _queued.Clear();
         PrimaryPressedThisFrame = false;

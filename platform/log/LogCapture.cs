@@ -1,7 +1,7 @@
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>Collects the log lines written while it is attached; tests read them. Dispose to detach.</summary>
-public sealed class LogCapture : IDisposable
+public sealed class LogCapture : ILogListener, IDisposable
 {
     private readonly List<LogLine> _lines = new();
 
@@ -16,7 +16,7 @@ public sealed class LogCapture : IDisposable
 
     public void Clear() => _lines.Clear();
 
-    internal void Add(LogLine line) => _lines.Add(line);
+    void ILogListener.Add(LogLine line) => _lines.Add(line);
 
     public void Dispose() => PlatformLog.Detach(this);
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
@@ -9,8 +11,18 @@ public static class PlatformLog
     /// <summary>File name of the log inside the data folder.</summary>
     public const string FileName = "brindlewick.log";
 
-    private static readonly List<LogCapture> Captures = new();
+    /// <summary>File name of the one previous log kept beside it once the log has grown past its size limit.</summary>
+    public const string PreviousFileName = "brindlewick.log.1";
+
+    /// <summary>Size past which the log file is set aside as the previous one and a new one begins: the last few runs' worth.</summary>
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly List<ILogListener> Captures = new();
+    private static readonly int NewLineBytes = Environment.NewLine.Length;
+    private static readonly int[] CountsByLevel = new int[3];
     private static StreamWriter? _file;
+    private static long _fileBytes;
+    private static long _maxFileBytes = DefaultMaxFileBytes;
 
     /// <summary>Whether lines go to standard output. Tests switch it off to keep their output quiet.</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -27,8 +39,15 @@ public static class PlatformLog
     /// <summary>Starts collecting lines for a test.</summary>
     public static LogCapture Capture() => new();
 
+    /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
+    public static LogTail Tail(int capacity) => new(capacity);
+
+    /// <summary>Lines written at <paramref name="level"/> since the process started.</summary>
+    public static int CountAt(LogLevel level) => CountsByLevel[(int)level];
+
     public static void Write(LogLevel level, string text)
     {
+        CountsByLevel[(int)level]++;
         var line = new LogLine(level, text);
         for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
         // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
@@ -39,20 +58,28 @@ public static class PlatformLog
             else Console.Out.WriteLine(text);
         }
 
-        if (ended) _file?.Write(text);
-        else _file?.WriteLine(text);
+        if (_file is null) return;
+        if (_fileBytes >= _maxFileBytes) StartNewFile();
+        if (ended) _file.Write(text);
+        else _file.WriteLine(text);
+        _fileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
     }
 
-    /// <summary>Opens (appending) the log file in <paramref name="folder"/>. Failure is reported and the log goes on without a file.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>
+    /// Opens (appending) the log file in <paramref name="folder"/>; once it holds <paramref name="maxFileBytes"/> or more,
+    /// it becomes the previous log (replacing the older one) and a new file begins. Failure is reported and the log
+    /// goes on without a file.
+    /// </summary>
+    public static void OpenFile(string folder, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         CloseFile();
         var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            FilePath = path;
+            _maxFileBytes = maxFileBytes;
+            Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +94,44 @@ public static class PlatformLog
         FilePath = null;
     }
 
-    internal static void Attach(LogCapture capture) => Captures.Add(capture);
+    private static void Open(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _file = new StreamWriter(stream) { AutoFlush = true };
+        _fileBytes = stream.Length;
+        FilePath = path;
+    }
 
-    internal static void Detach(LogCapture capture) => Captures.Remove(capture);
+    // The current file becomes the previous one. A file that cannot be moved is written on (losing the log would be
+    // worse than letting it grow) and tried again a size limit later.
+    private static void StartNewFile()
+    {
+        var path = FilePath!;
+        _file!.Dispose();
+        _file = null;
+        var moved = true;
+        try
+        {
+            File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            moved = false;
+        }
+
+        try
+        {
+            Open(path);
+            if (!moved) _fileBytes = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FilePath = null;
+            Error($"PlatformLog: cannot open a new log file '{path}': {e.Message}. Logging to standard output only.");
+        }
+    }
+
+    internal static void Attach(ILogListener listener) => Captures.Add(listener);
+
+    internal static void Detach(ILogListener listener) => Captures.Remove(listener);
 }

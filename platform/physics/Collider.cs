@@ -24,6 +24,7 @@ public abstract class Collider : Component
     public bool isTrigger;
 
     /// <summary>Surface friction and restitution; null uses <see cref="PhysicsMaterial"/>'s defaults.</summary>
+    [Optional]
     public PhysicsMaterial? material;
 
     private JBody? _staticBody;

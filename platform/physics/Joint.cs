@@ -8,6 +8,7 @@ namespace Tovarel.Oskelin.Platform;
 public abstract class Joint : Component
 {
     /// <summary>The other body, or null for the world.</summary>
+    [Optional]
     public RigidBody? connectedBody;
 
     private RigidBody? _body;

@@ -55,14 +55,26 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>A kinematic body follows its transform and ignores forces; switching back makes it dynamic with its current velocity.</summary>
+    /// <summary>
+    /// A kinematic body follows its transform and ignores forces; switching back makes it dynamic with its current
+    /// velocity. A body made kinematic stands still until its transform moves, so one caught and let go again before
+    /// a step does not fly on.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
         set
         {
+            var stops = value && !isKinematic;
             isKinematic = value;
+            if (stops) _velocity = _angularVelocity = Vector3.Zero;
             if (Body is null) return;
+            if (stops)
+            {
+                Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+
             // A body made dynamic starts from its transform's pose, which its parent may have moved meanwhile.
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.SetActivationState(true);

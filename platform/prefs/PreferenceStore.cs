@@ -41,7 +41,7 @@ public static class PreferenceStore
         }
     }
 
-    /// <summary>Opens a fresh, empty store that lives in memory only and is gone when closed; closes any open one first.</summary>
+    /// <summary>Opens an empty store that lives in memory for this run only, closing any open one first; nothing reaches the disk.</summary>
     public static void OpenInMemory()
     {
         Close();

@@ -13,6 +13,9 @@ public sealed class AsyncOperation : IRoutineWait
     /// <summary>Why the operation failed, or null when it succeeded or is still running.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The design-time data fault behind <see cref="Error"/>, when bad data made the operation fail.</summary>
+    public AssetException? DataError { get; private set; }
+
     /// <summary>Adds a callback that runs when the operation finishes.</summary>
     public event Action<AsyncOperation> Completed
     {
@@ -31,10 +34,15 @@ public sealed class AsyncOperation : IRoutineWait
         return op;
     }
 
-    internal void Finish(string? error)
+    internal void Finish(string? error) => Finish(error, null);
+
+    internal void Fail(AssetException dataError) => Finish(dataError.Message, dataError);
+
+    private void Finish(string? error, AssetException? dataError)
     {
         if (IsDone) return;
         Error = error;
+        DataError = dataError;
         IsDone = true;
         var callbacks = _completed;
         _completed = null;

@@ -60,7 +60,11 @@ internal sealed class SceneManager
         ArgumentNullException.ThrowIfNull(path);
         if (mode is not (SceneLoadMode.Single or SceneLoadMode.Additive)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown scene load mode.");
         var op = new AsyncOperation();
-        _pending.Enqueue((op, () => op.Finish(Load(path, mode))));
+        _pending.Enqueue((op, () =>
+        {
+            if (Load(path, mode) is { } error) op.Fail(error);
+            else op.Finish(null);
+        }));
         return op;
     }
 
@@ -103,7 +107,8 @@ internal sealed class SceneManager
         _pending.Clear();
     }
 
-    private string? Load(string path, SceneLoadMode mode)
+    /// <summary>Builds the scene; bad data is reported to the engine, which stops the run on it, and returned.</summary>
+    private AssetException? Load(string path, SceneLoadMode mode)
     {
         SceneDefinition definition;
         try
@@ -112,8 +117,7 @@ internal sealed class SceneManager
         }
         catch (AssetException e)
         {
-            PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
-            return e.Message;
+            return Refuse(path, e);
         }
 
         if (mode == SceneLoadMode.Single)
@@ -134,8 +138,7 @@ internal sealed class SceneManager
         {
             _building = null;
             Unload(data);
-            PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
-            return e.Message;
+            return Refuse(path, e);
         }
         finally
         {
@@ -144,6 +147,13 @@ internal sealed class SceneManager
 
         SceneObject.AwakenTrees(roots);
         return null;
+    }
+
+    private static AssetException Refuse(string path, AssetException e)
+    {
+        PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
+        Engine.ReportDataError(e);
+        return e;
     }
 
     private void Unload(SceneData data)

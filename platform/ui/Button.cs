@@ -10,6 +10,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable) onClick.Invoke();
+        if (!IsInteractable) return;
+        Engine.FindSystem<UISystem>()?.ReportClick(this);
+        onClick.Invoke();
     }
 }

@@ -12,6 +12,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private List<string> options = new();
     private int selectedIndex;
     private BindableEvent<int> onValueChanged = new();
+    [Optional]
     private Text? caption;
     private float itemHeight = 36f;
     private float fontSize = 22f;

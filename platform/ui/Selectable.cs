@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Platform;
 public abstract class Selectable : Component, ITintSource, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool interactable = true;
+    [Optional]
     private Graphic? targetGraphic;
     private Color normalColor = Color.White;
     private Color highlightedColor = new(0.88f, 0.88f, 0.88f);

@@ -22,6 +22,9 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => SystemOrder;
 
+    /// <summary>Raised for every button click, before the button's own listeners run (replays record and check them).</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -51,6 +54,8 @@ public sealed class UISystem : EngineSystem
             Walk(canvas.SceneObject, UIRect.ScreenUnits(scale), scale, 1f, true, true, isRoot: true);
         }
     }
+
+    internal void ReportClick(Button button) => ButtonClicked?.Invoke(button);
 
     internal void AddCanvas(Canvas canvas)
     {

@@ -17,6 +17,38 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--frames abc", "--frames must be a positive whole number.")]
+    [InlineData("--frames 2.5", "--frames must be a positive whole number.")]
+    [InlineData("--seed x", "--seed must be a whole number.")]
+    [InlineData("--data-dir {file}", "--data-dir must name a folder, but '{file}' is a file.")]
+    public void Bad_values_get_a_plain_message_that_names_the_option(string args, string expected)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, error, launched) = Run(args.Replace("{file}", file));
+            Assert.Equal(CommandLine.UsageExitCode, code);
+            Assert.Equal(expected.Replace("{file}", file), error.Split(Environment.NewLine)[0]);
+            Assert.DoesNotContain("System.", error);
+            Assert.Null(launched);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--seed -7", -7)]
+    [InlineData("--seed 0", 0)]
+    public void Any_whole_number_seeds_the_run(string args, int seed)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(seed, launched!.Seed);
+    }
+
+    [Theory]
     [InlineData("--screenshot shot.png", 60)]
     [InlineData("--screenshot shot.png --frames 20", 20)]
     [InlineData("--screenshot shot.png --frames 200 --screenshot-frame 100", 100)]
@@ -26,6 +58,35 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(Path.GetFullPath("shot.png"), launched!.Screenshot);
         Assert.Equal(frame, launched.ScreenshotFrame);
+    }
+
+    [Theory]
+    [InlineData("--speed 2", "--speed needs --replay FILE.")]
+    [InlineData("--rehash out.replay", "--rehash needs --replay FILE.")]
+    [InlineData("--replay a.replay --speed 0", "--speed must be a positive number.")]
+    [InlineData("--replay a.replay --speed -1", "--speed must be a positive number.")]
+    [InlineData("--replay a.replay --speed 2 --headless", "--speed paces a replay in a window; leave out --headless.")]
+    [InlineData("--replay a.replay --record b.replay", "--replay plays a recording; to write one again use --rehash OUT.")]
+    [InlineData("--replay a.replay --autoplay", "--replay brings its own input; leave out --autoplay.")]
+    [InlineData("--replay a.replay --seed 4", "--replay uses the seed it recorded; leave out --seed.")]
+    public void Record_and_replay_options_that_cannot_work_together_are_refused_with_the_reason(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
+    [Fact]
+    public void Replay_options_reach_the_launch_as_full_paths_and_a_speed()
+    {
+        var (code, _, launched) = Run("--replay a.replay --rehash b.replay --speed 4");
+        Assert.Equal(0, code);
+        Assert.Equal(Path.GetFullPath("a.replay"), launched!.Replay);
+        Assert.Equal(Path.GetFullPath("b.replay"), launched.Rehash);
+        Assert.Equal(4f, launched.Speed);
+        Assert.False(launched.DataDirGiven);
+        Assert.True(Run("--data-dir x").Launched!.DataDirGiven);
     }
 
     private static (int Code, string Error, GameOptions? Launched) Run(string args)

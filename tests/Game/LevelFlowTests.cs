@@ -17,6 +17,7 @@ public sealed class LevelFlowTests : EngineTest
         var loader = SceneLevelLoader.Instance;
         Assert.Same(loader, LevelServiceLocator.Instance.ActiveLoader);
         Assert.Equal(12, LevelServiceLocator.Instance.ActiveDatabase.LevelCount);
+        Assert.Equal("GameConfig", Tovarel.Game.Core.GameConfig.Instance.Name);
         Assert.Equal(LevelLoadMethodAfterCompletion.Randomized, loader.LevelLoadMethodAfterCompletion);
         Assert.Equal("Scenes/Level01", loader.CurrentLevelRuntime.Path);
         Assert.Contains(loader.CurrentLevelRuntime.GetRootObjects(), o => o.Name == "Player");

@@ -47,6 +47,24 @@ public sealed class RigidBodyTests : EngineTest
     }
 
     [Fact]
+    public void A_moving_body_made_kinematic_and_dynamic_again_before_a_step_is_at_rest()
+    {
+        var ball = PhysicsRig.Ball(new Vector3(0, 2, 0));
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(9.5f, 0, 0);
+        ball.AngularVelocity = new Vector3(0, 3, 0);
+        Step();
+
+        ball.IsKinematic = true;
+        ball.IsKinematic = false;
+        Step(10);
+
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Assert.Equal(Vector3.Zero, ball.AngularVelocity);
+        Assert.Equal(9.5f / 60, ball.Position.X, 1e-4f);
+    }
+
+    [Fact]
     public void A_kinematic_body_sweeps_dynamic_bodies_out_of_its_way()
     {
         PhysicsRig.Ground();

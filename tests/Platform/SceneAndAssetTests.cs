@@ -61,10 +61,14 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "sped": 1 } ] } ] }""", "unknown field 'sped'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "speed": "fast" } ] } ] }""", "objects[0] 'A'.components[0] Linker.speed: expected number")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "other": "#nobody" } ] } ] }""", "no object with id 'nobody'")]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "unknown type 'NoSuchThing'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "objects[0] 'A'.components[0].type: unknown type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Declared", "Fixed": false } ] } ] }""", "objects[0] 'A'.components[0] Declared: unknown field 'Fixed' on Declared")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Needy" } ] } ] }""", "objects[0] 'A' Needy.link: a required reference is not set")]
+    [InlineData("""{ "objects": [ { "name": "A", "id": "a", "components": [ { "type": "Linker" }, { "type": "Needy", "link": "#a/Linker", "links": [ "#a/Linker", null ] } ] } ] }""", "objects[0] 'A' Needy.links[1]: a required reference is not set")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "type": "Needy", "link": null } ] } ] } ] }""", "objects[0] 'A'/B Needy.link: a required reference is not set")]
     public void A_bad_scene_file_fails_its_load_with_the_file_and_the_field_named(string json, string expected)
     {
         SceneDefinitions.Register("Scenes/Bad", json);
@@ -75,6 +79,32 @@ public sealed class SceneAndAssetTests : EngineTest
         Assert.StartsWith("Scenes/Bad: ", op.Error);
         Assert.False(Scenes.GetSceneByPath("Scenes/Bad").IsValid);
         Assert.Contains(Log.TextsAt(LogLevel.Error), l => l.Contains(expected));
+    }
+
+    [Fact]
+    public void Data_sets_init_properties_through_their_accessor_and_never_a_get_only_one()
+    {
+        SceneDefinitions.Register("Scenes/T", """{ "objects": [ { "name": "A", "components": [ { "type": "Declared", "Tuned": 3 } ] } ] }""");
+        Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        var declared = Scenes.GetSceneByPath("Scenes/T").GetRootObjects()[0].GetComponent<Declared>()!;
+        Assert.Equal(3f, declared.Tuned);
+        Assert.True(declared.Fixed);
+    }
+
+    [Theory]
+    [InlineData("Twin", "objects[0] 'A'.components[0].type: type name 'Twin' is ambiguous: Brindlewick.Tests.Platform.OtherTwins+Twin, Brindlewick.Tests.Platform.SceneAndAssetTests+Twin; use the full name")]
+    [InlineData("Brindlewick.Tests.Platform.OtherTwins+Twin", null)]
+    [InlineData("Image", null)]
+    public void Data_names_types_by_their_short_name_unless_two_share_it(string typeName, string? error)
+    {
+        SceneDefinitions.Register("Scenes/T", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "{{typeName}}" } ] } ] }""");
+        var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        if (error is null) Assert.Null(op.Error);
+        else Assert.Equal($"Scenes/T: {error}", op.Error);
     }
 
     [Fact]
@@ -92,6 +122,36 @@ public sealed class SceneAndAssetTests : EngineTest
         Assert.Contains("Config/Missing", e.Message);
         Resources.Register("Config/Missing", """{ "$type": "TestConfig" }""");
         Assert.NotNull(Resources.Load<TestConfig>("Config/Broken")!.Next);
+    }
+
+    [Fact]
+    public void A_template_copy_missing_a_required_reference_fails_naming_the_template_and_the_field()
+    {
+        Resources.Register("Templates/Needy", """{ "$type": "ObjectTemplate", "object": { "name": "Needy", "children": [ { "name": "Inner", "components": [ { "type": "Needy" } ] } ] } }""");
+        var template = Resources.Load<ObjectTemplate>("Templates/Needy")!;
+
+        var e = Assert.Throws<AssetException>(() => template.Instantiate());
+
+        Assert.Equal("Templates/Needy: Needy/Inner Needy.link: a required reference is not set", e.Message);
+    }
+
+    [Fact]
+    public void A_scene_may_give_a_template_copy_its_required_reference()
+    {
+        Resources.Register("Templates/Needy", """{ "$type": "ObjectTemplate", "object": { "name": "Needy", "components": [ { "type": "Needy" } ] } }""");
+        SceneDefinitions.Register("Scenes/T", """
+            { "objects": [
+              { "name": "L", "id": "l", "components": [ { "type": "Linker" } ] },
+              { "name": "N", "template": "Templates/Needy", "set": { "Needy": { "link": "#l/Linker" } } }
+            ] }
+            """);
+
+        var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        Assert.Null(op.Error);
+        var needy = Scenes.GetSceneByPath("Scenes/T").GetRootObjects()[1].GetComponent<Needy>()!;
+        Assert.Equal("L", needy.Link.SceneObject.Name);
     }
 
     [Fact]
@@ -114,9 +174,10 @@ public sealed class SceneAndAssetTests : EngineTest
 
     public sealed class Linker : Component
     {
-        private Linker? other;
-        private float speed;
-        private LinkMode mode;
+        [Optional]
+        private Linker? other = null;
+        private float speed = 0f;
+        private LinkMode mode = LinkMode.Slow;
 
         public Linker? Other => other;
 
@@ -129,21 +190,49 @@ public sealed class SceneAndAssetTests : EngineTest
         protected override void Awake() => OtherWasSetAtAwake = other is not null;
     }
 
+    public sealed class Needy : Component
+    {
+        private Linker link = null!;
+        private List<Linker> links = new();
+        private Linker _runTimeState = null!;
+
+        public Linker Link => link;
+
+        public IReadOnlyList<Linker> Links => links;
+
+        protected override void Awake() => _runTimeState = link;
+    }
+
+    public sealed class Declared : Component
+    {
+        public bool Fixed { get; } = true;
+
+        public float Tuned { get; init; } = 1f;
+    }
+
+    public sealed class Twin : Component;
+
     public sealed class Strict : Component
     {
         [Required]
-        private int must;
+        private int must = 0;
 
         public int Must => must;
     }
 
     public sealed class TestConfig : ConfigAsset
     {
-        private int value;
-        private TestConfig? next;
+        private int value = 0;
+        [Optional]
+        private TestConfig? next = null;
 
         public int Value => value;
 
         public TestConfig? Next => next;
     }
+}
+
+public static class OtherTwins
+{
+    public sealed class Twin : Component;
 }

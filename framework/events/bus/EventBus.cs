@@ -12,6 +12,10 @@ public static class EventBus<TEvent>
 
     private static readonly List<EventListener<TEvent>> _listeners = new();
 
+    // The position each running emit (outermost first) is calling, so a removal below it keeps the walk in step.
+    private static int[] _cursors = new int[4];
+    private static int _emitDepth;
+
     /// <summary>Formatted name of this bus, e.g. "EventBus&lt;LevelCompletedEvent&gt;"; prefix of its log lines.</summary>
     public static string TypeName { get; } = typeof(EventBus<TEvent>).GetFormattedName();
 
@@ -31,22 +35,34 @@ public static class EventBus<TEvent>
     public static void RemoveListener(EventListener<TEvent> listener)
     {
         if (Config.LogRemoveListener) DebugLogger.Info(TypeName + ": Removing listener");
-        _listeners.Remove(listener);
+        var index = _listeners.IndexOf(listener);
+        if (index < 0) return;
+        _listeners.RemoveAt(index);
+        for (var d = 0; d < _emitDepth; d++)
+        {
+            if (index < _cursors[d]) _cursors[d]--;
+        }
     }
 
     /// <summary>
     /// Calls every listener with (<paramref name="sender"/>, <paramref name="e"/>), newest first. The live list is
-    /// walked by position without a copy, so a listener added during the emit is not called in it, and a listener
-    /// may remove itself or one already called. An exception from a listener leaves at once.
+    /// walked by position without a copy: a listener added during the emit is not called in it, one removed before
+    /// its turn is skipped, and every other listener is called exactly once. An exception from a listener leaves at once.
     /// </summary>
     public static void Emit(object sender, TEvent e)
     {
         var config = Config;
         if (config.LogEmit) LogEmit(config, e);
-        for (var p = _listeners.Count - 1; p >= 0; p--)
+        if (_emitDepth == _cursors.Length) Array.Resize(ref _cursors, _cursors.Length * 2);
+        var depth = _emitDepth++;
+        _cursors[depth] = _listeners.Count;
+        try
         {
-            // Positions may vanish when a listener removes others it was not meant to; skip them rather than fail.
-            if (p < _listeners.Count) _listeners[p](sender, e);
+            while (--_cursors[depth] >= 0) _listeners[_cursors[depth]](sender, e);
+        }
+        finally
+        {
+            _emitDepth--;
         }
     }
 

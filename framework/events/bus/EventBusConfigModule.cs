@@ -7,14 +7,14 @@ public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <summary>Each emit writes one log entry.</summary>
-    public bool LogEmit { get; } = true;
+    public bool LogEmit { get; init; } = true;
 
     /// <summary>The emit entry also lists the event's public members.</summary>
-    public bool LogArguments { get; }
+    public bool LogArguments { get; init; }
 
     /// <summary>Each subscription writes a log line.</summary>
-    public bool LogAddListener { get; }
+    public bool LogAddListener { get; init; }
 
     /// <summary>Each unsubscription writes a log line.</summary>
-    public bool LogRemoveListener { get; }
+    public bool LogRemoveListener { get; init; }
 }

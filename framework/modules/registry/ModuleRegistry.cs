@@ -11,24 +11,13 @@ public sealed class ModuleRegistry : ConfigAsset
     public const string TypeName = nameof(ModuleRegistry);
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
-    /// <summary>Raised for an unset entry: the registry's file and the entry's position.</summary>
-    internal const string EmptyEntryMessageFormat = "ModuleRegistry: entry {1} of modules in '{0}' is empty. Set it to a module asset (\"@Modules/Name\") or remove it.";
+    // An empty entry fails the registry's load, naming the entry, so no module runs on a half-filled list.
+    private List<Module> modules = new();
 
-    private List<Module?> modules = new();
-
-    /// <summary>
-    /// Runs the first pass of every module, first to last, then the second pass of every module. An empty entry is
-    /// refused before any module runs, so a data fault never leaves the run half bootstrapped.
-    /// </summary>
+    /// <summary>Runs the first pass of every module, first to last, then the second pass of every module.</summary>
     internal void Bootstrap()
     {
-        var checkedModules = new List<Module>(modules.Count);
-        for (var i = 0; i < modules.Count; i++)
-        {
-            checkedModules.Add(modules[i] ?? throw new OskelinCommonException(string.Format(EmptyEntryMessageFormat, ResourcePath, i)));
-        }
-
-        foreach (var module in checkedModules) module.Bootstrap();
-        foreach (var module in checkedModules) module.BootstrapSecondPass();
+        foreach (var module in modules) module.Bootstrap();
+        foreach (var module in modules) module.BootstrapSecondPass();
     }
 }

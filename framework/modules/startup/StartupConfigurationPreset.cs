@@ -9,5 +9,5 @@ public sealed class StartupConfigurationPreset : ConfigAsset
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <summary>Frames per second to ask the platform for; -1 or 0 means no cap.</summary>
-    public int TargetFrameRate { get; }
+    public int TargetFrameRate { get; init; }
 }

@@ -11,10 +11,11 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
     public const string TypeName = nameof(StartupConfigurator);
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
-    private StartupConfigurationPreset? editorPreset;
+    [Optional]
+    private StartupConfigurationPreset? editorPreset = null;
 
     [Required]
-    private StartupConfigurationPreset? fallbackPreset;
+    private StartupConfigurationPreset fallbackPreset = null!;
 
     private Dictionary<RuntimePlatform, StartupConfigurationPreset?> platformPresets = new();
 
@@ -36,7 +37,7 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
         }
 
         DebugLogger.Warning($"{TypeName}: using {nameof(fallbackPreset)}");
-        return fallbackPreset ?? throw Missing(nameof(fallbackPreset));
+        return fallbackPreset;
     }
 
     private static void ApplyPreset(StartupConfigurationPreset config) => AppInfo.TargetFrameRate = config.TargetFrameRate;

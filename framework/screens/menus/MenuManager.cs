@@ -11,8 +11,8 @@ public sealed class MenuManager : Component
     private static MenuManager? _instance;
 
     private List<Menu?> menus = new();
-    private bool hasInitialMenu;
-    private int initialMenuIndex;
+    private bool hasInitialMenu = false;
+    private int initialMenuIndex = 0;
     private Menu? _activeMenu;
 
     /// <summary>The scene's manager: the registered one while it is alive, else the first found in the loaded scenes, or null.</summary>

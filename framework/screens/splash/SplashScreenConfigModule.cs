@@ -14,38 +14,38 @@ public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfi
     // Config
 
     /// <summary>Seconds of the logo's fade-in.</summary>
-    public float FadeInDuration { get; } = 0.5f;
+    public float FadeInDuration { get; init; } = 0.5f;
 
     /// <summary>Seconds the logo stays fully shown (real time).</summary>
-    public float WaitDuration { get; } = 2f;
+    public float WaitDuration { get; init; } = 2f;
 
     /// <summary>Seconds of the logo's fade-out.</summary>
-    public float FadeOutDuration { get; } = 0.5f;
+    public float FadeOutDuration { get; init; } = 0.5f;
 
-    public Ease FadeInEase { get; } = Ease.Linear;
+    public Ease FadeInEase { get; init; } = Ease.Linear;
 
-    public Ease FadeOutEase { get; } = Ease.Linear;
+    public Ease FadeOutEase { get; init; } = Ease.Linear;
 
     // Actions
 
     /// <summary>Created at <see cref="SplashScreenLifetimeStage.BeforeFadeIn"/>.</summary>
-    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeIn { get; } = [];
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeIn { get; init; } = [];
 
     /// <summary>Created at <see cref="SplashScreenLifetimeStage.AfterFadeIn"/>.</summary>
-    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeIn { get; } = [];
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeIn { get; init; } = [];
 
     /// <summary>Created at <see cref="SplashScreenLifetimeStage.BeforeFadeOut"/>.</summary>
-    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeOut { get; } = [];
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateBeforeFadeOut { get; init; } = [];
 
     /// <summary>Created at <see cref="SplashScreenLifetimeStage.AfterFadeOut"/>.</summary>
-    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeOut { get; } = [];
+    public IReadOnlyList<ObjectTemplate?> PrefabsToInstantiateAfterFadeOut { get; init; } = [];
 
     // Scene Loading
 
-    public SplashSceneLoadBehaviour SceneLoadBehaviour { get; } = SplashSceneLoadBehaviour.SceneWithBuildIndexOne;
+    public SplashSceneLoadBehaviour SceneLoadBehaviour { get; init; } = SplashSceneLoadBehaviour.SceneWithBuildIndexOne;
 
     /// <summary>The scene for <see cref="SplashSceneLoadBehaviour.CustomScene"/>.</summary>
-    public SceneReference? SceneToLoad { get; }
+    public SceneReference? SceneToLoad { get; init; }
 
     /// <summary>The template list of <paramref name="lifetimeStage"/>.</summary>
     public IReadOnlyList<ObjectTemplate?> GetPrefabsToInstantiate(SplashScreenLifetimeStage lifetimeStage) => lifetimeStage switch

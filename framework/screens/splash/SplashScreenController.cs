@@ -20,7 +20,7 @@ public sealed class SplashScreenController : Component
     internal const string EmptyTemplateFormat = "{0}: an empty entry of the {1} templates is skipped.";
 
     [Required]
-    private CanvasGroup? logo;
+    private CanvasGroup? logo = null;
 
     private static SplashScreenConfigModule Config => SplashScreenConfigModule.Instance;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.DevTools;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.DevTools;
@@ -44,6 +45,22 @@ public sealed class DebugMenuSecretTriggerTests : DevToolsTest
         }
 
         Assert.Equal(opens ? 1 : 0, Menus.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_trigger_without_a_positive_click_count_never_opens_the_menu(int clickCount)
+    {
+        Resources.Register(DebugMenuSecretTrigger.ResourceName, $$"""
+            { "$type": "ObjectTemplate", "object": { "name": "DebugMenuSecretTrigger",
+              "components": [ { "type": "DebugMenuSecretTrigger", "clickCount": {{clickCount}}, "duration": 2 } ] } }
+            """);
+        CreateTrigger();
+
+        foreach (var (x, y) in new[] { (400f, 300f), (10f, 590f), (790f, 10f), (10f, 590f), (10f, 590f) }) Tap(x, y);
+
+        Assert.Empty(Menus);
     }
 
     [Theory]

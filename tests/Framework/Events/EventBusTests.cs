@@ -73,6 +73,54 @@ public sealed class EventBusTests : EventBusTest
         Assert.Equal("C1 B1 A1 A2", string.Join(' ', _calls));
     }
 
+    [Theory]
+    [InlineData("A B", "D1 C1 D2 C2")]
+    [InlineData("C", "D1 B1 A1 D2 B2 A2")]
+    [InlineData("A C", "D1 B1 D2 B2")]
+    [InlineData("A B C", "D1 D2")]
+    [InlineData("D A", "D1 C1 B1 C2 B2")]
+    public void Listeners_removed_before_their_turn_are_skipped_and_every_other_one_is_called_once(string removedByD, string expected)
+    {
+        BootstrapBus();
+        var probes = "ABCD".ToDictionary(n => n, n => Probe(n.ToString()));
+        var d = probes['D'];
+        d.During = () =>
+        {
+            foreach (var name in removedByD.Split(' ')) EventBus<Ping>.RemoveListener(probes[name[0]].OnPing);
+            d.During = null;
+        };
+        foreach (var probe in probes.Values) Subscribe<Ping>(probe.OnPing);
+
+        EventBus<Ping>.Emit(this, new Ping(1));
+        EventBus<Ping>.Emit(this, new Ping(2));
+
+        Assert.Equal(expected, string.Join(' ', _calls));
+    }
+
+    [Fact]
+    public void A_removal_inside_a_nested_emit_keeps_the_outer_walk_in_step()
+    {
+        BootstrapBus();
+        var a = Probe("A");
+        var b = Probe("B");
+        var c = Probe("C");
+        var nested = true;
+        c.During = () =>
+        {
+            if (!nested) return;
+            nested = false;
+            EventBus<Ping>.Emit(this, new Ping(2));
+        };
+        b.During = () => EventBus<Ping>.RemoveListener(a.OnPing);
+        Subscribe<Ping>(a.OnPing);
+        Subscribe<Ping>(b.OnPing);
+        Subscribe<Ping>(c.OnPing);
+
+        EventBus<Ping>.Emit(this, new Ping(1));
+
+        Assert.Equal("C1 C2 B2 B1", string.Join(' ', _calls));
+    }
+
     [Fact]
     public void A_listener_added_during_an_emit_is_first_called_on_the_next_emit_before_older_ones()
     {

@@ -1,3 +1,4 @@
+using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
@@ -142,6 +143,26 @@ public sealed class SceneLevelLoaderTests : LevelTest
     }
 
     [Fact]
+    public void A_failing_start_listener_reaches_the_caller_of_the_request_and_frees_the_loader()
+    {
+        Boot();
+        var fail = true;
+        Subscribe<LevelLoadStartedEvent>((_, _) =>
+        {
+            if (fail) throw new InvalidOperationException("listener failed");
+        });
+
+        var e = Assert.Throws<InvalidOperationException>(() => Loader.LoadFirstLevel());
+
+        Assert.Equal("listener failed", e.Message);
+        Assert.False(Loader.IsLoading);
+        fail = false;
+        Loader.LoadLevelWithIndex(0);
+        FinishLoad();
+        Assert.Equal(0, Loader.CurrentLevelIndex);
+    }
+
+    [Fact]
     public void A_previous_level_unloaded_elsewhere_is_reported_and_the_next_level_still_loads()
     {
         Boot();
@@ -182,18 +203,18 @@ public sealed class SceneLevelLoaderTests : LevelTest
     }
 
     [Fact]
-    public void A_level_scene_that_cannot_load_abandons_the_load_and_frees_the_loader()
+    public void A_level_scene_that_cannot_load_fails_the_load_to_its_caller_and_frees_the_loader()
     {
         Boot(levelCount: 2, levelPaths: [ScenePath(0), "Scenes/Missing"]);
         Loader.LoadFirstLevel();
         FinishLoad();
-        Log.Clear();
 
         Loader.LoadNextLevel();
-        FinishLoad();
+        var e = Assert.Throws<OskelinCommonException>(FinishLoad);
 
-        var error = Assert.Single(Log.TextsAt(LogLevel.Error), t => t.StartsWith("SceneLevelLoader (base): Loading level 1 failed", StringComparison.Ordinal));
-        Assert.Contains("SceneLevelLoader: Cannot load level scene 'Scenes/Missing'", error);
+        Assert.StartsWith("SceneLevelLoader: Cannot load level scene 'Scenes/Missing'", e.Message);
+        Assert.IsType<AssetException>(e.InnerException);
+        Assert.Same(e.InnerException, Engine.DataError);
         Assert.Single(Completed);
         Assert.False(Loader.IsLoading);
         Assert.Equal(0, Loader.CurrentLevelIndex);

@@ -114,9 +114,9 @@ public sealed class BootstrapTests : EngineTest
     {
         Resources.Register(Bootstrapper.RegistryPath, """{ "$type": "ModuleRegistry", "modules": [ "@Modules/A", null ] }""");
 
-        var e = Assert.Throws<OskelinCommonException>(Bootstrapper.Bootstrap);
+        var e = Assert.Throws<AssetException>(Bootstrapper.Bootstrap);
 
-        Assert.Equal("ModuleRegistry: entry 1 of modules in 'ModuleRegistry' is empty. Set it to a module asset (\"@Modules/Name\") or remove it.", e.Message);
+        Assert.Equal("ModuleRegistry: ModuleRegistry.modules[1]: a required reference is not set", e.Message);
         Assert.Empty(Calls);
     }
 
@@ -150,7 +150,7 @@ public sealed class BootstrapTests : EngineTest
 
     private sealed class AsksForSolo : SingletonModule<AsksForSolo>
     {
-        private bool askInFirstPass;
+        private bool askInFirstPass = false;
 
         protected override void Init()
         {

@@ -49,8 +49,6 @@ public sealed class StartupConfiguratorTests : EngineTest
     [Theory]
     [InlineData("""{ "$type": "StartupConfigurator", "fallbackPreset": "@Presets/Thirty", "platformPresets": { "LinuxPlayer": null } }""",
         "StartupConfigurator: the platform preset for LinuxPlayer is not set in 'Modules/StartupConfigurator'. Set it to a StartupConfigurationPreset asset.")]
-    [InlineData("""{ "$type": "StartupConfigurator", "fallbackPreset": null }""",
-        "StartupConfigurator: fallbackPreset is not set in 'Modules/StartupConfigurator'. Set it to a StartupConfigurationPreset asset.")]
     public void A_chosen_preset_that_is_not_set_stops_the_start_naming_the_configurator(string json, string message)
     {
         RegisterConfigurator(json);
@@ -61,14 +59,17 @@ public sealed class StartupConfiguratorTests : EngineTest
         Assert.Equal(-1, AppInfo.TargetFrameRate);
     }
 
-    [Fact]
-    public void A_configurator_without_a_fallback_preset_fails_to_load()
+    [Theory]
+    [InlineData("""{ "$type": "StartupConfigurator" }""", "Modules/StartupConfigurator: StartupConfigurator: missing required field 'fallbackPreset'")]
+    [InlineData("""{ "$type": "StartupConfigurator", "fallbackPreset": null }""", "Modules/StartupConfigurator: StartupConfigurator.fallbackPreset: a required reference is not set")]
+    public void A_configurator_without_a_fallback_preset_fails_to_load(string json, string message)
     {
-        RegisterConfigurator("""{ "$type": "StartupConfigurator" }""");
+        RegisterConfigurator(json);
 
         var e = Assert.Throws<AssetException>(Bootstrapper.Bootstrap);
 
-        Assert.Contains("missing required field 'fallbackPreset'", e.Message);
+        Assert.Equal(message, e.Message);
+        Assert.Equal(-1, AppInfo.TargetFrameRate);
     }
 
     private static void RegisterConfigurator(string json) => Resources.Register("Modules/StartupConfigurator", json);

@@ -1,5 +1,4 @@
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.Utility;
 using Tovarel.Oskelin.Platform;
 
@@ -39,8 +38,8 @@ public sealed class CollectionExtensionsTests : EngineTest
     [Fact]
     public void Circular_stepping_on_an_empty_list_raises_the_zero_modulo_error()
     {
-        Assert.Throws<OskelinCommonException>(() => new List<int>().GetNextIndexCircular(0));
-        Assert.Throws<OskelinCommonException>(() => Array.Empty<int>().WrapIndex(3));
+        Assert.Throws<Tovarel.Oskelin.Common.OskelinCommonException>(() => new List<int>().GetNextIndexCircular(0));
+        Assert.Throws<Tovarel.Oskelin.Common.OskelinCommonException>(() => Array.Empty<int>().WrapIndex(3));
     }
 
     [Theory]

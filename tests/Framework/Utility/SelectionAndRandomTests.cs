@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.Utility;
 using Tovarel.Oskelin.Platform;
 

@@ -80,6 +80,20 @@ public sealed class AIBrainTests : BattleTest
     }
 
     [Fact]
+    public void A_target_standing_where_the_rival_aims_from_gets_a_drop_after_the_usual_three_draws()
+    {
+        PlayArena(Arena(hostility: 1));
+        Fighter("Player").Transform.Position = AimFrom(0);
+        GlobalRandom.Seed(Seed);
+
+        Assert.Equal(Vector3.Zero, Brain(0).CreateForce(AimFrom(0)));
+
+        var untouched = new Random(Seed);
+        for (var i = 0; i < 3; i++) untouched.NextDouble();
+        Assert.Equal((float)untouched.NextDouble(), GlobalRandom.Value);
+    }
+
+    [Fact]
     public void Target_aim_error_and_force_are_drawn_in_that_order_and_the_error_turns_the_throw_about_z()
     {
         PlayArena(Arena(hostility: 0.5f, aim: 0.25f));

@@ -100,6 +100,23 @@ public sealed class CharacterTests : BattleTest
     }
 
     [Fact]
+    public void A_flying_disc_taken_up_and_dropped_again_in_one_frame_stays_where_it_was_dropped()
+    {
+        PlayArena(TunedArena());
+        var player = Fighter("Player");
+        player.ReleaseDisc(new Vector3(570, 0, 0));
+        Step(6);
+        Assert.True(player.disc.GetVelocity().Length() > 5, "The disc is flying.");
+
+        player.TeleportAndHoldDisc();
+        player.ReleaseDisc(Vector3.Zero);
+        var droppedAt = player.disc.Transform.Position;
+        Step(30);
+
+        AssertNear(droppedAt with { Y = 0 }, player.disc.Transform.Position with { Y = 0 }, 0.05f);
+    }
+
+    [Fact]
     public void Without_an_effect_pool_a_teleport_places_no_effects()
     {
         PlayArena(new ArenaScene { WithoutPool = true });

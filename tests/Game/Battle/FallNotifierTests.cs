@@ -170,4 +170,43 @@ public sealed class FallNotifierTests : BattleTest
 
         Assert.False(Assert.Single(completions).IsSuccess);
     }
+
+    [Fact]
+    public void A_fighter_that_falls_to_the_physics_floor_rests_there_with_its_whole_rig()
+    {
+        PlayShippedLevel(0);
+        // Placed just above the floor, where a long fall would have brought it (its damping caps it near 16 m/s).
+        Fighter("Player").Transform.Position = new Vector3(-30, -1990, 0);
+
+        Step(1200);
+
+        var bodies = new List<RigidBody>();
+        Root("Player").GetComponentsInChildren(bodies);
+        Assert.All(bodies, b => Assert.True(
+            float.IsFinite(b.Position.X) && float.IsFinite(b.Position.Z) && b.Position.Y is >= -2001 and <= -1995,
+            $"{b.SceneObject.Name} is at {b.Position}."));
+    }
+
+    [Fact]
+    public void A_fallen_rivals_disc_leaves_play_so_landing_where_it_lay_stuns_no_one()
+    {
+        PlayArena(TwoRivals());
+        var rival = Fighter(ArenaScene.RivalName(0));
+        var player = Fighter("Player");
+        rival.ReleaseDisc(new Vector3(0, 0, -180));
+        LetDiscSettle(rival);
+        var spot = rival.disc.Transform.Position;
+
+        Volume.OnTriggerEnter(BodyOf(rival.SceneObject.Name));
+        Step();
+
+        Assert.False(rival.disc.SceneObject.ActiveSelf);
+        var stuns = Record<PlayerStunTimeStartedEvent>();
+        player.ReleaseDisc(Vector3.Zero);
+        DiscBody(player).Teleport(spot + new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        LetDiscSettle(player);
+        player.TeleportAndHoldDisc();
+        Step(30);
+        Assert.Empty(stuns);
+    }
 }

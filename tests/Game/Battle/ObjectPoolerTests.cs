@@ -35,4 +35,27 @@ public sealed class ObjectPoolerTests : BattleTest
         AssertNear(departure, stopped[3].Transform.Position);
         AssertNear(player.Transform.Position, stopped[2].Transform.Position);
     }
+
+    [Fact]
+    public void The_effects_belong_to_the_level_of_their_pool_and_go_away_with_it()
+    {
+        PlayArena(new ArenaScene());
+        var level = Loader.CurrentLevelRuntime;
+        Assert.All(Engine.FindComponents<PooledObject>(includeInactive: true), e => Assert.Equal(level, e.SceneObject.Scene));
+        var components = Engine.ComponentCount;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Loader.ReloadCurrentLevel();
+            StepUntil(() => !Loader.IsLoading);
+            Step();
+        }
+
+        Assert.Equal(2, Engine.FindComponents<PooledObject>(includeInactive: true).Count);
+        Assert.Equal(components, Engine.ComponentCount);
+    }
+
+    [Fact]
+    public void A_template_cannot_be_copied_into_a_scene_that_is_not_loaded() =>
+        Assert.Throws<ArgumentException>(() => ObjectTemplate.Load("Templates/TeleportPuff").Instantiate(default(Scene)));
 }

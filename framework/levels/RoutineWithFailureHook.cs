@@ -3,10 +3,11 @@ using System.Collections;
 namespace Tovarel.Oskelin.Common.LevelManagement;
 
 /// <summary>
-/// Runs a routine and the routines it nests, and hands any exception they raise to a handler instead of letting it
-/// escape into the frame loop; the routine then ends. Waits and other yielded values pass through unchanged.
+/// Runs a routine and the routines it nests. When one of them raises, <paramref name="onFailure"/> runs first (to put
+/// the owner's state right) and the exception then goes on to whoever resumed the routine; the routine ends.
+/// Waits and other yielded values pass through unchanged.
 /// </summary>
-internal sealed class FailSafeRoutine(IEnumerator body, Action<Exception> onFailure) : IEnumerator
+internal sealed class RoutineWithFailureHook(IEnumerator body, Action onFailure) : IEnumerator
 {
     private readonly Stack<IEnumerator> _stack = new([body]);
 
@@ -27,7 +28,7 @@ internal sealed class FailSafeRoutine(IEnumerator body, Action<Exception> onFail
 
                 if (top.Current is IEnumerator nested)
                 {
-                    // Nested routines run inside the guard, so their failures are caught too.
+                    // Nested routines run inside the guard, so their failures run the hook too.
                     _stack.Push(nested);
                     continue;
                 }
@@ -36,11 +37,12 @@ internal sealed class FailSafeRoutine(IEnumerator body, Action<Exception> onFail
                 return true;
             }
         }
-        catch (Exception e)
+        catch
         {
             _stack.Clear();
             Current = null;
-            onFailure(e);
+            onFailure();
+            throw;
         }
 
         return false;

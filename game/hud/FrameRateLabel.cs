@@ -1,0 +1,36 @@
+using System.Globalization;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>Shows the frames per second, counted over each half second of real time, while the setting asks for it.</summary>
+public sealed class FrameRateLabel : Component
+{
+    private const float Interval = 0.5f;
+
+    private Text text = null!;
+    // Each number's text is made once, so the label allocates nothing once it has shown the usual rates.
+    private readonly Dictionary<int, string> _texts = new();
+    private float _elapsed;
+    private int _frames;
+
+    protected override void Update()
+    {
+        _elapsed += Time.UnscaledDeltaTime;
+        _frames++;
+        if (_elapsed < Interval) return;
+        // The setting is read from the store at the label's pace, not every frame.
+        var shown = GameSettings.IsOn(GameSetting.ShowFrameRate);
+        if (text.Enabled != shown) text.Enabled = shown;
+        var fps = (int)MathF.Round(_frames / _elapsed);
+        _elapsed = 0;
+        _frames = 0;
+        if (!_texts.TryGetValue(fps, out var label))
+        {
+            label = fps.ToString(CultureInfo.InvariantCulture) + " fps";
+            _texts[fps] = label;
+        }
+
+        text.Content = label;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Reflection;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick;
+
+/// <summary>The replay header of this run: the build, the seed, the options that shape play and the stored level progress.</summary>
+internal static class SessionHeader
+{
+    /// <summary>The preference keys that decide where play starts.</summary>
+    public static readonly IReadOnlyList<string> ProgressKeys =
+    [
+        Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex,
+        Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce,
+        Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
+    ];
+
+    /// <summary>This build's version, with the source revision when the build knows it.</summary>
+    public static string BuildVersion { get; } =
+        typeof(SessionHeader).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(SessionHeader).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    /// <summary>The header for a run started with <paramref name="options"/>; reads the open preference store.</summary>
+    public static ReplayHeader For(GameOptions options, int seed)
+    {
+        var settings = new List<KeyValuePair<string, string>>
+        {
+            new("headless", Flag(options.Headless)),
+            new("autoplay", Flag(options.Autoplay)),
+            new("fixed-step", Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture)),
+            new("max-fixed-steps", Engine.MaxFixedStepsPerFrame.ToString(CultureInfo.InvariantCulture)),
+        };
+        if (options.Levels is { } levels) settings.Add(new("levels", levels.ToString(CultureInfo.InvariantCulture)));
+        if (options.Frames is { } frames) settings.Add(new("frames", frames.ToString(CultureInfo.InvariantCulture)));
+        var progress = new List<KeyValuePair<string, int>>();
+        foreach (var key in ProgressKeys)
+        {
+            if (PreferenceStore.HasKey(key)) progress.Add(new(key, PreferenceStore.GetInt(key)));
+        }
+
+        return new ReplayHeader { Build = BuildVersion, Seed = seed, Settings = settings, Progress = progress, Screen = ReplayScreen.Current };
+    }
+
+    /// <summary>Stores a replay's starting progress in the open (in-memory) preference store.</summary>
+    public static void RestoreProgress(ReplayHeader header)
+    {
+        foreach (var (key, value) in header.Progress) PreferenceStore.SetInt(key, value);
+    }
+
+    private static string Flag(bool on) => on ? "true" : "false";
+}

@@ -1,0 +1,37 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>The window opens where and as large as it was when it closed, and wears the game's icon.</summary>
+public static class WindowMemory
+{
+    private static readonly string[] Keys = ["X", "Y", "Width", "Height"];
+
+    /// <summary>After the window opens: icon, the remembered placement (kept on the current monitor), the settings.</summary>
+    public static void Restore()
+    {
+        Window.SetIcon(GameIcon.Pixels(GameIcon.Size), GameIcon.Size, GameIcon.Size);
+        if (PreferenceStore.IsOpen && PreferenceStore.HasKey(Key(3)))
+        {
+            Window.SetPlacement(Read(0), Read(1), Read(2), Read(3));
+        }
+
+        GameSettings.Apply();
+    }
+
+    /// <summary>Before the window closes: where it is, unless it covers the screen (the windowed placement is kept then).</summary>
+    public static void Remember()
+    {
+        if (!PreferenceStore.IsOpen || Window.IsFullscreen) return;
+        var (x, y, width, height) = Window.Placement;
+        if (width <= 0 || height <= 0) return;
+        PreferenceStore.SetInt(Key(0), x);
+        PreferenceStore.SetInt(Key(1), y);
+        PreferenceStore.SetInt(Key(2), width);
+        PreferenceStore.SetInt(Key(3), height);
+    }
+
+    private static string Key(int part) => GameSettings.KeyPrefix + "Window" + Keys[part];
+
+    private static int Read(int part) => PreferenceStore.GetInt(Key(part));
+}

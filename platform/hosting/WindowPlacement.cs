@@ -1,0 +1,22 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>Keeps a remembered window placement on the monitor it opens on.</summary>
+public static class WindowPlacement
+{
+    /// <summary>Smallest window side worth restoring, in pixels.</summary>
+    public const int MinSide = 200;
+
+    /// <summary>
+    /// <paramref name="wanted"/> shrunk to the monitor and moved so that all of it is on the monitor; null when it is
+    /// too small to be a real window or the monitor is unknown.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? Fit((int X, int Y, int Width, int Height) wanted, (int X, int Y, int Width, int Height) monitor)
+    {
+        if (wanted.Width < MinSide || wanted.Height < MinSide || monitor.Width < MinSide || monitor.Height < MinSide) return null;
+        var width = Math.Min(wanted.Width, monitor.Width);
+        var height = Math.Min(wanted.Height, monitor.Height);
+        var x = Math.Clamp(wanted.X, monitor.X, monitor.X + monitor.Width - width);
+        var y = Math.Clamp(wanted.Y, monitor.Y, monitor.Y + monitor.Height - height);
+        return (x, y, width, height);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A recorded run read from its file: the header and every frame recorded.</summary>
+public sealed class Replay
+{
+    internal Replay(string path, ReplayHeader header, IReadOnlyList<ReplayFrame> frames, string? endReason)
+    {
+        Path = path;
+        Header = header;
+        Frames = frames;
+        EndReason = endReason;
+    }
+
+    public string Path { get; }
+
+    public ReplayHeader Header { get; }
+
+    public IReadOnlyList<ReplayFrame> Frames { get; }
+
+    /// <summary>Why the recorded run ended ("close", "quit", "limit"), or null when the file was cut short (a crash, a kill).</summary>
+    public string? EndReason { get; }
+
+    /// <summary>Reads a replay file.</summary>
+    /// <exception cref="ReplayFormatException">The file is missing, unreadable or malformed.</exception>
+    public static Replay Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFormatException($"Replay '{path}' cannot be read: {e.Message}");
+        }
+
+        return ReplayParser.Parse(path, text);
+    }
+}

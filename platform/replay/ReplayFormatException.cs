@@ -1,0 +1,4 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>A replay file that cannot be read: the message names the file, the line and the problem.</summary>
+public sealed class ReplayFormatException(string message) : Exception(message);

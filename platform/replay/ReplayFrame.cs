@@ -1,0 +1,43 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>One recorded frame: its timing and screen, the pointer changes applied at its start, and what it did (button clicks, checkpoints).</summary>
+public sealed class ReplayFrame
+{
+    private static readonly IReadOnlyList<ReplayPointerEvent> NoEvents = [];
+    private static readonly IReadOnlyList<Key> NoKeys = [];
+    private static readonly IReadOnlyList<string> NoClicks = [];
+    private static readonly IReadOnlyList<ReplayCheckpoint> NoCheckpoints = [];
+
+    public ReplayFrame(float delta, float realDelta, int steps, ReplayScreen screen, bool focused)
+    {
+        Focused = focused;
+        Delta = delta;
+        RealDelta = realDelta;
+        Steps = steps;
+        Screen = screen;
+    }
+
+    /// <summary>Unscaled seconds the frame advanced time by.</summary>
+    public float Delta { get; }
+
+    /// <summary>Wall-clock seconds of the frame (real time).</summary>
+    public float RealDelta { get; }
+
+    /// <summary>Fixed steps the frame ran.</summary>
+    public int Steps { get; }
+
+    public ReplayScreen Screen { get; }
+
+    /// <summary>Whether the window had the focus (losing it pauses the battle).</summary>
+    public bool Focused { get; }
+
+    /// <summary>Keys pressed at the frame's start.</summary>
+    public IReadOnlyList<Key> Keys { get; internal set; } = NoKeys;
+
+    public IReadOnlyList<ReplayPointerEvent> Events { get; internal set; } = NoEvents;
+
+    /// <summary>Names of the buttons clicked during the frame, in order.</summary>
+    public IReadOnlyList<string> Clicks { get; internal set; } = NoClicks;
+
+    public IReadOnlyList<ReplayCheckpoint> Checkpoints { get; internal set; } = NoCheckpoints;
+}

@@ -1,0 +1,274 @@
+using System.Globalization;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// Records a run into a replay file as it goes: after every frame it writes the pointer changes and key presses the
+/// frame applied, its timing, the buttons clicked, the checkpoints reached and any change of screen or focus, then
+/// flushes, so a crash or a kill leaves a replay up to the last whole frame. Writing a frame allocates nothing.
+/// </summary>
+public sealed class ReplayRecorder : ICheckpointSink, IDisposable
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private readonly StreamWriter _writer;
+    private readonly char[] _number = new char[32];
+    private readonly List<Button> _clicks = new(4);
+    private readonly List<ReplayCheckpoint> _checkpoints = new(2);
+    private readonly UISystem _ui;
+    private bool _focused = true;
+    private ReplayScreen _screen;
+    private float _lastDelta = float.NaN;
+    private int _lastSteps = -1;
+    private bool _stopped;
+
+    private ReplayRecorder(string path, StreamWriter writer, ReplayHeader header)
+    {
+        Path = path;
+        _writer = writer;
+        Header = header;
+        _screen = header.Screen;
+        // Input first: the interface reads it as it begins each frame.
+        PointerInput.EnsureRunning();
+        _ui = Engine.GetSystem<UISystem>();
+    }
+
+    public string Path { get; }
+
+    public ReplayHeader Header { get; }
+
+    /// <summary>Frames written so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Creates (or replaces) the file at <paramref name="path"/>, writes the header and records every frame from now on.</summary>
+    /// <exception cref="IOException">The file cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
+    public static ReplayRecorder Start(string path, ReplayHeader header)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        var recorder = new ReplayRecorder(path, new StreamWriter(stream), header);
+        recorder.WriteHeader();
+        recorder.WriteFocus();
+        FrameLoop.FrameFinished += recorder.OnFrameFinished;
+        recorder._ui.ButtonClicked += recorder.OnButtonClicked;
+        return recorder;
+    }
+
+    public void Add(ReplayCheckpoint checkpoint) => _checkpoints.Add(checkpoint);
+
+    /// <summary>Writes the end line (why the run ended: "close", "quit", "limit", or "failed" at start-up) and closes the file.</summary>
+    public void Finish(string reason)
+    {
+        Guarded(() => _writer.Write($"{ReplayFormat.End} {Frames} {reason}\n"));
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.FrameFinished -= OnFrameFinished;
+        _ui.ButtonClicked -= OnButtonClicked;
+        Guarded(_writer.Flush);
+        _stopped = true;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Already reported when the write failed.
+        }
+    }
+
+    private void WriteHeader()
+    {
+        var w = _writer;
+        w.Write($"{ReplayFormat.Magic}\n{ReplayFormat.Build} {OneLine(Header.Build)}\n{ReplayFormat.Seed} {Header.Seed.ToString(CultureInfo.InvariantCulture)}\n");
+        foreach (var (name, value) in Header.Settings) w.Write($"{ReplayFormat.Setting} {Word(name)} {OneLine(value)}\n");
+        foreach (var (key, value) in Header.Progress) w.Write($"{ReplayFormat.Progress} {Word(key)} {value.ToString(CultureInfo.InvariantCulture)}\n");
+        w.Write($"{ReplayFormat.Screen} ");
+        WriteScreen(Header.Screen);
+        w.Write($"{ReplayFormat.Begin}\n");
+        w.Flush();
+    }
+
+    private void OnButtonClicked(Button button) => _clicks.Add(button);
+
+    private void OnFrameFinished(int frame, double seconds) => RecordFrame();
+
+    /// <summary>Writes the frame that just ran (the frame loop calls this after each frame).</summary>
+    internal void RecordFrame()
+    {
+        if (_stopped) return;
+        try
+        {
+            WriteFrame();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
+    }
+
+    private void WriteFrame()
+    {
+        var events = Engine.GetSystem<InputSystem>().FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = ReplayPointerEvent.From(events[i], _screen);
+            _writer.Write(ReplayFormat.Tag(e.Kind));
+            _writer.Write(' ');
+            Write(e.PointerId);
+            _writer.Write(' ');
+            Write(e.X);
+            _writer.Write(' ');
+            Write(e.Y);
+            _writer.Write('\n');
+        }
+
+        if (Engine.FindSystem<KeyboardSystem>() is { } keyboard)
+        {
+            foreach (var key in Keys)
+            {
+                if (!keyboard.WasPressed(key)) continue;
+                _writer.Write(ReplayFormat.Press);
+                _writer.Write(' ');
+                _writer.Write(KeyName(key));
+                _writer.Write('\n');
+            }
+        }
+
+        var delta = Time.UnscaledDeltaTime;
+        var real = Time.RealDeltaTime;
+        if (BitConverter.SingleToInt32Bits(real) != BitConverter.SingleToInt32Bits(delta))
+        {
+            _writer.Write(ReplayFormat.Real);
+            _writer.Write(' ');
+            Write(real);
+            _writer.Write('\n');
+        }
+
+        var steps = Engine.FixedStepsLastFrame;
+        if (BitConverter.SingleToInt32Bits(delta) == BitConverter.SingleToInt32Bits(_lastDelta) && steps == _lastSteps)
+        {
+            _writer.Write(".\n");
+        }
+        else
+        {
+            _writer.Write(ReplayFormat.Frame);
+            _writer.Write(' ');
+            Write(delta);
+            _writer.Write(' ');
+            Write(steps);
+            _writer.Write('\n');
+            _lastDelta = delta;
+            _lastSteps = steps;
+        }
+
+        Frames++;
+        WriteHappenings();
+        var screen = ReplayScreen.Current;
+        if (screen != _screen)
+        {
+            _screen = screen;
+            _writer.Write(ReplayFormat.Resize);
+            _writer.Write(' ');
+            WriteScreen(screen);
+        }
+
+        WriteFocus();
+        _writer.Flush();
+    }
+
+    // Focus, like the screen, changes as the window finishes a frame: a change applies from the next one.
+    private void WriteFocus()
+    {
+        var focused = Window.IsFocused;
+        if (focused == _focused) return;
+        _focused = focused;
+        _writer.Write(focused ? "o 1\n" : "o 0\n");
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.Escape => nameof(Key.Escape),
+        Key.F11 => nameof(Key.F11),
+        Key.Space => nameof(Key.Space),
+        _ => nameof(Key.Enter),
+    };
+
+    private void WriteHappenings()
+    {
+        foreach (var button in _clicks)
+        {
+            _writer.Write(ReplayFormat.Click);
+            _writer.Write(' ');
+            _writer.Write(button.SceneObject.Name);
+            _writer.Write('\n');
+        }
+
+        _clicks.Clear();
+        foreach (var checkpoint in _checkpoints)
+        {
+            _writer.Write($"{ReplayFormat.Checkpoint} {checkpoint.Hash} {OneLine(checkpoint.Label)}\n");
+            foreach (var line in checkpoint.Details) _writer.Write($"{ReplayFormat.Detail} {OneLine(line)}\n");
+        }
+
+        _checkpoints.Clear();
+    }
+
+    private void WriteScreen(ReplayScreen screen)
+    {
+        Write(screen.Width);
+        _writer.Write(' ');
+        Write(screen.Height);
+        _writer.Write(' ');
+        Write(screen.Dpi);
+        _writer.Write('\n');
+    }
+
+    // Shortest text that reads back to the same bits.
+    private void Write(float value)
+    {
+        value.TryFormat(_number, out var written, default, CultureInfo.InvariantCulture);
+        _writer.Write(_number.AsSpan(0, written));
+    }
+
+    private void Write(double value)
+    {
+        value.TryFormat(_number, out var written, default, CultureInfo.InvariantCulture);
+        _writer.Write(_number.AsSpan(0, written));
+    }
+
+    private void Write(int value)
+    {
+        value.TryFormat(_number, out var written, default, CultureInfo.InvariantCulture);
+        _writer.Write(_number.AsSpan(0, written));
+    }
+
+    private void Guarded(Action write)
+    {
+        if (_stopped) return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
+    }
+
+    // A full disk costs the recording, not the run.
+    private void Stop(Exception e)
+    {
+        _stopped = true;
+        PlatformLog.Error($"ReplayRecorder: cannot write '{Path}': {e.Message}. Recording stopped.");
+    }
+
+    private static string Word(string text) =>
+        text.Length > 0 && !text.Any(char.IsWhiteSpace) ? text : throw new ArgumentException($"Replay header names must be one word, not \"{text}\".");
+
+    private static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ');
+}

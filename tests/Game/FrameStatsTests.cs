@@ -1,0 +1,109 @@
+using System.Text.RegularExpressions;
+using Brindlewick.Tests.Support;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>The --stats figures: percentiles from a fixed-size histogram, a line per completed level, a summary at exit.</summary>
+public sealed class FrameStatsTests : EngineTest
+{
+    public static TheoryData<string> Distributions() => new("uniform", "long tail", "two peaks");
+
+    [Theory]
+    [MemberData(nameof(Distributions))]
+    public void The_histogram_median_and_p99_are_within_half_a_percent_of_the_exact_ones(string distribution)
+    {
+        var random = new Random(7);
+        var times = Enumerable.Range(0, 100_000).Select(_ => distribution switch
+        {
+            "uniform" => 0.001 + 0.002 * random.NextDouble(),
+            "long tail" => 0.0005 * Math.Exp(2 * random.NextDouble() * random.NextDouble()),
+            _ => random.NextDouble() < 0.97 ? 0.0002 + 0.00001 * random.NextDouble() : 0.04 + 0.01 * random.NextDouble(),
+        }).ToArray();
+        var histogram = new FrameTimeHistogram();
+        foreach (var t in times) histogram.Add(t);
+        Array.Sort(times);
+
+        Assert.Equal(times[times.Length / 2], histogram.Median, times[times.Length / 2] * 0.005);
+        var p99 = times[(int)Math.Ceiling(times.Length * 0.99) - 1];
+        Assert.Equal(p99, histogram.P99, p99 * 0.005);
+    }
+
+    [Fact]
+    public void Times_beyond_the_buckets_and_an_empty_histogram_give_finite_figures()
+    {
+        var histogram = new FrameTimeHistogram();
+        Assert.Equal(0, histogram.Median);
+
+        histogram.Add(0);
+        histogram.Add(1e6);
+        histogram.Add(1e6);
+
+        Assert.InRange(histogram.Median, 100, 103);
+        Assert.InRange(histogram.P99, 100, 103);
+    }
+
+    [Fact]
+    public void Each_completed_level_prints_its_own_figures_and_the_summary_covers_the_run()
+    {
+        Boot();
+        var output = new StringWriter();
+        var stats = new FrameStats(output);
+        stats.Attach();
+        try
+        {
+            FrameLoop.Run(new HeadlessHost(), 10);
+            Complete();
+            PlatformLog.Error("something broke");
+            FrameLoop.Run(new HeadlessHost(), 5);
+            Complete();
+        }
+        finally
+        {
+            stats.Detach();
+        }
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        const string Figures = @"median=\d+\.\d{3} ms p99=\d+\.\d{3} ms rss=\d+\.\d MB heap=\d+\.\d MB components=\d+";
+        Assert.Matches(new Regex($"^stats: level=1 index=0 frames=10 {Figures} errors=0$"), lines[0]);
+        Assert.Matches(new Regex($"^stats: level=2 index=0 frames=5 {Figures} errors=1$"), lines[1]);
+        Assert.Matches(new Regex(@"^stats: frames=15 median=\d+\.\d{3} ms p99=\d+\.\d{3} ms allocated=\d+\.\d B/frame \(last 8 frames\)$"), stats.Summary());
+    }
+
+    [Fact]
+    public void A_long_run_keeps_a_fixed_number_of_allocation_samples_and_still_counts_about_the_last_half()
+    {
+        Boot();
+        var stats = new FrameStats(TextWriter.Null);
+        stats.Attach();
+        try
+        {
+            FrameLoop.Run(new HeadlessHost(), 5000);
+        }
+        finally
+        {
+            stats.Detach();
+        }
+
+        var counted = int.Parse(Regex.Match(stats.Summary(), @"\(last (\d+) frames\)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(counted, 2500, 2520);
+    }
+
+    private bool _booted;
+
+    public override void Dispose()
+    {
+        if (_booted) Framework.Levels.LevelTest.ForgetProgressionManagers();
+        base.Dispose();
+    }
+
+    private void Boot()
+    {
+        Bootstrapper.Bootstrap();
+        _booted = true;
+    }
+
+    private static void Complete() => EventBus<LevelCompletedEvent>.Emit(new object(), new LevelCompletedEvent(0, 0, true, 0));
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>The game as its own process: what a shell, a logout or a broken display does to it.</summary>
+public sealed class GameProcessTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("brindlewick-process-").FullName;
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_quit_signal_ends_the_run_like_a_window_close_and_the_level_in_play_is_reported_failed(string signal)
+    {
+        using var game = Start(["--headless", "--autoplay", "--seed", "2", "--data-dir", _dataDir]);
+        var analytics = Path.Combine(_dataDir, "analytics.jsonl");
+        Assert.True(WaitFor(() => ReadLines(analytics).Any(l => l.Contains("\"status\":\"start\"", StringComparison.Ordinal))), "The bot never started a level.");
+
+        using (var kill = Process.Start("kill", $"-{signal} {game.Id}")) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(30_000), "The game did not stop on the signal.");
+        Assert.Equal(0, game.ExitCode);
+        // Every level that started has its end line: the one in play when the signal came is reported failed.
+        var lines = ReadLines(analytics);
+        Assert.Equal(lines.Count(l => l.Contains("\"status\":\"start\"", StringComparison.Ordinal)), lines.Count(l => !l.Contains("\"status\":\"start\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_reported_as_no_display_with_exit_code_1()
+    {
+        using var game = Start(["--frames", "1", "--data-dir", _dataDir], display: ":7777");
+
+        Assert.True(game.WaitForExit(30_000));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(new NoDisplayException().Message, game.StandardError.ReadToEnd().Trim());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Still held by a game that failed to stop; the OS temp cleaner gets it.
+        }
+    }
+
+    private static Process Start(string[] args, string? display = null)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Brindlewick"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        var process = Process.Start(info)!;
+        // Drained so a chatty run never blocks on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        return process;
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    private static string[] ReadLines(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        catch (FileNotFoundException)
+        {
+            return [];
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Brindlewick.Tests.Game.Battle;
+using Tovarel.Game;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>The settings menu's rows and where the settings are kept.</summary>
+public sealed class SettingsTests : BattleTest
+{
+    private static SettingRow Row(GameSetting setting) =>
+        Root("HUD").Transform.Find(setting + "Row")!.SceneObject.GetComponent<SettingRow>()!;
+
+    private static void OpenSettings()
+    {
+        Named(Root("HUD").Transform.Find("PauseButton")!.SceneObject).OnClick.Invoke();
+        Named(Root("HUD").Transform.Find("SettingsButton")!.SceneObject).OnClick.Invoke();
+    }
+
+    private static Button Named(SceneObject obj) => obj.GetComponent<Button>()!;
+
+    private static Button Named(SettingRow row, string child) => row.Transform.Find(child)!.SceneObject.GetComponent<Button>()!;
+
+    private static string Shown(SettingRow row) => row.Transform.Find("Value")?.SceneObject.GetComponent<Text>()?.Content
+                                                   ?? row.Transform.Find("Switch")!.Find("Label")!.SceneObject.GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void Volume_buttons_step_in_tenths_stop_at_the_ends_and_are_kept_under_the_games_own_keys()
+    {
+        PlayShippedLevel(0);
+        OpenSettings();
+        var row = Row(GameSetting.MusicVolume);
+        Assert.Equal("50 %", Shown(row));
+
+        for (var i = 0; i < 8; i++) Named(row, "Raise").OnClick.Invoke();
+        Assert.Equal("100 %", Shown(row));
+        Assert.Equal(1f, GameSettings.Volume(GameSetting.MusicVolume));
+        for (var i = 0; i < 12; i++) Named(row, "Lower").OnClick.Invoke();
+        Assert.Equal("0 %", Shown(row));
+
+        Assert.True(PreferenceStore.HasKey("Brindlewick__MusicVolume"));
+        Assert.Equal(0f, PreferenceStore.GetFloat("Brindlewick__MusicVolume", -1));
+    }
+
+    [Fact]
+    public void A_switch_flips_its_setting_and_shows_it()
+    {
+        PlayShippedLevel(0);
+        OpenSettings();
+        var row = Row(GameSetting.ShowFrameRate);
+        Assert.Equal("Off", Shown(row));
+        Named(row, "Switch").OnClick.Invoke();
+        Assert.Equal("On", Shown(row));
+        Assert.True(GameSettings.IsOn(GameSetting.ShowFrameRate));
+        Assert.True(GameSettings.IsOn(GameSetting.VSync));
+    }
+
+    [Theory]
+    [InlineData(1.7f)]
+    [InlineData(-0.2f)]
+    [InlineData(float.NaN)]
+    public void A_stored_volume_out_of_range_reads_as_the_default(float stored)
+    {
+        PlayShippedLevel(0);
+        PreferenceStore.SetFloat(GameSettings.Key(GameSetting.MasterVolume), stored);
+        Assert.Equal(0.8f, GameSettings.Volume(GameSetting.MasterVolume));
+    }
+
+    [Theory]
+    [InlineData(100, 100, 800, 600, 100, 100, 800, 600)]
+    [InlineData(1500, 900, 800, 600, 1120, 480, 800, 600)]
+    [InlineData(-300, -50, 800, 600, 0, 0, 800, 600)]
+    [InlineData(10, 10, 4000, 3000, 0, 0, 1920, 1080)]
+    public void A_remembered_window_is_kept_on_the_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh) =>
+        Assert.Equal((ex, ey, ew, eh), WindowPlacement.Fit((x, y, w, h), (0, 0, 1920, 1080)));
+
+    [Fact]
+    public void A_window_too_small_to_use_is_not_restored() =>
+        Assert.Null(WindowPlacement.Fit((0, 0, 40, 30), (0, 0, 1920, 1080)));
+}
