@@ -56,7 +56,7 @@ internal static class CommandLine
             headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
         };
         var replay = new ReplayOptions();
-        replay.AddTo(root, headless, autoplay, seed);
+        replay.AddTo(root, headless, autoplay, seed, level);
         root.Validators.Add(r =>
         {
             var shot = r.GetValue(screenshot);
