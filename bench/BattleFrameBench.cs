@@ -11,7 +11,9 @@ namespace Brindlewick.Bench;
 /// the shipped Level05 (the player and two rivals), or an arena of the player and 31 rivals written from the shipped
 /// templates. Each iteration starts from a fresh load of the level: the battle is started as the player's first press
 /// starts it, and two and a half seconds of play have passed, so the rivals have thrown and their discs are flying.
-/// The player does not play back, so that no iteration ends the level or loads the next.
+/// The player does not play back, so that no iteration ends the level or loads the next. With <see cref="Effects"/>
+/// the game's feel is on as in a real run: impact effects (hit-stop, shake, fighter looks) and the sound cues
+/// (through the silent output, as headless runs play them).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -28,6 +30,9 @@ public class BattleFrameBench
     [Params("Level05", "Arena32")]
     public string Level { get; set; } = "Level05";
 
+    [Params(false, true)]
+    public bool Effects { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -35,6 +40,12 @@ public class BattleFrameBench
         if (Level == "Arena32") SceneDefinitions.Register("Scenes/Level01", LargeArena().Json());
         else PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 3;
         Bootstrapper.Bootstrap();
+        if (Effects)
+        {
+            Tovarel.Game.ImpactEffects.Start();
+            Tovarel.Game.Sound.GameSounds.Start();
+        }
+
         SceneLevelLoader.Instance.LoadFirstLevel();
         RunUntilLoaded();
         Console.WriteLine($"// BattleFrameBench {Level}: {Engine.FindComponents<Tovarel.Game.Character>().Count} fighters, {PhysicsSystem.Instance.BodyCount} bodies.");

@@ -59,6 +59,8 @@ internal sealed class AutoplayBot : EngineSystem
     protected override void AfterLateUpdate()
     {
         if (_onStun is null) Listen();
+        // The bot plays in game time, as a person's hand would wait out a hit-stop or a pause.
+        if (Time.DeltaTime <= 0) return;
         var now = Time.TimeSinceStart;
         if (_dragStartedAt is { } started)
         {

@@ -21,7 +21,9 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     public void OnCollisionEnter(Collision collision)
     {
         var isHit = collision.Collider.SceneObject.Layer == BattleLayers.PlayerDisc || (otherDisc is not null && collision.Collider == otherDisc);
-        if (!isHit || _isStunned) return;
+        if (!isHit) return;
+        if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (_isStunned) return;
         StartRoutine(StunRoutine());
     }
 
@@ -31,7 +33,9 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
             ?? throw new InvalidOperationException($"AIStunHandler on '{SceneObject.Name}' must sit on a direct child of its AI's Character.");
         _isStunned = true;
         EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
+        BattleSignals.Current?.RaiseStunStarted(stunned, stunDuration);
         yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
         _isStunned = false;
+        BattleSignals.Current?.RaiseStunEnded(stunned);
     }
 }

@@ -22,6 +22,8 @@ public sealed class Character : Component
     private float damper = 60f;
     private Vector3 _spineOffset;
     private Vector3 _holderOffset;
+    // The take-up every fighter makes as its level starts is set-up, not a move: it raises no signals.
+    private bool _inPlay;
 
     /// <summary>Creation: remember where spine and holder sit in the rig, and keep the rig clear of its own disc.</summary>
     protected override void Awake()
@@ -37,9 +39,20 @@ public sealed class Character : Component
     public void TeleportAndHoldDisc()
     {
         uprightHolder.Velocity = discVelocityTransferEfficiency * disc.GetVelocity();
+        var from = Transform.Position;
         TeleportToDisc();
         HoldDisc();
+        if (_inPlay && BattleSignals.Current is { } signals)
+        {
+            if (Vector3.DistanceSquared(from, Transform.Position) > TeleportSignalDistance * TeleportSignalDistance) signals.RaiseTeleported(this, from, Transform.Position);
+            signals.RaiseDiscTakenUp(this);
+        }
+
+        _inPlay = true;
     }
+
+    /// <summary>A take-up nearer than this (m) to where the fighter stood is not shown as a teleport.</summary>
+    public const float TeleportSignalDistance = 0.3f;
 
     public void ReleaseDisc(Vector3 force)
     {
@@ -50,6 +63,7 @@ public sealed class Character : Component
         DestroySpringJoint(rightHandBody);
         disc.SetIsKinematic(false);
         disc.Shoot(force);
+        BattleSignals.Current?.RaiseDiscThrown(this, disc.LaunchSpeed(force));
     }
 
     /// <summary>

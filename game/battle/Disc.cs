@@ -28,6 +28,9 @@ public sealed class Disc : Component
 
     public void SetColliderEnabled(bool isActive) => _coll.Enabled = isActive;
 
+    /// <summary>The speed (m/s) that <see cref="Shoot"/> with this force gives the disc at rest.</summary>
+    public float LaunchSpeed(Vector3 force) => (force with { Y = 0 }).Length() * Time.FixedDeltaTime / _rb.Mass;
+
     /// <summary>Pushes the disc along the ground: the vertical part of the force is dropped.</summary>
     public void Shoot(Vector3 force) => _rb.AddForce(force with { Y = 0 }, ForceMode.ContinuousForce);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
@@ -21,6 +22,8 @@ public sealed class MultipleObjectFollower : Component
     public float zoomLimiter;
     private Camera _camera = null!;
     private EventListener<AIFellEvent>? _onAIFell;
+    private EventListener<LevelCompletedEvent>? _onLevelCompleted;
+    private bool _framed;
 
     /// <summary>Creation: the camera on the same object.</summary>
     protected override void Awake() =>
@@ -29,16 +32,37 @@ public sealed class MultipleObjectFollower : Component
     protected override void OnEnable()
     {
         _onAIFell ??= OnAIFell;
+        _onLevelCompleted ??= OnLevelCompleted;
         EventBus<AIFellEvent>.AddListener(_onAIFell);
+        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
     }
 
-    protected override void OnDisable() => EventBus<AIFellEvent>.RemoveListener(_onAIFell!);
+    protected override void OnDisable()
+    {
+        EventBus<AIFellEvent>.RemoveListener(_onAIFell!);
+        EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted!);
+    }
 
     protected override void LateUpdate()
     {
         if (targets.Count == 0) return;
+        if (!_framed)
+        {
+            Frame();
+            return;
+        }
+
         Move();
         Zoom();
+    }
+
+    /// <summary>Stands the camera where it would come to rest, at once: a level's first frame is already framed, with no drift into place.</summary>
+    public void Frame()
+    {
+        _framed = true;
+        Transform.Position = GetCenterPoint() + offset;
+        velocity = Vector3.Zero;
+        _camera.FieldOfView = ZoomGoal();
     }
 
     public Vector3 GetCenterPoint()
@@ -62,10 +86,28 @@ public sealed class MultipleObjectFollower : Component
 
     public void Zoom()
     {
-        var spread = zoomLimiter == 0 ? 1f : Math.Clamp(GetGreatestDistance() / zoomLimiter, 0f, 1f);
-        var goal = minZoom + (maxZoom - minZoom) * spread;
+        var goal = ZoomGoal();
         var current = _camera.FieldOfView;
         _camera.FieldOfView = current + (goal - current) * Math.Clamp(Time.DeltaTime, 0f, 1f);
+    }
+
+    private float ZoomGoal()
+    {
+        var spread = zoomLimiter == 0 ? 1f : Math.Clamp(GetGreatestDistance() / zoomLimiter, 0f, 1f);
+        return minZoom + (maxZoom - minZoom) * spread;
+    }
+
+    /// <summary>
+    /// A lost level ends with the player off the arena: the camera lets the player's fighter and disc go and frames
+    /// the rivals still standing, so the level never ends on empty sky. A won level keeps its list.
+    /// </summary>
+    private void OnLevelCompleted(object sender, LevelCompletedEvent e)
+    {
+        if (e.IsSuccess || Engine.FindComponent<IndicatorHandler>() is not { } player) return;
+        var fighter = player.GetComponent<Character>();
+        if (fighter is null || targets.Count <= 2) return;
+        targets.Remove(fighter.Transform);
+        targets.Remove(fighter.disc.Transform);
     }
 
     private (Vector3 Min, Vector3 Max) Bounds()

@@ -18,15 +18,21 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc || _isStunned) return;
+        if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc) return;
+        var signals = BattleSignals.Current;
+        var fighter = signals is null ? null : Transform.Parent?.SceneObject.GetComponent<Character>();
+        if (fighter is not null) signals!.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (_isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
-        StartRoutine(StunRoutine());
+        StartRoutine(StunRoutine(fighter));
     }
 
-    private IEnumerator StunRoutine()
+    private IEnumerator StunRoutine(Character? fighter)
     {
         _isStunned = true;
+        if (fighter is not null) BattleSignals.Current?.RaiseStunStarted(fighter, stunDuration);
         yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
         _isStunned = false;
+        if (fighter is not null) BattleSignals.Current?.RaiseStunEnded(fighter);
     }
 }

@@ -50,10 +50,18 @@ internal static class CommandLine
         var level = new Option<int?>("--level") { Description = "Start at level N with a fresh progress kept in memory; the saved progress is neither read nor changed.", HelpName = "N" };
         RequirePositive(level);
         var stats = new Option<bool>("--stats") { Description = "After each completed level, print its frame time, memory and error figures; at exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
+        var mute = new Option<bool>("--mute") { Description = "No sound: the audio device is not opened." };
+        var noMusic = new Option<bool>("--no-music") { Description = "Sound effects without the music loop." };
+        var noEffects = new Option<bool>("--no-effects") { Description = "No hit-stop, camera shake or other impact effects (the battle plays the same)." };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every synthesised sound as a WAV file into DIR, then exit.", HelpName = "DIR" };
+        exportSounds.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--export-sounds needs a folder path.");
+        });
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame,
+            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
@@ -76,7 +84,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -93,6 +101,10 @@ internal static class CommandLine
             Seed = parsed.GetValue(seed),
             Stats = parsed.GetValue(stats),
             Screenshot = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Mute = parsed.GetValue(mute),
+            NoMusic = parsed.GetValue(noMusic),
+            NoEffects = parsed.GetValue(noEffects),
+            ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
         })));
         return result.Invoke();

@@ -1,3 +1,4 @@
+using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
@@ -16,11 +17,19 @@ internal static class GameLauncher
     public const string StartupFailedFormat = "Start-up failed: {0}";
     public const string BadDataFormat = "Stopped on bad design-time data: {0}";
 
+    public const int ExportFailedExitCode = 1;
+    public const string HeadlessAudioLine = "Audio: headless run; the game runs silent.";
+    public const string MutedAudioLine = "Audio: muted (--mute); the game runs silent.";
+
+    /// <summary>The splash screen's backdrop colour (#161A24).</summary>
+    public static readonly Color SplashBackdrop = new(0x16 / 255f, 0x1A / 255f, 0x24 / 255f);
+
     /// <summary>Every run not replaying is recorded here in the data folder (bug reports copy it), unless --record names a file.</summary>
     public const string SessionReplayFileName = "last-session.replay";
 
     public static int Launch(GameOptions options)
     {
+        if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
         Replay? replay = null;
         if (options.Replay is { } path)
         {
@@ -98,6 +107,8 @@ internal static class GameLauncher
     {
         // The window takes its remembered place before the recording notes the first screen.
         if (host.HasWindow) WindowMemory.Restore();
+        // Between the splash and the first level nothing is drawn: clear to the splash's own backdrop, not a flash of sky.
+        if (WindowHost.Current is { } window) window.ClearColor = SplashBackdrop;
         var stats = options.Stats ? new FrameStats(Console.Out) : null;
         var replayHost = host as ReplayHost;
         var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
@@ -139,6 +150,9 @@ internal static class GameLauncher
             return code;
         }
 
+        StartSound(options);
+        // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
+        if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();
@@ -161,6 +175,31 @@ internal static class GameLauncher
         reporter?.Finish();
         if (stats is not null) Console.Out.WriteLine(stats.Summary());
         return replayHost is null ? 0 : ReportReplay(replayHost);
+    }
+
+    /// <summary>Headless and muted runs never open the audio device; without one the game runs silent.</summary>
+    private static void StartSound(GameOptions options)
+    {
+        var audio = Engine.GetSystem<AudioSystem>();
+        if (options.Headless) PlatformLog.Info(HeadlessAudioLine);
+        else if (options.Mute) PlatformLog.Info(MutedAudioLine);
+        else audio.OpenDevice();
+        GameSettings.ApplyVolumes();
+        GameSounds.Start(music: !options.NoMusic);
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundExport.WriteAll(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the sounds to '{folder}': {e.Message}");
+            return ExportFailedExitCode;
+        }
     }
 
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)

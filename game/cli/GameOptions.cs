@@ -24,6 +24,17 @@ internal sealed record GameOptions
     /// <summary>Start at this level (from 1) with a fresh store in memory, leaving the saved progress alone; null starts where the progress says.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>No sound: the audio device stays closed.</summary>
+    public bool Mute { get; init; }
+
+    public bool NoMusic { get; init; }
+
+    /// <summary>Impact effects off (hit-stop, shake and the rest): the battle's results stay the same.</summary>
+    public bool NoEffects { get; init; }
+
+    /// <summary>Full path of the folder to write every sound to as WAV files (then exit), or null.</summary>
+    public string? ExportSounds { get; init; }
+
     /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
     public string? Screenshot { get; init; }
 

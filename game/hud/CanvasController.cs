@@ -52,17 +52,17 @@ public sealed class CanvasController : Component
 
     public void ResetUI()
     {
-        _preGame.SceneObject.SetActive(true);
+        PanelTweens.Show(_preGame);
         _fail.SceneObject.SetActive(false);
         _success.SceneObject.SetActive(false);
     }
 
-    private void OnLevelStarted(object sender, LevelStartEvent e) => _preGame.SceneObject.SetActive(false);
+    private void OnLevelStarted(object sender, LevelStartEvent e) => PanelTweens.Hide(_preGame);
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {
         if (_finished) return;
         _finished = true;
-        (e.IsSuccess ? _success : _fail).SceneObject.SetActive(true);
+        PanelTweens.Show(e.IsSuccess ? _success : _fail);
     }
 }

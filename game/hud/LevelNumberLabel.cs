@@ -1,16 +1,30 @@
 using System.Globalization;
+using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
 
-/// <summary>Shows "Level N" for the level being played (N counts every level played, from 1), with the arena's title when it has one.</summary>
+/// <summary>
+/// Shows "Level N" for the level being played (N counts every level played, from 1), with the arena's title when it
+/// has one. It pops in when its level comes up and leaves when the level is complete.
+/// </summary>
 public sealed class LevelNumberLabel : Component
 {
     private Text text = null!;
     private string format = "Level {0}";
     private string title = string.Empty;
     private int _shown = int.MinValue;
+    private EventListener<LevelCompletedEvent>? _onLevelCompleted;
+
+    protected override void OnEnable()
+    {
+        _onLevelCompleted ??= OnLevelCompleted;
+        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
+    }
+
+    protected override void OnDisable() => EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted!);
 
     /// <summary>The loader moves its counter at the end of the load, after this level's objects woke: follow it.</summary>
     protected override void Update()
@@ -20,5 +34,11 @@ public sealed class LevelNumberLabel : Component
         _shown = index;
         var number = string.Format(CultureInfo.InvariantCulture, format, index + 1);
         text.Content = title.Length == 0 ? number : $"{number} · {title}";
+        if (text.GetComponent<UIRect>() is { } rect) PanelTweens.Show(rect);
+    }
+
+    private void OnLevelCompleted(object sender, LevelCompletedEvent e)
+    {
+        if (text.GetComponent<UIRect>() is { } rect) PanelTweens.Hide(rect);
     }
 }

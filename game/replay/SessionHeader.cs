@@ -8,6 +8,8 @@ namespace Brindlewick;
 /// <summary>The replay header of this run: the build, the seed, the options that shape play and the stored level progress.</summary>
 internal static class SessionHeader
 {
+    public const string EffectsSetting = "effects";
+
     /// <summary>The preference keys that decide where play starts.</summary>
     public static readonly IReadOnlyList<string> ProgressKeys =
     [
@@ -31,6 +33,7 @@ internal static class SessionHeader
             new("autoplay", Flag(options.Autoplay)),
             new("fixed-step", Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture)),
             new("max-fixed-steps", Engine.MaxFixedStepsPerFrame.ToString(CultureInfo.InvariantCulture)),
+            new(EffectsSetting, Flag(!options.NoEffects)),
         };
         if (options.Levels is { } levels) settings.Add(new("levels", levels.ToString(CultureInfo.InvariantCulture)));
         if (options.Frames is { } frames) settings.Add(new("frames", frames.ToString(CultureInfo.InvariantCulture)));
@@ -41,6 +44,21 @@ internal static class SessionHeader
         }
 
         return new ReplayHeader { Build = BuildVersion, Seed = seed, Settings = settings, Progress = progress, Screen = ReplayScreen.Current };
+    }
+
+    /// <summary>
+    /// Whether impact effects are on: as asked for a fresh run; as recorded for a replay, and off for a recording
+    /// made before the setting existed (it had none).
+    /// </summary>
+    public static bool EffectsOn(GameOptions options, ReplayHeader? recorded)
+    {
+        if (recorded is null) return !options.NoEffects;
+        foreach (var (name, value) in recorded.Settings)
+        {
+            if (name == EffectsSetting) return value == "true";
+        }
+
+        return false;
     }
 
     /// <summary>Stores a replay's starting progress in the open (in-memory) preference store.</summary>

@@ -56,6 +56,16 @@ public static class GameSettings
     {
         Window.SetFullscreen(IsOn(GameSetting.Fullscreen));
         Window.SetVSync(IsOn(GameSetting.VSync));
+        ApplyVolumes();
+    }
+
+    /// <summary>Hands the three volumes to the world's audio system, when it has one.</summary>
+    public static void ApplyVolumes()
+    {
+        if (Engine.FindSystem<AudioSystem>() is not { } audio) return;
+        audio.MasterVolume = Volume(GameSetting.MasterVolume);
+        audio.EffectsVolume = Volume(GameSetting.EffectsVolume);
+        audio.MusicVolume = Volume(GameSetting.MusicVolume);
     }
 
     private static float DefaultVolume(GameSetting setting) => setting switch

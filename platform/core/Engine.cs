@@ -80,6 +80,19 @@ public static class Engine
 
     private static void RunSystems(World world, SystemPhase phase)
     {
+        world.BeginSystemsWalk();
+        try
+        {
+            RunEachSystem(world, phase);
+        }
+        finally
+        {
+            world.EndSystemsWalk();
+        }
+    }
+
+    private static void RunEachSystem(World world, SystemPhase phase)
+    {
         var failures = world.SystemFailures;
         foreach (var s in world.Systems)
         {

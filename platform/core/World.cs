@@ -12,7 +12,9 @@ internal sealed class World
     private readonly List<EngineObject> _destroyQueue = new(32);
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private readonly List<EngineSystem> _joining = new();
     private bool _needsCompaction;
+    private bool _walkingSystems;
 
     public SceneManager Scenes { get; } = new();
 
@@ -54,9 +56,26 @@ internal sealed class World
     {
         var created = new T();
         _systemsByType[typeof(T)] = created;
-        var at = _systems.FindLastIndex(s => s.Order <= created.Order) + 1;
-        _systems.Insert(at, created);
+        // A system made while the frame walks the list (a tween started from a contact report) joins after that walk.
+        if (_walkingSystems) _joining.Add(created);
+        else Insert(created);
         return created;
+    }
+
+    private void Insert(EngineSystem system)
+    {
+        var at = _systems.FindLastIndex(s => s.Order <= system.Order) + 1;
+        _systems.Insert(at, system);
+    }
+
+    /// <summary>Brackets one walk of <see cref="Systems"/>: systems created inside it are held back until it ends.</summary>
+    public void BeginSystemsWalk() => _walkingSystems = true;
+
+    public void EndSystemsWalk()
+    {
+        _walkingSystems = false;
+        foreach (var system in _joining) Insert(system);
+        _joining.Clear();
     }
 
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;

@@ -67,6 +67,15 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// A displacement of the drawn view only (camera shake), in world metres: the transform, picking and projection
+    /// helpers do not see it, so nothing that reads the camera is moved by a shake.
+    /// </summary>
+    public Vector3 RenderOffset { get; set; }
+
+    /// <summary>The view the scene is drawn with: <see cref="ViewMatrix"/> moved by <see cref="RenderOffset"/>.</summary>
+    public Matrix4x4 RenderViewMatrix => Matrix4x4.CreateTranslation(-RenderOffset) * ViewMatrix;
+
     /// <summary>View to clip space, with the depth range −1 to 1 that the graphics driver expects, for the screen's aspect.</summary>
     public Matrix4x4 ProjectionMatrix => Perspective(fieldOfView, Screen.Aspect, nearClipPlane, farClipPlane);
 

@@ -19,8 +19,8 @@ internal sealed class SceneDrawer : IDisposable
     public void Draw(RenderSystem system, Camera camera)
     {
         var t = camera.Transform;
-        var position = t.Position;
-        var view = camera.ViewMatrix;
+        var position = t.Position + camera.RenderOffset;
+        var view = camera.RenderViewMatrix;
         var projection = camera.ProjectionMatrix;
         var atmosphere = system.ActiveAtmosphere;
 

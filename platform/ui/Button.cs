@@ -1,17 +1,42 @@
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>A control that raises <see cref="OnClick"/> when a pointer goes down and comes up on it.</summary>
+/// <summary>
+/// A control that raises <see cref="OnClick"/> when a pointer goes down and comes up on it. It squashes while
+/// pressed and springs back on release (on real time, so it answers in a paused game too).
+/// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Size of a pressed button, as a share of its own.</summary>
+    public const float PressedScale = 0.9f;
+
     private BindableEvent onClick = new();
 
     /// <summary>Raised once per click; data adds calls under "onClick", code adds listeners.</summary>
     public BindableEvent OnClick => onClick;
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (IsInteractable) SquashTo(PressedScale, 0.06f, Ease.OutQuad);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        if (Rect.Scale != 1f) SquashTo(1f, 0.22f, Ease.OutBack);
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable) return;
         Engine.FindSystem<UISystem>()?.ReportClick(this);
         onClick.Invoke();
+    }
+
+    private void SquashTo(float scale, float seconds, Ease ease)
+    {
+        var rect = Rect;
+        Tweens.Kill(rect);
+        Tweens.To(() => rect.Scale, v => rect.Scale = v, scale, seconds).SetEase(ease).SetTarget(rect).SetIgnoreTimeScale();
     }
 }

@@ -63,7 +63,10 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
 
     public virtual void OnPointerUp(PointerEventData eventData) => _pressCount = Math.Max(0, _pressCount - 1);
 
-    public void OnPointerEnter(PointerEventData eventData) => _hoverCount++;
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (_hoverCount++ == 0 && IsInteractable) Engine.FindSystem<UISystem>()?.RaiseHovered(this);
+    }
 
     public void OnPointerExit(PointerEventData eventData) => _hoverCount = Math.Max(0, _hoverCount - 1);
 }

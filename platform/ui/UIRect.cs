@@ -25,6 +25,14 @@ public sealed class UIRect : Component
     /// <summary>Offset in pixels of the pivot from the anchors' pivot point.</summary>
     public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
 
+    /// <summary>
+    /// Grows or shrinks the element and everything in it (text included) about its pivot, without moving anything
+    /// around it: for pops and squashes. 1 is as laid out; never below 0.
+    /// </summary>
+    public float Scale { get => _scale; set => _scale = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
+
+    private float _scale = 1f;
+
     /// <summary>Pixels added to the anchored rectangle's size (the whole size when both anchors meet).</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
@@ -40,6 +48,12 @@ public sealed class UIRect : Component
 
     /// <summary>The rectangle computed by the last layout pass (the one drawn and hit), in pixels.</summary>
     internal ScreenRect LayoutRect { get; set; }
+
+    /// <summary>
+    /// Where pointers hit it, as of the last layout pass: the drawn rectangle before the element's own
+    /// <see cref="Scale"/>, so a button squashed under a finger does not slip out from under it.
+    /// </summary>
+    internal ScreenRect HitRect { get; set; }
 
     /// <summary>The canvas's scale as of the last layout pass: pixels per layout unit, for fonts and corners.</summary>
     internal float LayoutScale { get; set; } = 1f;

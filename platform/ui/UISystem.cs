@@ -22,6 +22,11 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => SystemOrder;
 
+    /// <summary>A pointer came over an interactable control (for hover sounds and the like).</summary>
+    public event Action<Selectable>? ControlHovered;
+
+    internal void RaiseHovered(Selectable control) => ControlHovered?.Invoke(control);
+
     /// <summary>Raised for every button click, before the button's own listeners run (replays record and check them).</summary>
     public event Action<Button>? ButtonClicked;
 
@@ -36,7 +41,7 @@ public sealed class UISystem : EngineSystem
         for (var i = _drawn.Count - 1; i >= 0; i--)
         {
             var g = _drawn[i];
-            if (g.RaycastTarget && g.Rect.GroupBlocksPointers && g.Rect.LayoutRect.Contains(position)) return g;
+            if (g.RaycastTarget && g.Rect.GroupBlocksPointers && g.Rect.HitRect.Contains(position)) return g;
         }
 
         return null;
@@ -96,6 +101,19 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void Shutdown() => UIFont.Unload();
 
+    /// <summary>
+    /// An element scaled by <paramref name="factor"/> about its pivot: its subtree is laid out in units that many
+    /// times larger, so children, text and corners scale with it.
+    /// </summary>
+    private static (ScreenRect Area, float Scale) ScaledAboutPivot(ScreenRect area, Vector2 pivot, float scale, float factor)
+    {
+        var f = Math.Max(factor, 1e-3f);
+        var pivotPoint = area.Min + area.Size * pivot;
+        var min = pivotPoint - (pivotPoint - area.Min) * f;
+        var scaled = new ScreenRect(min.X / f, min.Y / f, area.Width, area.Height);
+        return (scaled, scale * f);
+    }
+
     // Rectangles are placed in the canvas's layout units and stored in pixels (units × scale).
     private void Walk(SceneObject obj, ScreenRect parent, float scale, float alpha, bool blocks, bool interactable, bool isRoot)
     {
@@ -121,6 +139,8 @@ public sealed class UISystem : EngineSystem
         if (rect is not null)
         {
             area = isRoot ? parent : rect.Place(parent);
+            rect.HitRect = area.Scaled(scale);
+            if (!isRoot && rect.Scale != 1f) (area, scale) = ScaledAboutPivot(area, rect.Pivot, scale, rect.Scale);
             rect.LayoutRect = area.Scaled(scale);
             rect.LayoutScale = scale;
             rect.GroupAlpha = alpha;

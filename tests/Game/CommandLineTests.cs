@@ -82,6 +82,72 @@ public sealed class CommandLineTests
         Assert.Equal(frame, launched.ScreenshotFrame);
     }
 
+    [Fact]
+    public void Sound_and_effect_switches_reach_the_launcher()
+    {
+        var (code, _, launched) = Run("--mute --no-music --no-effects --export-sounds out");
+
+        Assert.Equal(0, code);
+        Assert.True(launched!.Mute && launched.NoMusic && launched.NoEffects);
+        Assert.Equal(Path.GetFullPath("out"), launched.ExportSounds);
+    }
+
+    [Fact]
+    public void Export_sounds_writes_every_cue_and_exits_without_starting_the_game()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"brindlewick-export-{Guid.NewGuid():N}");
+        try
+        {
+            var previous = Console.Out;
+            using var output = new StringWriter();
+            Console.SetOut(output);
+            int code;
+            try
+            {
+                code = CommandLine.Run(["--export-sounds", folder], GameLauncher.Launch);
+            }
+            finally
+            {
+                Console.SetOut(previous);
+            }
+
+            Assert.Equal(0, code);
+            var written = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(Tovarel.Game.Sound.CueRecipes.All.Count, written.Length);
+            Assert.All(written, path => Assert.True(File.Exists(path), path));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Export_sounds_into_a_folder_that_cannot_be_made_says_why()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var previous = Console.Error;
+            using var error = new StringWriter();
+            Console.SetError(error);
+            try
+            {
+                Assert.Equal(GameLauncher.ExportFailedExitCode, CommandLine.Run(["--export-sounds", Path.Combine(file, "sub")], GameLauncher.Launch));
+            }
+            finally
+            {
+                Console.SetError(previous);
+            }
+
+            Assert.StartsWith($"Cannot write the sounds to '{Path.Combine(file, "sub")}':", error.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--speed 2", "--speed needs --replay FILE.")]
     [InlineData("--rehash out.replay", "--rehash needs --replay FILE.")]

@@ -21,6 +21,7 @@ public sealed class AutoplayRunTests : EngineTest
         Assert.Contains("CompletedLevelLimit: 5 levels completed, quitting as --levels asked.", Log.Texts);
         Assert.Equal(5, Log.Texts.Count(t => t.StartsWith("EventBus<LevelCompletedEvent>: Emitting", StringComparison.Ordinal)));
         Assert.Empty(Log.TextsAt(LogLevel.Error));
+        Assert.Equal([GameLauncher.HeadlessAudioLine], Log.Texts.Where(t => t.StartsWith("Audio:", StringComparison.Ordinal)));
         Framework.Levels.LevelTest.ForgetProgressionManagers();
         PreferenceStore.Open(dataDir);
         Assert.True(PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.HasValue, "At least one level was won and stored.");

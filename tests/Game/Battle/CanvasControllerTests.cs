@@ -18,7 +18,32 @@ public sealed class CanvasControllerTests : BattleTest
 
         EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
+        // It shrinks and fades first (on real time), then goes.
+        Assert.True(Panel("PreGame").ActiveSelf);
+        Step((int)(PanelTweens.OutSeconds * 60) + 2);
         Assert.False(Panel("PreGame").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "Success")]
+    [InlineData(false, "Fail")]
+    public void A_result_panel_pops_in_past_full_size_and_settles_on_it(bool success, string shown)
+    {
+        PlayShippedLevel(0);
+        var rect = Panel(shown).GetComponent<UIRect>()!;
+
+        Complete(success);
+        Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            largest = Math.Max(largest, rect.Scale);
+        }
+
+        Assert.True(largest > 1.02f, $"Eases out past full size: {largest}.");
+        Assert.Equal(1f, rect.Scale, 4);
+        Assert.Equal(1f, Panel(shown).GetComponent<CanvasGroup>()!.Alpha, 4);
     }
 
     [Theory]

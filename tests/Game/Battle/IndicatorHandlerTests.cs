@@ -149,13 +149,16 @@ public sealed class IndicatorHandlerTests : BattleTest
         PointerInput.InjectMove(AutoplayBot.FingerId, Press + new Vector2(0, 250));
         Step();
         Assert.Equal(7.5f, Arrow.Transform.LocalScale.X, 4);
-        Assert.False(preGame.ActiveSelf);
+        // On its way out: it no longer catches pointers, and is gone once its animation ends.
+        Assert.False(preGame.GetComponent<CanvasGroup>()!.BlocksRaycasts);
         PointerInput.InjectUp(AutoplayBot.FingerId, Press + new Vector2(0, 250));
         Step(3);
 
         Assert.False(Player.isHoldingDisc);
         var velocity = Player.disc.GetVelocity();
         Assert.True(velocity.Z > 4 && MathF.Abs(velocity.X) < 0.2f, $"The disc flies up the screen, towards +z: {velocity}.");
+        Step(15);
+        Assert.False(preGame.ActiveSelf);
     }
 
     private static PointerEventData At(Vector2 position, Vector2 press) => new(1, position, press);

@@ -45,6 +45,20 @@ public sealed class CameraScoreboardTests : BattleTest
         Assert.Empty(completions);
     }
 
+    [Fact]
+    public void After_a_loss_the_camera_lets_the_fallen_player_go_and_frames_the_rivals_still_standing()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
+        var completions = Record<LevelCompletedEvent>();
+
+        Tovarel.Oskelin.Common.LevelManagement.LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+
+        Assert.False(Assert.Single(completions).IsSuccess);
+        Assert.Equal(4, Camera.targets.Count);
+        Assert.DoesNotContain(Fighter("Player").Transform, Camera.targets);
+        Assert.DoesNotContain(Fighter("Player").disc.Transform, Camera.targets);
+    }
+
     private void Fall(int rival)
     {
         var fighter = Fighter(ArenaScene.RivalName(rival));
@@ -87,13 +101,19 @@ public sealed class CameraFramingTests : EventBusTest
     }
 
     [Fact]
-    public void A_short_frame_eases_the_view_by_its_share_of_a_second_and_the_camera_settles_over_the_centre()
+    public void The_first_frame_is_framed_at_once_then_a_short_frame_eases_the_view_by_its_share_of_a_second_and_the_camera_settles()
     {
-        Targets(new Vector3(-4, 0, 0), new Vector3(6, 2, 10));
+        Targets(new Vector3(-4, 0, 0), new Vector3(6, 2, 0));
 
+        Engine.Tick(1 / 60f);
+        // No drift into place: over the centre, at the goal of no spread.
+        Assert.Equal(new Vector3(1, 1, 0) + _follower.offset, _camera.Transform.Position);
+        Assert.Equal(40f, _camera.FieldOfView, 4);
+
+        _follower.targets[1].Position = new Vector3(6, 2, 10);
         Engine.Tick(0.25f);
-        // Goal 50: a quarter of the way from 45.
-        Assert.Equal(46.25f, _camera.FieldOfView, 4);
+        // Goal 50: a quarter of the way from 40.
+        Assert.Equal(42.5f, _camera.FieldOfView, 4);
         for (var i = 0; i < 600; i++) Engine.Tick(1 / 60f);
         Assert.True(Vector3.Distance(new Vector3(1, 1, 5) + _follower.offset, _camera.Transform.Position) < 1e-2f);
     }

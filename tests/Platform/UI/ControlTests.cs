@@ -36,6 +36,42 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_pressed_button_squashes_and_springs_back_past_its_size_on_release_also_in_a_paused_game()
+    {
+        var button = MakeButton(out _);
+        Time.IsPaused = true;
+
+        PointerInput.InjectDown(1, Inside);
+        Step(10);
+        Assert.Equal(Button.PressedScale, button.Rect.Scale, 3);
+        PointerInput.InjectUp(1, Inside);
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            largest = Math.Max(largest, button.Rect.Scale);
+        }
+
+        Assert.True(largest > 1f, $"Springs past its size: {largest}.");
+        Assert.Equal(1f, button.Rect.Scale, 4);
+    }
+
+    [Fact]
+    public void A_press_near_the_edge_still_clicks_though_the_button_squashes_under_it()
+    {
+        var button = MakeButton(out var clicks);
+        var nearEdge = new Vector2(97, 38);
+
+        PointerInput.InjectDown(1, nearEdge);
+        Step(10);
+        Assert.False(button.Rect.LayoutRect.Contains(nearEdge), "Drawn smaller while pressed.");
+        PointerInput.InjectUp(1, nearEdge);
+        Step();
+
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void AButtonThatIsNotInteractableOrUnderANonInteractableGroupDoesNotClick()
     {
         var button = MakeButton(out var clicks);

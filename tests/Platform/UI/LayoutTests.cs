@@ -33,6 +33,43 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(new ScreenRect(935, 995, 50, 50), box.Rect.LayoutRect);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 2f, 300, 200, 200, 200)]
+    [InlineData(0f, 0f, 2f, 350, 250, 200, 200)]
+    [InlineData(0.5f, 0.5f, 0.5f, 375, 275, 50, 50)]
+    public void A_scaled_element_grows_about_its_pivot_with_its_children_and_text_and_leaves_its_siblings_be(float px, float py, float scale, float x, float y, float w, float h)
+    {
+        Screen.SetVirtual(800, 600);
+        var canvas = Canvas();
+        // Both 100 by 100 in the middle of the screen; the panel turns about its pivot.
+        var panel = Element<UIRect>(canvas, "panel", px * 100 - 50, py * 100 - 50, 100, 100);
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
+        panel.Pivot = new Vector2(px, py);
+        var label = Element<Text>(panel.SceneObject, "label", 0, 0, 40, 20);
+        label.Rect.AnchorMin = label.Rect.AnchorMax = label.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        var sibling = Element<UIRect>(canvas, "sibling", 0, 0, 100, 100);
+        sibling.AnchorMin = sibling.AnchorMax = sibling.Pivot = new Vector2(0.5f, 0.5f);
+
+        panel.Scale = scale;
+        Step();
+
+        Assert.Equal(new ScreenRect(x, y, w, h), panel.LayoutRect);
+        Assert.Equal(new Vector2(40, 20) * scale, label.Rect.LayoutRect.Size);
+        Assert.Equal(panel.LayoutRect.Center, label.Rect.LayoutRect.Center);
+        Assert.Equal(scale, label.Rect.LayoutScale);
+        Assert.Equal(new ScreenRect(350, 250, 100, 100), sibling.LayoutRect);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_scale_below_zero_or_not_a_number_is_corrected(float asked, float kept)
+    {
+        var panel = new SceneObject("p").AddComponent<UIRect>();
+        panel.Scale = asked;
+        Assert.Equal(kept, panel.Scale);
+    }
+
     [Fact]
     public void ACanvasCoversTheScreenAndAGraphicWithoutARectGetsOne()
     {

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game.Sound;
+
+/// <summary>
+/// Picks the cue for each moment of play and how it sounds: the throw's pitch and loudness follow its strength,
+/// a strike on the player is louder, repeated cues vary their pitch a little. It only listens; the battle never
+/// waits on it. Pitch variation draws from its own generator so the battle's seeded random sequence is untouched.
+/// </summary>
+public sealed class GameSounds : EngineSystem
+{
+    /// <summary>Relative speed (m/s) of a strike that sounds at full loudness.</summary>
+    public const float FullStrikeSpeed = 10f;
+
+    /// <summary>Largest random pitch change of a repeated cue, as a fraction.</summary>
+    public const float PitchVariation = 0.05f;
+
+    /// <summary>Seconds from a teleport to its arrival sound, and from the player's fall to the loss tune.</summary>
+    public const float ArrivalDelay = 0.09f;
+    public const float LossDelay = 0.45f;
+
+    private readonly SoundHandle[] _handles = new SoundHandle[CueRecipes.All.Count];
+    private readonly Random _pitch = new(0x50D);
+    private readonly EventListener<AIFellEvent> _onAIFell;
+    private readonly EventListener<LevelCompletedEvent> _onLevelCompleted;
+    private AudioSystem _audio = null!;
+    private BattleSignals _signals = null!;
+    private UISystem _ui = null!;
+    private double _arrivalAt = double.MaxValue;
+    private double _lossAt = double.MaxValue;
+    private Transform? _lastFallen;
+
+    public GameSounds()
+    {
+        _onAIFell = OnAIFell;
+        _onLevelCompleted = OnLevelCompleted;
+    }
+
+    /// <summary>Synthesises every cue, loads it into the world's audio system, wires the battle to it and starts the music.</summary>
+    public static GameSounds Start(bool music = true)
+    {
+        var sounds = Engine.GetSystem<GameSounds>();
+        sounds.Attach(Engine.GetSystem<AudioSystem>(), music);
+        return sounds;
+    }
+
+    public AudioSystem Audio => _audio;
+
+    /// <summary>The loaded clip of a cue.</summary>
+    public SoundHandle this[SoundCue cue] => _handles[(int)cue];
+
+    private void Attach(AudioSystem audio, bool music)
+    {
+        EventBus<AIFellEvent>.AddListener(_onAIFell);
+        EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
+        _audio = audio;
+        var clips = CueRecipes.SynthesiseAll();
+        for (var i = 0; i < clips.Length; i++) _handles[i] = audio.Load(clips[i]);
+        _signals = Engine.GetSystem<BattleSignals>();
+        _signals.DiscTakenUp += OnDiscTakenUp;
+        _signals.DiscThrown += OnDiscThrown;
+        _signals.Teleported += OnTeleported;
+        _signals.Struck += OnStruck;
+        _signals.StunStarted += OnStunStarted;
+        _ui = Engine.GetSystem<UISystem>();
+        _ui.ControlHovered += OnControlHovered;
+        _ui.ButtonClicked += OnButtonClicked;
+        audio.MusicEnabled = music;
+        audio.PlayMusic(this[SoundCue.Music]);
+    }
+
+    protected override void AfterLateUpdate()
+    {
+        var now = Time.UnscaledTimeAsDouble;
+        if (now >= _arrivalAt)
+        {
+            _arrivalAt = double.MaxValue;
+            Play(SoundCue.Arrival, 0.8f);
+        }
+
+        if (now >= _lossAt)
+        {
+            _lossAt = double.MaxValue;
+            Play(SoundCue.Loss, 0.9f, vary: false);
+        }
+    }
+
+    protected override void Shutdown()
+    {
+        if (_audio is null) return;
+        EventBus<AIFellEvent>.RemoveListener(_onAIFell);
+        EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted);
+    }
+
+    private void OnDiscTakenUp(Character fighter) => Play(SoundCue.TakeUp, IsPlayer(fighter) ? 0.7f : 0.4f);
+
+    private void OnDiscThrown(Character fighter, float speed)
+    {
+        var strength = BattleSignals.ThrowStrength(speed);
+        _audio.Play(this[SoundCue.Throw], 0.35f + 0.65f * strength, (0.8f + 0.45f * strength) * Variation());
+    }
+
+    private void OnTeleported(Character fighter, Vector3 from, Vector3 to)
+    {
+        Play(SoundCue.Teleport, IsPlayer(fighter) ? 0.8f : 0.5f);
+        _arrivalAt = Time.UnscaledTimeAsDouble + ArrivalDelay;
+    }
+
+    private void OnStruck(Character fighter, Vector3 impact)
+    {
+        var loudness = Math.Clamp(impact.Length() / FullStrikeSpeed, 0.35f, 1f);
+        Play(SoundCue.Hit, IsPlayer(fighter) ? 1f : loudness);
+    }
+
+    private void OnStunStarted(Character fighter, float seconds) => Play(SoundCue.Stun, IsPlayer(fighter) ? 0.9f : 0.6f);
+
+    private void OnControlHovered(Selectable control) => Play(SoundCue.UiHover, 0.5f);
+
+    private void OnButtonClicked(Button button) => Play(SoundCue.UiClick, 0.8f, vary: false);
+
+    // Each body collider of a falling rival reports: one whoosh per rival.
+    private void OnAIFell(object sender, AIFellEvent e)
+    {
+        if (e.AIChar == _lastFallen) return;
+        _lastFallen = e.AIChar;
+        Play(SoundCue.Fall, 0.9f);
+    }
+
+    private void OnLevelCompleted(object sender, LevelCompletedEvent e)
+    {
+        if (e.IsSuccess)
+        {
+            Play(SoundCue.Win, 1f, vary: false);
+            return;
+        }
+
+        // Only a fall loses a level: the whoosh first, then the tune.
+        Play(SoundCue.Fall, 1f);
+        _lossAt = Time.UnscaledTimeAsDouble + LossDelay;
+    }
+
+    private void Play(SoundCue cue, float volume, bool vary = true) => _audio.Play(this[cue], volume, vary ? Variation() : 1f);
+
+    private float Variation() => 1f + PitchVariation * (float)(_pitch.NextDouble() * 2 - 1);
+
+    private static bool IsPlayer(Character fighter) => fighter.GetComponent<IndicatorHandler>() is not null;
+}

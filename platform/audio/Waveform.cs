@@ -1,0 +1,10 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>The shape of a synthesised tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

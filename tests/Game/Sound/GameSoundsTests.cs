@@ -1,0 +1,160 @@
+using System.Numerics;
+using Brindlewick.Tests.Game.Battle;
+using Brindlewick.Tests.Platform.Audio;
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Game.Sound;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Sound;
+
+/// <summary>Which cue answers which moment of play, and how it is varied.</summary>
+public sealed class GameSoundsTests : BattleTest
+{
+    private readonly RecordingAudioBackend _out = new();
+    private GameSounds _sounds = null!;
+
+    private void Play(ArenaScene arena)
+    {
+        PlayArena(arena);
+        _sounds = GameSounds.Start();
+        _sounds.Audio.UseBackend(_out);
+        Step();
+        _out.Played.Clear();
+    }
+
+    private List<(SoundCue Cue, float Volume, float Pitch)> Played =>
+        _out.Played.Select(p => ((SoundCue)p.Sound, p.Volume, p.Pitch)).ToList();
+
+    [Fact]
+    public void The_music_loops_from_the_start_and_a_level_start_makes_no_take_up_or_teleport_sounds()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        _sounds = GameSounds.Start();
+        _sounds.Audio.UseBackend(_out);
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step(2);
+
+        Assert.Equal((int)SoundCue.Music, _out.Music!.Value.Sound);
+        Assert.Empty(_out.Played);
+    }
+
+    [Fact]
+    public void A_stronger_throw_sounds_louder_and_higher()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 6) } });
+        var player = Fighter("Player");
+
+        player.ReleaseDisc(new Vector3(150, 0, 0));
+        Step(20);
+        player.TeleportAndHoldDisc();
+        Step();
+        player.ReleaseDisc(new Vector3(720, 0, 0));
+
+        var throws = Played.Where(p => p.Cue == SoundCue.Throw).ToList();
+        Assert.Equal(2, throws.Count);
+        Assert.True(throws[1].Volume > throws[0].Volume + 0.3f, $"{throws[0].Volume} then {throws[1].Volume}");
+        Assert.True(throws[1].Pitch > throws[0].Pitch + 0.2f, $"{throws[0].Pitch} then {throws[1].Pitch}");
+        Assert.Contains(Played, p => p.Cue == SoundCue.Teleport);
+        Assert.Contains(Played, p => p.Cue == SoundCue.TakeUp);
+        Step(8);
+        Assert.Contains(Played, p => p.Cue == SoundCue.Arrival);
+    }
+
+    [Fact]
+    public void Many_strikes_in_one_frame_sound_as_one_hit_and_each_new_stun_twinkles()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
+        var disc = Fighter("Player").disc.GetComponent<Collider>()!;
+
+        foreach (var rival in new[] { 0, 1 })
+        {
+            var body = Part<Collider>(ArenaScene.RivalName(rival), "Body");
+            var handler = Part<AIStunHandler>(ArenaScene.RivalName(rival), "Holder");
+            for (var i = 0; i < 3; i++) handler.OnCollisionEnter(new Collision(body, disc, body.Transform.Position, WorldAxes.Up, new Vector3(0, 0, 9)));
+        }
+
+        Assert.Equal([SoundCue.Hit, SoundCue.Stun], Played.Select(p => p.Cue));
+        Assert.InRange(Played[0].Volume, 0.85f, 0.95f);
+    }
+
+    [Fact]
+    public void Repeated_cues_vary_their_pitch_a_little_without_touching_the_battle_random_sequence()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 6) } });
+        var player = Fighter("Player");
+        GlobalRandom.Seed(11);
+        var expected = new Random(11).NextDouble();
+        var pitches = new List<float>();
+
+        for (var i = 0; i < 8; i++)
+        {
+            player.ReleaseDisc(Vector3.Zero);
+            Step();
+            player.TeleportAndHoldDisc();
+            Step();
+        }
+
+        pitches.AddRange(Played.Where(p => p.Cue == SoundCue.TakeUp).Select(p => p.Pitch));
+        Assert.Equal(8, pitches.Count);
+        Assert.All(pitches, p => Assert.InRange(p, 1 - GameSounds.PitchVariation, 1 + GameSounds.PitchVariation));
+        Assert.True(pitches.Distinct().Count() > 4, "The pitch varies.");
+        Assert.Equal((float)expected, GlobalRandom.Value);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { SoundCue.Win })]
+    [InlineData(false, new[] { SoundCue.Fall, SoundCue.Loss })]
+    public void A_won_level_plays_the_win_and_a_lost_one_the_fall_then_the_loss(bool won, SoundCue[] cues)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(won);
+        Step(40);
+
+        Assert.Equal(cues, Played.Select(p => p.Cue));
+    }
+
+    [Fact]
+    public void A_rival_whose_two_body_colliders_report_its_fall_whooshes_once()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
+        var rival = Fighter(ArenaScene.RivalName(0));
+
+        for (var i = 0; i < 2; i++)
+        {
+            Tovarel.Oskelin.Common.EventBus<Tovarel.Game.Events.AIFellEvent>.Emit(this, new Tovarel.Game.Events.AIFellEvent(rival.Transform, rival.disc.Transform));
+            Step(3);
+        }
+
+        Assert.Equal([SoundCue.Fall], Played.Select(p => p.Cue));
+    }
+
+    [Fact]
+    public void The_volume_settings_reach_the_audio_system_at_once()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+
+        GameSettings.SetVolume(GameSetting.MasterVolume, 0.5f);
+        GameSettings.SetVolume(GameSetting.EffectsVolume, 0.4f);
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.3f);
+
+        Assert.Equal((0.5f, 0.4f, 0.3f), (_sounds.Audio.MasterVolume, _sounds.Audio.EffectsVolume, _sounds.Audio.MusicVolume));
+        Assert.Equal(0.15f, _out.Music!.Value.Volume, 4);
+    }
+
+    [Fact]
+    public void Hovering_and_clicking_a_button_sound()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        var button = new SceneObject("Button").AddComponent<Button>();
+
+        button.OnPointerEnter(null!);
+        Step();
+        button.OnPointerClick(null!);
+
+        Assert.Equal([SoundCue.UiHover, SoundCue.UiClick], Played.Select(p => p.Cue));
+    }
+}
