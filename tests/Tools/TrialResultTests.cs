@@ -9,7 +9,14 @@ public sealed class TrialResultTests
     {
         var result = new TrialResult
         {
-            Level = 12, Seed = 7, Outcome = TrialOutcome.Loss, Seconds = 4.5f, PlayerThrows = 3, RivalFalls = 1, SelfInflictedRivalFalls = 1, LostByOwnTeleport = true,
+            Level = 12,
+            Seed = 7,
+            Outcome = TrialOutcome.Loss,
+            Seconds = 4.5f,
+            PlayerThrows = 3,
+            RivalFalls = 1,
+            SelfInflictedRivalFalls = 1,
+            LostByOwnTeleport = true,
         };
 
         Assert.Equal(result, TrialResult.FromJson(result.ToJson(), "trial.json"));
