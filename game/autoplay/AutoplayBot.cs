@@ -47,6 +47,8 @@ internal sealed class AutoplayBot : EngineSystem
     private float _fullForce;
     private float? _lostDiscSince;
     private Random _random = new(0);
+    private Vector3 _attackFrom;
+    private Comparison<Character>? _byDistance;
 
     public override int Order => -200;
 
@@ -191,7 +193,10 @@ internal sealed class AutoplayBot : EngineSystem
             if (c != _player && c.spine.Position.Y > -0.5f) _rivals.Add(c);
         }
 
-        _rivals.Sort((a, b) => DistanceTo(a, from).CompareTo(DistanceTo(b, from)));
+        _attackFrom = from;
+        // One comparison kept for the bot's life: sorting allocates nothing once warm.
+        _byDistance ??= (a, b) => DistanceTo(a, _attackFrom).CompareTo(DistanceTo(b, _attackFrom));
+        _rivals.Sort(_byDistance);
         foreach (var rival in _rivals)
         {
             var to = rival.spine.Position - from;
