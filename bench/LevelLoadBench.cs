@@ -7,42 +7,28 @@ using Tovarel.Oskelin.Platform;
 namespace Brindlewick.Bench;
 
 /// <summary>
-/// One level load with the scene loader in additive mode, from the request to <see cref="LevelLoadCompletedEvent"/>:
-/// unload of the previous level scene, load of the next, clean-up. Each run alternates between two small level scenes.
+/// A load of a shipped level with the game's modules and settings (emit log on, to no file), from the request to
+/// <see cref="LevelLoadCompletedEvent"/>: the player's retry of Level05 (the player and two rivals), which unloads the
+/// level and loads it afresh.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class LevelLoadBench
 {
     private const float Step = 1f / 60f;
     private string _dataFolder = string.Empty;
     private bool _completed;
 
-    /// <summary>Frames from the request to the completion event, counted in the last run.</summary>
-    public int FramesPerLoad { get; private set; }
-
     [GlobalSetup]
     public void Setup()
     {
         _dataFolder = BenchWorld.Start();
-        ContentPaths.ResourceRoots.Clear();
-        for (var i = 0; i < 2; i++)
-        {
-            SceneDefinitions.Register($"Scenes/L{i}", $$"""{ "objects": [ { "name": "Level{{i}}", "children": [ { "name": "Floor" }, { "name": "Rim" } ] } ] }""");
-        }
-
-        Resources.Register("Modules/EventBusConfigModule", """{ "$type": "EventBusConfigModule", "LogEmit": false }""");
-        Resources.Register("Modules/LevelServiceLocator", """{ "$type": "LevelServiceLocator" }""");
-        Resources.Register("Modules/SceneLevelDatabase", """{ "$type": "SceneLevelDatabase", "levels": [ "Scenes/L0", "Scenes/L1" ] }""");
-        Resources.Register("Modules/SceneLevelLoader", """{ "$type": "SceneLevelLoader", "LevelLoadMethodAfterCompletion": "Linear", "VirtualLevelIndexPersistence": "Volatile" }""");
-        Resources.Register(Bootstrapper.RegistryPath, """
-            { "$type": "ModuleRegistry", "modules": [ "@Modules/EventBusConfigModule", "@Modules/LevelServiceLocator",
-              "@Modules/SceneLevelDatabase", "@Modules/SceneLevelLoader" ] }
-            """);
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 3;
         Bootstrapper.Bootstrap();
         EventBus<LevelLoadCompletedEvent>.AddListener(OnLevelLoadCompleted);
         SceneLevelLoader.Instance.LoadFirstLevel();
-        RunUntilCompleted();
-        Console.WriteLine($"// LevelLoadBench: a first load took {FramesPerLoad} frames; next-level load: {LoadNextLevel()} frames.");
+        var frames = RunUntilCompleted();
+        Console.WriteLine($"// LevelLoadBench: {SceneLevelLoader.Instance.CurrentLevelIndex} loaded in {frames} frames, {Engine.ComponentCount} components.");
     }
 
     [GlobalCleanup]
@@ -53,9 +39,9 @@ public class LevelLoadBench
     }
 
     [Benchmark]
-    public int LoadNextLevel()
+    public int Reload()
     {
-        SceneLevelLoader.Instance.LoadNextLevel();
+        SceneLevelLoader.Instance.ReloadCurrentLevel();
         return RunUntilCompleted();
     }
 
@@ -69,7 +55,6 @@ public class LevelLoadBench
             frames++;
         }
 
-        FramesPerLoad = frames;
         return frames;
     }
 

@@ -21,6 +21,10 @@ public class PhysicsStepBench
     [Params(3, 32)]
     public int Fighters { get; set; }
 
+    /// <summary>Jitter2's extra contact points between flat faces (on in the shipped settings).</summary>
+    [Params(false, true)]
+    public bool AuxiliaryContactPoints { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -46,6 +50,7 @@ public class PhysicsStepBench
 
         _physics = PhysicsSystem.Instance;
         _physics.World.AllowDeactivation = false;
+        _physics.World.EnableAuxiliaryContactPoints = AuxiliaryContactPoints;
         for (var i = 0; i < 240; i++) Engine.Tick(Step);
     }
 

@@ -30,6 +30,12 @@ public sealed class AIBrain : Component
     private WaitSeconds? _beforeHold;
     // Only one stun runs at a time, so one timer serves every stun.
     private WaitSeconds? _stunWait;
+    // The cycle and the stun each run one reused body: stopped mid-pass, a body started again begins a fresh pass.
+    private IEnumerator? _cycle;
+    private IEnumerator? _stun;
+    private bool _cycleRunning;
+    private bool _freshCycle;
+    private bool _freshStun;
 
     protected override void OnEnable()
     {
@@ -75,42 +81,66 @@ public sealed class AIBrain : Component
         return direction * GlobalRandom.Range(minForce, maxForce);
     }
 
-    /// <summary>The throw cycle. Each pass of the loop is a fresh cycle from its first step; looping instead of restarting keeps it allocation-free.</summary>
+    /// <summary>
+    /// The throw cycle: hold, wait, throw, wait, take the disc up again, and over. Started again after being stopped
+    /// (a stun, a fall), it resumes where it stopped only to begin a fresh pass, so its restarts allocate nothing.
+    /// </summary>
     private IEnumerator CharRoutine()
     {
         _beforeRelease ??= new WaitSeconds(waitingTimeBeforeRelease);
         _beforeHold ??= new WaitSeconds(waitingTimeBeforeHold);
         while (true)
         {
+            _freshCycle = false;
             if (!aiChar.isHoldingDisc) aiChar.TeleportAndHoldDisc();
             yield return _beforeRelease;
+            if (_freshCycle) continue;
             aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
             yield return _beforeHold;
+            if (_freshCycle) continue;
             aiChar.TeleportAndHoldDisc();
         }
     }
 
-    private IEnumerator StunRoutine(float stunDuration)
+    /// <summary>The stun's wait, then a fresh cycle; it parks between stuns, and a stun during a stun waits afresh.</summary>
+    private IEnumerator StunRoutine()
     {
-        _stunWait ??= new WaitSeconds(0);
-        _stunWait.Duration = stunDuration;
-        yield return _stunWait;
-        StartRoutine(CharRoutine());
+        while (true)
+        {
+            _freshStun = false;
+            yield return _stunWait;
+            if (_freshStun) continue;
+            StartCycle();
+            yield return Routine.Park;
+        }
     }
 
-    private void OnLevelStarted(object sender, LevelStartEvent e) => StartRoutine(CharRoutine());
+    private void StartCycle()
+    {
+        if (_cycleRunning) return;
+        _cycleRunning = true;
+        _freshCycle = true;
+        RunRoutine(_cycle ??= CharRoutine());
+    }
+
+    private void OnLevelStarted(object sender, LevelStartEvent e) => StartCycle();
 
     private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
     {
         if (e.StunnedAI != aiChar) return;
         StopAllRoutines();
-        StartRoutine(StunRoutine(e.StunDuration));
+        _cycleRunning = false;
+        _stunWait ??= new WaitSeconds(0);
+        _stunWait.Duration = e.StunDuration;
+        _freshStun = true;
+        RunRoutine(_stun ??= StunRoutine());
     }
 
     private void OnAIFelt(object sender, AIFellEvent e)
     {
         if (e.AIChar != aiChar.Transform) return;
         StopAllRoutines();
+        _cycleRunning = false;
         aiChar.TakeDiscOutOfPlay();
     }
 }

@@ -15,6 +15,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private float stunDuration = 0f;
     private bool _isStunned;
     private readonly StunEffects _effects = new();
+    private IEnumerator? _stun;
 
     public bool IsStunned => _isStunned;
 
@@ -24,18 +25,24 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
         if (!isHit) return;
         if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity);
         if (_isStunned) return;
-        StartRoutine(StunRoutine());
+        RunRoutine(_stun ??= StunRoutine());
     }
 
+    /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>
     private IEnumerator StunRoutine()
     {
         var stunned = Transform.Parent?.SceneObject.GetComponent<Character>()
             ?? throw new InvalidOperationException($"AIStunHandler on '{SceneObject.Name}' must sit on a direct child of its AI's Character.");
-        _isStunned = true;
-        EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
-        BattleSignals.Current?.RaiseStunStarted(stunned, stunDuration);
-        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
-        _isStunned = false;
-        BattleSignals.Current?.RaiseStunEnded(stunned);
+        while (true)
+        {
+            _isStunned = true;
+            EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(stunned, stunDuration));
+            BattleSignals.Current?.RaiseStunStarted(stunned, stunDuration);
+            yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
+            StunEffects.Hide(stunVFX, stunVFX2);
+            _isStunned = false;
+            BattleSignals.Current?.RaiseStunEnded(stunned);
+            yield return Routine.Park;
+        }
     }
 }

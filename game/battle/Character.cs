@@ -22,6 +22,9 @@ public sealed class Character : Component
     private float damper = 60f;
     private Vector3 _spineOffset;
     private Vector3 _holderOffset;
+    // The hands' springs exist only while holding; the same two are put back on every hold instead of new ones.
+    private SpringJoint? _leftSpring;
+    private SpringJoint? _rightSpring;
     // The take-up every fighter makes as its level starts is set-up, not a move: it raises no signals.
     private bool _inPlay;
 
@@ -59,8 +62,8 @@ public sealed class Character : Component
         isHoldingDisc = false;
         disc.SetColliderEnabled(true);
         disc.Transform.SetParent(null, worldPositionStays: true);
-        DestroySpringJoint(leftHandBody);
-        DestroySpringJoint(rightHandBody);
+        DetachSpring(_leftSpring);
+        DetachSpring(_rightSpring);
         disc.SetIsKinematic(false);
         disc.Shoot(force);
         BattleSignals.Current?.RaiseDiscThrown(this, disc.LaunchSpeed(force));
@@ -92,25 +95,27 @@ public sealed class Character : Component
         disc.Transform.SetParent(spine.Transform, worldPositionStays: true);
         disc.SetColliderEnabled(false);
         disc.SetIsKinematic(true);
-        AddSprintJoint(leftHandBody, disc.GetLeftHandConnectBody());
-        AddSprintJoint(rightHandBody, disc.GetRightHandConnectBody());
+        _leftSpring = AttachSpring(leftHandBody, _leftSpring, disc.GetLeftHandConnectBody());
+        _rightSpring = AttachSpring(rightHandBody, _rightSpring, disc.GetRightHandConnectBody());
     }
 
-    private void AddSprintJoint(RigidBody attach, RigidBody connect)
+    private SpringJoint AttachSpring(RigidBody hand, SpringJoint? reused, RigidBody connect)
     {
-        var joint = attach.SceneObject.AddComponent<SpringJoint>();
+        var joint = reused.IsAlive() && reused.SceneObject == hand.SceneObject ? reused : hand.SceneObject.AddComponent<SpringJoint>();
         joint.anchor = anchor;
         joint.spring = spring;
         joint.damper = damper;
         joint.autoConfigureConnectedAnchor = false;
         joint.connectedBody = connect;
         joint.connectedAnchor = Vector3.Zero;
+        // A reused joint joins the simulation once its fields are set.
+        hand.SceneObject.ReattachComponent(joint);
+        return joint;
     }
 
-    private static void DestroySpringJoint(RigidBody hand)
+    private static void DetachSpring(SpringJoint? spring)
     {
-        var joint = hand.SceneObject.GetComponent<SpringJoint>();
-        if (joint is not null) DestroyImmediate(joint);
+        if (spring.IsAlive()) spring.SceneObject.DetachComponent(spring);
     }
 
     /// <summary>

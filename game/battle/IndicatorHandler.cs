@@ -28,6 +28,8 @@ public sealed class IndicatorHandler : Component, IDragListener
     private LandingMarker? _landing;
     // Only one stun runs at a time, so one timer serves every stun.
     private WaitSeconds? _stunWait;
+    private IEnumerator? _stun;
+    private bool _isStunned;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
 
     /// <summary>The force of a full-strength throw: what the landing marker and a player's feel go by.</summary>
@@ -97,14 +99,26 @@ public sealed class IndicatorHandler : Component, IDragListener
         return (direction, strength);
     }
 
-    private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e) => StartRoutine(StunRoutine(e.StunDuration));
-
-    private IEnumerator StunRoutine(float stunDuration)
+    private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e)
     {
-        dragHandler.RemoveListener(this);
         _stunWait ??= new WaitSeconds(0);
-        _stunWait.Duration = stunDuration;
-        yield return _stunWait;
-        dragHandler.AddListener(this);
+        _stunWait.Duration = e.StunDuration;
+        // A stun that comes during a stun starts its time afresh.
+        if (_isStunned) _stunWait.Begin();
+        else RunRoutine(_stun ??= StunRoutine());
+    }
+
+    /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>
+    private IEnumerator StunRoutine()
+    {
+        while (true)
+        {
+            _isStunned = true;
+            dragHandler.RemoveListener(this);
+            yield return _stunWait;
+            dragHandler.AddListener(this);
+            _isStunned = false;
+            yield return Routine.Park;
+        }
     }
 }

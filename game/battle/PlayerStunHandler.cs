@@ -12,6 +12,9 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
     private readonly StunEffects _effects = new();
+    private IEnumerator? _stun;
+    // The struck fighter as the hit saw it (set only while effects listen), for the stun that follows.
+    private Character? _fighter;
     private bool _isStunned;
 
     public bool IsStunned => _isStunned;
@@ -24,15 +27,23 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
         if (fighter is not null) signals!.RaiseStruck(fighter, collision.RelativeVelocity);
         if (_isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
-        StartRoutine(StunRoutine(fighter));
+        _fighter = fighter;
+        RunRoutine(_stun ??= StunRoutine());
     }
 
-    private IEnumerator StunRoutine(Character? fighter)
+    /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>
+    private IEnumerator StunRoutine()
     {
-        _isStunned = true;
-        if (fighter is not null) BattleSignals.Current?.RaiseStunStarted(fighter, stunDuration);
-        yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
-        _isStunned = false;
-        if (fighter is not null) BattleSignals.Current?.RaiseStunEnded(fighter);
+        while (true)
+        {
+            var fighter = _fighter;
+            _isStunned = true;
+            if (fighter is not null) BattleSignals.Current?.RaiseStunStarted(fighter, stunDuration);
+            yield return _effects.Show(stunVFX, stunVFX2, stunDuration);
+            StunEffects.Hide(stunVFX, stunVFX2);
+            _isStunned = false;
+            if (fighter is not null) BattleSignals.Current?.RaiseStunEnded(fighter);
+            yield return Routine.Park;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
@@ -9,12 +8,17 @@ internal sealed class StunEffects
     // Only one stun runs at a time per handler, so one timer serves every stun.
     private readonly WaitSeconds _wait = new(0);
 
-    public IEnumerator Show(SceneObject first, SceneObject second, float duration)
+    /// <summary>Shows both effects; the stun routine yields the returned wait, then calls <see cref="Hide"/>.</summary>
+    public WaitSeconds Show(SceneObject first, SceneObject second, float duration)
     {
         first.SetActive(true);
         second.SetActive(true);
         _wait.Duration = duration;
-        yield return _wait;
+        return _wait;
+    }
+
+    public static void Hide(SceneObject first, SceneObject second)
+    {
         first.SetActive(false);
         second.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
 
@@ -58,10 +59,26 @@ internal static class CommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--export-sounds needs a folder path.");
         });
+        var fps = new Option<int?>("--fps") { Description = "Frames per second the window aims for; 0 runs uncapped, for measuring.", HelpName = "N" };
+        RequireWholeNumber(fps, "--fps must be 0 (uncapped) or a positive whole number.", 0);
+        var quality = new Option<string?>("--quality")
+        {
+            Description = $"Hold drawing quality at one step ({string.Join(", ", AdaptiveQuality.Steps.Select(q => q.Name))}); by default it follows the frame rate.",
+            HelpName = "STEP",
+        };
+        quality.Validators.Add(r =>
+        {
+            var name = r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+            if (!AdaptiveQuality.Steps.Any(q => string.Equals(q.Name, name, StringComparison.OrdinalIgnoreCase)))
+            {
+                r.AddError($"--quality must be one of {string.Join(", ", AdaptiveQuality.Steps.Select(q => q.Name))}.");
+            }
+        });
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with four samples a pixel (costs a software renderer about half its frame rate)." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds,
+            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, fps, msaa, quality,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
@@ -84,7 +101,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -106,6 +123,9 @@ internal static class CommandLine
             NoEffects = parsed.GetValue(noEffects),
             ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
+            FrameRate = parsed.GetValue(fps),
+            Multisampling = parsed.GetValue(msaa),
+            Quality = parsed.GetValue(quality),
         })));
         return result.Invoke();
     }

@@ -153,6 +153,7 @@ internal static class GameLauncher
         StartSound(options);
         // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
         if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
+        if (options.Quality is { } quality) Engine.GetSystem<RenderSystem>().Quality.Fix(quality);
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();
@@ -204,9 +205,12 @@ internal static class GameLauncher
 
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)
     {
-        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick");
+        var window = new WindowSettings { Multisampling = options.Multisampling, FrameRate = options.FrameRate };
+        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick", window);
         var screen = replay.Header.Screen;
-        IFrameHost inner = options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick replay", screen.Width, screen.Height, paced: false);
+        IFrameHost inner = options.Headless
+            ? new HeadlessHost()
+            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false });
         // Another build may play differently: every mismatch is worth seeing then, not only the first.
         var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
         return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };

@@ -3,14 +3,17 @@ using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
 
-/// <summary>Shows the frames per second, counted over each half second of real time, while the setting asks for it.</summary>
+/// <summary>
+/// Shows the frames per second, counted over each half second of real time, and the drawing quality step the frames
+/// afford ("58 fps · low"), while the setting asks for it.
+/// </summary>
 public sealed class FrameRateLabel : Component
 {
     private const float Interval = 0.5f;
 
     private Text text = null!;
     // Each number's text is made once, so the label allocates nothing once it has shown the usual rates.
-    private readonly Dictionary<int, string> _texts = new();
+    private readonly Dictionary<(int Fps, int Step), string> _texts = new();
     private float _elapsed;
     private int _frames;
 
@@ -25,10 +28,11 @@ public sealed class FrameRateLabel : Component
         var fps = (int)MathF.Round(_frames / _elapsed);
         _elapsed = 0;
         _frames = 0;
-        if (!_texts.TryGetValue(fps, out var label))
+        var quality = Engine.GetSystem<RenderSystem>().Quality;
+        if (!_texts.TryGetValue((fps, quality.StepIndex), out var label))
         {
-            label = fps.ToString(CultureInfo.InvariantCulture) + " fps";
-            _texts[fps] = label;
+            label = fps.ToString(CultureInfo.InvariantCulture) + " fps · " + quality.Current.Name;
+            _texts[(fps, quality.StepIndex)] = label;
         }
 
         text.Content = label;

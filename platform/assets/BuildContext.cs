@@ -24,6 +24,6 @@ internal sealed class BuildContext
         _pending.Clear();
     }
 
-    public SceneObject ResolveObject(string id, string where) =>
+    public SceneObject ResolveObject(string id, DataPath where) =>
         Ids.TryGetValue(id, out var obj) ? obj : throw new AssetException(File, $"{where}: no object with id '{id}' in this file");
 }

@@ -12,7 +12,7 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 internal static class ObjectBuilder
 {
-    public static readonly IReadOnlySet<string> ComponentKeys = new HashSet<string> { "type", "enabled" };
+    public static readonly string[] ComponentKeys = ["type", "enabled"];
 
     private static readonly HashSet<string> ObjectKeys = new()
     {

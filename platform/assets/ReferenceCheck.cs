@@ -27,7 +27,7 @@ internal static class ReferenceCheck
     public static void CheckTree(Transform root, string rootLabel, string file) => CheckTree(root, new Root(root, rootLabel, -1), file);
 
     /// <summary>Checks the design-time references of one object filled from data.</summary>
-    public static void Check(object target, string file, string where)
+    public static void Check(object target, string file, DataPath where)
     {
         if (FindMissing(target) is { } missing) throw Missing(file, where, missing);
     }
@@ -68,7 +68,7 @@ internal static class ReferenceCheck
     // The label is written out only when a check fails.
     private readonly record struct Root(Transform Transform, string? Label, int Index);
 
-    private static AssetException Missing(string file, string where, string field) =>
+    private static AssetException Missing(string file, DataPath where, string field) =>
         new(file, $"{where}.{field}: a required reference is not set");
 
     private static FieldInfo[] ReferenceFields(Type type) => Fields.GetOrAdd(type, static t => LookUp(t).ToArray());

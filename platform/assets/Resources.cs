@@ -61,7 +61,7 @@ public static class Resources
     /// The asset a data file names at <paramref name="where"/>. When there is no such resource the fault is the
     /// naming file's, so the error names that file and field; a resource that exists but is broken names itself.
     /// </summary>
-    internal static EngineObject LoadReferenced(string path, string file, string where)
+    internal static EngineObject LoadReferenced(string path, string file, DataPath where)
     {
         try
         {

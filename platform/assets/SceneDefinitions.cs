@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Reads scene files (or scenes registered in memory) and keeps them parsed while they may be loaded again.</summary>
+/// <summary>Reads scene files (or scenes registered in memory) once and keeps them parsed for every later load.</summary>
 public static class SceneDefinitions
 {
     private static readonly Dictionary<string, SceneDefinition> Cache = new(StringComparer.Ordinal);
@@ -45,8 +45,6 @@ public static class SceneDefinitions
         Cache[path] = definition;
         return definition;
     }
-
-    internal static void ReleaseUnused() => Cache.Clear();
 
     internal static void Clear()
     {

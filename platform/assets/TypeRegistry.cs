@@ -2,59 +2,67 @@ using System.Reflection;
 
 namespace Tovarel.Oskelin.Platform;
 
-/// <summary>Finds the types that design-time data names, by simple or full name, across the loaded assemblies.</summary>
+/// <summary>
+/// Finds the types that design-time data names, by simple or full name, across the loaded assemblies. The names are
+/// indexed once per assembly, when it is first needed, instead of scanning every assembly for each new name; an
+/// assembly loaded later joins the index at the next lookup.
+/// </summary>
 internal static class TypeRegistry
 {
-    private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<Type>> BySimpleName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Seen = new();
+    private static volatile bool _stale = true;
+
+    static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => _stale = true;
 
     /// <summary>
     /// The type named <paramref name="name"/> by the data at <paramref name="where"/> in <paramref name="file"/>;
     /// raises with a clear reason when none or several match.
     /// </summary>
-    public static Type Resolve(string name, string file, string where)
+    public static Type Resolve(string name, string file, DataPath where)
     {
-        lock (Cache)
+        lock (Seen)
         {
-            if (!Cache.TryGetValue(name, out var type))
+            if (_stale) IndexNewAssemblies();
+            if (ByFullName.TryGetValue(name, out var type)) return type;
+            if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"{where}: unknown type '{name}'");
+            if (matches.Count > 1)
             {
-                type = Find(name, file, where);
-                Cache[name] = type;
+                throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
             }
 
-            return type ?? throw new AssetException(file, $"{where}: unknown type '{name}'");
+            return matches[0];
         }
     }
 
-    private static Type? Find(string name, string file, string where)
+    private static void IndexNewAssemblies()
     {
-        var matches = new List<Type>();
+        // Cleared first: an assembly that loads while this runs marks the index stale again.
+        _stale = false;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic || IsLibraryAssembly(assembly)) continue;
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
-            }
-
-            foreach (var t in types)
+            if (!Seen.Add(assembly) || assembly.IsDynamic || IsLibraryAssembly(assembly)) continue;
+            foreach (var t in TypesOf(assembly))
             {
                 if (t.IsGenericTypeDefinition) continue;
-                if (t.FullName == name) return t;
-                if (t.Name == name) matches.Add(t);
+                if (t.FullName is { } full) ByFullName.TryAdd(full, t);
+                if (!BySimpleName.TryGetValue(t.Name, out var list)) BySimpleName[t.Name] = list = new List<Type>(1);
+                list.Add(t);
             }
         }
+    }
 
-        if (matches.Count > 1)
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
         {
-            throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
+            return assembly.GetTypes();
         }
-
-        return matches.Count == 1 ? matches[0] : null;
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.Where(t => t is not null).ToArray()!;
+        }
     }
 
     // Data names our own types only; the native libraries' types (Raylib's Image, Color; Jitter's RigidBody) would make ours ambiguous.

@@ -16,17 +16,23 @@ internal static class ValueReader
 {
     private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Populate(object target, JsonElement data, BuildContext? ctx, string where, IReadOnlySet<string>? skip = null)
+    public static void Populate(object target, JsonElement data, BuildContext? ctx, DataPath where, string[]? skip = null)
     {
-        var file = ctx?.File ?? where;
+        var file = ctx?.File ?? where.ToString();
         if (data.ValueKind != JsonValueKind.Object) throw new AssetException(file, $"{where}: expected an object");
         var type = target.GetType();
         foreach (var prop in data.EnumerateObject())
         {
-            if (prop.Name.StartsWith('$') || (skip is not null && skip.Contains(prop.Name))) continue;
-            var member = FindMember(type, prop.Name) ?? throw new AssetException(file, $"{where}: unknown field '{prop.Name}' on {type.Name}");
-            var fieldWhere = $"{where}.{prop.Name}";
-            var value = Read(MemberType(member), prop.Value, ctx, fieldWhere);
+            // Matched against the type's own member names: reading a property's name would make a string each time.
+            var member = IsSkipped(prop, skip) ? null : FindMember(type, prop);
+            if (member is null)
+            {
+                var name = prop.Name;
+                if (name.StartsWith('$') || IsSkipped(prop, skip)) continue;
+                throw new AssetException(file, $"{where}: unknown field '{name}' on {type.Name}");
+            }
+
+            var value = Read(MemberType(member), prop.Value, ctx, where.Field(member.Name));
             SetValue(member, target, value);
         }
 
@@ -36,9 +42,9 @@ internal static class ValueReader
         }
     }
 
-    public static object? Read(Type type, JsonElement v, BuildContext? ctx, string where)
+    public static object? Read(Type type, JsonElement v, BuildContext? ctx, DataPath where)
     {
-        var file = ctx?.File ?? where;
+        var file = ctx?.File ?? where.ToString();
         try
         {
             return ReadCore(type, v, ctx, where, file);
@@ -49,7 +55,7 @@ internal static class ValueReader
         }
     }
 
-    private static object? ReadCore(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    private static object? ReadCore(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null) return v.ValueKind == JsonValueKind.Null ? null : Read(underlying, v, ctx, where);
@@ -66,9 +72,10 @@ internal static class ValueReader
         if (type == typeof(float)) return Expect(v, JsonValueKind.Number, where, file).GetSingle();
         if (type == typeof(double)) return Expect(v, JsonValueKind.Number, where, file).GetDouble();
         if (type.IsEnum) return ReadEnum(type, v, where, file);
-        if (type == typeof(Vector2)) { var f = Floats(v, 2, 2, where, file); return new Vector2(f[0], f[1]); }
-        if (type == typeof(Vector3)) { var f = Floats(v, 3, 3, where, file); return new Vector3(f[0], f[1], f[2]); }
-        if (type == typeof(Vector4)) { var f = Floats(v, 4, 4, where, file); return new Vector4(f[0], f[1], f[2], f[3]); }
+        Span<float> f = stackalloc float[4];
+        if (type == typeof(Vector2)) { Floats(v, 2, 2, where, file, f); return new Vector2(f[0], f[1]); }
+        if (type == typeof(Vector3)) { Floats(v, 3, 3, where, file, f); return new Vector3(f[0], f[1], f[2]); }
+        if (type == typeof(Vector4)) { Floats(v, 4, 4, where, file, f); return new Vector4(f[0], f[1], f[2], f[3]); }
         if (type == typeof(Quaternion)) return ReadRotation(v, where, file);
         if (type == typeof(Color)) return ReadColor(v, where, file);
         if (type == typeof(SceneReference)) return v.ValueKind == JsonValueKind.Null ? null : new SceneReference(Expect(v, JsonValueKind.String, where, file).GetString()!);
@@ -82,12 +89,12 @@ internal static class ValueReader
         throw Bad(v, type, where, file);
     }
 
-    private static object ReadNested(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    private static object ReadNested(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         var concrete = type;
         if (v.TryGetProperty("$type", out var typeName))
         {
-            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file, $"{where}.$type");
+            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file, where.Field("$type"));
             if (!type.IsAssignableFrom(concrete)) throw new AssetException(file, $"{where}: type '{concrete.Name}' is not a {type.Name}");
         }
 
@@ -100,7 +107,7 @@ internal static class ValueReader
     }
 
     // Every object of the file exists by now, so a call naming a missing method fails with the file and field.
-    private static void BindCalls(BindableEventBase bindable, string file, string where)
+    private static void BindCalls(BindableEventBase bindable, string file, DataPath where)
     {
         try
         {
@@ -112,7 +119,7 @@ internal static class ValueReader
         }
     }
 
-    public static object CreateInstance(Type type, string file, string where)
+    public static object CreateInstance(Type type, string file, DataPath where)
     {
         try
         {
@@ -124,7 +131,7 @@ internal static class ValueReader
         }
     }
 
-    private static object? ReadReference(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    private static object? ReadReference(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.Null) return null;
         var text = Expect(v, JsonValueKind.String, where, file).GetString()!;
@@ -148,7 +155,7 @@ internal static class ValueReader
         throw new AssetException(file, $"{where}: object '{id}' has no {wanted.Name} component");
     }
 
-    private static object ReadEnum(Type type, JsonElement v, string where, string file)
+    private static object ReadEnum(Type type, JsonElement v, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, v.GetInt32());
         var name = Expect(v, JsonValueKind.String, where, file).GetString()!;
@@ -157,10 +164,10 @@ internal static class ValueReader
             : throw new AssetException(file, $"{where}: '{name}' is not one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
-    private static Quaternion ReadRotation(JsonElement v, string where, string file)
+    private static Quaternion ReadRotation(JsonElement v, DataPath where, string file)
     {
-        var f = Floats(v, 3, 4, where, file);
-        if (f.Length == 4) return Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+        Span<float> f = stackalloc float[4];
+        if (Floats(v, 3, 4, where, file, f) == 4) return Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
         return EulerDegrees(f[0], f[1], f[2]);
     }
 
@@ -171,70 +178,72 @@ internal static class ValueReader
         return Quaternion.CreateFromYawPitchRoll(y * toRad, x * toRad, z * toRad);
     }
 
-    private static Color ReadColor(JsonElement v, string where, string file)
+    private static Color ReadColor(JsonElement v, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.String)
         {
             return Color.TryParseHex(v.GetString()!, out var c) ? c : throw new AssetException(file, $"{where}: a colour is \"#RRGGBB\" or \"#RRGGBBAA\"");
         }
 
-        var f = Floats(v, 3, 4, where, file);
-        return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+        Span<float> f = stackalloc float[4];
+        var count = Floats(v, 3, 4, where, file, f);
+        return new Color(f[0], f[1], f[2], count == 4 ? f[3] : 1f);
     }
 
-    private static Array ReadArray(Type element, JsonElement v, BuildContext? ctx, string where, string file)
+    private static Array ReadArray(Type element, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         Expect(v, JsonValueKind.Array, where, file);
         var array = Array.CreateInstance(element, v.GetArrayLength());
         var i = 0;
-        foreach (var item in v.EnumerateArray()) { array.SetValue(Read(element, item, ctx, $"{where}[{i}]"), i); i++; }
+        foreach (var item in v.EnumerateArray()) { array.SetValue(Read(element, item, ctx, where.Index(i)), i); i++; }
         return array;
     }
 
-    private static IList ReadList(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    private static IList ReadList(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         Expect(v, JsonValueKind.Array, where, file);
         var element = type.GetGenericArguments()[0];
         // A read-only list member is filled with a List of its element type.
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         var i = 0;
-        foreach (var item in v.EnumerateArray()) list.Add(Read(element, item, ctx, $"{where}[{i++}]"));
+        foreach (var item in v.EnumerateArray()) list.Add(Read(element, item, ctx, where.Index(i++)));
         return list;
     }
 
-    private static IDictionary ReadDictionary(Type type, JsonElement v, BuildContext? ctx, string where, string file)
+    private static IDictionary ReadDictionary(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         Expect(v, JsonValueKind.Object, where, file);
         var args = type.GetGenericArguments();
         var dict = (IDictionary)Activator.CreateInstance(type)!;
         foreach (var prop in v.EnumerateObject())
         {
-            object key = args[0] == typeof(string) ? prop.Name
-                : args[0].IsEnum ? ReadEnum(args[0], JsonDocument.Parse($"\"{prop.Name}\"").RootElement, where, file)
-                : Convert.ChangeType(prop.Name, args[0], System.Globalization.CultureInfo.InvariantCulture);
-            dict[key] = Read(args[1], prop.Value, ctx, $"{where}.{prop.Name}");
+            var name = prop.Name;
+            object key = args[0] == typeof(string) ? name
+                : args[0].IsEnum ? ReadEnum(args[0], JsonDocument.Parse($"\"{name}\"").RootElement, where, file)
+                : Convert.ChangeType(name, args[0], System.Globalization.CultureInfo.InvariantCulture);
+            dict[key] = Read(args[1], prop.Value, ctx, where.Field(name));
         }
 
         return dict;
     }
 
-    private static float[] Floats(JsonElement v, int min, int max, string where, string file)
+    /// <summary>Reads min to max numbers into <paramref name="into"/> and gives how many.</summary>
+    private static int Floats(JsonElement v, int min, int max, DataPath where, string file, Span<float> into)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
         {
             throw new AssetException(file, $"{where}: expected an array of {(min == max ? min.ToString() : $"{min} or {max}")} numbers, got {Short(v)}");
         }
 
-        var result = new float[v.GetArrayLength()];
         var i = 0;
-        foreach (var item in v.EnumerateArray()) result[i++] = Expect(item, JsonValueKind.Number, where, file).GetSingle();
-        return result;
+        foreach (var item in v.EnumerateArray()) into[i++] = Expect(item, JsonValueKind.Number, where, file).GetSingle();
+        return i;
     }
 
-    private static JsonElement Expect(JsonElement v, JsonValueKind kind, string where, string file) =>
+    private static JsonElement Expect(JsonElement v, JsonValueKind kind, DataPath where, string file) =>
         v.ValueKind == kind ? v : throw new AssetException(file, $"{where}: expected {kind.ToString().ToLowerInvariant()}, got {Short(v)}");
 
-    private static AssetException Bad(JsonElement v, Type type, string where, string file) =>
+    private static AssetException Bad(JsonElement v, Type type, DataPath where, string file) =>
         new(file, $"{where}: bad value {Short(v)} for {type.Name}");
 
     private static string Short(JsonElement v)
@@ -244,23 +253,54 @@ internal static class ValueReader
     }
 
     // Reflection is slow and allocates; every level load fills thousands of fields of a few dozen types.
-    private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
     private static readonly ConcurrentDictionary<Type, string[]> Required = new();
 
-    private static MemberInfo? FindMember(Type type, string name) => Members.GetOrAdd((type, name), static key => LookUpMember(key.Item1, key.Item2));
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> DataMembers = new();
 
-    private static MemberInfo? LookUpMember(Type type, string name)
+    private static bool IsSkipped(JsonProperty prop, string[]? skip)
     {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        if (skip is null) return false;
+        foreach (var key in skip)
         {
-            var field = t.GetField(name, MemberFlags);
-            if (field is not null && !field.IsInitOnly && !field.IsLiteral) return field;
-            // A property is filled through its own setter (init or set); a get-only one is not data, whatever its backing field.
-            var property = t.GetProperty(name, MemberFlags);
-            if (property?.SetMethod is not null) return property;
+            if (prop.NameEquals(key)) return true;
+        }
+
+        return false;
+    }
+
+    private static MemberInfo? FindMember(Type type, JsonProperty prop)
+    {
+        foreach (var member in DataMembers.GetOrAdd(type, static t => LookUpMembers(t)))
+        {
+            if (prop.NameEquals(member.Name)) return member;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The members data may fill, in the order a name is looked up: the most derived type first, and in each type a
+    /// field (any visibility, not read-only) before a property with a setter or an init accessor. A name a more
+    /// derived type already gave is not listed again, and compiler-made fields are never data.
+    /// </summary>
+    private static MemberInfo[] LookUpMembers(Type type)
+    {
+        var members = new List<MemberInfo>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(MemberFlags))
+            {
+                if (!field.IsInitOnly && !field.IsLiteral && !field.Name.StartsWith('<') && names.Add(field.Name)) members.Add(field);
+            }
+
+            foreach (var property in t.GetProperties(MemberFlags))
+            {
+                if (property.SetMethod is not null && property.GetIndexParameters().Length == 0 && names.Add(property.Name)) members.Add(property);
+            }
+        }
+
+        return members.ToArray();
     }
 
     private static string[] RequiredMembers(Type type) => Required.GetOrAdd(type, static t => LookUpRequired(t).ToArray());

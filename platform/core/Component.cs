@@ -23,16 +23,19 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || !IsAwake || !SceneObject.ActiveInHierarchy) return;
+            if (IsDestroyed || IsDetached || !IsAwake || !SceneObject.ActiveInHierarchy) return;
             if (value) DeliverEnable();
             else DeliverDisable();
         }
     }
 
     /// <summary>True when the component is enabled, awake and its scene object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && IsAwake && !IsDestroyed && !IsDetached && SceneObject.ActiveInHierarchy;
 
     internal bool IsAwake { get; private set; }
+
+    /// <summary>Taken off its object for reuse (<see cref="SceneObject.DetachComponent"/>); neither found nor called back.</summary>
+    internal bool IsDetached { get; set; }
 
     internal bool IsStarted { get; set; }
 
@@ -70,6 +73,17 @@ public abstract class Component : EngineObject
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
         return Engine.World.Routines.Start(this, routine);
+    }
+
+    /// <summary>
+    /// Starts a resumable routine hosted by this component, as <see cref="StartRoutine"/> does, for a caller that needs
+    /// no handle to it: its bookkeeping is reused, so with a reused body (see <see cref="Routine.Park"/>) it allocates nothing.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
+        Engine.World.Routines.Run(this, routine);
     }
 
     /// <summary>Stops one routine of this component.</summary>

@@ -40,7 +40,8 @@ public static class Engine
     /// 4. start callbacks of newly enabled components; 5. zero or more fixed steps, each the components'
     /// fixed-step callbacks then the systems' fixed step (physics and its contact reports);
     /// 6. update callbacks; 7. routines resume, in the order they started; 8. late-update callbacks;
-    /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render.
+    /// 9. systems after late update (tweens); 10. deferred destruction; 11. systems render; 12. preference changes
+    /// kept while the store's file was locked get another chance.
     /// </summary>
     public static void Tick(float unscaledDelta) => Tick(unscaledDelta, unscaledDelta);
 
@@ -76,6 +77,7 @@ public static class Engine
         RunSystems(world, SystemPhase.AfterLateUpdate);
         world.RunDestroys();
         RunSystems(world, SystemPhase.Render);
+        PreferenceStore.SaveKept();
     }
 
     private static void RunSystems(World world, SystemPhase phase)

@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Platform;
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = new();
+    private List<Component>? _detached;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -220,7 +221,46 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) _detached?.Remove(component);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="component"/> off this object without destroying it: it is disabled, its routines stop,
+    /// and it is neither found nor called back until <see cref="ReattachComponent"/> puts it back. A component that
+    /// should exist only some of the time (a joint while holding) is reused this way rather than created afresh each
+    /// time. Destroying the object destroys its detached components too.
+    /// </summary>
+    public void DetachComponent(Component component)
+    {
+        CheckOwn(component);
+        if (component.IsDetached) return;
+        component.DeliverDisable();
+        Engine.World.Routines.StopAll(component);
+        _components.Remove(component);
+        (_detached ??= new List<Component>(2)).Add(component);
+        component.IsDetached = true;
+    }
+
+    /// <summary>Puts a component taken off by <see cref="DetachComponent"/> back, last in the list, enabling it as adding it would.</summary>
+    public void ReattachComponent(Component component)
+    {
+        CheckOwn(component);
+        if (!component.IsDetached) return;
+        _detached!.Remove(component);
+        component.IsDetached = false;
+        _components.Add(component);
+        if (!ActiveInHierarchy) return;
+        component.DeliverAwake();
+        if (component.Enabled && !component.IsDestroyed) component.DeliverEnable();
+    }
+
+    private void CheckOwn(Component component)
+    {
+        if (component.SceneObject != this) throw new ArgumentException($"'{component.GetType().Name}' belongs to '{component.SceneObject?.Name}', not to '{Name}'.", nameof(component));
+        if (component.IsDestroyed) throw new InvalidOperationException($"'{component.GetType().Name}' on '{Name}' has been destroyed.");
+    }
 
     private void ClearDormant()
     {
@@ -231,7 +271,8 @@ public sealed class SceneObject : EngineObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        // By index: a foreach over the read-only list would allocate its enumerator on every pick-up.
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetSceneRecursive(scene);
     }
 
     // Index loops below: a callback may add components or children.
@@ -251,6 +292,7 @@ public sealed class SceneObject : EngineObject
     {
         for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).SceneObject.DestroyNow();
         for (var i = _components.Count - 1; i >= 0; i--) _components[i].DestroyNow();
+        for (var i = (_detached?.Count ?? 0) - 1; i >= 0; i--) _detached![i].DestroyNow();
         if (Transform.Parent is null) Scene.RemoveRoot(this);
         else Transform.Parent.DetachChild(Transform);
     }

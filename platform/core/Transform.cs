@@ -117,6 +117,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// World to local matrix, the inverse of <see cref="LocalToWorldMatrix"/>; like <see cref="InverseTransformPoint"/>,
+    /// it counts an axis of zero scale as 1, so a flattened shape still has a local space.
+    /// </summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateTranslation(-_localPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_localRotation))
+                * Matrix4x4.CreateScale(Vector3.One / SafeScale(_localScale));
+            return Parent is null ? local : Parent.WorldToLocalMatrix * local;
+        }
+    }
+
     /// <summary>Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -84,7 +84,7 @@ internal sealed class World
     {
         foreach (var c in _all)
         {
-            if (c is T match && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) results.Add(match);
+            if (c is T match && !c.IsDestroyed && !c.IsDetached && (includeInactive || c.IsActiveAndEnabled)) results.Add(match);
         }
     }
 

@@ -22,10 +22,10 @@ public static class Window
         if (HasWindow && Raylib.IsWindowFullscreen() != fullscreen) Raylib.ToggleFullscreen();
     }
 
-    /// <summary>Turns waiting for the display's refresh on or off.</summary>
+    /// <summary>Turns waiting for the display's refresh on or off; a window opened uncapped for measuring stays uncapped.</summary>
     public static void SetVSync(bool on)
     {
-        if (!HasWindow) return;
+        if (WindowHost.Current is not { } host || (on && host.IsUncapped)) return;
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }

@@ -4,7 +4,9 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes
-/// later, unless the window is opened unpaced for a caller that paces frames itself (a replay watched faster).
+/// later, unless <see cref="WindowSettings.FrameRate"/> fixes it or the window is opened unpaced for a caller that
+/// paces frames itself (a replay watched faster). The window paces its own frames, so it knows how long each frame
+/// worked apart from the wait: <see cref="FrameWorkSeconds"/>.
 /// </summary>
 public sealed class WindowHost : IFrameHost
 {
@@ -15,19 +17,29 @@ public sealed class WindowHost : IFrameHost
     public const float MaxFrameDelta = 0.25f;
 
     private readonly bool _paced;
+    private readonly int? _fixedFrameRate;
+    private readonly FramePacer _pacer;
     private bool _disposed;
-    private double _lastFrameStart;
-    private bool _begun;
 
-    public WindowHost(string title, int width = DefaultWidth, int height = DefaultHeight, bool paced = true)
+    public WindowHost(string title, WindowSettings? settings = null)
     {
+        settings ??= new WindowSettings();
         if (!HasDisplay()) throw new NoDisplayException();
-        _paced = paced;
+        _paced = settings.Paced;
+        _fixedFrameRate = settings.FrameRate;
+        Multisampling = settings.Multisampling;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(width, height, title);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        // Uncapped means uncapped: waiting for the display would cap it again.
+        if (!IsUncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The pacer waits, not the native library, so the wait stays out of the measured work.
+        Raylib.SetTargetFPS(0);
+        _pacer = new FramePacer();
         ApplyFrameRate(AppInfo.TargetFrameRate);
         AppInfo.TargetFrameRateChanged += ApplyFrameRate;
         Current = this;
@@ -43,23 +55,33 @@ public sealed class WindowHost : IFrameHost
 
     public bool HasWindow => true;
 
-    public float RealDelta { get; private set; }
+    /// <summary>True when the window was opened with four samples a pixel.</summary>
+    public bool Multisampling { get; }
+
+    /// <summary>True when nothing waits, not even for the display: opened unpaced, or with <see cref="WindowSettings.FrameRate"/> 0.</summary>
+    public bool IsUncapped => !_paced || _fixedFrameRate == 0;
+
+    /// <summary>Frames per second the window aims for; 0 is uncapped.</summary>
+    public int FrameRate => _pacer.FrameRate;
+
+    /// <summary>Seconds the last finished frame spent working (logic, drawing, presenting), without the wait for the frame rate.</summary>
+    public double FrameWorkSeconds => _pacer.LastWorkSeconds;
+
+    public float RealDelta => _pacer.RealDelta;
 
     public float BeginFrame()
     {
-        // Real time is the wall clock since the window opened, sampled once per frame so that a recording holds it.
-        var now = Raylib.GetTime();
-        RealDelta = (float)(now - _lastFrameStart);
-        _lastFrameStart = now;
+        var step = _pacer.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor.WithAlpha(1f).ToRaylib());
-        if (_begun) return Math.Min(RealDelta, MaxFrameDelta);
-        // The first frame has no previous one to measure; keep time moving with a nominal step.
-        _begun = true;
-        return 1f / 60f;
+        return step;
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        _pacer.EndFrame();
+    }
 
     /// <summary>Resizes the window's drawing area to <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Resize(int width, int height)
@@ -146,5 +168,5 @@ public sealed class WindowHost : IFrameHost
         Raylib.CloseWindow();
     }
 
-    private void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(_paced && fps > 0 ? fps : 0);
+    private void ApplyFrameRate(int fps) => _pacer.FrameRate = IsUncapped ? 0 : Math.Max(0, _fixedFrameRate ?? fps);
 }

@@ -50,8 +50,25 @@ public static class PlatformLog
         CountsByLevel[(int)level]++;
         var line = new LogLine(level, text);
         for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
+        WriteOut(text);
+    }
+
+    /// <summary>Writes an entry composed in a reusable buffer without making a string of it (but for an attached capture).</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (Captures.Count > 0)
+        {
+            var line = new LogLine(level, text.ToString());
+            for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
+        }
+
+        WriteOut(text);
+    }
+
+    private static void WriteOut(ReadOnlySpan<char> text)
+    {
         // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
-        var ended = text.EndsWith('\n');
+        var ended = text.Length > 0 && text[^1] == '\n';
         if (WriteToConsole)
         {
             if (ended) Console.Out.Write(text);

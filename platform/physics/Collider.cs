@@ -71,6 +71,7 @@ public abstract class Collider : Component
     protected override void OnDestroy()
     {
         if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
+        Engine.FindSystem<PhysicsSystem>()?.ForgetIgnored(this);
     }
 
     internal void Attach(PhysicsSystem system)

@@ -21,6 +21,12 @@ public sealed class PhysicsSettings : ConfigAsset
     public int substepCount = 1;
 
     /// <summary>
+    /// Extra contact points between touching flat faces, for a steadier first rest (Jitter2's default). Without them
+    /// a step costs a quarter to a third less and the battle plays as steadily, but differently in detail.
+    /// </summary>
+    public bool auxiliaryContactPoints = true;
+
+    /// <summary>
     /// Height in metres below which a dynamic body stops: it is held there at rest until something moves it, so a body
     /// that falls for ever keeps coordinates the solver can handle.
     /// </summary>

@@ -65,7 +65,7 @@ public sealed class PhysicsSystem : EngineSystem
         set => World.Gravity = value.ToJitter();
     }
 
-    /// <summary>Replaces gravity, substeps and the layer matrix with the asset's.</summary>
+    /// <summary>Replaces gravity, substeps, auxiliary contact points and the layer matrix with the asset's.</summary>
     internal void Apply(PhysicsSettings settings)
     {
         if (settings.substepCount < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.substepCount, $"PhysicsSettings '{settings.Name}': substepCount must be 1 or more.");
@@ -83,6 +83,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
         Gravity = settings.gravity;
         World.SubstepCount = settings.substepCount;
+        World.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
         FloorHeight = settings.floorHeight;
     }
 
@@ -124,6 +125,17 @@ public sealed class PhysicsSystem : EngineSystem
         if (ignore) _ignoredPairs.Add(key);
         else _ignoredPairs.Remove(key);
     }
+
+    /// <summary>A destroyed collider's pairs go with it, so levels that ignore pairs do not add up over a run.</summary>
+    internal void ForgetIgnored(Collider collider)
+    {
+        if (collider.Id == 0 || _ignoredPairs.Count == 0) return;
+        var id = collider.Id;
+        _ignoredPairs.RemoveWhere(pair => pair.Item1 == id || pair.Item2 == id);
+    }
+
+    /// <summary>Pairs of colliders told to pass through each other.</summary>
+    internal int IgnoredPairCount => _ignoredPairs.Count;
 
     /// <summary>True when the two colliders were told to pass through each other. Read-only, so the broad phase may call it.</summary>
     internal bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));

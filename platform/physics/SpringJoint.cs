@@ -35,6 +35,13 @@ public sealed class SpringJoint : Joint
     private bool _configured;
     private RigidBody? _configuredFor;
 
+    /// <summary>Out of the simulation: a joint enabled again configures its anchor afresh, as a new one would.</summary>
+    internal override void Release()
+    {
+        _configured = false;
+        _configuredFor = null;
+    }
+
     internal override void BeforeStep(PhysicsSystem system)
     {
         if (!autoConfigureConnectedAnchor || (_configured && _configuredFor == connectedBody)) return;

@@ -1,79 +1,124 @@
-using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// One open SQLite preference database, on disk or in memory. Every write is its own transaction and, with
-/// synchronous=FULL, is on disk when it returns. Keys and values only ever travel as SQL parameters.
+/// One open SQLite preference database, on disk or in memory. Every change is its own transaction and, with
+/// synchronous=FULL, is on disk when it returns. Keys and values only ever travel as bound parameters. Every
+/// operation waits at most the busy timeout it is given for another program's lock and then answers "locked"
+/// (false) rather than raising, so that the caller can fall back without freezing the frame.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private const string CreateTable = """
-        CREATE TABLE IF NOT EXISTS preferences (
-            key TEXT PRIMARY KEY NOT NULL,
-            kind INTEGER NOT NULL CHECK (kind IN (0, 1, 2)),
-            value NOT NULL
-        ) WITHOUT ROWID
-        """;
-
     private const string Upsert = """
         INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value)
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
         """;
 
-    private static readonly string[] Columns = ["key", "kind", "value"];
-
     private readonly SqliteConnection _connection;
+    private readonly sqlite3 _handle;
+    private int _busyTimeoutMs = -1;
+    private PreferenceStatement? _read;
+    private PreferenceStatement? _upsert;
+    private PreferenceStatement? _delete;
+    private PreferenceStatement? _deleteAll;
 
-    private PreferenceDatabase(SqliteConnection connection) => _connection = connection;
+    private PreferenceDatabase(SqliteConnection connection)
+    {
+        _connection = connection;
+        _handle = connection.Handle!;
+    }
 
-    /// <summary>Opens or creates the store at <paramref name="path"/>. Raises <see cref="InvalidPreferenceFileException"/> for a file that is not one.</summary>
+    /// <summary>Whether the file has passed <see cref="TryCheck"/>; until then it is neither read nor changed.</summary>
+    public bool IsChecked { get; private set; }
+
+    /// <summary>Opens (creating if need be) the file at <paramref name="path"/>; nothing is read from it until <see cref="TryCheck"/>.</summary>
     public static PreferenceDatabase OpenFile(string path) => Open(path);
 
     /// <summary>A store that lives only as long as it is open.</summary>
-    public static PreferenceDatabase OpenInMemory() => Open(":memory:");
-
-    public bool HasKey(string key)
+    public static PreferenceDatabase OpenInMemory()
     {
-        using var command = Command("SELECT 1 FROM preferences WHERE key = $key", key);
-        return command.ExecuteScalar() is not null;
+        var database = Open(":memory:");
+        database.TryCheck(0);
+        return database;
     }
 
-    /// <summary>The raw stored value of <paramref name="key"/> if it holds a value of <paramref name="kind"/>.</summary>
-    public bool TryGet(string key, PreferenceKind kind, [NotNullWhen(true)] out object? value)
+    /// <summary>Checks that the file is a preference store; false when it is locked. Raises <see cref="InvalidPreferenceFileException"/> for a file that is not one.</summary>
+    public bool TryCheck(int busyTimeoutMs)
     {
-        using var command = Command("SELECT value FROM preferences WHERE key = $key AND kind = $kind", key);
-        command.Parameters.AddWithValue("$kind", (int)kind);
-        value = command.ExecuteScalar();
-        return value is not null;
+        if (IsChecked) return true;
+        SetBusyTimeout(busyTimeoutMs);
+        try
+        {
+            IsChecked = PreferenceStatement.TryRun(_handle, "PRAGMA synchronous = FULL") && PreferenceSchema.TryEnsure(_handle);
+            return IsChecked;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            throw new InvalidPreferenceFileException(e.Message, e);
+        }
     }
 
-    public void Set(string key, PreferenceKind kind, object value)
+    /// <summary>Reads <paramref name="key"/>'s row (null when missing) into <paramref name="value"/>; false when the file is locked.</summary>
+    public bool TryRead(string key, int busyTimeoutMs, out StoredPreference? value)
     {
-        using var command = Command(Upsert, key);
-        command.Parameters.AddWithValue("$kind", (int)kind);
-        command.Parameters.AddWithValue("$value", value);
-        command.ExecuteNonQuery();
+        value = null;
+        SetBusyTimeout(busyTimeoutMs);
+        var read = Prepared(ref _read, "SELECT kind, value FROM preferences WHERE key = $key");
+        if (read is null) return false;
+        try
+        {
+            read.Bind(1, key);
+            var step = read.Step();
+            if (step == PreferenceStep.Row) value = new StoredPreference((PreferenceKind)read.GetInteger(0), read.GetValue(1) ?? DBNull.Value);
+            return step != PreferenceStep.Locked;
+        }
+        finally
+        {
+            read.Reset();
+        }
     }
 
-    public void Delete(string key)
+    /// <summary>Makes <paramref name="change"/>; false when the file is locked, and then nothing has changed.</summary>
+    public bool TryApply(PreferenceChange change, int busyTimeoutMs)
     {
-        using var command = Command("DELETE FROM preferences WHERE key = $key", key);
-        command.ExecuteNonQuery();
+        SetBusyTimeout(busyTimeoutMs);
+        PreferenceStatement? statement;
+        if (change.Key is null) statement = Prepared(ref _deleteAll, "DELETE FROM preferences");
+        else if (change.Value is not { } value) statement = Prepared(ref _delete, "DELETE FROM preferences WHERE key = $key");
+        else
+        {
+            statement = Prepared(ref _upsert, Upsert);
+            statement?.Bind(2, (long)value.Kind);
+            if (value.Value is string text) statement?.Bind(3, text);
+            else statement?.Bind(3, (long)value.Value);
+        }
+
+        if (statement is null) return false;
+        try
+        {
+            if (change.Key is not null) statement.Bind(1, change.Key);
+            return statement.Step() != PreferenceStep.Locked;
+        }
+        finally
+        {
+            statement.Reset();
+        }
     }
 
-    public void DeleteAll()
+    public void Dispose()
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "DELETE FROM preferences";
-        command.ExecuteNonQuery();
+        // Statements first: an unfinished one would keep the file open after the connection closes.
+        _read?.Dispose();
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _connection.Dispose();
     }
-
-    public void Dispose() => _connection.Dispose();
 
     private static PreferenceDatabase Open(string dataSource)
     {
@@ -83,13 +128,7 @@ internal sealed class PreferenceDatabase : IDisposable
         try
         {
             connection.Open();
-            Prepare(connection);
             return new PreferenceDatabase(connection);
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            connection.Dispose();
-            throw new InvalidPreferenceFileException(e.Message, e);
         }
         catch
         {
@@ -98,43 +137,16 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
-    private static void Prepare(SqliteConnection connection)
+    private PreferenceStatement? Prepared(ref PreferenceStatement? statement, string sql)
     {
-        Execute(connection, "PRAGMA synchronous = FULL");
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            var verdict = check.ExecuteScalar() as string;
-            if (verdict != "ok") throw new InvalidPreferenceFileException($"integrity check failed: {verdict}");
-        }
-
-        Execute(connection, CreateTable);
-        var columns = new List<string>();
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name FROM pragma_table_info('preferences') ORDER BY cid";
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(0));
-        }
-
-        if (!columns.SequenceEqual(Columns))
-        {
-            throw new InvalidPreferenceFileException($"its preferences table has the columns ({string.Join(", ", columns)}), not ({string.Join(", ", Columns)})");
-        }
+        if (!IsChecked) throw new InvalidOperationException("The preference file has not been checked yet.");
+        return statement ??= PreferenceStatement.TryPrepare(_handle, sql);
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private void SetBusyTimeout(int milliseconds)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Command(string sql, string key)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$key", key);
-        return command;
+        if (milliseconds == _busyTimeoutMs) return;
+        raw.sqlite3_busy_timeout(_handle, milliseconds);
+        _busyTimeoutMs = milliseconds;
     }
 }

@@ -4,24 +4,44 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings: the file <see cref="FileName"/> in the data
-/// folder. A key holds one value of one kind; reading it as another kind gives the default, as if it were missing.
-/// A write is on disk when it returns. A file that is not a valid store is moved aside (never overwritten) and a
-/// fresh store is started; a data folder that cannot be used leaves the run with a store in memory. Both are
-/// logged as errors and the game goes on. The store opens itself in <see cref="AppInfo.DataFolder"/> on first use.
+/// folder. A key holds one value of one kind; reading it as another kind gives the default, as if it were missing,
+/// and a stored value its kind cannot hold reads as the default too, with a warning naming the key.
+/// A change is on disk when it returns, unless another program holds the file locked: then the frame does not wait
+/// for it; reads give the last known values and changes are kept, in order, and saved at the next chance (each frame
+/// tries once, without waiting). A file that is not a valid store (damaged, another schema, another program's tables)
+/// is moved aside (never overwritten) and a fresh store is started; a data folder that cannot be used leaves the run
+/// with a store in memory. Both are logged as errors and the game goes on. No operation raises for the file's sake.
+/// The store opens itself in <see cref="AppInfo.DataFolder"/> on first use.
 /// </summary>
 public static class PreferenceStore
 {
     public const string FileName = "preferences.db";
 
+    /// <summary>Longest wait for another program's lock in a frame: long enough for its quick write, short enough not to be seen.</summary>
+    internal const int FrameBusyTimeoutMs = 15;
+
+    /// <summary>Longest wait at opening, before the first frame: the saved progress decides which level comes first.</summary>
+    internal const int OpenBusyTimeoutMs = 1000;
+
+    /// <summary>Longest wait when closing, the last chance to save changes still kept.</summary>
+    internal const int CloseBusyTimeoutMs = 2000;
+
     /// <summary>Files SQLite may keep beside the store; they travel with it when it is moved aside.</summary>
     private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
 
+    private static readonly PreferenceBacklog Backlog = new();
+    private static readonly HashSet<string> ReportedInvalid = new();
     private static PreferenceDatabase? _database;
+    private static string? _path;
+    private static bool _locked;
 
     /// <summary>Path of the open store file, or null when closed or kept in memory.</summary>
     public static string? FilePath { get; private set; }
 
     public static bool IsOpen => _database is not null;
+
+    /// <summary>Changes made but not yet saved because the file was locked.</summary>
+    public static int UnsavedChanges => Backlog.Count;
 
     /// <summary>Opens the store in <paramref name="folder"/>, closing any open one first.</summary>
     public static void Open(string folder)
@@ -31,13 +51,13 @@ public static class PreferenceStore
         try
         {
             Directory.CreateDirectory(folder);
-            _database = OpenReplacingInvalid(path);
-            FilePath = path;
+            _database = PreferenceDatabase.OpenFile(path);
+            _path = FilePath = path;
+            TryCheck(OpenBusyTimeoutMs);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        catch (Exception e) when (IsUnusable(e))
         {
-            PlatformLog.Error($"PreferenceStore: cannot open '{path}': {e.Message}. Preferences are kept in memory for this run and will not be saved.");
-            _database = PreferenceDatabase.OpenInMemory();
+            KeepInMemory(path, e);
         }
     }
 
@@ -48,45 +68,66 @@ public static class PreferenceStore
         _database = PreferenceDatabase.OpenInMemory();
     }
 
-    /// <summary>Closes the store; every write has already reached the disk.</summary>
+    /// <summary>Closes the store, first giving changes still kept a last, longer chance; any that cannot be saved are named in an error.</summary>
     public static void Close()
     {
+        if (_database is not null && Backlog.Count > 0)
+        {
+            Save(CloseBusyTimeoutMs);
+            if (Backlog.Count > 0) PlatformLog.Error($"PreferenceStore: '{_path}' is still locked by another program; these changes were not saved: {Backlog.Describe()}.");
+        }
+
         _database?.Dispose();
         _database = null;
-        FilePath = null;
+        _path = FilePath = null;
+        _locked = false;
+        Backlog.Clear();
+        ReportedInvalid.Clear();
+    }
+
+    /// <summary>Saves changes kept while the file was locked, without waiting; the engine calls it once a frame.</summary>
+    public static void SaveKept()
+    {
+        if (_database is not null && (Backlog.Count > 0 || !_database.IsChecked)) Save(0);
     }
 
     /// <summary>Whether any value, of any kind, is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => Database.HasKey(CheckKey(key));
+    public static bool HasKey(string key) => Read(key) is not null;
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
-        Database.TryGet(CheckKey(key), PreferenceKind.Int, out var value) ? checked((int)(long)value) : defaultValue;
+        ReadInteger(key, PreferenceKind.Int, out var value) ? value : defaultValue;
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Database.TryGet(CheckKey(key), PreferenceKind.Float, out var value) ? BitConverter.Int32BitsToSingle(checked((int)(long)value)) : defaultValue;
+        ReadInteger(key, PreferenceKind.Float, out var bits) ? BitConverter.Int32BitsToSingle(bits) : defaultValue;
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
-    public static string GetString(string key, string defaultValue = "") =>
-        Database.TryGet(CheckKey(key), PreferenceKind.String, out var value) ? (string)value : defaultValue;
+    public static string GetString(string key, string defaultValue = "")
+    {
+        if (Read(key) is not { Kind: PreferenceKind.String } stored) return defaultValue;
+        if (stored.Value is string text) return text;
+        ReportInvalid(key, stored);
+        return defaultValue;
+    }
 
-    public static void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
+    public static void SetInt(string key, int value) => Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Int, (long)value));
 
     /// <summary>Stores the float's bits as an integer, so that every value (NaN too) reads back exactly.</summary>
-    public static void SetFloat(string key, float value) => Write(key, PreferenceKind.Float, BitConverter.SingleToInt32Bits(value));
+    public static void SetFloat(string key, float value) =>
+        Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Float, (long)BitConverter.SingleToInt32Bits(value)));
 
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, PreferenceKind.String, value);
+        Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.String, value));
     }
 
     /// <summary>Removes <paramref name="key"/> and its value; a missing key is no error.</summary>
-    public static void DeleteKey(string key) => Guarded($"'{CheckKey(key)}'", () => Database.Delete(key));
+    public static void DeleteKey(string key) => Change(PreferenceChange.Delete(CheckKey(key)));
 
     /// <summary>Removes every key.</summary>
-    public static void DeleteAll() => Guarded("every key", () => Database.DeleteAll());
+    public static void DeleteAll() => Change(PreferenceChange.DeleteAll);
 
     private static PreferenceDatabase Database
     {
@@ -97,18 +138,147 @@ public static class PreferenceStore
         }
     }
 
-    private static PreferenceDatabase OpenReplacingInvalid(string path)
+    /// <summary>The wait for a lock now: none once one has been met, until the file answers again.</summary>
+    private static int FrameTimeout => _locked ? 0 : FrameBusyTimeoutMs;
+
+    private static bool ReadInteger(string key, PreferenceKind kind, out int value)
     {
+        value = 0;
+        if (Read(key) is not { } stored || stored.Kind != kind) return false;
+        if (stored.Value is long number and >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+
+        ReportInvalid(key, stored);
+        return false;
+    }
+
+    /// <summary>The row under <paramref name="key"/>: from the file when it answers, else the last known one.</summary>
+    private static StoredPreference? Read(string key)
+    {
+        CheckKey(key);
+        var database = Database;
+        if (Backlog.IsOwed(key) || !TryCheck(FrameTimeout)) return Backlog.Known(key);
         try
         {
-            return PreferenceDatabase.OpenFile(path);
+            if (!database.TryRead(key, FrameTimeout, out var stored))
+            {
+                ReportLocked();
+                return Backlog.Known(key);
+            }
+
+            Backlog.Remember(key, stored);
+            ReportFree();
+            return stored;
+        }
+        catch (SqliteException e)
+        {
+            PlatformLog.Error($"PreferenceStore: could not read '{key}' from '{FilePath ?? "memory"}': {e.Message}");
+            return Backlog.Known(key);
+        }
+    }
+
+    private static void Change(PreferenceChange change)
+    {
+        _ = Database;
+        Backlog.Owe(change);
+        Save(FrameTimeout);
+    }
+
+    /// <summary>Gives the file the kept changes in order, stopping at a lock; a change the file refuses otherwise (disk full) costs that change, not the run.</summary>
+    private static void Save(int busyTimeoutMs)
+    {
+        if (!TryCheck(busyTimeoutMs)) return;
+        while (Backlog.Count > 0)
+        {
+            var change = Backlog.Next;
+            try
+            {
+                if (!_database!.TryApply(change, busyTimeoutMs))
+                {
+                    ReportLocked();
+                    return;
+                }
+            }
+            catch (SqliteException e)
+            {
+                PlatformLog.Error($"PreferenceStore: could not change {change.Describe()} in '{FilePath ?? "memory"}': {e.Message}");
+            }
+
+            Backlog.Paid();
+        }
+
+        ReportFree();
+    }
+
+    /// <summary>Checks the open file once it can be read; a file that is not a store is moved aside for a fresh one.</summary>
+    private static bool TryCheck(int busyTimeoutMs)
+    {
+        var database = _database!;
+        if (database.IsChecked) return true;
+        try
+        {
+            if (database.TryCheck(busyTimeoutMs)) return true;
+            ReportLocked();
+            return false;
         }
         catch (InvalidPreferenceFileException e)
         {
-            var moved = MoveAside(path);
-            PlatformLog.Error($"PreferenceStore: '{path}' is not a valid preference store ({e.Message}). Moved it to '{moved}' and started a fresh store.");
-            return PreferenceDatabase.OpenFile(path);
+            var path = _path!;
+            database.Dispose();
+            try
+            {
+                var moved = MoveAside(path);
+                PlatformLog.Error($"PreferenceStore: '{path}' is not a valid preference store ({e.Message}). Moved it to '{moved}' and started a fresh store.");
+                _database = PreferenceDatabase.OpenFile(path);
+                return _database.TryCheck(busyTimeoutMs);
+            }
+            catch (Exception failure) when (IsUnusable(failure))
+            {
+                KeepInMemory(path, failure);
+                return true;
+            }
         }
+    }
+
+    private static bool IsUnusable(Exception e) => e is IOException or UnauthorizedAccessException or SqliteException;
+
+    private static void KeepInMemory(string path, Exception e)
+    {
+        PlatformLog.Error($"PreferenceStore: cannot open '{path}': {e.Message}. Preferences are kept in memory for this run and will not be saved.");
+        _database?.Dispose();
+        _path = FilePath = null;
+        _database = PreferenceDatabase.OpenInMemory();
+    }
+
+    private static void ReportLocked()
+    {
+        if (_locked) return;
+        _locked = true;
+        PlatformLog.Warning($"PreferenceStore: '{_path}' is locked by another program; reading the last known values and keeping changes until it is free.");
+    }
+
+    private static void ReportFree()
+    {
+        if (!_locked || Backlog.Count > 0) return;
+        _locked = false;
+        PlatformLog.Info($"PreferenceStore: '{_path}' is free again; every change kept meanwhile is saved.");
+    }
+
+    private static void ReportInvalid(string key, StoredPreference stored)
+    {
+        if (!ReportedInvalid.Add(key)) return;
+        var what = stored.Value switch
+        {
+            long number when stored.Kind == PreferenceKind.String => $"it holds the integer {number}",
+            long number => $"the integer {number} is out of range",
+            double real => $"it holds the real number {real.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+            string => "it holds text",
+            _ => "it holds binary data",
+        };
+        PlatformLog.Warning($"PreferenceStore: the value under '{key}' is not a valid {stored.Kind.ToString().ToLowerInvariant()} ({what}); reading the default instead.");
     }
 
     private static string MoveAside(string path)
@@ -127,21 +297,6 @@ public static class PreferenceStore
         }
 
         return target;
-    }
-
-    private static void Write(string key, PreferenceKind kind, object value) => Guarded($"'{CheckKey(key)}'", () => Database.Set(key, kind, value));
-
-    // A failed write (disk full, file gone read-only) costs that value, not the run.
-    private static void Guarded(string what, Action write)
-    {
-        try
-        {
-            write();
-        }
-        catch (SqliteException e)
-        {
-            PlatformLog.Error($"PreferenceStore: could not change {what} in '{FilePath ?? "memory"}': {e.Message}");
-        }
     }
 
     private static string CheckKey(string key)

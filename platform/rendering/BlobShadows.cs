@@ -17,18 +17,20 @@ internal static class BlobShadows
     /// <summary>How far a shadow floats above its surface, against depth fighting.</summary>
     public const float Lift = 0.015f;
 
+    /// <param name="pose">The caster's pose this frame.</param>
+    /// <param name="receivers">This frame's receivers; the caster itself may be among them.</param>
     /// <param name="lightDirection">The direction sunlight travels (unit); the blob leans away from the sun a little.</param>
-    public static bool TryPlace(ShapeRenderer caster, List<ShapeRenderer> receivers, Vector3 lightDirection, out BlobShadow shadow)
+    /// <param name="smallestCaster">Casters of a smaller radius in metres cast nothing (0: all cast).</param>
+    public static bool TryPlace(ShapeRenderer caster, in ShapePose pose, ReadOnlySpan<ShadowReceiver> receivers, Vector3 lightDirection, float smallestCaster, out BlobShadow shadow)
     {
         shadow = default;
-        if (!caster.CastShadows || !TryFootprint(caster, out var radius, out var bottom)) return false;
-        var position = caster.Transform.Position;
+        if (!caster.CastShadows || !TryFootprint(caster.Shape, pose, out var radius, out var bottom) || radius < smallestCaster) return false;
+        var position = pose.Position;
         var found = false;
         var surface = float.NegativeInfinity;
-        for (var i = 0; i < receivers.Count; i++)
+        foreach (ref readonly var receiver in receivers)
         {
-            var receiver = receivers[i];
-            if (receiver == caster || !receiver.ReceiveShadows) continue;
+            if (receiver.Renderer == caster) continue;
             if (!TryTopBelow(receiver, position, out var top) || top > bottom + 0.05f || top <= surface) continue;
             surface = top;
             found = true;
@@ -46,39 +48,41 @@ internal static class BlobShadows
         return true;
     }
 
-    /// <summary>The caster's radius across x and z and the height of its lowest point, for shapes with some bulk.</summary>
-    private static bool TryFootprint(ShapeRenderer caster, out float radius, out float bottom)
+    /// <summary>The local height of the top face shadows land on: boxes, cylinders and planes have one.</summary>
+    public static bool TryGetTop(PrimitiveShape shape, out float localTop)
     {
-        var scale = caster.Transform.LossyScale;
-        var halfHeight = caster.Shape switch
+        localTop = shape switch
+        {
+            PrimitiveShape.Box or PrimitiveShape.Cylinder => 0.5f,
+            PrimitiveShape.Plane => 0f,
+            _ => float.NaN,
+        };
+        return !float.IsNaN(localTop);
+    }
+
+    /// <summary>The caster's radius across x and z and the height of its lowest point, for shapes with some bulk.</summary>
+    private static bool TryFootprint(PrimitiveShape shape, in ShapePose pose, out float radius, out float bottom)
+    {
+        var scale = pose.Scale;
+        var halfHeight = shape switch
         {
             PrimitiveShape.Capsule => 1f,
             PrimitiveShape.Box or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone => 0.5f,
             _ => -1f,
         };
         radius = 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        bottom = caster.Transform.Position.Y - halfHeight * MathF.Abs(scale.Y);
+        bottom = pose.Position.Y - halfHeight * MathF.Abs(scale.Y);
         return halfHeight > 0f && radius > 0f;
     }
 
     /// <summary>The world height of the receiver's top face straight below <paramref name="point"/>, if the point lies over it.</summary>
-    private static bool TryTopBelow(ShapeRenderer receiver, Vector3 point, out float top)
+    private static bool TryTopBelow(in ShadowReceiver receiver, Vector3 point, out float top)
     {
-        top = 0f;
-        var localTop = receiver.Shape switch
-        {
-            PrimitiveShape.Box or PrimitiveShape.Cylinder => 0.5f,
-            PrimitiveShape.Plane => 0f,
-            _ => float.NaN,
-        };
-        if (float.IsNaN(localTop)) return false;
-        var t = receiver.Transform;
-        var local = t.InverseTransformPoint(point);
-        var inside = receiver.Shape == PrimitiveShape.Cylinder
+        var local = Vector3.Transform(point, receiver.WorldToLocal);
+        var inside = receiver.Round
             ? local.X * local.X + local.Z * local.Z <= 0.25f
             : MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Z) <= 0.5f;
-        if (!inside) return false;
-        top = t.TransformPoint(new Vector3(local.X, localTop, local.Z)).Y;
-        return true;
+        top = inside ? Vector3.Transform(new Vector3(local.X, receiver.LocalTop, local.Z), receiver.LocalToWorld).Y : 0f;
+        return inside;
     }
 }

@@ -3,25 +3,31 @@ using Raylib_cs;
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// Everything the 3D pass keeps on the graphics card: one mesh per shape, the lit and sky shaders with their
+/// Everything the 3D pass keeps on the graphics card: one mesh per shape and level of detail, the sky dome, the lit and sky shaders with their
 /// uniform locations, and the soft round texture of shadows and particles. Made on the first frame with a window.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Mesh[] _shapes;
+    private readonly Mesh[,] _shapes;
     private bool _disposed;
 
     public GpuResources()
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
-        _shapes = new Mesh[shapes.Length];
+        _shapes = new Mesh[shapes.Length, MeshDetail.LevelCount];
         foreach (var shape in shapes)
         {
-            if (shape != PrimitiveShape.Arrow) _shapes[(int)shape] = Upload(MeshBuilder.Build(shape));
+            if (shape == PrimitiveShape.Arrow) continue;
+            for (var level = 0; level < MeshDetail.LevelCount; level++)
+            {
+                // Shapes without curves have one form; every level shares it.
+                _shapes[(int)shape, level] = level == 0 || MeshDetail.IsRound(shape) ? Upload(MeshBuilder.Build(shape, level)) : _shapes[(int)shape, 0];
+            }
         }
 
         ArrowShaft = Upload(MeshBuilder.ArrowShaft());
         ArrowHead = Upload(MeshBuilder.ArrowHead());
+        SkyDome = Upload(Platform.SkyDome.Build());
 
         Lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
         Sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
@@ -35,6 +41,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
         LitMaterial = Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
+        SkyMaterial = Raylib.LoadMaterialDefault();
+        SkyMaterial.Shader = Sky;
         BlobMaterial = Raylib.LoadMaterialDefault();
         BlobMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = SoftDot;
     }
@@ -42,6 +50,8 @@ internal sealed unsafe class GpuResources : IDisposable
     public Mesh ArrowShaft { get; }
 
     public Mesh ArrowHead { get; }
+
+    public Mesh SkyDome { get; }
 
     public Shader Lit { get; }
 
@@ -57,7 +67,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Material BlobMaterial;
 
-    public Mesh Shape(PrimitiveShape shape) => _shapes[(int)shape];
+    public Material SkyMaterial;
+
+    public Mesh Shape(PrimitiveShape shape, int level = 0) => _shapes[(int)shape, level];
 
     /// <summary>Sets the colour the next draw with <paramref name="material"/> uses.</summary>
     public static void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
@@ -66,17 +78,19 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        var unloaded = new HashSet<uint>();
         foreach (var mesh in _shapes)
         {
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+            if (mesh.VaoId != 0 && unloaded.Add(mesh.VaoId)) Raylib.UnloadMesh(mesh);
         }
 
         Raylib.UnloadMesh(ArrowShaft);
         Raylib.UnloadMesh(ArrowHead);
-        // Unloading a material also unloads its own shader and textures: the lit shader and the soft dot.
+        Raylib.UnloadMesh(SkyDome);
+        // Unloading a material also unloads its own shader and textures: the lit and sky shaders and the soft dot.
         Raylib.UnloadMaterial(LitMaterial);
         Raylib.UnloadMaterial(BlobMaterial);
-        Raylib.UnloadShader(Sky);
+        Raylib.UnloadMaterial(SkyMaterial);
     }
 
     private static Shader LoadShader(string vertex, string fragment, string what)

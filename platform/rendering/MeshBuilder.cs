@@ -5,12 +5,6 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>Builds the triangles of every <see cref="PrimitiveShape"/> at the sizes documented there.</summary>
 internal static class MeshBuilder
 {
-    /// <summary>Segments around round shapes: smooth at arena scale, cheap for a handful of objects.</summary>
-    public const int RoundSegments = 48;
-
-    /// <summary>Rings from pole to pole of spheres and capsules (even, so capsules split at the equator).</summary>
-    public const int Rings = 24;
-
     /// <summary>Half the shaft's width, as a fraction of the arrow's width.</summary>
     public const float ArrowShaftHalfWidth = 0.2f;
 
@@ -20,13 +14,14 @@ internal static class MeshBuilder
     /// <summary>Length of the arrow's head in units of the arrow's width.</summary>
     public const float ArrowHeadLengthPerWidth = 0.8f;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <param name="level">For round shapes, the <see cref="MeshDetail"/> level (0 the finest); other shapes have one form.</param>
+    public static MeshData Build(PrimitiveShape shape, int level = 0) => shape switch
     {
         PrimitiveShape.Box => Box(Vector3.Zero, Vector3.One),
-        PrimitiveShape.Sphere => Capsule(0f),
-        PrimitiveShape.Capsule => Capsule(1f),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Sphere => Capsule(0f, MeshDetail.Segments(level), MeshDetail.Rings(level)),
+        PrimitiveShape.Capsule => Capsule(1f, MeshDetail.Segments(level), MeshDetail.Rings(level)),
+        PrimitiveShape.Cylinder => Cylinder(MeshDetail.Segments(level)),
+        PrimitiveShape.Cone => Cone(MeshDetail.Segments(level)),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Arrow => throw new ArgumentException("The arrow is drawn as a shaft and a head; build those.", nameof(shape)),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
@@ -87,25 +82,25 @@ internal static class MeshBuilder
     }
 
     /// <summary>A sphere of radius 0.5 split at its equator by a cylinder of <paramref name="middle"/> metres.</summary>
-    private static MeshData Capsule(float middle)
+    private static MeshData Capsule(float middle, int segments, int rings)
     {
         var m = new MeshData();
         const float r = 0.5f;
-        var columns = RoundSegments + 1;
+        var columns = segments + 1;
         var rows = 0;
-        for (var ring = 0; ring <= Rings; ring++)
+        for (var ring = 0; ring <= rings; ring++)
         {
             // The equator ring appears twice for a capsule: once on each half sphere.
-            var copies = middle > 0 && ring == Rings / 2 ? 2 : 1;
+            var copies = middle > 0 && ring == rings / 2 ? 2 : 1;
             for (var copy = 0; copy < copies; copy++)
             {
-                var theta = MathF.PI * ring / Rings;
-                var offset = (ring < Rings / 2 || (ring == Rings / 2 && copy == 0) ? 0.5f : -0.5f) * middle;
-                for (var s = 0; s <= RoundSegments; s++)
+                var theta = MathF.PI * ring / rings;
+                var offset = (ring < rings / 2 || (ring == rings / 2 && copy == 0) ? 0.5f : -0.5f) * middle;
+                for (var s = 0; s <= segments; s++)
                 {
-                    var phi = MathF.Tau * s / RoundSegments;
+                    var phi = MathF.Tau * s / segments;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
-                    m.AddVertex(n * r + new Vector3(0, offset, 0), n, new Vector2((float)s / RoundSegments, (float)ring / Rings));
+                    m.AddVertex(n * r + new Vector3(0, offset, 0), n, new Vector2((float)s / segments, (float)ring / rings));
                 }
 
                 rows++;
@@ -114,7 +109,7 @@ internal static class MeshBuilder
 
         for (var row = 0; row < rows - 1; row++)
         {
-            for (var s = 0; s < RoundSegments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = row * columns + s;
                 var b = a + columns;
@@ -125,20 +120,20 @@ internal static class MeshBuilder
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var m = new MeshData();
-        AddRoundSide(m, 0.5f, 0.5f, 0.5f, -0.5f);
-        AddDisc(m, 0.5f, 0.5f, 1f);
-        AddDisc(m, -0.5f, 0.5f, -1f);
+        AddRoundSide(m, segments, 0.5f, 0.5f, 0.5f, -0.5f);
+        AddDisc(m, segments, 0.5f, 0.5f, 1f);
+        AddDisc(m, segments, -0.5f, 0.5f, -1f);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var m = new MeshData();
-        AddRoundSide(m, 0f, 0.5f, 0.5f, -0.5f);
-        AddDisc(m, -0.5f, 0.5f, -1f);
+        AddRoundSide(m, segments, 0f, 0.5f, 0.5f, -0.5f);
+        AddDisc(m, segments, -0.5f, 0.5f, -1f);
         return m;
     }
 
@@ -155,13 +150,13 @@ internal static class MeshBuilder
     }
 
     /// <summary>The side of a cylinder or cone from a top ring to a bottom ring, with normals leaning by the slope.</summary>
-    private static void AddRoundSide(MeshData m, float topRadius, float bottomRadius, float top, float bottom)
+    private static void AddRoundSide(MeshData m, int segments, float topRadius, float bottomRadius, float top, float bottom)
     {
         var slope = (bottomRadius - topRadius) / (top - bottom);
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var phi0 = MathF.Tau * s / RoundSegments;
-            var phi1 = MathF.Tau * (s + 1) / RoundSegments;
+            var phi0 = MathF.Tau * s / segments;
+            var phi1 = MathF.Tau * (s + 1) / segments;
             var d0 = new Vector3(MathF.Sin(phi0), 0, MathF.Cos(phi0));
             var d1 = new Vector3(MathF.Sin(phi1), 0, MathF.Cos(phi1));
             var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
@@ -178,18 +173,18 @@ internal static class MeshBuilder
         }
     }
 
-    private static void AddDisc(MeshData m, float y, float radius, float facing)
+    private static void AddDisc(MeshData m, int segments, float y, float radius, float facing)
     {
         var n = new Vector3(0, facing, 0);
         var centre = m.AddVertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         var first = m.VertexCount;
-        for (var s = 0; s <= RoundSegments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = MathF.Tau * s / RoundSegments;
+            var phi = MathF.Tau * s / segments;
             var d = new Vector3(MathF.Sin(phi), 0, MathF.Cos(phi));
             m.AddVertex(d * radius + new Vector3(0, y, 0), n, new Vector2(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
         }
 
-        for (var s = 0; s < RoundSegments; s++) m.AddTriangle(centre, first + s, first + s + 1);
+        for (var s = 0; s < segments; s++) m.AddTriangle(centre, first + s, first + s + 1);
     }
 }

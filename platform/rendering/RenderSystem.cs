@@ -28,6 +28,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The first enabled atmosphere, or the default one.</summary>
     public Atmosphere ActiveAtmosphere => _atmospheres.Count > 0 ? _atmospheres[0] : _defaultAtmosphere;
 
+    /// <summary>The drawing quality the window's frames can afford, and the step it is at now.</summary>
+    public AdaptiveQuality Quality { get; } = new();
+
     internal List<ShapeRenderer> Shapes => _shapes;
 
     internal List<ParticleEffect> Effects => _effects;
@@ -54,9 +57,15 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Render()
     {
-        if (WindowHost.Current is null || MainCamera is not { } camera) return;
-        _drawer ??= new SceneDrawer();
-        _drawer.Draw(this, camera);
+        if (WindowHost.Current is not { } window) return;
+        if (_drawer is null)
+        {
+            _drawer = new SceneDrawer();
+            Quality.SetMultisamplingAvailable(window.Multisampling);
+        }
+
+        Quality.Observe(window.FrameWorkSeconds, Time.UnscaledDeltaTime, window.FrameRate);
+        if (MainCamera is { } camera) _drawer.Draw(this, camera, Quality.Current, window.Multisampling);
     }
 
     protected internal override void Shutdown()

@@ -15,16 +15,28 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly Color ShadowTint = new(0.05f, 0.07f, 0.16f);
 
     private readonly GpuResources _gpu = new();
+    private readonly ShapeFrame _frame = new();
+    private Vector3 _eye;
+    private Vector3 _eyeForward;
+    private float _pixelsPerMetreAtUnitDepth;
+    private QualityStep _quality;
+    private bool? _multisampling;
 
-    public void Draw(RenderSystem system, Camera camera)
+    /// <param name="windowMultisampling">Whether the window has the samples that the step may switch on and off.</param>
+    public void Draw(RenderSystem system, Camera camera, QualityStep quality, bool windowMultisampling)
     {
+        _quality = quality;
+        if (windowMultisampling && _multisampling != quality.Multisampling)
+        {
+            _multisampling = quality.Multisampling;
+            NativeGl.SetMultisampling(quality.Multisampling);
+        }
+
         var t = camera.Transform;
         var position = t.Position + camera.RenderOffset;
         var view = camera.RenderViewMatrix;
         var projection = camera.ProjectionMatrix;
         var atmosphere = system.ActiveAtmosphere;
-
-        DrawBackdrop(atmosphere, view * projection);
 
         var native = new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(native);
@@ -33,9 +45,14 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(view.ToRaylib());
         // Showing z forward mirrors the picture, so outward faces turn clockwise on screen: cull the others.
         Rlgl.SetCullFace(CullFront);
+        DrawBackdrop(atmosphere, position, camera);
         SetLighting(system.ActiveLight, atmosphere, position);
 
         var shapes = system.Shapes;
+        _frame.Capture(shapes);
+        _eye = position;
+        _eyeForward = t.Forward;
+        _pixelsPerMetreAtUnitDepth = Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         DrawShapes(shapes, opaque: true);
         Rlgl.DisableDepthMask();
         DrawShadows(shapes, system.ActiveLight.Direction);
@@ -49,19 +66,22 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose() => _gpu.Dispose();
 
-    private void DrawBackdrop(Atmosphere atmosphere, Matrix4x4 viewProjection)
+    /// <summary>The dome sits around the eye between the clip planes and is drawn first, behind everything, without depth.</summary>
+    private void DrawBackdrop(Atmosphere atmosphere, Vector3 eye, Camera camera)
     {
         var sky = _gpu.Sky;
         var at = _gpu.SkyLocations;
-        Matrix4x4.Invert(viewProjection, out var inverse);
-        Raylib.SetShaderValueMatrix(sky, at.InverseViewProjection, inverse.ToRaylib());
-        Raylib.SetShaderValue(sky, at.Resolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, at.SkyColor, atmosphere.SkyColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.HorizonColor, atmosphere.HorizonColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.VoidColor, atmosphere.VoidColor.ToRgb(), ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        var radius = 0.5f * (camera.NearClipPlane + camera.FarClipPlane);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_gpu.SkyDome, _gpu.SkyMaterial, (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib());
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     private void SetLighting(Light light, Atmosphere atmosphere, Vector3 cameraPosition)
@@ -82,21 +102,32 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawShapes(List<ShapeRenderer> shapes, bool opaque)
     {
+        var poses = _frame.Poses;
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
             if (s.Color.A >= 1f != opaque || s.Color.A <= 0f) continue;
             GpuResources.SetColor(_gpu.LitMaterial, s.Color);
-            var world = s.Transform.LocalToWorldMatrix;
-            if (s.Shape == PrimitiveShape.Arrow) DrawArrow(s, world);
-            else Raylib.DrawMesh(_gpu.Shape(s.Shape), _gpu.LitMaterial, world.ToRaylib());
+            ref readonly var pose = ref poses[i];
+            if (s.Shape == PrimitiveShape.Arrow) DrawArrow(pose.World, pose.Scale);
+            else Raylib.DrawMesh(_gpu.Shape(s.Shape, DetailLevel(s.Shape, pose)), _gpu.LitMaterial, pose.World.ToRaylib());
         }
     }
 
-    /// <summary>The shaft stretches with the arrow's length; the head keeps its length in proportion to the arrow's width.</summary>
-    private void DrawArrow(ShapeRenderer s, Matrix4x4 world)
+    /// <summary>The level of detail for the shape's size on screen; a shape around or behind the eye gets the finest.</summary>
+    private int DetailLevel(PrimitiveShape shape, in ShapePose pose)
     {
-        var scale = s.Transform.LossyScale;
+        if (!MeshDetail.IsRound(shape)) return 0;
+        var scale = Vector3.Abs(pose.Scale);
+        var radius = 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var depth = Vector3.Dot(pose.Position - _eye, _eyeForward);
+        if (depth <= radius) return 0;
+        return MeshDetail.LevelFor(radius / depth * _pixelsPerMetreAtUnitDepth, _quality.DetailTolerance);
+    }
+
+    /// <summary>The shaft stretches with the arrow's length; the head keeps its length in proportion to the arrow's width.</summary>
+    private void DrawArrow(Matrix4x4 world, Vector3 scale)
+    {
         var length = MathF.Abs(scale.X);
         if (length < 1e-6f) return;
         var head = MathF.Min(length, MeshBuilder.ArrowHeadLengthPerWidth * MathF.Abs(scale.Z));
@@ -113,9 +144,11 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawShadows(List<ShapeRenderer> shapes, Vector3 lightDirection)
     {
         var plane = _gpu.Shape(PrimitiveShape.Plane);
+        var poses = _frame.Poses;
+        var receivers = _frame.Receivers;
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (!BlobShadows.TryPlace(shapes[i], shapes, lightDirection, out var shadow)) continue;
+            if (!BlobShadows.TryPlace(shapes[i], poses[i], receivers, lightDirection, _quality.SmallestShadowCaster, out var shadow)) continue;
             GpuResources.SetColor(_gpu.BlobMaterial, ShadowTint.WithAlpha(shadow.Opacity));
             var m = Matrix4x4.CreateScale(shadow.Diameter, 1f, shadow.Diameter) * Matrix4x4.CreateTranslation(shadow.Centre);
             Raylib.DrawMesh(plane, _gpu.BlobMaterial, m.ToRaylib());

@@ -55,35 +55,31 @@ internal static class Shaders
         }
         """;
 
+    // The dome's texture u is its place in the gradient; colours blend between its rings.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        uniform vec3 skyColor;
+        uniform vec3 horizonColor;
+        uniform vec3 voidColor;
+        out vec3 fragColor;
         void main()
         {
+            float t = vertexTexCoord.x;
+            fragColor = t >= 0.0 ? mix(horizonColor, skyColor, t) : mix(horizonColor, voidColor, -t);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Each pixel looks along its own view ray: sky above the horizon, void below.
     public const string SkyFragment = """
         #version 330
-        uniform mat4 inverseViewProjection;
-        uniform vec2 resolution;
-        uniform vec3 skyColor;
-        uniform vec3 horizonColor;
-        uniform vec3 voidColor;
+        in vec3 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 near = inverseViewProjection * vec4(ndc, -1.0, 1.0);
-            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
-            vec3 color = dir.y >= 0.0
-                ? mix(horizonColor, skyColor, pow(dir.y, 0.6))
-                : mix(horizonColor, voidColor, pow(-dir.y, 0.8));
-            finalColor = vec4(color, 1.0);
+            finalColor = vec4(fragColor, 1.0);
         }
         """;
 }

@@ -11,21 +11,42 @@ public sealed class Routine : IRoutineWait
     /// <summary>Most steps one routine takes in a frame; a routine that goes on without waiting is paused to the next frame there.</summary>
     public const int MaxStepsPerFrame = 10_000;
 
+    /// <summary>
+    /// Yielded by a routine's own body, ends the routine there and leaves the body where it stopped: starting the same
+    /// enumerator again goes on from that point. A body written as a loop that parks at the end of each pass can thus
+    /// be started again and again without a new enumerator.
+    /// </summary>
+    public static readonly object Park = new ParkSignal();
+
     private readonly Stack<IEnumerator> _stack = new(4);
     private IRoutineWait? _waitingOn;
     private bool _reportedStepCap;
 
-    internal Routine(Component host, IEnumerator body)
+    internal Routine(Component host, IEnumerator body, bool pooled = false)
     {
-        Host = host;
-        _stack.Push(body);
+        IsPooled = pooled;
+        Begin(host, body);
     }
 
     /// <summary>The component that hosts the routine; the routine stops when it is destroyed.</summary>
-    public Component Host { get; }
+    public Component Host { get; private set; } = null!;
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>Run for a caller that keeps no reference to it, so it is reused once done.</summary>
+    internal bool IsPooled { get; }
+
+    /// <summary>Starts (or, from the pool, starts again) with <paramref name="body"/> on <paramref name="host"/>.</summary>
+    internal void Begin(Component host, IEnumerator body)
+    {
+        Host = host;
+        IsDone = false;
+        _reportedStepCap = false;
+        _waitingOn = null;
+        _stack.Clear();
+        _stack.Push(body);
+    }
 
     /// <summary>Ends the routine; it is not resumed again.</summary>
     public void Stop()
@@ -65,6 +86,9 @@ public sealed class Routine : IRoutineWait
             {
                 case null:
                     return true;
+                case ParkSignal:
+                    Stop();
+                    return false;
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
@@ -90,4 +114,6 @@ public sealed class Routine : IRoutineWait
         _reportedStepCap = true;
         PlatformLog.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
     }
+
+    private sealed class ParkSignal;
 }

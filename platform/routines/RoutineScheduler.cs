@@ -9,15 +9,14 @@ namespace Tovarel.Oskelin.Platform;
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new(64);
+    private readonly RoutinePool _pool = new();
 
     public int Count => _routines.Count;
 
-    public Routine Start(Component host, IEnumerator body)
-    {
-        var routine = new Routine(host, body);
-        if (routine.Advance()) _routines.Add(routine);
-        return routine;
-    }
+    public Routine Start(Component host, IEnumerator body) => Begin(new Routine(host, body));
+
+    /// <summary>Starts a routine no caller refers to again; its bookkeeping comes from the pool and goes back to it.</summary>
+    public void Run(Component host, IEnumerator body) => Begin(_pool.Rent(host, body));
 
     public void StopAll(Component host)
     {
@@ -51,7 +50,27 @@ internal sealed class RoutineScheduler
             }
         }
 
-        _routines.RemoveAll(static r => r.IsDone);
+        RemoveFinished();
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        if (routine.Advance()) _routines.Add(routine);
+        else _pool.Return(routine);
+        return routine;
+    }
+
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone) _routines[kept++] = r;
+            else _pool.Return(r);
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     public void Clear()

@@ -35,10 +35,9 @@ public static class Scenes
     /// <summary>Starts unloading a scene with every object in it.</summary>
     public static AsyncOperation UnloadSceneAsync(Scene scene) => Manager.UnloadSceneAsync(scene);
 
-    /// <summary>Releases cached definitions and assets that no loaded object refers to. Finishes at once.</summary>
-    public static AsyncOperation UnloadUnusedAssets()
-    {
-        SceneDefinitions.ReleaseUnused();
-        return AsyncOperation.Finished();
-    }
+    /// <summary>
+    /// Releases assets that no loaded object refers to. Finishes at once. Parsed scene files are kept: every level is
+    /// loaded again sooner or later (a retry at once), they are small, and reading one again costs most of a load.
+    /// </summary>
+    public static AsyncOperation UnloadUnusedAssets() => AsyncOperation.Finished();
 }

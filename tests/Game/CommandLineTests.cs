@@ -149,6 +149,31 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null, false)]
+    [InlineData("--fps 0", 0, false)]
+    [InlineData("--fps 144 --msaa --quality Lowest", 144, true, "Lowest")]
+    public void The_frame_rate_multisampling_and_quality_reach_the_window(string args, int? frameRate, bool multisampling, string? quality = null)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(frameRate, launched!.FrameRate);
+        Assert.Equal(multisampling, launched.Multisampling);
+        Assert.Equal(quality, launched.Quality);
+    }
+
+    [Theory]
+    [InlineData("--fps -1", "--fps must be 0 (uncapped) or a positive whole number.")]
+    [InlineData("--fps fast", "--fps must be 0 (uncapped) or a positive whole number.")]
+    [InlineData("--quality ultra", "--quality must be one of high, medium, low, lowest.")]
+    public void A_frame_rate_that_cannot_work_is_refused(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
+    [Theory]
     [InlineData("--speed 2", "--speed needs --replay FILE.")]
     [InlineData("--rehash out.replay", "--rehash needs --replay FILE.")]
     [InlineData("--replay a.replay --speed 0", "--speed must be a positive number.")]

@@ -54,6 +54,18 @@ public sealed class SettingsTests : BattleTest
         Assert.True(GameSettings.IsOn(GameSetting.VSync));
     }
 
+    [Fact]
+    public void The_frame_rate_shows_with_the_drawing_quality_it_affords()
+    {
+        PlayShippedLevel(0);
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        Engine.GetSystem<RenderSystem>().Quality.Fix("low");
+        Step(60);
+        var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(label.Enabled);
+        Assert.Equal("60 fps · low", label.Content);
+    }
+
     [Theory]
     [InlineData(1.7f)]
     [InlineData(-0.2f)]

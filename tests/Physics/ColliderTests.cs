@@ -136,6 +136,22 @@ public sealed class ColliderTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_collider_takes_its_ignored_pairs_with_it_and_the_others_stay()
+    {
+        var ground = PhysicsRig.Ground(layer: 4);
+        var ball = PhysicsRig.Ball(new Vector3(0, 2, 0), layer: 4).GetComponent<Collider>()!;
+        var other = PhysicsRig.Ball(new Vector3(5, 2, 0), layer: 4).GetComponent<Collider>()!;
+        Physics.IgnoreCollision(ball, ground);
+        Physics.IgnoreCollision(other, ground);
+        Physics.IgnoreCollision(ball, other);
+
+        EngineObject.DestroyImmediate(ball.SceneObject);
+
+        Assert.Equal(1, PhysicsSystem.Instance.IgnoredPairCount);
+        Assert.True(PhysicsSystem.Instance.IsIgnored(other, ground));
+    }
+
+    [Fact]
     public void The_shipped_settings_asset_sets_gravity_and_ignored_layers()
     {
         Resources.Register(PhysicsSettings.ResourcePathName, """

@@ -186,6 +186,113 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_detached_component_is_off_unseen_and_silent_until_reattached_and_its_object_destroys_it()
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        var other = obj.AddComponent<Idle>();
+        Step();
+        Calls.Clear();
+
+        obj.DetachComponent(recorder);
+        obj.DetachComponent(recorder);
+        Step(2);
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        Assert.Equal(["OnDisable"], Calls);
+        Assert.Equal([other], obj.Components);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.Empty(Engine.FindComponents<Recorder>(includeInactive: true));
+        Assert.False(recorder.IsActiveAndEnabled);
+        Assert.True(recorder.IsAlive());
+
+        Calls.Clear();
+        obj.ReattachComponent(recorder);
+        Step();
+
+        Assert.Equal(["OnEnable", "FixedUpdate", "Update", "LateUpdate"], Calls);
+        Assert.Equal([other, recorder], obj.Components);
+        Assert.Same(recorder, Engine.FindComponent<Recorder>());
+
+        obj.DetachComponent(recorder);
+        EngineObject.DestroyImmediate(obj);
+        Assert.False(recorder.IsAlive());
+        Assert.Equal("OnDestroy", Calls[^1]);
+    }
+
+    [Fact]
+    public void Only_an_objects_own_live_component_can_be_detached_or_reattached()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var idle = a.AddComponent<Idle>();
+
+        Assert.Equal("'Idle' belongs to 'A', not to 'B'. (Parameter 'component')", Assert.Throws<ArgumentException>(() => b.DetachComponent(idle)).Message);
+        EngineObject.DestroyImmediate(idle);
+        Assert.Equal("'Idle' on 'A' has been destroyed.", Assert.Throws<InvalidOperationException>(() => a.ReattachComponent(idle)).Message);
+    }
+
+    [Fact]
+    public void A_parked_routine_ends_and_the_same_body_started_again_goes_on_after_the_park()
+    {
+        var host = new SceneObject("A").AddComponent<Idle>();
+        var log = new List<string>();
+        var body = Passes();
+
+        host.RunRoutine(body);
+        Step(3);
+        Assert.Equal(["pass 1", "waited 1"], log);
+
+        host.RunRoutine(body);
+        Assert.Equal(["pass 1", "waited 1", "pass 2"], log);
+        Step();
+        Assert.Equal(["pass 1", "waited 1", "pass 2", "waited 2"], log);
+
+        IEnumerator Passes()
+        {
+            for (var pass = 1; ; pass++)
+            {
+                log.Add($"pass {pass}");
+                yield return null;
+                log.Add($"waited {pass}");
+                yield return Routine.Park;
+            }
+        }
+    }
+
+    [Fact]
+    public void Reused_routines_take_their_new_host_and_a_handed_out_routine_is_never_reused()
+    {
+        var first = new SceneObject("A").AddComponent<Idle>();
+        var second = new SceneObject("B").AddComponent<Idle>();
+        var handle = first.StartRoutine(Frames(1, "handle"));
+        first.RunRoutine(Frames(1, "first"));
+        Step(2);
+
+        second.RunRoutine(Frames(3, "second"));
+        first.RunRoutine(Frames(3, "first again"));
+        first.StopAllRoutines();
+        Step(3);
+
+        Assert.True(handle.IsDone);
+        Assert.Same(first, handle.Host);
+        Assert.Equal(3, Calls.Count(c => c == "second"));
+        Assert.DoesNotContain("first again", Calls);
+
+        static IEnumerator Frames(int count, string name)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                yield return null;
+                Calls.Add(name);
+            }
+        }
+    }
+
+    [Fact]
     public void A_system_phase_failing_every_frame_is_logged_in_full_once_then_counted_at_most_once_a_second()
     {
         Engine.ContainCallbackErrors = true;

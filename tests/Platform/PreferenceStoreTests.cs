@@ -6,7 +6,26 @@ namespace Brindlewick.Tests.Platform;
 
 public sealed class PreferenceStoreTests : EngineTest
 {
+    private const string OurTable = """
+        CREATE TABLE preferences (
+            key TEXT PRIMARY KEY NOT NULL,
+            kind INTEGER NOT NULL CHECK (kind IN (0, 1, 2)),
+            value NOT NULL
+        ) WITHOUT ROWID
+        """;
+
+    private const string Key = "Tovarel.Oskelin.Common__LastSuccessfulLevelIndex";
+
+    /// <summary>The stored numbers of the value kinds.</summary>
+    private enum PreferenceKindName
+    {
+        Int = 0,
+        Float = 1,
+        String = 2,
+    }
+
     private string StorePath => Path.Combine(TempFolder, PreferenceStore.FileName);
+
 
     [Fact]
     public void Fresh_store_is_a_file_in_the_data_folder_and_gives_defaults()
@@ -83,28 +102,17 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("other-schema")]
-    public void A_file_that_is_not_a_store_is_moved_aside_and_a_fresh_store_takes_its_place(string kind)
+    [InlineData("garbage", "")]
+    [InlineData("CREATE TABLE preferences (name TEXT, data BLOB)", "its preferences table is (name TEXT, data BLOB), not (")]
+    [InlineData("CREATE TABLE preferences (key TEXT NOT NULL, kind INTEGER NOT NULL, value NOT NULL)",
+        "its preferences table is (key TEXT NOT NULL, kind INTEGER NOT NULL, value NOT NULL), not (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID")]
+    [InlineData("CREATE TABLE accounts (id INTEGER PRIMARY KEY, owner TEXT)", "it also holds table 'accounts', which no preference store has")]
+    [InlineData(OurTable + "; CREATE TABLE notes (body TEXT); CREATE INDEX by_body ON notes (body)", "it also holds index 'by_body', table 'notes', which")]
+    public void A_file_that_is_not_a_store_is_moved_aside_untouched_and_a_fresh_store_takes_its_place(string content, string reason)
     {
-        byte[] original;
-        if (kind == "garbage")
-        {
-            original = "this is not a database, it is a shopping list"u8.ToArray();
-            File.WriteAllBytes(StorePath, original);
-        }
-        else
-        {
-            using (var c = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
-            {
-                c.Open();
-                using var create = c.CreateCommand();
-                create.CommandText = "CREATE TABLE preferences (name TEXT, data BLOB)";
-                create.ExecuteNonQuery();
-            }
-
-            original = File.ReadAllBytes(StorePath);
-        }
+        if (content == "garbage") File.WriteAllBytes(StorePath, "this is not a database, it is a shopping list"u8.ToArray());
+        else new StoreFile(TempFolder).Run(content);
+        var original = File.ReadAllBytes(StorePath);
 
         PreferenceStore.Open(TempFolder);
 
@@ -112,6 +120,7 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Equal(original, File.ReadAllBytes(moved));
         var error = Assert.Single(Log.TextsAt(LogLevel.Error));
         Assert.StartsWith($"PreferenceStore: '{StorePath}' is not a valid preference store (", error);
+        Assert.Contains(reason, error);
         Assert.EndsWith($"). Moved it to '{moved}' and started a fresh store.", error);
 
         PreferenceStore.SetInt("k", 1);
@@ -119,6 +128,46 @@ public sealed class PreferenceStoreTests : EngineTest
         PreferenceStore.Open(TempFolder);
         Assert.Equal(1, PreferenceStore.GetInt("k"));
         Assert.Single(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_store_made_with_the_table_as_written_before_is_ours()
+    {
+        new StoreFile(TempFolder).Run(OurTable + "; INSERT INTO preferences VALUES ('k', 0, 9)");
+
+        Assert.Equal(9, PreferenceStore.GetInt("k"));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Int", "'seven'", "it holds text")]
+    [InlineData("Int", "7.5", "it holds the real number 7.5")]
+    [InlineData("Int", "x'07'", "it holds binary data")]
+    [InlineData("Int", "2147483648", "the integer 2147483648 is out of range")]
+    [InlineData("Int", "-2147483649", "the integer -2147483649 is out of range")]
+    [InlineData("Float", "'0.5'", "it holds text")]
+    [InlineData("Float", "4294967296", "the integer 4294967296 is out of range")]
+    [InlineData("String", "12", "it holds the integer 12")]
+    public void A_value_its_kind_cannot_hold_reads_as_the_default_with_one_warning_naming_the_key(string kind, string sqlValue, string what)
+    {
+        PreferenceStore.SetInt("other", 1);
+        new StoreFile(TempFolder).Run($"INSERT INTO preferences VALUES ('{Key}', {(int)Enum.Parse<PreferenceKindName>(kind)}, {sqlValue})");
+
+        for (var read = 0; read < 3; read++)
+        {
+            switch (kind)
+            {
+                case "Int": Assert.Equal(-1, PreferenceStore.GetInt(Key, -1)); break;
+                case "Float": Assert.Equal(-1f, PreferenceStore.GetFloat(Key, -1f)); break;
+                default: Assert.Equal("none", PreferenceStore.GetString(Key, "none")); break;
+            }
+        }
+
+        Assert.True(PreferenceStore.HasKey(Key));
+        var warning = Assert.Single(Log.Lines);
+        Assert.Equal(new LogLine(LogLevel.Warning, $"PreferenceStore: the value under '{Key}' is not a valid {kind.ToLowerInvariant()} ({what}); reading the default instead."), warning);
+        PreferenceStore.SetInt(Key, 4);
+        Assert.Equal(4, PreferenceStore.GetInt(Key));
     }
 
     [Fact]

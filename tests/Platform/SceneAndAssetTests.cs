@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
@@ -45,6 +46,26 @@ public sealed class SceneAndAssetTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_file_is_read_once_and_its_parsed_form_serves_every_later_load()
+    {
+        ContentPaths.SceneRoot = TempFolder;
+        var file = Path.Combine(TempFolder, "Scenes", "Once.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{ "objects": [ { "name": "First" } ] }""");
+        Scenes.LoadSceneAsync("Scenes/Once", SceneLoadMode.Additive);
+        Step();
+        Scenes.UnloadSceneAsync(Scenes.GetSceneByPath("Scenes/Once"));
+        Scenes.UnloadUnusedAssets();
+        Step();
+        File.Delete(file);
+
+        Scenes.LoadSceneAsync("Scenes/Once", SceneLoadMode.Additive);
+        Step();
+
+        Assert.Equal("First", Scenes.GetSceneByPath("Scenes/Once").GetRootObjects()[0].Name);
+    }
+
+    [Fact]
     public void Objects_kept_across_scenes_survive_a_single_load()
     {
         SceneDefinitions.Register("Scenes/T", """{ "objects": [] }""");
@@ -64,6 +85,10 @@ public sealed class SceneAndAssetTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "objects[0] 'A'.components[0].type: unknown type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "unknown key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Strict" } ] } ] }""", "missing required field 'must'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "size": [1, "x", 3] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.size: expected number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "points": [[0, 0, 0], [1, 2]] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.points[1]: expected an array of 3 numbers")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "inners": [{ "weight": 1 }, { "weight": "w" }] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.inners[1].weight: expected number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Shaped", "inners": [{ "marks": [1, "m"] }] } ] } ] }""", "objects[0] 'A'.components[0] Shaped.inners[0].marks[1]: expected number")]
     [InlineData("""{ "objects": [ """, "not valid JSON")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Declared", "Fixed": false } ] } ] }""", "objects[0] 'A'.components[0] Declared: unknown field 'Fixed' on Declared")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Needy" } ] } ] }""", "objects[0] 'A' Needy.link: a required reference is not set")]
@@ -188,6 +213,23 @@ public sealed class SceneAndAssetTests : EngineTest
         public bool OtherWasSetAtAwake { get; private set; }
 
         protected override void Awake() => OtherWasSetAtAwake = other is not null;
+    }
+
+    public sealed class Shaped : Component
+    {
+        private Vector3 size = Vector3.One;
+        private List<Vector3> points = new();
+        private Inner[] inners = [];
+
+        public (Vector3, int, int) Shape => (size, points.Count, inners.Length);
+    }
+
+    public sealed class Inner
+    {
+        private float weight = 1f;
+        private List<int> marks = new();
+
+        public (float, int) Values => (weight, marks.Count);
     }
 
     public sealed class Needy : Component

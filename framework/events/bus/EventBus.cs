@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>
@@ -8,9 +6,10 @@ namespace Tovarel.Oskelin.Common;
 /// </summary>
 public static class EventBus<TEvent>
 {
-    private const string EmitFormat = "{0}: Emitting to {1} listeners\n";
-
     private static readonly List<EventListener<TEvent>> _listeners = new();
+
+    // The one listener, while there is exactly one.
+    private static EventListener<TEvent>? _only;
 
     // The position each running emit (outermost first) is calling, so a removal below it keeps the walk in step.
     private static int[] _cursors = new int[4];
@@ -29,6 +28,7 @@ public static class EventBus<TEvent>
     {
         if (Config.LogAddListener) DebugLogger.Info(TypeName + ": Adding listener");
         _listeners.Add(listener);
+        _only = _listeners.Count == 1 ? listener : null;
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>
@@ -38,6 +38,7 @@ public static class EventBus<TEvent>
         var index = _listeners.IndexOf(listener);
         if (index < 0) return;
         _listeners.RemoveAt(index);
+        _only = _listeners.Count == 1 ? _listeners[0] : null;
         for (var d = 0; d < _emitDepth; d++)
         {
             if (index < _cursors[d]) _cursors[d]--;
@@ -50,6 +51,20 @@ public static class EventBus<TEvent>
     /// its turn is skipped, and every other listener is called exactly once. An exception from a listener leaves at once.
     /// </summary>
     public static void Emit(object sender, TEvent e)
+    {
+        // The common case, a quiet bus with one listener, as close to a plain delegate call as it gets.
+        if (_only is { } only && EmitLog.QuietConfig is { IsDestroyed: false })
+        {
+            only(sender, e);
+            return;
+        }
+
+        EmitToAll(sender, e);
+    }
+
+    // Apart from the shortcut above, so that each is compiled (and profiled) on its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void EmitToAll(object sender, TEvent e)
     {
         var config = Config;
         if (config.LogEmit) LogEmit(config, e);
@@ -66,10 +81,13 @@ public static class EventBus<TEvent>
         }
     }
 
+    // Composed in one buffer shared by every bus and written from it, so a logged emit allocates nothing.
     private static void LogEmit(EventBusConfigModule config, TEvent e)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, EmitFormat, TypeName, _listeners.Count);
-        if (config.LogArguments && e is not null) text += e.ToObjectSummaryString();
-        DebugLogger.Info(text);
+        var text = EmitLog.Buffer;
+        text.Clear();
+        text.Append(TypeName).Append(": Emitting to ").AppendFormatted(_listeners.Count).Append(" listeners\n");
+        if (config.LogArguments) ObjectSummaryFormatter<TEvent>.Append(e, text);
+        DebugLogger.Info(text.Text);
     }
 }

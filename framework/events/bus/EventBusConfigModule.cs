@@ -6,6 +6,8 @@ public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
     public const string TypeName = nameof(EventBusConfigModule);
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
+    protected override void Init() => EmitLog.QuietConfig = LogEmit ? null : this;
+
     /// <summary>Each emit writes one log entry.</summary>
     public bool LogEmit { get; init; } = true;
 

@@ -29,6 +29,9 @@ public static class DebugLogger
     /// <summary>Writes <paramref name="str"/> unchanged at information level.</summary>
     public static void Info(string str) => PlatformLog.Info(str);
 
+    /// <summary>Writes text composed in a buffer unchanged at information level, without making a string of it.</summary>
+    public static void Info(ReadOnlySpan<char> text) => PlatformLog.Write(LogLevel.Info, text);
+
     /// <summary>Writes <paramref name="str"/> unchanged at warning level.</summary>
     public static void Warning(string str) => PlatformLog.Warning(str);
 

@@ -16,25 +16,37 @@ public static partial class Extensions
     public static string ToObjectSummaryString(this object obj)
     {
         var text = new StringBuilder();
-        var hierarchy = TypeHierarchyBaseFirst(obj.GetType());
-        foreach (var type in hierarchy)
+        foreach (var member in SummaryMembers(obj.GetType()))
         {
-            foreach (var property in type.GetProperties(SummaryFlags).OrderBy(p => p.MetadataToken))
+            var value = member switch
             {
-                if (property.GetMethod is not { IsPublic: true } getter || property.GetIndexParameters().Length > 0) continue;
-                AppendLine(text, property.Name, getter.IsStatic ? property.GetValue(null) : property.GetValue(obj));
-            }
-        }
-
-        foreach (var type in hierarchy)
-        {
-            foreach (var field in type.GetFields(SummaryFlags).OrderBy(f => f.MetadataToken))
-            {
-                AppendLine(text, field.Name, field.GetValue(field.IsStatic ? null : obj));
-            }
+                PropertyInfo p => p.GetValue(p.GetMethod!.IsStatic ? null : obj),
+                FieldInfo f => f.GetValue(f.IsStatic ? null : obj),
+                _ => null,
+            };
+            AppendLine(text, member.Name, value);
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The members a summary of <paramref name="type"/> lists, in its order (shared with <see cref="ObjectSummaryFormatter{T}"/>).</summary>
+    internal static IEnumerable<MemberInfo> SummaryMembers(Type type)
+    {
+        var hierarchy = TypeHierarchyBaseFirst(type);
+        foreach (var t in hierarchy)
+        {
+            foreach (var property in t.GetProperties(SummaryFlags).OrderBy(p => p.MetadataToken))
+            {
+                if (property.GetMethod is not { IsPublic: true } || property.GetIndexParameters().Length > 0) continue;
+                yield return property;
+            }
+        }
+
+        foreach (var t in hierarchy)
+        {
+            foreach (var field in t.GetFields(SummaryFlags).OrderBy(f => f.MetadataToken)) yield return field;
+        }
     }
 
     private static List<Type> TypeHierarchyBaseFirst(Type type)

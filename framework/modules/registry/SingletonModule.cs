@@ -29,7 +29,11 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
         FormattedTypeName + ": Returning the already-resolved instance in the Editor. Be aware that this may have unintended side-effects.";
 
     /// <summary>The registered module. Raises <see cref="OskelinCommonException"/> when none is registered or it was destroyed.</summary>
-    public static T Instance => _instance.IsAlive() ? _instance : throw new OskelinCommonException(NoInstanceExceptionMessage);
+    public static T Instance => _instance.IsAlive() ? _instance : NoInstance();
+
+    // Out of line, so that the getter stays small enough to inline into hot paths such as an emit.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static T NoInstance() => throw new OskelinCommonException(NoInstanceExceptionMessage);
 
     internal sealed override void Bootstrap()
     {

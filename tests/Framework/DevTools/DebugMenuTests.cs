@@ -1,3 +1,4 @@
+using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.DevTools;
 using Tovarel.Oskelin.Platform;
@@ -71,6 +72,21 @@ public sealed class DebugMenuTests : DevToolsTest
         Assert.All(
             [Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex, Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce, Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex, "Other"],
             key => Assert.False(PreferenceStore.HasKey(key)));
+    }
+
+    [Fact]
+    public void Delete_saves_while_another_program_locks_the_store_throws_nothing_and_deletes_once_it_is_free()
+    {
+        Store(lastSuccess: 1, lastVirtual: 4);
+        CreateTrigger();
+        var menu = OpenMenu();
+        var file = new StoreFile(TempFolder);
+
+        using (file.HoldLock()) ClickControl(menu, "DeleteSaves");
+        Assert.False(PreferenceStore.HasKey(Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex));
+        Step();
+
+        Assert.Null(file.Read(Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex));
     }
 
     [Fact]

@@ -197,6 +197,25 @@ public sealed class EventBusTests : EventBusTest
     }
 
     [Fact]
+    public void A_quiet_bus_with_one_listener_still_needs_its_config_module_after_a_reset()
+    {
+        BootstrapBus();
+        var a = Probe("A");
+        Subscribe<Ping>(a.OnPing);
+        EventBus<Ping>.Emit(this, new Ping(1));
+
+        Engine.Reset();
+        ContentPaths.ResourceRoots.Clear();
+
+        Assert.Throws<OskelinCommonException>(() => EventBus<Ping>.Emit(this, new Ping(2)));
+        Assert.Equal("A1", string.Join(' ', _calls));
+        BootstrapBus(logEmit: true);
+        EventBus<Ping>.Emit(this, new Ping(3));
+        Assert.Equal("A1 A3", string.Join(' ', _calls));
+        Assert.Equal("EventBus<Ping>: Emitting to 1 listeners\n", Assert.Single(Log.Texts));
+    }
+
+    [Fact]
     public void Subscription_lines_follow_their_switches_and_removal_logs_even_when_nothing_is_removed()
     {
         BootstrapBus(logAdd: true, logRemove: true);

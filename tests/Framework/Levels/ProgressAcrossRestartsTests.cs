@@ -1,3 +1,4 @@
+using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
@@ -43,5 +44,51 @@ public sealed class ProgressAcrossRestartsTests : LevelTest
         Assert.Equal(1, PreferenceStore.GetInt("Tovarel.Oskelin.Common__DidCompleteAtLeastOnce"));
         Assert.True(Loader.IsInRandomLevelMode);
         Assert.Equal(2, Loader.VirtualCurrentLevelIndex);
+    }
+
+    [Theory]
+    [InlineData("'seven'")]
+    [InlineData("2.5")]
+    [InlineData("x'00'")]
+    [InlineData("2147483648")]
+    public void A_progress_value_of_the_wrong_type_reads_as_the_default_and_the_first_level_still_loads(string sqlValue)
+    {
+        Store(lastSuccess: 1, lastVirtual: 1);
+        new StoreFile(TempFolder).Run($"UPDATE preferences SET value = {sqlValue} WHERE key = '{Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex}'");
+
+        Boot(levelCount: 3, method: "Randomized");
+        Loader.LoadFirstLevel();
+        FinishLoad();
+
+        Assert.Single(Completed);
+        // The key is there but reads as 0: the level after the first one.
+        Assert.Equal(1, Loader.CurrentLevelIndex);
+        Assert.Contains(Log.TextsAt(LogLevel.Warning), w => w.StartsWith($"PreferenceStore: the value under '{Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex}' is not a valid int ("));
+    }
+
+    [Fact]
+    public void A_win_while_another_program_locks_the_store_is_kept_and_saved_once_it_is_free()
+    {
+        var file = new StoreFile(TempFolder);
+        Boot(levelCount: 3, method: "Randomized");
+        Loader.LoadFirstLevel();
+        FinishLoad();
+
+        using (file.HoldLock())
+        {
+            Progression.HandleLevelComplete(true);
+            Loader.LoadNextLevel();
+            FinishLoad();
+            Assert.Equal(1, Loader.CurrentLevelIndex);
+        }
+
+        Step();
+        Restart();
+        Boot(levelCount: 3, method: "Randomized");
+        Loader.LoadFirstLevel();
+        FinishLoad();
+
+        Assert.Equal((0L, 0L), (file.Read(Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex), file.Read(Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex)));
+        Assert.Equal(1, Loader.CurrentLevelIndex);
     }
 }

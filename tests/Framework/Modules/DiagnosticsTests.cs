@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
@@ -62,6 +63,19 @@ public sealed class DiagnosticsTests : EngineTest
     }
 
     [Fact]
+    public void The_summary_formatter_writes_the_same_text_as_the_summary_for_every_kind_of_member()
+    {
+        var buffer = new TextBuffer(4);
+        AssertSameSummary(new TwoProperties(1, 2), buffer);
+        AssertSameSummary(new Mixed { Count = 3, Label = "naïve" }, buffer);
+        AssertSameSummary(new Mixed(), buffer);
+        AssertSameSummary(new Kinds(LogLevel.Warning, true, float.NaN, -1.25e-7, long.MinValue, 'x', new Vector3(1, 2.5f, -3), new SceneObject("Rival 2").Transform, null, new string('w', 300)), buffer);
+        AssertSameSummary(new Kinds(default, false, 0.1f, double.PositiveInfinity, 0, '\0', default, null, "label", ""), buffer);
+        AssertSameSummary<Base>(new Derived { Extra = 4 }, buffer);
+        AssertSameSummary<Base?>(null, buffer);
+    }
+
+    [Fact]
     public void Logger_writes_text_unchanged_at_its_level()
     {
         DebugLogger.Info("a");
@@ -83,6 +97,29 @@ public sealed class DiagnosticsTests : EngineTest
     private sealed class Plain;
 
     private sealed class Pair<TA, TB>;
+
+    private static void AssertSameSummary<T>(T value, TextBuffer buffer)
+    {
+        buffer.Clear();
+        buffer.Append("before\n");
+        ObjectSummaryFormatter<T>.Append(value, buffer);
+        Assert.Equal("before\n" + (value?.ToObjectSummaryString() ?? ""), buffer.Text.ToString());
+    }
+
+    private readonly record struct Kinds(LogLevel Level, bool Flag, float Single, double Double, long Long, char Char, Vector3 Vector, Transform? Engine, string? Text, string Long2)
+    {
+        public static int Static => 7;
+    }
+
+    private class Base
+    {
+        public int Own => 1;
+    }
+
+    private sealed class Derived : Base
+    {
+        public int Extra;
+    }
 
     private sealed record TwoProperties(int A, int B);
 

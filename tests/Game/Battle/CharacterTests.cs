@@ -64,6 +64,31 @@ public sealed class CharacterTests : BattleTest
     }
 
     [Fact]
+    public void Every_hold_puts_the_same_two_springs_back_with_fresh_settings_and_a_lost_one_is_replaced()
+    {
+        PlayArena(TunedArena());
+        var player = Fighter("Player");
+        var left = Springs(player, "LeftHand").Single();
+        var right = Springs(player, "RightHand").Single();
+        left.spring = 1;
+        left.connectedAnchor = Vector3.One;
+
+        player.ReleaseDisc(new Vector3(300, 0, 0));
+        Step(10);
+        player.TeleportAndHoldDisc();
+
+        AssertHolding(player, Anchor, 250, 40);
+        Assert.Same(left, Springs(player, "LeftHand").Single());
+        Assert.Same(right, Springs(player, "RightHand").Single());
+
+        player.ReleaseDisc(Vector3.Zero);
+        EngineObject.DestroyImmediate(left);
+        player.TeleportAndHoldDisc();
+        AssertHolding(player, Anchor, 250, 40);
+        Assert.NotSame(left, Springs(player, "LeftHand").Single());
+    }
+
+    [Fact]
     public void A_rival_throw_leaves_through_its_own_feet_without_losing_speed()
     {
         PlayArena(TunedArena());

@@ -60,18 +60,47 @@ public sealed class ShapeRenderingTests : EngineTest
         Assert.NotNull(render.ActiveAtmosphere);
     }
 
-    [Theory]
-    [InlineData(PrimitiveShape.Box, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Sphere, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Capsule, -0.5f, 0.5f, -1f, 1f)]
-    [InlineData(PrimitiveShape.Cylinder, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Cone, -0.5f, 0.5f, -0.5f, 0.5f)]
-    [InlineData(PrimitiveShape.Plane, -0.5f, 0.5f, 0f, 0f)]
-    public void Every_shape_has_its_documented_size_and_shows_its_outside(PrimitiveShape shape, float minXz, float maxXz, float minY, float maxY)
+    public static TheoryData<PrimitiveShape, int, float, float, float, float> ShapesAtEveryDetail()
     {
-        var mesh = MeshBuilder.Build(shape);
+        var data = new TheoryData<PrimitiveShape, int, float, float, float, float>();
+        for (var level = 0; level < MeshDetail.LevelCount; level++)
+        {
+            data.Add(PrimitiveShape.Box, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Sphere, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Capsule, level, -0.5f, 0.5f, -1f, 1f);
+            data.Add(PrimitiveShape.Cylinder, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Cone, level, -0.5f, 0.5f, -0.5f, 0.5f);
+            data.Add(PrimitiveShape.Plane, level, -0.5f, 0.5f, 0f, 0f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtEveryDetail))]
+    public void Every_shape_has_its_documented_size_and_shows_its_outside_at_every_detail(PrimitiveShape shape, int level, float minXz, float maxXz, float minY, float maxY)
+    {
+        var mesh = MeshBuilder.Build(shape, level);
         AssertBounds(mesh, new Vector3(minXz, minY, minXz), new Vector3(maxXz, maxY, maxXz));
         AssertFacesOutward(mesh);
+        if (level > 0 && MeshDetail.IsRound(shape)) Assert.True(mesh.TriangleCount < MeshBuilder.Build(shape, level - 1).TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(400f, MeshDetail.FineTolerance, 0)]
+    [InlineData(50f, MeshDetail.FineTolerance, 1)]
+    [InlineData(12f, MeshDetail.FineTolerance, 2)]
+    [InlineData(4f, MeshDetail.FineTolerance, 3)]
+    [InlineData(0f, MeshDetail.FineTolerance, 3)]
+    [InlineData(50f, 4f, 3)]
+    [InlineData(340f, 4f, 0)]
+    public void Detail_follows_the_size_on_screen_and_the_tolerance(float radiusPixels, float tolerance, int expected)
+    {
+        var level = MeshDetail.LevelFor(radiusPixels, tolerance);
+        Assert.Equal(expected, level);
+        // Whatever the choice, the outline keeps within the tolerance unless even the finest level cannot.
+        var gap = radiusPixels * (1f - MathF.Cos(MathF.PI / MeshDetail.Segments(level)));
+        Assert.True(level == 0 || gap <= tolerance, $"gap {gap} px");
     }
 
     [Fact]
@@ -92,24 +121,43 @@ public sealed class ShapeRenderingTests : EngineTest
     {
         var arena = Shape("Arena", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(16, 1, 16));
         var fighter = Shape("Fighter", PrimitiveShape.Capsule, new Vector3(2, 1, 3), Vector3.One);
-        var list = Engine.FindSystem<RenderSystem>()!.Shapes;
-        var down = -WorldAxes.Up;
 
-        Assert.True(BlobShadows.TryPlace(fighter, list, down, out var shadow));
+        Assert.True(TryPlace(fighter, out var shadow));
         Assert.Equal(new Vector3(2, BlobShadows.Lift, 3), shadow.Centre);
         Assert.Equal(BlobShadows.ContactOpacity, shadow.Opacity, 0.0001f);
-        Assert.False(BlobShadows.TryPlace(arena, list, down, out _), "the arena itself hangs over the void");
+        Assert.False(TryPlace(arena, out _), "the arena itself hangs over the void");
 
         fighter.Transform.Position = new Vector3(9, 1, 0);
-        Assert.False(BlobShadows.TryPlace(fighter, list, down, out _), "past the edge there is nothing to fall on");
+        Assert.False(TryPlace(fighter, out _), "past the edge there is nothing to fall on");
 
         fighter.Transform.Position = new Vector3(2, 1 + BlobShadows.FadeHeight / 2f, 3);
-        Assert.True(BlobShadows.TryPlace(fighter, list, down, out var high));
+        Assert.True(TryPlace(fighter, out var high));
         Assert.Equal(BlobShadows.ContactOpacity / 2f, high.Opacity, 0.0001f);
         Assert.True(high.Diameter > shadow.Diameter);
 
         fighter.CastShadows = false;
-        Assert.False(BlobShadows.TryPlace(fighter, list, down, out _));
+        Assert.False(TryPlace(fighter, out _));
+    }
+
+    [Fact]
+    public void A_receiver_under_a_turned_scaled_parent_catches_shadows_over_its_own_top_only()
+    {
+        var rig = new SceneObject("Rig").Transform;
+        rig.LocalPosition = new Vector3(10, 2, 0);
+        rig.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 4);
+        rig.LocalScale = new Vector3(2, 1, 2);
+        var plank = Shape("Plank", PrimitiveShape.Box, Vector3.Zero, new Vector3(4, 0.5f, 0.5f));
+        plank.Transform.SetParent(rig, worldPositionStays: false);
+        var ball = Shape("Ball", PrimitiveShape.Sphere, Vector3.Zero, Vector3.One);
+
+        // The plank runs 8 m along the rig's turned x axis and 1 m across it; its top is 0.25 m above the rig.
+        var along = Vector3.Transform(Vector3.UnitX, rig.LocalRotation);
+        ball.Transform.Position = new Vector3(10, 5, 0) + along * 3.5f;
+        Assert.True(TryPlace(ball, out var shadow));
+        Assert.Equal(2.25f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
+
+        ball.Transform.Position = new Vector3(10, 5, 0) + along * 4.5f;
+        Assert.False(TryPlace(ball, out _), "past the plank's end");
     }
 
     [Fact]
@@ -118,8 +166,29 @@ public sealed class ShapeRenderingTests : EngineTest
         Shape("Arena", PrimitiveShape.Box, new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Shape("Step", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
         var ball = Shape("Ball", PrimitiveShape.Sphere, new Vector3(0.5f, 3, 0), Vector3.One);
-        Assert.True(BlobShadows.TryPlace(ball, Engine.FindSystem<RenderSystem>()!.Shapes, -WorldAxes.Up, out var shadow));
+        Assert.True(TryPlace(ball, out var shadow));
         Assert.Equal(1f + BlobShadows.Lift, shadow.Centre.Y, 0.0001f);
+    }
+
+    [Fact]
+    public void At_the_lowest_quality_small_parts_cast_nothing_but_bodies_keep_their_shadows()
+    {
+        Shape("Arena", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(16, 1, 16));
+        var body = Shape("Body", PrimitiveShape.Capsule, new Vector3(0, 0.78f, 0), new Vector3(0.78f));
+        var hand = Shape("Hand", PrimitiveShape.Sphere, new Vector3(1, 0.5f, 0), new Vector3(0.26f));
+        var smallest = AdaptiveQuality.Steps[^1].SmallestShadowCaster;
+        Assert.True(TryPlace(body, out _, smallest));
+        Assert.False(TryPlace(hand, out _, smallest));
+        Assert.True(TryPlace(hand, out _));
+    }
+
+    /// <summary>Places the caster's shadow the way a frame does: the poses and receivers taken first, the sun straight above.</summary>
+    private static bool TryPlace(ShapeRenderer caster, out BlobShadow shadow, float smallestCaster = 0f)
+    {
+        var shapes = Engine.FindSystem<RenderSystem>()!.Shapes;
+        var frame = new ShapeFrame();
+        frame.Capture(shapes);
+        return BlobShadows.TryPlace(caster, frame.Poses[shapes.IndexOf(caster)], frame.Receivers, -WorldAxes.Up, smallestCaster, out shadow);
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale)

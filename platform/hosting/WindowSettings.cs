@@ -1,0 +1,21 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>How a <see cref="WindowHost"/> opens and paces its window.</summary>
+public sealed record WindowSettings
+{
+    /// <summary>Four samples a pixel: smoother edges, but a software renderer pays about double for every frame.</summary>
+    public bool Multisampling { get; init; }
+
+    /// <summary>
+    /// Frames per second that win over <see cref="AppInfo.TargetFrameRate"/>; 0 runs uncapped without waiting for
+    /// the display, null follows the application's target.
+    /// </summary>
+    public int? FrameRate { get; init; }
+
+    /// <summary>False for a caller that paces frames itself (a replay watched faster): the window then never waits.</summary>
+    public bool Paced { get; init; } = true;
+
+    public int Width { get; init; } = WindowHost.DefaultWidth;
+
+    public int Height { get; init; } = WindowHost.DefaultHeight;
+}

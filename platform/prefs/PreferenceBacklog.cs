@@ -1,0 +1,62 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// What the store last knew of each key it has read or written, and the changes the file has not taken yet (it was
+/// locked), in order. A key with a change still owed is answered from here, so the game reads back what it wrote.
+/// </summary>
+internal sealed class PreferenceBacklog
+{
+    private readonly Dictionary<string, StoredPreference?> _known = new();
+    private readonly List<PreferenceChange> _owed = new();
+
+    public int Count => _owed.Count;
+
+    /// <summary>The change the file should take next.</summary>
+    public PreferenceChange Next => _owed[0];
+
+    /// <summary>The keys of the owed changes, for a log line.</summary>
+    public string Describe() => string.Join(", ", _owed.Select(c => c.Describe()));
+
+    /// <summary>Records a change as known and owed. A later change to a key replaces an owed one; deleting every key replaces them all.</summary>
+    public void Owe(PreferenceChange change)
+    {
+        if (change.Key is null)
+        {
+            _known.Clear();
+            _owed.Clear();
+        }
+        else
+        {
+            _known[change.Key] = change.Value;
+            _owed.RemoveAll(c => c.Key == change.Key);
+        }
+
+        _owed.Add(change);
+    }
+
+    /// <summary>The file has taken <see cref="Next"/>.</summary>
+    public void Paid() => _owed.RemoveAt(0);
+
+    /// <summary>Remembers what the file holds under <paramref name="key"/>.</summary>
+    public void Remember(string key, StoredPreference? value) => _known[key] = value;
+
+    /// <summary>Whether the file's answer for <paramref name="key"/> would be out of date, because a change to it is owed.</summary>
+    public bool IsOwed(string key)
+    {
+        foreach (var change in _owed)
+        {
+            if (change.Key is null || change.Key == key) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The last known value of <paramref name="key"/>; null when it is missing or was never seen (after deleting every key, a key not written since is missing).</summary>
+    public StoredPreference? Known(string key) => _known.GetValueOrDefault(key);
+
+    public void Clear()
+    {
+        _known.Clear();
+        _owed.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// One rung of the drawing quality ladder. <paramref name="DetailTolerance"/> is how many pixels a round outline may
+/// stray from the true circle (large shapes keep half a pixel, see <see cref="MeshDetail.CoarsenUpTo"/>); <paramref name="SmallestShadowCaster"/> is the radius in metres below which a shape
+/// casts no blob (0: every shape casts). Bodies and discs always keep theirs: they tell a player where the ground is.
+/// </summary>
+public readonly record struct QualityStep(string Name, bool Multisampling, float DetailTolerance, float SmallestShadowCaster);

@@ -1,0 +1,77 @@
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Platform.Hosting;
+
+public sealed class FramePacerTests
+{
+    private double _now;
+    private readonly List<double> _waits = new();
+
+    [Fact]
+    public void Frames_wait_out_the_rest_of_their_period_and_report_their_work_without_the_wait()
+    {
+        var pacer = Pacer(frameRate: 50);
+        _now += 0.3; // the window took a while to open
+        Assert.Equal(1f / 60f, pacer.BeginFrame());
+        Assert.Equal(0.3f, pacer.RealDelta, 5);
+        Work(0.004, pacer);
+        Assert.Equal(0.004, pacer.LastWorkSeconds, 9);
+        Assert.Equal(0.016, _waits[^1], 9);
+
+        Assert.Equal(0.02f, pacer.BeginFrame(), 5);
+        Work(0.015, pacer);
+        Assert.Equal(0.005, _waits[^1], 9);
+    }
+
+    [Fact]
+    public void A_late_wake_up_is_made_good_by_the_next_wait_so_the_rate_holds()
+    {
+        var pacer = Pacer(frameRate: 50);
+        pacer.BeginFrame();
+        Work(0.004, pacer);
+        _now += 0.002; // the sleep overshot
+        pacer.BeginFrame();
+        Work(0.004, pacer);
+        Assert.Equal(0.014, _waits[^1], 9);
+    }
+
+    [Fact]
+    public void A_frame_that_overran_does_not_rush_the_next_ones()
+    {
+        var pacer = Pacer(frameRate: 50);
+        pacer.BeginFrame();
+        Work(0.1, pacer);
+        Assert.Empty(_waits);
+        pacer.BeginFrame();
+        Work(0.004, pacer);
+        Assert.Equal(0.016, _waits[^1], 9);
+    }
+
+    [Fact]
+    public void Uncapped_frames_never_wait_and_a_stall_is_handed_on_as_at_most_the_longest_step()
+    {
+        var pacer = Pacer(frameRate: 0);
+        pacer.BeginFrame();
+        Work(2.0, pacer);
+        Assert.Equal(WindowHost.MaxFrameDelta, pacer.BeginFrame());
+        Assert.Equal(2.0f, pacer.RealDelta, 5);
+        Work(0.001, pacer);
+        Assert.Empty(_waits);
+        Assert.Equal(0.001, pacer.LastWorkSeconds, 9);
+    }
+
+    private FramePacer Pacer(int frameRate) => new(() => _now, s =>
+    {
+        _waits.Add(s);
+        _now += s;
+    })
+    {
+        FrameRate = frameRate,
+    };
+
+    private void Work(double seconds, FramePacer pacer)
+    {
+        _now += seconds;
+        pacer.EndFrame();
+    }
+}
