@@ -10,7 +10,7 @@ namespace Brindlewick;
 /// Plays the player's side through the same pointer events a person makes: press, drag, release; and presses the
 /// HUD's next or retry button when a level ends. It plays with the fixed skill of <see cref="BotSkill"/>: it waits
 /// for its disc to stop and for its stun to end, reacts after a delay, aims at the nearest rival with a hand's
-/// error, keeps its disc on the floor and, near an edge, throws back to safety first. Works with and without a window.
+/// error, eases a throw off while a miss would leave the floor and, near an edge, throws back to safety first. Works with and without a window.
 /// </summary>
 internal sealed class AutoplayBot : EngineSystem
 {
@@ -28,9 +28,6 @@ internal sealed class AutoplayBot : EngineSystem
 
     /// <summary>Halvings of the strength range when matching a slide: to well under a centimetre.</summary>
     private const int StrengthSearchSteps = 12;
-
-    /// <summary>A fighter's body radius in metres, with a little room.</summary>
-    private const float RivalRadius = 0.5f;
 
     private readonly List<Character> _characters = new(8);
     private readonly List<Character> _rivals = new(8);
@@ -181,10 +178,7 @@ internal sealed class AutoplayBot : EngineSystem
         return true;
     }
 
-    /// <summary>
-    /// At the nearest rival that a disc can reach over the floor, hard enough to strike it with speed; with no rival
-    /// in reach, to a better spot.
-    /// </summary>
+    /// <summary>At the nearest rival, hard enough to strike it with speed; with a rival standing right on its spot, to a better spot.</summary>
     private (Vector2 Direction, float Slide) Attack(Vector3 from)
     {
         _rivals.Clear();
