@@ -1,63 +1,100 @@
 using System.Numerics;
 using Tovarel.Game;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick;
 
 /// <summary>
-/// Plays the player's side through the same pointer events a person makes: press, drag towards a rival it picks,
-/// release; and presses the HUD's next or retry button when a level ends. Works with and without a window.
+/// Plays the player's side through the same pointer events a person makes: press, drag, release; and presses the
+/// HUD's next or retry button when a level ends. It plays with the fixed skill of <see cref="BotSkill"/>: it waits
+/// for its disc to stop and for its stun to end, reacts after a delay, aims at the nearest rival with a hand's
+/// error, eases a throw off while a miss would leave the floor and, near an edge, throws back to safety first. Works with and without a window.
 /// </summary>
 internal sealed class AutoplayBot : EngineSystem
 {
     /// <summary>Pointer id of the bot's finger, clear of the mouse and of device touch ids.</summary>
     public const int FingerId = 100;
 
-    /// <summary>Seconds between the end of one throw and the next press.</summary>
-    public const float ThrowInterval = 1.1f;
-
-    /// <summary>Frames a drag takes from press to release.</summary>
-    public const int DragFrames = 8;
-
     /// <summary>Seconds a result panel is shown before the bot presses its button.</summary>
     public const float ResultPause = 0.8f;
 
-    /// <summary>Slide length in metres of a disc thrown at full strength on the shipped arenas; strength is scaled from it.</summary>
-    public const float FullStrengthSlide = 15f;
+    /// <summary>Candidate spots tried for a throw back to safety, evenly round the player.</summary>
+    private const int RetreatDirections = 16;
+
+    /// <summary>The weakest throw a person makes on purpose.</summary>
+    private const float MinStrength = 0.15f;
+
+    /// <summary>Halvings of the strength range when matching a slide: to well under a centimetre.</summary>
+    private const int StrengthSearchSteps = 12;
 
     private readonly List<Character> _characters = new(8);
+    private readonly List<Character> _rivals = new(8);
     private readonly List<Button> _buttons = new(8);
+    private EventListener<PlayerStunTimeStartedEvent>? _onStun;
     private float _waitUntil;
-    private int _dragFrame = -1;
+    private float? _pressAt;
+    private float _stunnedUntil;
+    private float _thrownAt;
+    private float? _dragStartedAt;
     private Vector2 _press;
+    private Vector2 _drag;
     private Character? _player;
-    private Character? _target;
+    private float _fullForce;
+    private float? _lostDiscSince;
     private Random _random = new(0);
+    private Vector3 _attackFrom;
+    private Comparison<Character>? _byDistance;
 
     public override int Order => SystemOrder.BeforeInput;
 
     /// <summary>
-    /// Seeds the bot's own aim error. It draws from its own generator, not the game's, so that a replay of its input
-    /// without the bot leaves the rivals' draws as they were.
+    /// Seeds the bot's own hand: its hesitation and its aim and strength errors. It draws from its own generator, not
+    /// the game's, so that a replay of its input without the bot leaves the rivals' draws as they were.
     /// </summary>
     public void Seed(int seed) => _random = new Random(seed);
 
     protected override void AfterLateUpdate()
     {
+        if (_onStun is null) Listen();
         // The bot plays in game time, as a person's hand would wait out a hit-stop or a pause.
         if (Time.DeltaTime <= 0) return;
         var now = Time.TimeSinceStart;
-        if (_dragFrame >= 0)
+        if (_dragStartedAt is { } started)
         {
-            ContinueDrag();
+            ContinueDrag(now - started);
             return;
         }
 
         if (now < _waitUntil) return;
         if (PressResultButton()) return;
-        if (!FindFighters()) return;
-        StartDrag();
+        if (!FindPlayer() || !CanThrow(now))
+        {
+            _pressAt = null;
+            return;
+        }
+
+        // A person sees that the throw is possible, then reacts.
+        _pressAt ??= now + BotSkill.ReactionDelay + _random.NextSingle() * BotSkill.Hesitation;
+        if (now < _pressAt) return;
+        _pressAt = null;
+        if (PlanDrag(out _drag)) StartDrag(now);
     }
+
+    protected override void Shutdown()
+    {
+        if (_onStun is not null) EventBus<PlayerStunTimeStartedEvent>.RemoveListener(_onStun);
+        _onStun = null;
+    }
+
+    private void Listen()
+    {
+        _onStun = OnPlayerStunTimeStarted;
+        EventBus<PlayerStunTimeStartedEvent>.AddListener(_onStun);
+    }
+
+    private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e) => _stunnedUntil = Time.TimeSinceStart + e.StunDuration;
 
     private bool PressResultButton()
     {
@@ -86,7 +123,7 @@ internal sealed class AutoplayBot : EngineSystem
         return false;
     }
 
-    private bool FindFighters()
+    private bool FindPlayer()
     {
         _characters.Clear();
         Engine.FindComponents(_characters, includeInactive: false);
@@ -96,67 +133,153 @@ internal sealed class AutoplayBot : EngineSystem
             if (c.GetComponent<IndicatorHandler>() is not null) _player = c;
         }
 
-        if (_player is null || !IsPlayable()) return false;
-        _target = null;
-        var best = float.MaxValue;
+        // The drag area is live only while the level has not completed.
+        return _player is not null && Engine.FindComponent<Tovarel.Game.Input.DragHandler>() is not null;
+    }
+
+    /// <summary>Not stunned, and the disc is in hand or has stopped (or has been watched long enough).</summary>
+    private bool CanThrow(float now)
+    {
+        if (now < _stunnedUntil) return false;
+        var player = _player!;
+        if (player.isHoldingDisc) return true;
+        return player.disc.GetVelocity().Length() < BotSkill.RestSpeed || now - _thrownAt > BotSkill.LongestWaitForDisc;
+    }
+
+    /// <summary>The drag in pixels for the next throw, from where the press will put the player: on its disc.</summary>
+    private bool PlanDrag(out Vector2 drag)
+    {
+        var player = _player!;
+        var from = player.isHoldingDisc ? player.spine.Position : player.disc.Transform.Position;
+        from.Y = 0;
+        if (!ArenaProbe.HasFloor(from))
+        {
+            // The disc has left the arena and the press will follow it: a person holds off a while (a rival may
+            // still fall), then gives up with a tap.
+            drag = Vector2.Zero;
+            _lostDiscSince ??= Time.TimeSinceStart;
+            return Time.TimeSinceStart - _lostDiscSince >= BotSkill.GiveUpSeconds;
+        }
+
+        _lostDiscSince = null;
+        var aim = player.GetComponent<IndicatorHandler>()!;
+        _fullForce = aim.FullStrengthForce;
+        var (direction, slide) = ArenaProbe.IsSafe(from, BotSkill.EdgeMargin) ? Attack(from) : Retreat(from);
+        if (direction == Vector2.Zero)
+        {
+            drag = Vector2.Zero;
+            return false;
+        }
+
+        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * BotSkill.StrengthError);
+        strength = Math.Clamp(strength, MinStrength, 1f);
+        var maxDrag = aim.MaxDragMagnitude;
+        drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * BotSkill.AimErrorPixels;
+        return true;
+    }
+
+    /// <summary>At the nearest rival, hard enough to strike it with speed; with a rival standing right on its spot, to a better spot.</summary>
+    private (Vector2 Direction, float Slide) Attack(Vector3 from)
+    {
+        _rivals.Clear();
         foreach (var c in _characters)
         {
-            if (c == _player || c.spine.Position.Y < -0.5f) continue;
-            var d = Vector3.DistanceSquared(c.spine.Position, _player.spine.Position);
-            if (d < best)
+            if (c != _player && c.spine.Position.Y > -0.5f) _rivals.Add(c);
+        }
+
+        _attackFrom = from;
+        // One comparison kept for the bot's life: sorting allocates nothing once warm.
+        _byDistance ??= (a, b) => DistanceTo(a, _attackFrom).CompareTo(DistanceTo(b, _attackFrom));
+        _rivals.Sort(_byDistance);
+        foreach (var rival in _rivals)
+        {
+            var to = rival.spine.Position - from;
+            var ground = new Vector2(to.X, to.Z);
+            var distance = ground.Length();
+            if (distance < 1e-3f) continue;
+            var direction = ground / distance;
+            // Meant to slide well past the rival, so that it strikes with speed; eased off while that would leave
+            // the floor should it miss, unless the rival stands so near an edge that only a full punch will do.
+            for (var slide = distance + BotSkill.Punch; slide >= distance + BotSkill.Punch * 0.5f; slide -= 0.5f)
             {
-                best = d;
-                _target = c;
+                var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
+                if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
+            }
+
+            return (direction, distance + BotSkill.Punch);
+        }
+
+        return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
+    }
+
+    /// <summary>
+    /// The strength whose slide on open floor is <paramref name="slide"/> metres, as the landing marker shows it:
+    /// what a person finds by watching the marker while dragging.
+    /// </summary>
+    private float StrengthFor(float slide)
+    {
+        // The press puts the player on its disc, so the disc lies where the throw starts.
+        var body = _player!.disc.GetComponent<RigidBody>()!;
+        float low = MinStrength, high = 1f;
+        for (var i = 0; i < StrengthSearchSteps; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (SlidePrediction.SlideLength(body, _fullForce * mid, ArenaProbe.ArenaLayers) > slide) high = mid;
+            else low = mid;
+        }
+
+        return (low + high) * 0.5f;
+    }
+
+    private static float DistanceTo(Character c, Vector3 from) => Vector3.DistanceSquared(c.spine.Position with { Y = 0 }, from);
+
+    /// <summary>Towards the spot within reach, over the floor, with the most floor round it.</summary>
+    private static (Vector2 Direction, float Slide) Retreat(Vector3 from)
+    {
+        var bestDirection = Vector2.Zero;
+        var bestSlide = 0f;
+        var bestClearance = -1;
+        for (var i = 0; i < RetreatDirections; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / RetreatDirections);
+            var direction = new Vector2(cos, sin);
+            for (var slide = 1f; slide <= BotSkill.RetreatDistance; slide += 1.25f)
+            {
+                if (!ArenaProbe.FloorAlong(from, direction, slide)) break;
+                var clearance = ArenaProbe.Clearance(from + new Vector3(cos, 0, sin) * slide, BotSkill.EdgeMargin * 2, rings: 2);
+                if (clearance <= bestClearance) continue;
+                bestClearance = clearance;
+                bestDirection = direction;
+                bestSlide = slide;
             }
         }
 
-        return _target is not null;
+        return (bestDirection, bestSlide);
     }
 
-    /// <summary>The drag area is live: the level has not completed.</summary>
-    private static bool IsPlayable()
+    private void StartDrag(float now)
     {
-        var area = Engine.FindComponent<Tovarel.Game.Input.DragHandler>();
-        return area is not null;
-    }
-
-    private void StartDrag()
-    {
-        _press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.35f);
+        // Press so that the whole drag stays near the middle of the screen, as a thumb would.
+        _press = new Vector2(Screen.Width, Screen.Height) * 0.5f - _drag * 0.5f;
         PointerInput.InjectDown(FingerId, _press);
-        _dragFrame = 0;
+        _dragStartedAt = now;
     }
 
-    private void ContinueDrag()
+    private void ContinueDrag(float elapsed)
     {
-        _dragFrame++;
-        var drag = AimDrag();
-        if (_dragFrame < DragFrames)
-        {
-            PointerInput.InjectMove(FingerId, _press + drag * (_dragFrame / (float)DragFrames));
-            return;
-        }
-
-        PointerInput.InjectMove(FingerId, _press + drag);
-        PointerInput.InjectUp(FingerId, _press + drag);
-        _dragFrame = -1;
-        _waitUntil = Time.TimeSinceStart + ThrowInterval;
+        var t = Math.Clamp(elapsed / BotSkill.DragSeconds, 0f, 1f);
+        PointerInput.InjectMove(FingerId, _press + _drag * t);
+        if (t < 1f) return;
+        PointerInput.InjectUp(FingerId, _press + _drag);
+        _dragStartedAt = null;
+        _thrownAt = Time.TimeSinceStart;
     }
 
-    /// <summary>The drag, in pixels, that throws from the player towards the target with enough strength to reach it.</summary>
-    private Vector2 AimDrag()
+    /// <summary>A standard normal draw (Box–Muller) from the bot's own generator.</summary>
+    private float Gaussian()
     {
-        if (_player is null || _target is null || !_target.IsAlive() || !_player.IsAlive()) return Vector2.Zero;
-        var to = _target.spine.Position - _player.spine.Position;
-        var ground = new Vector2(to.X, to.Z);
-        var distance = ground.Length();
-        if (distance < 1e-3f) return Vector2.Zero;
-        // A small, seeded aim error, like a person's.
-        var error = (_random.NextSingle() * 8f - 4f) * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(error);
-        var direction = Vector2.Normalize(new Vector2(ground.X * cos - ground.Y * sin, ground.X * sin + ground.Y * cos));
-        // Slide length grows with the square of the speed, and speed with strength.
-        var strength = Math.Clamp(MathF.Sqrt((distance + 1.5f) / FullStrengthSlide), 0.15f, 1f);
-        return direction * (strength * _player.GetComponent<IndicatorHandler>()!.MaxDragMagnitude);
+        var u = MathF.Max(_random.NextSingle(), 1e-6f);
+        var v = _random.NextSingle();
+        return MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(MathF.Tau * v);
     }
 }

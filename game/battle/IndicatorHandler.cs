@@ -32,6 +32,9 @@ public sealed class IndicatorHandler : Component, IDragListener
     private bool _isStunned;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
 
+    /// <summary>The force of a full-strength throw: what the landing marker and a player's feel go by.</summary>
+    public float FullStrengthForce => maxForce * ForceMultiplier;
+
     /// <summary>Drag length in pixels that gives full strength.</summary>
     public float MaxDragMagnitude => maxDragMagnitude;
 

@@ -24,10 +24,17 @@ public sealed class MultipleObjectFollower : Component
     private EventListener<AIFellEvent>? _onAIFell;
     private EventListener<LevelCompletedEvent>? _onLevelCompleted;
     private bool _framed;
+    private ArenaFraming? _framing;
+    private Vector3 _designOffset;
+    private (int Width, int Height) _framedScreen;
 
     /// <summary>Creation: the camera on the same object.</summary>
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _camera = GetComponent<Camera>() ?? throw new InvalidOperationException($"MultipleObjectFollower on '{SceneObject.Name}' needs a Camera.");
+        // Optional: without it the camera keeps the offset the level gives.
+        _framing = GetComponent<ArenaFraming>();
+    }
 
     protected override void OnEnable()
     {
@@ -52,6 +59,7 @@ public sealed class MultipleObjectFollower : Component
             return;
         }
 
+        if (_framing is not null && _framedScreen != (Screen.Width, Screen.Height)) FitArena();
         Move();
         Zoom();
     }
@@ -60,9 +68,19 @@ public sealed class MultipleObjectFollower : Component
     public void Frame()
     {
         _framed = true;
+        _designOffset = offset;
+        _camera.FieldOfView = ZoomGoal();
+        FitArena();
         Transform.Position = GetCenterPoint() + offset;
         velocity = Vector3.Zero;
-        _camera.FieldOfView = ZoomGoal();
+    }
+
+    // The level's offset, moved nearer or further along its own line so the arena fills the window (again after a resize).
+    private void FitArena()
+    {
+        if (_framing is null) return;
+        _framedScreen = (Screen.Width, Screen.Height);
+        offset = _designOffset * _framing.OffsetScale(_camera, GetCenterPoint(), _designOffset);
     }
 
     public Vector3 GetCenterPoint()

@@ -1,5 +1,6 @@
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 using Tovarel.Game;
 
@@ -62,7 +63,11 @@ internal static class GameLauncher
     {
         AppInfo.DataFolder = dataDir;
         PlatformLog.OpenFile(dataDir);
-        if (replay is null)
+        if (replay is null && options.StartLevel is { } level)
+        {
+            StartAt(level);
+        }
+        else if (replay is null)
         {
             PreferenceStore.Open(dataDir);
         }
@@ -131,6 +136,15 @@ internal static class GameLauncher
         catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
         {
             var code = Fail(options, string.Format(StartupFailedFormat, e.Message), StartupFailedExitCode);
+            recorder?.Finish("failed");
+            reporter?.Finish();
+            return code;
+        }
+
+        var levelCount = LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+        if (options.StartLevel > levelCount)
+        {
+            var code = Fail(options, $"--level {options.StartLevel}: the game has {levelCount} levels.", CommandLine.UsageExitCode);
             recorder?.Finish("failed");
             reporter?.Finish();
             return code;
@@ -237,5 +251,17 @@ internal static class GameLauncher
         // A replay's window is inside its replay host.
         if (WindowHost.Current is { } window) window.ShowMessage(message, options.Frames);
         return code;
+    }
+
+    /// <summary>
+    /// A fresh progress in memory that says the level before <paramref name="level"/> was just won, so the first
+    /// level loaded is <paramref name="level"/> (from 1) and the saved progress is left alone.
+    /// </summary>
+    private static void StartAt(int level)
+    {
+        PreferenceStore.OpenInMemory();
+        if (level == 1) return;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = level - 2;
     }
 }

@@ -21,6 +21,9 @@ internal sealed record GameOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Start at this level (from 1) with a fresh store in memory, leaving the saved progress alone; null starts where the progress says.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>No sound: the audio device stays closed.</summary>
     public bool Mute { get; init; }
 

@@ -13,7 +13,7 @@ internal sealed class ReplayOptions
     private readonly Option<float?> _speed = new("--speed") { Description = "Watch a --replay in a window N times faster (default 1).", HelpName = "N" };
     private readonly Option<string?> _rehash = File("--rehash", "OUT", "With --replay: write its input again to OUT with this build's level checks.");
 
-    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed)
+    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int?> level)
     {
         root.Options.Add(_record);
         root.Options.Add(_replay);
@@ -39,6 +39,7 @@ internal sealed class ReplayOptions
             if (r.GetResult(_record) is not null) r.AddError("--replay plays a recording; to write one again use --rehash OUT.");
             if (r.GetValue(autoplay)) r.AddError("--replay brings its own input; leave out --autoplay.");
             if (r.GetResult(seed) is not null) r.AddError("--replay uses the seed it recorded; leave out --seed.");
+            if (r.GetResult(level) is not null) r.AddError("--replay starts where its recorded progress says; leave out --level.");
             if (r.GetResult(_speed) is not null && r.GetValue(headless)) r.AddError("--speed paces a replay in a window; leave out --headless.");
         });
     }

@@ -39,6 +39,17 @@ public abstract class Collider : Component
     /// <summary>The body this collider is part of, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody { get; private set; }
 
+    /// <summary>The world-space box around the collider's shape, or null while it is not in the simulation (disabled).</summary>
+    public (Vector3 Min, Vector3 Max)? WorldBounds
+    {
+        get
+        {
+            // A collider enabled this frame joins the simulation before the next step; let it join now.
+            if (Shape is null && IsActiveAndEnabled) Engine.FindSystem<PhysicsSystem>()?.FlushPending();
+            return Shape is { } shape ? (shape.WorldBoundingBox.Min.ToNumerics(), shape.WorldBoundingBox.Max.ToNumerics()) : null;
+        }
+    }
+
     internal float Friction => material?.friction ?? PhysicsMaterial.DefaultFriction;
 
     internal float Restitution => material?.restitution ?? 0;

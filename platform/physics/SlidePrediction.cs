@@ -30,13 +30,32 @@ public static class SlidePrediction
         rest = start;
         if (!TryGround(start, start.Y, groundMask, out var ground)) return false;
 
-        var h = Time.FixedDeltaTime;
         var planar = force with { Y = 0 };
-        var speed = planar.Length() * h / body.Mass;
-        if (!(speed > 0) || !(h > 0)) return true;
-
+        if (!(planar.Length() > 0) || !(Time.FixedDeltaTime > 0)) return true;
         var direction = planar / planar.Length();
-        var brake = MathF.Max(OwnFriction(body), ground.Friction) * MathF.Abs(Physics.Gravity.Y) * h;
+        var distance = SlideLength(body, planar.Length(), ground.Friction);
+        return TryAlong(start, direction, distance, groundMask, out rest);
+    }
+
+    /// <summary>
+    /// Metres <paramref name="body"/> would slide after a push of <paramref name="force"/> for one fixed step if the
+    /// ground of <paramref name="groundMask"/> under it went on without end: the slide <see cref="TryPredictRest"/>
+    /// follows before it looks for the ground's edge. Off the ground it is the default material's slide.
+    /// </summary>
+    public static float SlideLength(RigidBody body, float force, int groundMask)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var start = body.Transform.Position;
+        var friction = TryGround(start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
+        return SlideLength(body, force, friction);
+    }
+
+    private static float SlideLength(RigidBody body, float force, float groundFriction)
+    {
+        var h = Time.FixedDeltaTime;
+        var speed = force * h / body.Mass;
+        if (!(speed > 0) || !(h > 0)) return 0;
+        var brake = MathF.Max(OwnFriction(body), groundFriction) * MathF.Abs(Physics.Gravity.Y) * h;
         var keep = 1 - body.LinearDamping * h / (1 + body.LinearDamping * h);
         var distance = 0f;
         for (var i = 0; i < MaxSteps && speed > 0; i++)
@@ -45,7 +64,7 @@ public static class SlidePrediction
             speed = MathF.Max(0, speed - brake) * keep;
         }
 
-        return TryAlong(start, direction, distance, groundMask, out rest);
+        return distance;
     }
 
     // Walks the line in short hops so a gap between two platforms ends the slide where the ground ends.

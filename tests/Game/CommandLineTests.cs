@@ -50,6 +50,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--level 0", "--level must be a positive whole number.")]
+    [InlineData("--level -2", "--level must be a positive whole number.")]
+    [InlineData("--level two", "--level")]
+    public void A_start_level_that_is_not_a_level_number_is_refused(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--level 7", 7)]
+    public void The_start_level_reaches_the_launch(string args, int? level)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(level, launched!.StartLevel);
+    }
+
+    [Theory]
     [InlineData("--screenshot shot.png", 60)]
     [InlineData("--screenshot shot.png --frames 20", 20)]
     [InlineData("--screenshot shot.png --frames 200 --screenshot-frame 100", 100)]
@@ -161,6 +183,7 @@ public sealed class CommandLineTests
     [InlineData("--replay a.replay --record b.replay", "--replay plays a recording; to write one again use --rehash OUT.")]
     [InlineData("--replay a.replay --autoplay", "--replay brings its own input; leave out --autoplay.")]
     [InlineData("--replay a.replay --seed 4", "--replay uses the seed it recorded; leave out --seed.")]
+    [InlineData("--replay a.replay --level 3", "--replay starts where its recorded progress says; leave out --level.")]
     public void Record_and_replay_options_that_cannot_work_together_are_refused_with_the_reason(string args, string expected)
     {
         var (code, error, launched) = Run(args);

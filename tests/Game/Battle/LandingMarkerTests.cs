@@ -63,5 +63,21 @@ public sealed class LandingMarkerTests : BattleTest
         Assert.True(shape.Color.G > 0.7f, $"Back in the usual colour: {shape.Color}.");
     }
 
+    [Fact]
+    public void The_open_ground_slide_is_the_slide_the_marker_follows_and_goes_on_past_an_edge()
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, 0) });
+        var body = Player.disc.GetComponent<RigidBody>()!;
+        const float force = 400;
+
+        var slide = SlidePrediction.SlideLength(body, force, groundMask: 1);
+        Assert.True(SlidePrediction.TryPredictRest(body, new System.Numerics.Vector3(force, 0, 0), 1, out var rest));
+        Assert.Equal(slide, rest.X - body.Transform.Position.X, 2);
+
+        // Twice the force goes past the edge: the marker stops there, the open-ground slide does not.
+        Assert.False(SlidePrediction.TryPredictRest(body, new System.Numerics.Vector3(2 * force, 0, 0), 1, out _));
+        Assert.True(SlidePrediction.SlideLength(body, 2 * force, groundMask: 1) > 9);
+    }
+
     private static PointerEventData At(Vector2 position) => new(1, position, Press);
 }

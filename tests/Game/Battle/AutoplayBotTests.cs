@@ -1,0 +1,44 @@
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>The bot's judgement on a small arena: where it throws from an edge and how it aims at a rival in the open.</summary>
+public sealed class AutoplayBotTests : BattleTest
+{
+    private static readonly ArenaScene.Rival Idle = new(0, 0) { WaitBeforeRelease = 1000, PlayerHostility = 1 };
+
+    private Character Player => Fighter("Player");
+
+    /// <summary>Starts the bot and steps until its first throw has left the player's hands.</summary>
+    private void FirstThrow()
+    {
+        Engine.GetSystem<AutoplayBot>().Seed(1);
+        StepUntil(() => !Player.isHoldingDisc, maxFrames: 300);
+    }
+
+    [Fact]
+    public void Standing_at_an_edge_the_bot_first_throws_back_towards_the_middle_not_at_the_rival()
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, -6.9f), Rivals = [Idle with { X = -6.4f, Z = -3.5f }] });
+
+        FirstThrow();
+        LetDiscSettle(Player);
+
+        var rest = Player.disc.Transform.Position;
+        Assert.True(rest.Z > -5.5f && MathF.Abs(rest.X) < 2.5f, $"The disc went back towards the middle: {rest}.");
+    }
+
+    [Fact]
+    public void In_the_open_the_bot_throws_at_the_nearest_rival_hard_enough_to_strike_it()
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 3 }, Idle with { X = 6, Z = -3 }] });
+        var struck = Record<Tovarel.Game.Events.AIStunTimeStartedEvent>();
+
+        FirstThrow();
+        StepUntil(() => struck.Count > 0, maxFrames: 240);
+
+        Assert.Equal(ArenaScene.RivalName(0), struck[0].StunnedAI.SceneObject.Name);
+    }
+}

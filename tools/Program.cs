@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brindlewick.Balance;
+
+/// <summary>
+/// The balance report: plays every level with the built-in bot once per seed, in worker processes, and writes what
+/// it measured. Exit code 3 when a level got stuck or was never won, 1 when a worker failed, 2 on bad input.
+/// </summary>
+internal static class Program
+{
+    public const int WorkerFailedExitCode = 1;
+    public const int UsageExitCode = 2;
+    public const int LevelProblemExitCode = 3;
+
+    /// <summary>Game seconds after which a level with no result counts as stuck.</summary>
+    public const float DefaultCapSeconds = 150f;
+
+    private static int Main(string[] args)
+    {
+        var seeds = new Option<int>("--seeds") { Description = "Trials per level, with seeds 1 to N.", HelpName = "N", DefaultValueFactory = _ => 20 };
+        var output = new Option<string>("--out") { Description = "Folder for balance.csv, balance.md, balance.png and trials.csv.", HelpName = "DIR", DefaultValueFactory = _ => "balance-report" };
+        var workers = new Option<int>("--workers") { Description = "Worker processes at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => DefaultCapSeconds };
+        var only = new Option<int[]>("--level") { Description = "Only these levels (repeatable; default every level).", HelpName = "N", AllowMultipleArgumentsPerToken = true };
+        foreach (var option in new[] { seeds, workers }) option.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{option.Name} must be a positive whole number."); });
+        cap.Validators.Add(r => { if (!(r.GetValueOrDefault<float>() > 0)) r.AddError("--cap must be a positive number of seconds."); });
+
+        var level = new Argument<int>("level");
+        var seed = new Argument<int>("seed");
+        var trialCap = new Argument<float>("cap");
+        var folder = new Argument<string>("folder");
+        var trial = new Command(TrialCommand.Name, "Play one trial (what each worker process runs).") { Hidden = true };
+        trial.Arguments.Add(level);
+        trial.Arguments.Add(seed);
+        trial.Arguments.Add(trialCap);
+        trial.Arguments.Add(folder);
+        trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!));
+
+        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, trial };
+        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? []));
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...]");
+            return UsageExitCode;
+        }
+
+        return parsed.Invoke();
+    }
+
+    private static int Report(int seeds, string output, int workers, float cap, int[] only)
+    {
+        var titles = LevelCatalogue.Titles(AppContext.BaseDirectory);
+        var unknown = only.Where(l => l < 1 || l > titles.Count).ToArray();
+        if (unknown.Length > 0)
+        {
+            Console.Error.WriteLine($"--level {string.Join(", ", unknown)}: the game has levels 1 to {titles.Count}.");
+            return UsageExitCode;
+        }
+
+        var levels = only.Length > 0 ? only.Distinct().Order().ToArray() : Enumerable.Range(1, titles.Count).ToArray();
+        var trials = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l, s))).ToList();
+        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials on {workers} worker(s), cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
+        var scratch = Directory.CreateTempSubdirectory("brindlewick-balance-").FullName;
+        var clock = Stopwatch.StartNew();
+        IReadOnlyList<TrialResult> results;
+        try
+        {
+            results = new TrialPool(workers, cap, scratch).RunAsync(trials, Console.Out).GetAwaiter().GetResult();
+        }
+        catch (TrialFailedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return WorkerFailedExitCode;
+        }
+
+        Directory.Delete(scratch, recursive: true);
+        var wall = clock.Elapsed.TotalSeconds;
+        var summaries = levels.Select(l => LevelSummary.Of(l, titles[l - 1], results.Where(r => r.Level == l).ToArray())).ToList();
+        var heading = string.Create(CultureInfo.InvariantCulture, $"Balance: {seeds} seeds per level, {trials.Count} trials, {wall:F0} s wall time on {workers} workers");
+        BalanceReport.Write(output, summaries, results, heading);
+        Console.WriteLine();
+        Console.Write(BalanceReport.Markdown(summaries, heading));
+        Console.WriteLine($"\nWrote {BalanceReport.CsvFile}, {BalanceReport.MarkdownFile}, {BalanceReport.ChartFile} and {BalanceReport.TrialsFile} to {output}.");
+
+        var problems = summaries.Where(s => s.Stuck > 0 || s.Wins == 0).ToArray();
+        foreach (var s in problems)
+        {
+            Console.Error.WriteLine(s.Stuck > 0 ? $"Level {s.Level} ({s.Title}) got stuck in {s.Stuck} of {s.Trials} trials." : $"Level {s.Level} ({s.Title}) was never won in {s.Trials} trials.");
+        }
+
+        return problems.Length > 0 ? LevelProblemExitCode : 0;
+    }
+}
