@@ -43,6 +43,9 @@ internal sealed class AutoplayBot : EngineSystem
     private Character? _player;
     private float _fullForce;
     private float? _lostDiscSince;
+    private IndicatorHandler? _attempt;
+    private float _attemptSince;
+    private bool _restarting;
     private Random _random = new(0);
     private Vector3 _attackFrom;
     private Comparison<Character>? _byDistance;
@@ -58,6 +61,7 @@ internal sealed class AutoplayBot : EngineSystem
     protected override void AfterLateUpdate()
     {
         if (_onStun is null) Listen();
+        if (RestartsALevelGoingNowhere()) return;
         // The bot plays in game time, as a person's hand would wait out a hit-stop or a pause.
         if (Time.DeltaTime <= 0) return;
         var now = Time.TimeSinceStart;
@@ -95,6 +99,45 @@ internal sealed class AutoplayBot : EngineSystem
     }
 
     private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e) => _stunnedUntil = Time.TimeSinceStart + e.StunDuration;
+
+    /// <summary>
+    /// A person stuck in a level that goes nowhere (every fighter locked in stuns, a disc it cannot judge) restarts
+    /// it: after <see cref="BotSkill.RestartAfterSeconds"/> of one attempt the bot presses the pause button, then
+    /// "Restart level". So no unattended run ever hangs in one level.
+    /// </summary>
+    private bool RestartsALevelGoingNowhere()
+    {
+        var player = Engine.FindComponent<IndicatorHandler>();
+        if (player != _attempt)
+        {
+            _attempt = player;
+            _attemptSince = Time.TimeSinceStart;
+            _restarting = false;
+        }
+
+        if (player is null) return false;
+        // Only a pause of the bot's own making leads to a restart; a person's pause is left alone.
+        if (_restarting && Time.IsPaused) return Click("RestartButton");
+        if (_dragStartedAt is not null || Time.TimeSinceStart - _attemptSince < BotSkill.RestartAfterSeconds || Engine.FindComponent<Tovarel.Game.Input.DragHandler>() is null) return false;
+        _restarting = Click("PauseButton");
+        return _restarting;
+    }
+
+    private bool Click(string buttonName)
+    {
+        _buttons.Clear();
+        Engine.FindComponents(_buttons, includeInactive: false);
+        foreach (var button in _buttons)
+        {
+            if (button.SceneObject.Name != buttonName || button.GetComponent<UIRect>() is not { } rect) continue;
+            var centre = rect.Rect.Center;
+            PointerInput.InjectDown(FingerId, centre);
+            PointerInput.InjectUp(FingerId, centre);
+            return true;
+        }
+
+        return false;
+    }
 
     private bool PressResultButton()
     {

@@ -39,6 +39,9 @@ internal static class BotSkill
     /// <summary>Seconds the bot waits, its disc gone off the arena, before it gives up and follows the disc.</summary>
     public const float GiveUpSeconds = 5f;
 
+    /// <summary>Seconds of one attempt at a level after which the bot gives up on it and restarts it from the pause menu.</summary>
+    public const float RestartAfterSeconds = 180f;
+
     /// <summary>A disc slower than this (m/s) counts as at rest.</summary>
     public const float RestSpeed = 0.3f;
 }

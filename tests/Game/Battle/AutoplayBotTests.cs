@@ -41,4 +41,24 @@ public sealed class AutoplayBotTests : BattleTest
 
         Assert.Equal(ArenaScene.RivalName(0), struck[0].StunnedAI.SceneObject.Name);
     }
+
+    [Fact]
+    public void A_level_going_nowhere_is_restarted_from_the_pause_menu_and_a_persons_pause_is_left_alone()
+    {
+        PlayArena(new ArenaScene { Rivals = [Idle with { Z = 3 }] });
+        var before = Root("Player");
+        Engine.GetSystem<AutoplayBot>().Seed(1);
+        // A stun that outlasts the patience of any player: the bot can do nothing but give up.
+        Tovarel.Oskelin.Common.EventBus<Tovarel.Game.Events.PlayerStunTimeStartedEvent>.Emit(this, new Tovarel.Game.Events.PlayerStunTimeStartedEvent(10_000));
+        Step((int)(BotSkill.RestartAfterSeconds * 60) - 60);
+        Assert.Same(before, Root("Player"));
+
+        StepUntil(() => !Loader.IsLoading && Root("Player") != before, maxFrames: 240);
+        Assert.False(Time.IsPaused);
+
+        // A pause the bot did not make stays open.
+        Part<PauseController>("HUD").Pause();
+        Step(30);
+        Assert.True(Time.IsPaused);
+    }
 }
