@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
 
@@ -34,7 +35,7 @@ public sealed class CameraShake
         if (direction.LengthSquared() > 1e-8f)
         {
             _direction = Vector3.Normalize(direction);
-            var side = Vector3.Cross(_direction, Vector3.UnitY);
+            var side = Vector3.Cross(_direction, WorldAxes.Up);
             _side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
         }
 

@@ -93,7 +93,7 @@ public sealed class ImpactEffects : EngineSystem
 
     private void OnAIFell(object sender, AIFellEvent e)
     {
-        _shake.Kick(-Vector3.UnitY, FallShake);
+        _shake.Kick(-WorldAxes.Up, FallShake);
         LookOf(e.AIChar.SceneObject.GetComponent<Character>())?.OnFell();
     }
 
@@ -106,7 +106,7 @@ public sealed class ImpactEffects : EngineSystem
         _inPlay = false;
         // Only a fall loses a level.
         if (e.IsSuccess) return;
-        _shake.Kick(-Vector3.UnitY, FallShake * 1.4f);
+        _shake.Kick(-WorldAxes.Up, FallShake * 1.4f);
         LookOf(Engine.FindComponent<IndicatorHandler>()?.GetComponent<Character>())?.OnFell();
     }
 }
