@@ -20,6 +20,8 @@ public sealed class MultipleObjectFollower : Component
     public float minZoom;
     public float maxZoom;
     public float zoomLimiter;
+    // Targets lower than this (m) have fallen off the arena and no longer steer the camera.
+    private float framedAbove = -1.5f;
     private Camera _camera = null!;
     private EventListener<AIFellEvent>? _onAIFell;
     private EventListener<LevelCompletedEvent>? _onLevelCompleted;
@@ -130,13 +132,23 @@ public sealed class MultipleObjectFollower : Component
 
     private (Vector3 Min, Vector3 Max) Bounds()
     {
-        var min = targets[0].Position;
-        var max = min;
+        // A disc or fighter falling away under the arena is left out of the framing (it stays a target), or the
+        // camera would sink after it into empty sky; when everything is falling, everything counts.
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var t in targets)
         {
             var p = t.Position;
+            if (p.Y < framedAbove) continue;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
+        }
+
+        if (min.X <= max.X) return (min, max);
+        min = max = targets[0].Position;
+        foreach (var t in targets)
+        {
+            min = Vector3.Min(min, t.Position);
+            max = Vector3.Max(max, t.Position);
         }
 
         return (min, max);

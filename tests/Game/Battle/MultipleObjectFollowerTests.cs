@@ -64,6 +64,21 @@ public sealed class CameraScoreboardTests : BattleTest
         var fighter = Fighter(ArenaScene.RivalName(rival));
         EventBus<AIFellEvent>.Emit(this, new AIFellEvent(fighter.Transform, fighter.disc.Transform));
     }
+    [Fact]
+    public void A_disc_falling_away_under_the_arena_does_not_drag_the_camera_down_after_it()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        var player = Fighter("Player");
+        player.ReleaseDisc(Vector3.Zero);
+        var standing = Camera.GetCenterPoint();
+
+        DiscBody(player).Teleport(new Vector3(0, -60, 20), Quaternion.Identity);
+        Step(30);
+
+        var centre = Camera.GetCenterPoint();
+        Assert.True(centre.Y > -1.5f && MathF.Abs(centre.Z - standing.Z) < 3f, $"Framed at {centre}, was {standing}.");
+        Assert.Equal(4, Camera.targets.Count);
+    }
 }
 
 /// <summary>The battle camera's framing: the centre of the targets plus an offset, and a field of view that follows the spread along z.</summary>
@@ -138,4 +153,5 @@ public sealed class CameraFramingTests : EventBusTest
             _follower.targets.Add(target.Transform);
         }
     }
+
 }
