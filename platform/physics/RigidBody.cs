@@ -343,7 +343,8 @@ public sealed class RigidBody : Component
         body.AngularVelocity = angular.ToJitter();
     }
 
-    private static float PerStep(float perSecond, float step) => perSecond * step / (1 + perSecond * step);
+    /// <summary>The share of velocity the solver takes off each step for a damping rate per second; the slide prediction uses it too.</summary>
+    internal static float PerStep(float perSecond, float step) => perSecond * step / (1 + perSecond * step);
 
     private static float CheckDamping(float value) =>
         value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Damping is a finite rate per second, 0 or more.");

@@ -56,7 +56,7 @@ public static class SlidePrediction
         var speed = force * h / body.Mass;
         if (!(speed > 0) || !(h > 0)) return 0;
         var brake = MathF.Max(OwnFriction(body), groundFriction) * MathF.Abs(Physics.Gravity.Y) * h;
-        var keep = 1 - body.LinearDamping * h / (1 + body.LinearDamping * h);
+        var keep = 1 - RigidBody.PerStep(body.LinearDamping, h);
         var distance = 0f;
         for (var i = 0; i < MaxSteps && speed > 0; i++)
         {
