@@ -160,6 +160,32 @@ public sealed class SceneAndAssetTests : EngineTest
         Assert.Equal("Templates/Needy: Needy/Inner Needy.link: a required reference is not set", e.Message);
     }
 
+    // Every step of an object's path: root index, name, children, components, a template's own file, "set" keys.
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "components": [ { "type": "Linker", "speed": "x" } ] } ] } ] }""", "Scenes/T: objects[0] 'A'.children[0].components[0] Linker.speed: expected number, got \"x\"")]
+    [InlineData("""{ "objects": [ {}, { "children": [ { "name": "B" }, { "name": "C", "colour": 1 } ] } ] }""", "Scenes/T: objects[1].children[1]: unknown key 'colour' (expected one of name, id, template, active, layer, position, rotation, scale, components, set, children)")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "enabled": 1 } ] } ] }""", "Scenes/T: objects[0] 'A'.components[0].enabled: bad value 1 for Boolean")]
+    [InlineData("""{ "objects": [ { "name": "A", "template": "Templates/Broken" } ] }""", "Templates/Broken: Broken 'Crate'.children[0] 'Lid'.components[1] Linker.mode: 'Open' is not one of Slow, Fast")]
+    [InlineData("""{ "objects": [ { "name": "A", "template": "Templates/Box", "set": { "Lid/Linker": { "speed": [1] } } } ] }""", "Scenes/T: objects[0] 'A'.set.Lid/Linker.speed: expected number, got [1]")]
+    [InlineData("""{ "objects": [ { "name": "A", "template": "Templates/Box", "set": { "Lid/Hinge/Linker": { } } } ] }""", "Scenes/T: objects[0] 'A'.set: no child 'Hinge' in 'Lid/Hinge/Linker'")]
+    [InlineData("""{ "objects": [ { "name": "A", "template": "Templates/Box", "set": { "Lid/Linker": { "enabled": "no" } } } ] }""", "Scenes/T: objects[0] 'A'.set.Lid/Linker.enabled: bad value \"no\" for Boolean")]
+    [InlineData("""{ "objects": [ { "id": "box", "template": "Templates/Box" }, { "name": "N", "components": [ { "type": "Linker", "other": "#box.led/Linker" } ] } ] }""", "Scenes/T: objects[1] 'N'.components[0] Linker.other: no object with id 'box.led' in this file")]
+    public void A_fault_deep_in_a_scene_or_template_names_the_whole_path(string scene, string expected)
+    {
+        Resources.Register("Templates/Box", """
+            { "$type": "ObjectTemplate", "object": { "name": "Crate", "children": [ { "name": "Lid", "id": "lid", "components": [ { "type": "Linker" } ] } ] } }
+            """);
+        Resources.Register("Templates/Broken", """
+            { "$type": "ObjectTemplate", "object": { "name": "Crate", "children": [ { "name": "Lid", "components": [ { "type": "Linker" }, { "type": "Linker", "mode": "Open" } ] } ] } }
+            """);
+        SceneDefinitions.Register("Scenes/T", scene);
+
+        var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        Assert.Equal(expected, op.Error);
+    }
+
     [Fact]
     public void A_scene_may_give_a_template_copy_its_required_reference()
     {
