@@ -14,24 +14,30 @@ internal static class ObjectBuilder
 {
     public static readonly string[] ComponentKeys = ["type", "enabled"];
 
-    private static readonly HashSet<string> ObjectKeys = new()
-    {
-        "name", "id", "template", "active", "layer", "position", "rotation", "scale", "components", "set", "children",
-    };
+    // An array, in the order the error names them: keys are matched without making a string of each.
+    private static readonly string[] ObjectKeys = ["name", "id", "template", "active", "layer", "position", "rotation", "scale", "components", "set", "children"];
 
     public static List<SceneObject> BuildScene(SceneDefinition definition)
     {
-        var ctx = new BuildContext(definition.File);
-        var roots = new List<SceneObject>();
-        var i = 0;
-        foreach (var item in definition.Root.GetProperty("objects").EnumerateArray())
+        var ctx = BuildContext.Rent(definition.File);
+        try
         {
-            roots.Add(Create(item, null, ctx, $"objects[{i++}]"));
-        }
+            var objects = definition.Root.GetProperty("objects");
+            var roots = new List<SceneObject>(objects.GetArrayLength());
+            var i = 0;
+            foreach (var item in objects.EnumerateArray())
+            {
+                roots.Add(Create(item, null, ctx, DataPath.Start(ctx.Trail, "objects", i++)));
+            }
 
-        ctx.PopulatePending();
-        ReferenceCheck.CheckScene(roots, definition.File);
-        return roots;
+            ctx.PopulatePending();
+            ReferenceCheck.CheckScene(roots, definition.File);
+            return roots;
+        }
+        finally
+        {
+            ctx.Return();
+        }
     }
 
     public static SceneObject Instantiate(ObjectTemplate template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose = null, Scene? scene = null)
@@ -51,34 +57,41 @@ internal static class ObjectBuilder
 
     private static SceneObject BuildTemplate(ObjectTemplate template, BuildContext? outer, string? exportPrefix)
     {
-        var ctx = new BuildContext(template.ResourcePath);
-        var obj = Create(template.Definition, null, ctx, template.Name);
-        ctx.PopulatePending();
-        if (outer is not null && exportPrefix is not null)
+        var ctx = BuildContext.Rent(template.ResourcePath);
+        try
         {
-            foreach (var (id, o) in ctx.Ids) outer.Ids[$"{exportPrefix}.{id}"] = o;
-        }
+            var obj = Create(template.Definition, null, ctx, DataPath.Start(ctx.Trail, template.Name));
+            ctx.PopulatePending();
+            if (outer is not null && exportPrefix is not null)
+            {
+                foreach (var (id, o) in ctx.Ids) outer.Ids[ctx.Strings.Joined(exportPrefix, id)] = o;
+            }
 
-        return obj;
+            return obj;
+        }
+        finally
+        {
+            ctx.Return();
+        }
     }
 
-    private static SceneObject Create(JsonElement def, Transform? parent, BuildContext ctx, string where)
+    private static SceneObject Create(JsonElement def, Transform? parent, BuildContext ctx, DataPath where)
     {
         if (def.ValueKind != JsonValueKind.Object) throw new AssetException(ctx.File, $"{where}: an object definition is a JSON object");
         foreach (var prop in def.EnumerateObject())
         {
-            if (!ObjectKeys.Contains(prop.Name)) throw new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys)})");
+            if (!IsObjectKey(prop)) throw new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys)})");
         }
 
-        var name = def.TryGetProperty("name", out var n) ? (string)ValueReader.Read(typeof(string), n, ctx, $"{where}.name")! : null;
-        var id = def.TryGetProperty("id", out var idValue) ? (string)ValueReader.Read(typeof(string), idValue, ctx, $"{where}.id")! : null;
-        if (name is not null) where = $"{where} '{name}'";
+        var name = def.TryGetProperty("name", out var n) ? (string)ValueReader.Read(typeof(string), n, ctx, where.Field("name"))! : null;
+        var id = def.TryGetProperty("id", out var idValue) ? (string)ValueReader.Read(typeof(string), idValue, ctx, where.Field("id"))! : null;
+        if (name is not null) where = where.Named(name);
 
         SceneObject obj;
         if (def.TryGetProperty("template", out var templatePath))
         {
-            var path = (string)ValueReader.Read(typeof(string), templatePath, ctx, $"{where}.template")!;
-            if (Resources.LoadReferenced(path, ctx.File, $"{where}.template") is not ObjectTemplate template) throw new AssetException(ctx.File, $"{where}.template: '{path}' is not an object template");
+            var path = (string)ValueReader.Read(typeof(string), templatePath, ctx, where.Field("template"))!;
+            if (Resources.LoadReferenced(path, ctx.File, where.Field("template")) is not ObjectTemplate template) throw new AssetException(ctx.File, $"{where}.template: '{path}' is not an object template");
             obj = BuildTemplate(template, ctx, id);
             if (name is not null) obj.Name = name;
         }
@@ -91,93 +104,108 @@ internal static class ObjectBuilder
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
 
         var t = obj.Transform;
-        if (def.TryGetProperty("position", out var pos)) t.LocalPosition = (Vector3)ValueReader.Read(typeof(Vector3), pos, ctx, $"{where}.position")!;
-        if (def.TryGetProperty("rotation", out var rot)) t.LocalRotation = (Quaternion)ValueReader.Read(typeof(Quaternion), rot, ctx, $"{where}.rotation")!;
+        if (def.TryGetProperty("position", out var pos)) t.LocalPosition = (Vector3)ValueReader.Read(typeof(Vector3), pos, ctx, where.Field("position"))!;
+        if (def.TryGetProperty("rotation", out var rot)) t.LocalRotation = (Quaternion)ValueReader.Read(typeof(Quaternion), rot, ctx, where.Field("rotation"))!;
         if (def.TryGetProperty("scale", out var scale))
         {
             t.LocalScale = scale.ValueKind == JsonValueKind.Number
                 ? new Vector3(scale.GetSingle())
-                : (Vector3)ValueReader.Read(typeof(Vector3), scale, ctx, $"{where}.scale")!;
+                : (Vector3)ValueReader.Read(typeof(Vector3), scale, ctx, where.Field("scale"))!;
         }
 
         if (def.TryGetProperty("layer", out var layer))
         {
-            var value = (int)ValueReader.Read(typeof(int), layer, ctx, $"{where}.layer")!;
+            var value = (int)ValueReader.Read(typeof(int), layer, ctx, where.Field("layer"))!;
             if (value is < 0 or > 31) throw new AssetException(ctx.File, $"{where}.layer: a layer is 0 to 31, not {value}");
             obj.Layer = value;
         }
 
-        if (def.TryGetProperty("active", out var active)) obj.SetActive((bool)ValueReader.Read(typeof(bool), active, ctx, $"{where}.active")!);
+        if (def.TryGetProperty("active", out var active)) obj.SetActive((bool)ValueReader.Read(typeof(bool), active, ctx, where.Field("active"))!);
 
         if (def.TryGetProperty("components", out var components)) AddComponents(obj, components, ctx, where);
         if (def.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw new AssetException(ctx.File, $"{where}.children: expected an array");
             var i = 0;
-            foreach (var child in children.EnumerateArray()) Create(child, obj.Transform, ctx, $"{where}.children[{i++}]");
+            foreach (var child in children.EnumerateArray()) Create(child, obj.Transform, ctx, where.Field("children").Index(i++));
         }
 
         if (def.TryGetProperty("set", out var set)) QueueOverrides(obj, set, ctx, where);
         return obj;
     }
 
-    private static void AddComponents(SceneObject obj, JsonElement components, BuildContext ctx, string where)
+    private static bool IsObjectKey(JsonProperty prop)
+    {
+        foreach (var key in ObjectKeys)
+        {
+            if (prop.NameEquals(key)) return true;
+        }
+
+        return false;
+    }
+
+    private static void AddComponents(SceneObject obj, JsonElement components, BuildContext ctx, DataPath where)
     {
         if (components.ValueKind != JsonValueKind.Array) throw new AssetException(ctx.File, $"{where}.components: expected an array");
         var i = 0;
         foreach (var c in components.EnumerateArray())
         {
-            var cWhere = $"{where}.components[{i++}]";
+            var cWhere = where.Field("components").Index(i++);
             if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             {
                 throw new AssetException(ctx.File, $"{cWhere}: a component is an object with a \"type\" string");
             }
 
-            var type = TypeRegistry.Resolve(typeName.GetString()!, ctx.File, $"{cWhere}.type");
+            var type = TypeRegistry.Resolve(ctx.Strings.Of(typeName), ctx.File, cWhere.Field("type"));
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new AssetException(ctx.File, $"{cWhere}: '{type.Name}' is not a concrete component type");
             var component = (Component)ValueReader.CreateInstance(type, ctx.File, cWhere);
-            if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, $"{cWhere}.enabled")!;
+            if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, cWhere.Field("enabled"))!;
             obj.Attach(component);
-            ctx.AddPending(component, c, $"{cWhere} {type.Name}");
+            ctx.AddPending(component, c, cWhere.Typed(type.Name));
         }
     }
 
-    private static void QueueOverrides(SceneObject obj, JsonElement set, BuildContext ctx, string where)
+    private static void QueueOverrides(SceneObject obj, JsonElement set, BuildContext ctx, DataPath where)
     {
         if (set.ValueKind != JsonValueKind.Object) throw new AssetException(ctx.File, $"{where}.set: expected an object");
         foreach (var entry in set.EnumerateObject())
         {
-            var slash = entry.Name.LastIndexOf('/');
+            var key = ctx.Strings.NameOf(entry);
+            var slash = key.LastIndexOf('/');
             var target = obj;
             if (slash > 0)
             {
                 var child = obj.Transform;
-                foreach (var part in entry.Name[..slash].Split('/'))
+                foreach (var range in key.AsSpan(0, slash).Split('/'))
                 {
-                    child = FindDirectChild(child, part) ?? throw new AssetException(ctx.File, $"{where}.set: no child '{part}' in '{entry.Name}'");
+                    var part = key.AsSpan(range);
+                    child = FindDirectChild(child, part) ?? throw new AssetException(ctx.File, $"{where}.set: no child '{part}' in '{key}'");
                 }
 
                 target = child.SceneObject;
             }
 
-            var type = TypeRegistry.Resolve(entry.Name[(slash + 1)..], ctx.File, $"{where}.set.{entry.Name}");
+            var entryWhere = where.Field("set").Field(key);
+            var type = TypeRegistry.Resolve(ctx.Strings.Of(key.AsSpan(slash + 1)), ctx.File, entryWhere);
             Component? component = null;
-            foreach (var c in target.Components)
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (type.IsInstanceOfType(c)) { component = c; break; }
+                if (type.IsInstanceOfType(components[i])) { component = components[i]; break; }
             }
 
             if (component is null) throw new AssetException(ctx.File, $"{where}.set: '{target.Name}' has no {type.Name} component");
-            if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, $"{where}.set.{entry.Name}.enabled")!;
-            ctx.AddPending(component, entry.Value, $"{where}.set.{entry.Name}");
+            if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, entryWhere.Field("enabled"))!;
+            ctx.AddPending(component, entry.Value, entryWhere);
         }
     }
 
-    private static Transform? FindDirectChild(Transform parent, string name)
+    private static Transform? FindDirectChild(Transform parent, ReadOnlySpan<char> name)
     {
-        foreach (var c in parent.Children)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (c.SceneObject.Name == name) return c;
+            var child = parent.GetChild(i);
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
         }
 
         return null;

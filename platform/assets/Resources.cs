@@ -110,8 +110,16 @@ public static class Resources
         asset.ResourcePath = path;
         Cache[path] = asset;
         State.LoadSession!.Add(path);
-        var ctx = new BuildContext(file);
-        ValueReader.Populate(asset, root, ctx, asset.Name);
+        var ctx = BuildContext.Rent(file);
+        try
+        {
+            ValueReader.Populate(asset, root, ctx, asset.Name);
+        }
+        finally
+        {
+            ctx.Return();
+        }
+
         ReferenceCheck.Check(asset, file, asset.Name);
         return asset;
     }

@@ -60,7 +60,7 @@ internal static class ValueReader
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null) return v.ValueKind == JsonValueKind.Null ? null : Read(underlying, v, ctx, where);
         if (type == typeof(JsonElement)) return v.Clone();
-        if (type == typeof(string)) return v.ValueKind == JsonValueKind.Null ? null : Expect(v, JsonValueKind.String, where, file).GetString();
+        if (type == typeof(string)) return v.ValueKind == JsonValueKind.Null ? null : Text(Expect(v, JsonValueKind.String, where, file), ctx);
         if (type == typeof(bool)) return v.ValueKind switch
         {
             JsonValueKind.True => true,
@@ -71,14 +71,14 @@ internal static class ValueReader
         if (type == typeof(long)) return Expect(v, JsonValueKind.Number, where, file).GetInt64();
         if (type == typeof(float)) return Expect(v, JsonValueKind.Number, where, file).GetSingle();
         if (type == typeof(double)) return Expect(v, JsonValueKind.Number, where, file).GetDouble();
-        if (type.IsEnum) return ReadEnum(type, v, where, file);
+        if (type.IsEnum) return ReadEnum(type, v, ctx, where, file);
         Span<float> f = stackalloc float[4];
         if (type == typeof(Vector2)) { Floats(v, 2, 2, where, file, f); return new Vector2(f[0], f[1]); }
         if (type == typeof(Vector3)) { Floats(v, 3, 3, where, file, f); return new Vector3(f[0], f[1], f[2]); }
         if (type == typeof(Vector4)) { Floats(v, 4, 4, where, file, f); return new Vector4(f[0], f[1], f[2], f[3]); }
         if (type == typeof(Quaternion)) return ReadRotation(v, where, file);
         if (type == typeof(Color)) return ReadColor(v, where, file);
-        if (type == typeof(SceneReference)) return v.ValueKind == JsonValueKind.Null ? null : new SceneReference(Expect(v, JsonValueKind.String, where, file).GetString()!);
+        if (type == typeof(SceneReference)) return v.ValueKind == JsonValueKind.Null ? null : new SceneReference(Text(Expect(v, JsonValueKind.String, where, file), ctx));
         if (type == typeof(Transform)) return ReadReference(typeof(SceneObject), v, ctx, where, file) is SceneObject o ? o.Transform : null;
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadReference(type, v, ctx, where, file);
         if (type.IsArray) return ReadArray(type.GetElementType()!, v, ctx, where, file);
@@ -94,7 +94,7 @@ internal static class ValueReader
         var concrete = type;
         if (v.TryGetProperty("$type", out var typeName))
         {
-            concrete = TypeRegistry.Resolve(typeName.GetString() ?? string.Empty, file, where.Field("$type"));
+            concrete = TypeRegistry.Resolve(typeName.ValueKind == JsonValueKind.String ? Text(typeName, ctx) : typeName.GetString() ?? string.Empty, file, where.Field("$type"));
             if (!type.IsAssignableFrom(concrete)) throw new AssetException(file, $"{where}: type '{concrete.Name}' is not a {type.Name}");
         }
 
@@ -134,31 +134,33 @@ internal static class ValueReader
     private static object? ReadReference(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.Null) return null;
-        var text = Expect(v, JsonValueKind.String, where, file).GetString()!;
+        var text = Text(Expect(v, JsonValueKind.String, where, file), ctx);
         if (text.StartsWith('@'))
         {
-            var asset = Resources.LoadReferenced(text[1..], file, where);
-            return type.IsInstanceOfType(asset) ? asset : throw new AssetException(file, $"{where}: resource '{text[1..]}' is a {asset.GetType().Name}, not a {type.Name}");
+            var path = ctx is null ? text[1..] : ctx.Strings.Of(text.AsSpan(1));
+            var asset = Resources.LoadReferenced(path, file, where);
+            return type.IsInstanceOfType(asset) ? asset : throw new AssetException(file, $"{where}: resource '{path}' is a {asset.GetType().Name}, not a {type.Name}");
         }
 
         if (!text.StartsWith('#') || ctx is null) throw new AssetException(file, $"{where}: a reference is \"#id\", \"#id/Type\" or \"@resource\", not \"{text}\"");
         var slash = text.IndexOf('/');
-        var id = slash < 0 ? text[1..] : text[1..slash];
+        var id = slash < 0 ? text.AsSpan(1) : text.AsSpan(1, slash - 1);
         var obj = ctx.ResolveObject(id, where);
         if (type == typeof(SceneObject) || type == typeof(EngineObject)) return obj;
-        var wanted = slash < 0 ? type : TypeRegistry.Resolve(text[(slash + 1)..], file, where);
-        foreach (var c in obj.Components)
+        var wanted = slash < 0 ? type : TypeRegistry.Resolve(ctx.Strings.Of(text.AsSpan(slash + 1)), file, where);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (wanted.IsInstanceOfType(c) && type.IsInstanceOfType(c)) return c;
+            if (wanted.IsInstanceOfType(components[i]) && type.IsInstanceOfType(components[i])) return components[i];
         }
 
         throw new AssetException(file, $"{where}: object '{id}' has no {wanted.Name} component");
     }
 
-    private static object ReadEnum(Type type, JsonElement v, DataPath where, string file)
+    private static object ReadEnum(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, v.GetInt32());
-        var name = Expect(v, JsonValueKind.String, where, file).GetString()!;
+        var name = Text(Expect(v, JsonValueKind.String, where, file), ctx);
         return Enum.TryParse(type, name, ignoreCase: false, out var value)
             ? value!
             : throw new AssetException(file, $"{where}: '{name}' is not one of {string.Join(", ", Enum.GetNames(type))}");
@@ -217,9 +219,9 @@ internal static class ValueReader
         var dict = (IDictionary)Activator.CreateInstance(type)!;
         foreach (var prop in v.EnumerateObject())
         {
-            var name = prop.Name;
+            var name = ctx is null ? prop.Name : ctx.Strings.NameOf(prop);
             object key = args[0] == typeof(string) ? name
-                : args[0].IsEnum ? ReadEnum(args[0], JsonDocument.Parse($"\"{name}\"").RootElement, where, file)
+                : args[0].IsEnum ? ReadEnum(args[0], JsonDocument.Parse($"\"{name}\"").RootElement, ctx, where, file)
                 : Convert.ChangeType(name, args[0], System.Globalization.CultureInfo.InvariantCulture);
             dict[key] = Read(args[1], prop.Value, ctx, where.Field(name));
         }
@@ -239,6 +241,9 @@ internal static class ValueReader
         foreach (var item in v.EnumerateArray()) into[i++] = Expect(item, JsonValueKind.Number, where, file).GetSingle();
         return i;
     }
+
+    // Texts of a build are shared from one load to the next.
+    private static string Text(JsonElement v, BuildContext? ctx) => ctx is null ? v.GetString()! : ctx.Strings.Of(v);
 
     private static JsonElement Expect(JsonElement v, JsonValueKind kind, DataPath where, string file) =>
         v.ValueKind == kind ? v : throw new AssetException(file, $"{where}: expected {kind.ToString().ToLowerInvariant()}, got {Short(v)}");

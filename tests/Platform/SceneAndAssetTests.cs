@@ -65,6 +65,25 @@ public sealed class SceneAndAssetTests : EngineTest
         Assert.Equal("First", Scenes.GetSceneByPath("Scenes/Once").GetRootObjects()[0].Name);
     }
 
+    [Theory]
+    [InlineData("Caf\\u00e9 \\\"quoted\\\"", "Café \"quoted\"")]
+    [InlineData("Café", "Café")]
+    [InlineData("", "")]
+    public void Texts_read_from_data_are_decoded_on_every_load(string written, string expected)
+    {
+        var longName = new string('n', 300);
+        SceneDefinitions.Register("Scenes/T", $$"""{ "objects": [ { "name": "{{written}}" }, { "name": "{{longName}}" } ] }""");
+        for (var load = 0; load < 2; load++)
+        {
+            Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Single);
+            Step();
+
+            var roots = Scenes.GetSceneByPath("Scenes/T").GetRootObjects();
+            Assert.Equal(expected, roots[0].Name);
+            Assert.Equal(longName, roots[1].Name);
+        }
+    }
+
     [Fact]
     public void Objects_kept_across_scenes_survive_a_single_load()
     {
