@@ -104,23 +104,23 @@ internal static class ObjectBuilder
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
 
         var t = obj.Transform;
-        if (def.TryGetProperty("position", out var pos)) t.LocalPosition = (Vector3)ValueReader.Read(typeof(Vector3), pos, ctx, where.Field("position"))!;
-        if (def.TryGetProperty("rotation", out var rot)) t.LocalRotation = (Quaternion)ValueReader.Read(typeof(Quaternion), rot, ctx, where.Field("rotation"))!;
+        if (def.TryGetProperty("position", out var pos)) t.LocalPosition = ValueReader.ReadValue<Vector3>(pos, ctx, where.Field("position"));
+        if (def.TryGetProperty("rotation", out var rot)) t.LocalRotation = ValueReader.ReadValue<Quaternion>(rot, ctx, where.Field("rotation"));
         if (def.TryGetProperty("scale", out var scale))
         {
             t.LocalScale = scale.ValueKind == JsonValueKind.Number
                 ? new Vector3(scale.GetSingle())
-                : (Vector3)ValueReader.Read(typeof(Vector3), scale, ctx, where.Field("scale"))!;
+                : ValueReader.ReadValue<Vector3>(scale, ctx, where.Field("scale"));
         }
 
         if (def.TryGetProperty("layer", out var layer))
         {
-            var value = (int)ValueReader.Read(typeof(int), layer, ctx, where.Field("layer"))!;
+            var value = ValueReader.ReadValue<int>(layer, ctx, where.Field("layer"));
             if (value is < 0 or > 31) throw new AssetException(ctx.File, $"{where}.layer: a layer is 0 to 31, not {value}");
             obj.Layer = value;
         }
 
-        if (def.TryGetProperty("active", out var active)) obj.SetActive((bool)ValueReader.Read(typeof(bool), active, ctx, where.Field("active"))!);
+        if (def.TryGetProperty("active", out var active)) obj.SetActive(ValueReader.ReadValue<bool>(active, ctx, where.Field("active")));
 
         if (def.TryGetProperty("components", out var components)) AddComponents(obj, components, ctx, where);
         if (def.TryGetProperty("children", out var children))
@@ -159,7 +159,7 @@ internal static class ObjectBuilder
             var type = TypeRegistry.Resolve(ctx.Strings.Of(typeName), ctx.File, cWhere.Field("type"));
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new AssetException(ctx.File, $"{cWhere}: '{type.Name}' is not a concrete component type");
             var component = (Component)ValueReader.CreateInstance(type, ctx.File, cWhere);
-            if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, cWhere.Field("enabled"))!;
+            if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, cWhere.Field("enabled"));
             obj.Attach(component);
             ctx.AddPending(component, c, cWhere.Typed(type.Name));
         }
@@ -195,7 +195,7 @@ internal static class ObjectBuilder
             }
 
             if (component is null) throw new AssetException(ctx.File, $"{where}.set: '{target.Name}' has no {type.Name} component");
-            if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = (bool)ValueReader.Read(typeof(bool), enabled, ctx, entryWhere.Field("enabled"))!;
+            if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, entryWhere.Field("enabled"));
             ctx.AddPending(component, entry.Value, entryWhere);
         }
     }

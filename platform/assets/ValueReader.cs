@@ -32,8 +32,7 @@ internal static class ValueReader
                 throw new AssetException(file, $"{where}: unknown field '{name}' on {type.Name}");
             }
 
-            var value = Read(MemberType(member), prop.Value, ctx, where.Field(member.Name));
-            SetValue(member, target, value);
+            member.Fill(target, prop.Value, ctx, where.Field(member.Name));
         }
 
         foreach (var required in RequiredMembers(type))
@@ -55,29 +54,53 @@ internal static class ValueReader
         }
     }
 
+    /// <summary>
+    /// Reads a value of a value type as that type, without boxing it, for the types data holds most (flags, numbers,
+    /// vectors, rotations, colours, enum names); any other goes through <see cref="Read"/>. Same errors as there.
+    /// </summary>
+    public static T ReadValue<T>(JsonElement v, BuildContext? ctx, DataPath where)
+        where T : struct
+    {
+        var file = ctx?.File ?? where.ToString();
+        try
+        {
+            // Each test is on a constant: the JIT keeps only the one that matches and drops the boxing casts.
+            if (typeof(T) == typeof(bool)) return (T)(object)ReadBool(v, where, file);
+            if (typeof(T) == typeof(int)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetInt32();
+            if (typeof(T) == typeof(long)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetInt64();
+            if (typeof(T) == typeof(float)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetSingle();
+            if (typeof(T) == typeof(double)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetDouble();
+            if (typeof(T) == typeof(Vector2)) return (T)(object)ReadVector2(v, where, file);
+            if (typeof(T) == typeof(Vector3)) return (T)(object)ReadVector3(v, where, file);
+            if (typeof(T) == typeof(Vector4)) return (T)(object)ReadVector4(v, where, file);
+            if (typeof(T) == typeof(Quaternion)) return (T)(object)ReadRotation(v, where, file);
+            if (typeof(T) == typeof(Color)) return (T)(object)ReadColor(v, ctx, where, file);
+            if (typeof(T).IsEnum && EnumNames<T>.TryMatch(v, out var named)) return named;
+            return (T)ReadCore(typeof(T), v, ctx, where, file)!;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new AssetException(file, $"{where}: bad value {Short(v)} for {typeof(T).Name} ({e.Message})");
+        }
+    }
+
     private static object? ReadCore(Type type, JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null) return v.ValueKind == JsonValueKind.Null ? null : Read(underlying, v, ctx, where);
         if (type == typeof(JsonElement)) return v.Clone();
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.Null ? null : Text(Expect(v, JsonValueKind.String, where, file), ctx);
-        if (type == typeof(bool)) return v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw Bad(v, type, where, file),
-        };
+        if (type == typeof(bool)) return ReadBool(v, where, file);
         if (type == typeof(int)) return Expect(v, JsonValueKind.Number, where, file).GetInt32();
         if (type == typeof(long)) return Expect(v, JsonValueKind.Number, where, file).GetInt64();
         if (type == typeof(float)) return Expect(v, JsonValueKind.Number, where, file).GetSingle();
         if (type == typeof(double)) return Expect(v, JsonValueKind.Number, where, file).GetDouble();
         if (type.IsEnum) return ReadEnum(type, v, ctx, where, file);
-        Span<float> f = stackalloc float[4];
-        if (type == typeof(Vector2)) { Floats(v, 2, 2, where, file, f); return new Vector2(f[0], f[1]); }
-        if (type == typeof(Vector3)) { Floats(v, 3, 3, where, file, f); return new Vector3(f[0], f[1], f[2]); }
-        if (type == typeof(Vector4)) { Floats(v, 4, 4, where, file, f); return new Vector4(f[0], f[1], f[2], f[3]); }
+        if (type == typeof(Vector2)) return ReadVector2(v, where, file);
+        if (type == typeof(Vector3)) return ReadVector3(v, where, file);
+        if (type == typeof(Vector4)) return ReadVector4(v, where, file);
         if (type == typeof(Quaternion)) return ReadRotation(v, where, file);
-        if (type == typeof(Color)) return ReadColor(v, where, file);
+        if (type == typeof(Color)) return ReadColor(v, ctx, where, file);
         if (type == typeof(SceneReference)) return v.ValueKind == JsonValueKind.Null ? null : new SceneReference(Text(Expect(v, JsonValueKind.String, where, file), ctx));
         if (type == typeof(Transform)) return ReadReference(typeof(SceneObject), v, ctx, where, file) is SceneObject o ? o.Transform : null;
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadReference(type, v, ctx, where, file);
@@ -166,6 +189,34 @@ internal static class ValueReader
             : throw new AssetException(file, $"{where}: '{name}' is not one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
+    private static bool ReadBool(JsonElement v, DataPath where, string file) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Bad(v, typeof(bool), where, file),
+    };
+
+    private static Vector2 ReadVector2(JsonElement v, DataPath where, string file)
+    {
+        Span<float> f = stackalloc float[4];
+        Floats(v, 2, 2, where, file, f);
+        return new Vector2(f[0], f[1]);
+    }
+
+    private static Vector3 ReadVector3(JsonElement v, DataPath where, string file)
+    {
+        Span<float> f = stackalloc float[4];
+        Floats(v, 3, 3, where, file, f);
+        return new Vector3(f[0], f[1], f[2]);
+    }
+
+    private static Vector4 ReadVector4(JsonElement v, DataPath where, string file)
+    {
+        Span<float> f = stackalloc float[4];
+        Floats(v, 4, 4, where, file, f);
+        return new Vector4(f[0], f[1], f[2], f[3]);
+    }
+
     private static Quaternion ReadRotation(JsonElement v, DataPath where, string file)
     {
         Span<float> f = stackalloc float[4];
@@ -180,11 +231,11 @@ internal static class ValueReader
         return Quaternion.CreateFromYawPitchRoll(y * toRad, x * toRad, z * toRad);
     }
 
-    private static Color ReadColor(JsonElement v, DataPath where, string file)
+    private static Color ReadColor(JsonElement v, BuildContext? ctx, DataPath where, string file)
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw new AssetException(file, $"{where}: a colour is \"#RRGGBB\" or \"#RRGGBBAA\"");
+            return Color.TryParseHex(Text(v, ctx), out var c) ? c : throw new AssetException(file, $"{where}: a colour is \"#RRGGBB\" or \"#RRGGBBAA\"");
         }
 
         Span<float> f = stackalloc float[4];
@@ -260,7 +311,7 @@ internal static class ValueReader
     // Reflection is slow and allocates; every level load fills thousands of fields of a few dozen types.
     private static readonly ConcurrentDictionary<Type, string[]> Required = new();
 
-    private static readonly ConcurrentDictionary<Type, MemberInfo[]> DataMembers = new();
+    private static readonly ConcurrentDictionary<Type, DataMember[]> DataMembers = new();
 
     private static bool IsSkipped(JsonProperty prop, string[]? skip)
     {
@@ -273,7 +324,7 @@ internal static class ValueReader
         return false;
     }
 
-    private static MemberInfo? FindMember(Type type, JsonProperty prop)
+    private static DataMember? FindMember(Type type, JsonProperty prop)
     {
         foreach (var member in DataMembers.GetOrAdd(type, static t => LookUpMembers(t)))
         {
@@ -288,20 +339,20 @@ internal static class ValueReader
     /// field (any visibility, not read-only) before a property with a setter or an init accessor. A name a more
     /// derived type already gave is not listed again, and compiler-made fields are never data.
     /// </summary>
-    private static MemberInfo[] LookUpMembers(Type type)
+    private static DataMember[] LookUpMembers(Type type)
     {
-        var members = new List<MemberInfo>();
+        var members = new List<DataMember>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var field in t.GetFields(MemberFlags))
             {
-                if (!field.IsInitOnly && !field.IsLiteral && !field.Name.StartsWith('<') && names.Add(field.Name)) members.Add(field);
+                if (!field.IsInitOnly && !field.IsLiteral && !field.Name.StartsWith('<') && names.Add(field.Name)) members.Add(new DataMember(field, field.FieldType));
             }
 
             foreach (var property in t.GetProperties(MemberFlags))
             {
-                if (property.SetMethod is not null && property.GetIndexParameters().Length == 0 && names.Add(property.Name)) members.Add(property);
+                if (property.SetMethod is not null && property.GetIndexParameters().Length == 0 && names.Add(property.Name)) members.Add(new DataMember(property, property.PropertyType));
             }
         }
 
@@ -321,11 +372,4 @@ internal static class ValueReader
         }
     }
 
-    private static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
-
-    private static void SetValue(MemberInfo m, object target, object? value)
-    {
-        if (m is FieldInfo f) f.SetValue(target, value);
-        else ((PropertyInfo)m).SetValue(target, value);
-    }
 }

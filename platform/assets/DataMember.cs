@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tovarel.Oskelin.Platform;
+
+/// <summary>
+/// A field or settable property that data fills. A value is read as an object and stored through reflection, which
+/// boxes nothing for a reference; a member of a value type that is filled a second time (levels are loaded again and
+/// again) gets a <see cref="TypedMember{T}"/>, which reads and stores the value as its own type, without boxing. The
+/// first fill stays on reflection so that start-up, which fills most members once, does not pay for making setters.
+/// </summary>
+internal sealed class DataMember
+{
+    private readonly Type _type;
+    private readonly bool _typable;
+    private TypedMember? _typed;
+    private bool _filledOnce;
+
+    public DataMember(MemberInfo info, Type type)
+    {
+        Info = info;
+        Name = info.Name;
+        _type = type;
+        _typable = type.IsValueType && Nullable.GetUnderlyingType(type) is null;
+    }
+
+    public MemberInfo Info { get; }
+
+    public string Name { get; }
+
+    /// <summary>Reads <paramref name="v"/> (found at <paramref name="where"/>) and stores it in this member of <paramref name="target"/>.</summary>
+    public void Fill(object target, JsonElement v, BuildContext? ctx, DataPath where)
+    {
+        if (_typed is null && _typable && _filledOnce) _typed = TypedMember.For(Info, _type);
+        _filledOnce = true;
+        if (_typed is not null)
+        {
+            _typed.Fill(target, v, ctx, where);
+            return;
+        }
+
+        var value = ValueReader.Read(_type, v, ctx, where);
+        if (Info is FieldInfo field) field.SetValue(target, value);
+        else ((PropertyInfo)Info).SetValue(target, value);
+    }
+}
