@@ -37,9 +37,10 @@ public static partial class Extensions
 
     private static Component? FirstComponentOfType(SceneObject sceneObject, Type componentType)
     {
-        foreach (var c in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!c.IsDestroyed && componentType.IsInstanceOfType(c)) return c;
+            if (!components[i].IsDestroyed && componentType.IsInstanceOfType(components[i])) return components[i];
         }
 
         return null;

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform;
@@ -24,12 +25,12 @@ internal static class ValueReader
         foreach (var prop in data.EnumerateObject())
         {
             // Matched against the type's own member names: reading a property's name would make a string each time.
-            var member = IsSkipped(prop, skip) ? null : FindMember(type, prop);
+            if (IsSkipped(prop, skip)) continue;
+            var member = FindMember(type, prop);
             if (member is null)
             {
-                var name = prop.Name;
-                if (name.StartsWith('$') || IsSkipped(prop, skip)) continue;
-                throw new AssetException(file, $"{where}: unknown field '{name}' on {type.Name}");
+                if (IsDirective(prop)) continue;
+                throw new AssetException(file, $"{where}: unknown field '{prop.Name}' on {type.Name}");
             }
 
             member.Fill(target, prop.Value, ctx, where.Field(member.Name));
@@ -322,6 +323,13 @@ internal static class ValueReader
         }
 
         return false;
+    }
+
+    // "$type" and the like are for the reader, not members. The raw name is looked at, so no string is made for it.
+    private static bool IsDirective(JsonProperty prop)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(prop);
+        return raw.Contains((byte)'\\') ? prop.Name.StartsWith('$') : raw.Length > 0 && raw[0] == (byte)'$';
     }
 
     private static DataMember? FindMember(Type type, JsonProperty prop)

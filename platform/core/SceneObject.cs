@@ -132,9 +132,9 @@ public sealed class SceneObject : EngineObject
             if (own is not null) return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
 
@@ -145,7 +145,7 @@ public sealed class SceneObject : EngineObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy) GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first matching component on this object or its ancestors.</summary>
@@ -274,7 +274,7 @@ public sealed class SceneObject : EngineObject
     private void ClearDormant()
     {
         IsDormant = false;
-        foreach (var child in Transform.Children) child.SceneObject.ClearDormant();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.ClearDormant();
     }
 
     private void SetSceneRecursive(Scene scene)
