@@ -97,7 +97,7 @@ internal static class ObjectBuilder
         }
         else
         {
-            obj = new SceneObject(name ?? "SceneObject", dormant: true);
+            obj = new SceneObject(name ?? "SceneObject", dormant: true, CountOf(def, "components"));
         }
 
         if (id is not null && !ctx.Ids.TryAdd(id, obj)) throw new AssetException(ctx.File, $"{where}.id: id '{id}' is used twice");
@@ -126,6 +126,7 @@ internal static class ObjectBuilder
         if (def.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw new AssetException(ctx.File, $"{where}.children: expected an array");
+            obj.Transform.ReserveChildren(children.GetArrayLength());
             var i = 0;
             foreach (var child in children.EnumerateArray()) Create(child, obj.Transform, ctx, where.Field("children").Index(i++));
         }
@@ -133,6 +134,9 @@ internal static class ObjectBuilder
         if (def.TryGetProperty("set", out var set)) QueueOverrides(obj, set, ctx, where);
         return obj;
     }
+
+    private static int CountOf(JsonElement def, string arrayKey) =>
+        def.TryGetProperty(arrayKey, out var array) && array.ValueKind == JsonValueKind.Array ? array.GetArrayLength() : 0;
 
     private static bool IsObjectKey(JsonProperty prop)
     {

@@ -6,7 +6,7 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private List<Component>? _detached;
     private bool _activeSelf = true;
     private int _layer;
@@ -14,8 +14,10 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates an active object at the root of the current scene.</summary>
     public SceneObject(string name = "SceneObject") : this(name, dormant: false) { }
 
-    internal SceneObject(string name, bool dormant)
+    // A build knows how many components are coming, so attaching them grows nothing.
+    internal SceneObject(string name, bool dormant, int componentCapacity = 0)
     {
+        _components = new List<Component>(componentCapacity);
         Name = name;
         Transform = new Transform(this);
         IsDormant = dormant;

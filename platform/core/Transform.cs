@@ -8,7 +8,10 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Shared by every transform without children (most have none); never added to.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -22,13 +25,13 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The child transforms, in order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => ChildList;
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => ChildList.Count;
 
     /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => ChildList[index];
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
@@ -140,9 +143,9 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
         SceneObject.OnParentChanged();
         if (!worldPositionStays) return;
         Position = position;
@@ -153,7 +156,7 @@ public sealed class Transform
     /// <summary>Finds a direct or nested child by name, depth first; null when none matches.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in ChildList)
         {
             if (child.SceneObject.Name == name) return child;
             var nested = child.Find(name);
@@ -163,7 +166,15 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children?.Remove(child);
+
+    /// <summary>Makes room for <paramref name="count"/> children to come, so adding them grows nothing (a build knows how many).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children is null && count > 0) _children = new List<Transform>(count);
+    }
+
+    private List<Transform> ChildList => _children ?? NoChildren;
 
     private static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);
 }

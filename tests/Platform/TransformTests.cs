@@ -66,6 +66,29 @@ public sealed class TransformTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => a.SetParent(a));
     }
 
+    [Fact]
+    public void Children_come_and_go_in_order_and_a_childless_transform_shares_nothing()
+    {
+        var a = new SceneObject("A").Transform;
+        var b = new SceneObject("B").Transform;
+        var c = new SceneObject("C").Transform;
+        Assert.Equal(0, a.ChildCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.GetChild(0));
+
+        b.SetParent(a);
+        c.SetParent(a);
+        Assert.Equal([b, c], a.Children);
+        Assert.Empty(b.Children);
+        Assert.Empty(c.Children);
+
+        b.SetParent(c);
+        Assert.Equal([c], a.Children);
+        Assert.Same(b, c.GetChild(0));
+        Assert.Same(b, a.Find("B"));
+        b.SceneObject.DestroyNow();
+        Assert.Equal(0, c.ChildCount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
