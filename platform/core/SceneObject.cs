@@ -191,7 +191,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Wakes objects built dormant: every creation callback of the trees first, then every enable callback.</summary>
-    internal static void AwakenTrees(IReadOnlyList<SceneObject> roots)
+    internal static void AwakenTrees(List<SceneObject> roots)
     {
         foreach (var root in roots) root.ClearDormant();
         foreach (var root in roots)
@@ -205,7 +205,13 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal static void AwakenTree(SceneObject root) => AwakenTrees([root]);
+    /// <summary>Wakes one tree built dormant, as <see cref="AwakenTrees"/> does.</summary>
+    internal static void AwakenTree(SceneObject root)
+    {
+        root.ClearDormant();
+        if (root.ActiveInHierarchy) root.DeliverAwakeDown();
+        if (root.ActiveInHierarchy) root.DeliverEnableDown();
+    }
 
     private void DeliverAwakeDown()
     {

@@ -147,6 +147,14 @@ public sealed class ParticleEffect : Component
         _playPending = playOnEnable;
     }
 
+    /// <summary>The particle array goes back for the effects of the next load.</summary>
+    protected override void OnDestroy()
+    {
+        ParticleBuffers.Current.Return(_particles);
+        _particles = [];
+        _count = 0;
+    }
+
     /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
     protected override void OnDisable()
     {
@@ -236,7 +244,13 @@ public sealed class ParticleEffect : Component
 
     private void EnsureCapacity()
     {
-        if (_particles.Length != maxParticles) _particles = new Particle[Math.Max(1, maxParticles)];
+        if (_particles.Length != maxParticles)
+        {
+            var buffers = ParticleBuffers.Current;
+            buffers.Return(_particles);
+            _particles = buffers.Rent(Math.Max(1, maxParticles));
+        }
+
         _count = Math.Min(_count, _particles.Length);
     }
 

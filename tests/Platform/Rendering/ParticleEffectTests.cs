@@ -139,6 +139,23 @@ public sealed class ParticleEffectTests : EngineTest
         Assert.Equal(0f, effect.SizeAt(1.5f));
     }
 
+    [Fact]
+    public void An_effect_made_after_one_is_destroyed_plays_afresh_in_the_particles_it_left()
+    {
+        var (first, _) = MakeEffect(loop: true);
+        Step(5);
+        var left = first.Particles.ToArray();
+        first.SceneObject.DestroyNow();
+        Assert.Equal(0, first.ParticleCount);
+
+        var (second, handler) = MakeEffect(loop: false);
+        Assert.Equal(10, second.ParticleCount);
+        foreach (var p in second.Particles) Assert.Equal(0f, p.Age);
+        Assert.DoesNotContain(second.Particles.ToArray(), p => Array.IndexOf(left, p) >= 0);
+        StepUntil(() => !second.IsPlaying);
+        Assert.Equal(1, handler.Calls);
+    }
+
     private static (ParticleEffect Effect, StopCounter Handler) MakeEffect(bool loop)
     {
         var o = new SceneObject("Fx");
