@@ -12,10 +12,10 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 internal static class ObjectBuilder
 {
-    public static readonly string[] ComponentKeys = ["type", "enabled"];
+    public static readonly KeySet ComponentKeys = new("type", "enabled");
 
-    // An array, in the order the error names them: keys are matched without making a string of each.
-    private static readonly string[] ObjectKeys = ["name", "id", "template", "active", "layer", "position", "rotation", "scale", "components", "set", "children"];
+    // In the order the error names them; a key's place is its number in ObjectDefinition.
+    private static readonly KeySet ObjectKeys = new("name", "id", "template", "active", "layer", "position", "rotation", "scale", "components", "set", "children");
 
     public static List<SceneObject> BuildScene(SceneDefinition definition)
     {
@@ -78,17 +78,20 @@ internal static class ObjectBuilder
     private static SceneObject Create(JsonElement def, Transform? parent, BuildContext ctx, DataPath where)
     {
         if (def.ValueKind != JsonValueKind.Object) throw new AssetException(ctx.File, $"{where}: an object definition is a JSON object");
+        var keys = default(ObjectDefinition);
         foreach (var prop in def.EnumerateObject())
         {
-            if (!IsObjectKey(prop)) throw new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys)})");
+            var key = ObjectKeys.IndexOf(prop);
+            if (key < 0) throw new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys.Names)})");
+            keys.Keep(key, prop.Value);
         }
 
-        var name = def.TryGetProperty("name", out var n) ? (string)ValueReader.Read(typeof(string), n, ctx, where.Field("name"))! : null;
-        var id = def.TryGetProperty("id", out var idValue) ? (string)ValueReader.Read(typeof(string), idValue, ctx, where.Field("id"))! : null;
+        var name = keys.TryGet(ObjectDefinition.Name, out var n) ? (string)ValueReader.Read(typeof(string), n, ctx, where.Field("name"))! : null;
+        var id = keys.TryGet(ObjectDefinition.Id, out var idValue) ? (string)ValueReader.Read(typeof(string), idValue, ctx, where.Field("id"))! : null;
         if (name is not null) where = where.Named(name);
 
         SceneObject obj;
-        if (def.TryGetProperty("template", out var templatePath))
+        if (keys.TryGet(ObjectDefinition.Template, out var templatePath))
         {
             var path = (string)ValueReader.Read(typeof(string), templatePath, ctx, where.Field("template"))!;
             if (Resources.LoadReferenced(path, ctx.File, where.Field("template")) is not ObjectTemplate template) throw new AssetException(ctx.File, $"{where}.template: '{path}' is not an object template");
@@ -97,33 +100,33 @@ internal static class ObjectBuilder
         }
         else
         {
-            obj = new SceneObject(name ?? "SceneObject", dormant: true, CountOf(def, "components"));
+            obj = new SceneObject(name ?? "SceneObject", dormant: true, keys.TryGet(ObjectDefinition.Components, out var listed) && listed.ValueKind == JsonValueKind.Array ? listed.GetArrayLength() : 0);
         }
 
         if (id is not null && !ctx.Ids.TryAdd(id, obj)) throw new AssetException(ctx.File, $"{where}.id: id '{id}' is used twice");
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
 
         var t = obj.Transform;
-        if (def.TryGetProperty("position", out var pos)) t.LocalPosition = ValueReader.ReadValue<Vector3>(pos, ctx, where.Field("position"));
-        if (def.TryGetProperty("rotation", out var rot)) t.LocalRotation = ValueReader.ReadValue<Quaternion>(rot, ctx, where.Field("rotation"));
-        if (def.TryGetProperty("scale", out var scale))
+        if (keys.TryGet(ObjectDefinition.Position, out var pos)) t.LocalPosition = ValueReader.ReadValue<Vector3>(pos, ctx, where.Field("position"));
+        if (keys.TryGet(ObjectDefinition.Rotation, out var rot)) t.LocalRotation = ValueReader.ReadValue<Quaternion>(rot, ctx, where.Field("rotation"));
+        if (keys.TryGet(ObjectDefinition.Scale, out var scale))
         {
             t.LocalScale = scale.ValueKind == JsonValueKind.Number
                 ? new Vector3(scale.GetSingle())
                 : ValueReader.ReadValue<Vector3>(scale, ctx, where.Field("scale"));
         }
 
-        if (def.TryGetProperty("layer", out var layer))
+        if (keys.TryGet(ObjectDefinition.Layer, out var layer))
         {
             var value = ValueReader.ReadValue<int>(layer, ctx, where.Field("layer"));
             if (value is < 0 or > 31) throw new AssetException(ctx.File, $"{where}.layer: a layer is 0 to 31, not {value}");
             obj.Layer = value;
         }
 
-        if (def.TryGetProperty("active", out var active)) obj.SetActive(ValueReader.ReadValue<bool>(active, ctx, where.Field("active")));
+        if (keys.TryGet(ObjectDefinition.Active, out var active)) obj.SetActive(ValueReader.ReadValue<bool>(active, ctx, where.Field("active")));
 
-        if (def.TryGetProperty("components", out var components)) AddComponents(obj, components, ctx, where);
-        if (def.TryGetProperty("children", out var children))
+        if (keys.TryGet(ObjectDefinition.Components, out var components)) AddComponents(obj, components, ctx, where);
+        if (keys.TryGet(ObjectDefinition.Children, out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw new AssetException(ctx.File, $"{where}.children: expected an array");
             obj.Transform.ReserveChildren(children.GetArrayLength());
@@ -131,21 +134,8 @@ internal static class ObjectBuilder
             foreach (var child in children.EnumerateArray()) Create(child, obj.Transform, ctx, where.Field("children").Index(i++));
         }
 
-        if (def.TryGetProperty("set", out var set)) QueueOverrides(obj, set, ctx, where);
+        if (keys.TryGet(ObjectDefinition.Set, out var set)) QueueOverrides(obj, set, ctx, where);
         return obj;
-    }
-
-    private static int CountOf(JsonElement def, string arrayKey) =>
-        def.TryGetProperty(arrayKey, out var array) && array.ValueKind == JsonValueKind.Array ? array.GetArrayLength() : 0;
-
-    private static bool IsObjectKey(JsonProperty prop)
-    {
-        foreach (var key in ObjectKeys)
-        {
-            if (prop.NameEquals(key)) return true;
-        }
-
-        return false;
     }
 
     private static void AddComponents(SceneObject obj, JsonElement components, BuildContext ctx, DataPath where)

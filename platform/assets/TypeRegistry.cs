@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tovarel.Oskelin.Platform;
@@ -14,7 +15,15 @@ internal static class TypeRegistry
     private static readonly HashSet<Assembly> Seen = new();
     private static volatile bool _stale = true;
 
-    static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => _stale = true;
+    // Names already resolved, read without taking the lock: a load asks for the same few dozen names hundreds of
+    // times. Dropped when an assembly loads, since its types may make a simple name ambiguous.
+    private static volatile ConcurrentDictionary<string, Type> _resolved = new(StringComparer.Ordinal);
+
+    static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    {
+        _stale = true;
+        _resolved = new ConcurrentDictionary<string, Type>(StringComparer.Ordinal);
+    };
 
     /// <summary>
     /// The type named <paramref name="name"/> by the data at <paramref name="where"/> in <paramref name="file"/>;
@@ -22,18 +31,27 @@ internal static class TypeRegistry
     /// </summary>
     public static Type Resolve(string name, string file, DataPath where)
     {
+        var resolved = _resolved;
+        if (!_stale && resolved.TryGetValue(name, out var known)) return known;
         lock (Seen)
         {
             if (_stale) IndexNewAssemblies();
-            if (ByFullName.TryGetValue(name, out var type)) return type;
-            if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"{where}: unknown type '{name}'");
-            if (matches.Count > 1)
-            {
-                throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
-            }
-
-            return matches[0];
+            var type = Find(name, file, where);
+            resolved.TryAdd(name, type);
+            return type;
         }
+    }
+
+    private static Type Find(string name, string file, DataPath where)
+    {
+        if (ByFullName.TryGetValue(name, out var type)) return type;
+        if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"{where}: unknown type '{name}'");
+        if (matches.Count > 1)
+        {
+            throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
+        }
+
+        return matches[0];
     }
 
     private static void IndexNewAssemblies()

@@ -17,7 +17,7 @@ internal static class ValueReader
 {
     private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Populate(object target, JsonElement data, BuildContext? ctx, DataPath where, string[]? skip = null)
+    public static void Populate(object target, JsonElement data, BuildContext? ctx, DataPath where, KeySet? skip = null)
     {
         var file = ctx?.File ?? where.ToString();
         if (data.ValueKind != JsonValueKind.Object) throw new AssetException(file, $"{where}: expected an object");
@@ -25,7 +25,7 @@ internal static class ValueReader
         foreach (var prop in data.EnumerateObject())
         {
             // Matched against the type's own member names: reading a property's name would make a string each time.
-            if (IsSkipped(prop, skip)) continue;
+            if (skip is not null && skip.IndexOf(prop) >= 0) continue;
             var member = FindMember(type, prop);
             if (member is null)
             {
@@ -312,18 +312,7 @@ internal static class ValueReader
     // Reflection is slow and allocates; every level load fills thousands of fields of a few dozen types.
     private static readonly ConcurrentDictionary<Type, string[]> Required = new();
 
-    private static readonly ConcurrentDictionary<Type, DataMember[]> DataMembers = new();
-
-    private static bool IsSkipped(JsonProperty prop, string[]? skip)
-    {
-        if (skip is null) return false;
-        foreach (var key in skip)
-        {
-            if (prop.NameEquals(key)) return true;
-        }
-
-        return false;
-    }
+    private static readonly ConcurrentDictionary<Type, MemberTable> DataMembers = new();
 
     // "$type" and the like are for the reader, not members. The raw name is looked at, so no string is made for it.
     private static bool IsDirective(JsonProperty prop)
@@ -334,12 +323,9 @@ internal static class ValueReader
 
     private static DataMember? FindMember(Type type, JsonProperty prop)
     {
-        foreach (var member in DataMembers.GetOrAdd(type, static t => LookUpMembers(t)))
-        {
-            if (prop.NameEquals(member.Name)) return member;
-        }
-
-        return null;
+        var table = DataMembers.GetOrAdd(type, static t => LookUpMembers(t));
+        var index = table.Names.IndexOf(prop);
+        return index < 0 ? null : table.Members[index];
     }
 
     /// <summary>
@@ -347,7 +333,7 @@ internal static class ValueReader
     /// field (any visibility, not read-only) before a property with a setter or an init accessor. A name a more
     /// derived type already gave is not listed again, and compiler-made fields are never data.
     /// </summary>
-    private static DataMember[] LookUpMembers(Type type)
+    private static MemberTable LookUpMembers(Type type)
     {
         var members = new List<DataMember>();
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -364,8 +350,11 @@ internal static class ValueReader
             }
         }
 
-        return members.ToArray();
+        return new MemberTable(members.ToArray(), new KeySet(members.ConvertAll(m => m.Name).ToArray()));
     }
+
+    // The members with their names, in the same order, for matching keys.
+    private sealed record MemberTable(DataMember[] Members, KeySet Names);
 
     private static string[] RequiredMembers(Type type) => Required.GetOrAdd(type, static t => LookUpRequired(t).ToArray());
 

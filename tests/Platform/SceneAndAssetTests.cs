@@ -85,6 +85,23 @@ public sealed class SceneAndAssetTests : EngineTest
     }
 
     [Fact]
+    public void A_key_given_twice_keeps_its_last_value_and_an_escaped_key_is_the_same_key()
+    {
+        SceneDefinitions.Register("Scenes/T", """
+            { "objects": [
+              { "name": "First", "name": "Second", "position": [1, 1, 1], "position": [2, 2, 2] },
+              { "n\u0061me": "Escaped", "components": [ { "type": "Linker", "sp\u0065ed": 4, "\u0024note": "skipped" } ] }
+            ] }
+            """);
+        Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
+        Step();
+
+        var roots = Scenes.GetSceneByPath("Scenes/T").GetRootObjects();
+        Assert.Equal(("Second", new Vector3(2, 2, 2)), (roots[0].Name, roots[0].Transform.Position));
+        Assert.Equal(("Escaped", 4f), (roots[1].Name, roots[1].GetComponent<Linker>()!.Speed));
+    }
+
+    [Fact]
     public void Objects_kept_across_scenes_survive_a_single_load()
     {
         SceneDefinitions.Register("Scenes/T", """{ "objects": [] }""");
