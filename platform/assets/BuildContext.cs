@@ -14,6 +14,7 @@ internal sealed class BuildContext
     private readonly Dictionary<string, SceneObject>.AlternateLookup<ReadOnlySpan<char>> _idsBySpan;
     private readonly Shared _shared;
     private int _trailMark;
+    private static int _builds;
 
     private BuildContext(Shared shared)
     {
@@ -31,10 +32,14 @@ internal sealed class BuildContext
     /// <summary>The texts read from data, one string each.</summary>
     public DataStrings Strings => _shared.Strings;
 
+    /// <summary>How many outermost builds (a scene, a template copy, an asset) have begun in this process.</summary>
+    public static int Builds => _builds;
+
     /// <summary>A context for building <paramref name="file"/>, from the current world's spares.</summary>
     public static BuildContext Rent(string file)
     {
         var shared = World.Current.Service<Shared>();
+        if (shared.Active++ == 0) Interlocked.Increment(ref _builds);
         var ctx = shared.Spare.Count > 0 ? shared.Spare.Pop() : new BuildContext(shared);
         ctx.File = file;
         ctx._trailMark = shared.Trail.Count;
@@ -48,6 +53,7 @@ internal sealed class BuildContext
         _pending.Clear();
         Trail.CutBackTo(_trailMark);
         File = string.Empty;
+        _shared.Active--;
         _shared.Spare.Push(this);
     }
 
@@ -67,5 +73,6 @@ internal sealed class BuildContext
         public readonly Stack<BuildContext> Spare = new();
         public readonly PathTrail Trail = new();
         public readonly DataStrings Strings = new();
+        public int Active;
     }
 }

@@ -5,16 +5,17 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// A field or settable property that data fills. A value is read as an object and stored through reflection, which
-/// boxes nothing for a reference; a member of a value type that is filled a second time (levels are loaded again and
-/// again) gets a <see cref="TypedMember{T}"/>, which reads and stores the value as its own type, without boxing. The
-/// first fill stays on reflection so that start-up, which fills most members once, does not pay for making setters.
+/// boxes nothing for a reference; a member of a value type that a later build fills again (levels are loaded again
+/// and again) gets a <see cref="TypedMember{T}"/>, which reads and stores the value as its own type, without boxing.
+/// The first build that fills a member stays on reflection, so that start-up, which builds most things once, does
+/// not pay for making setters (about 20 ms for the members of a level).
 /// </summary>
 internal sealed class DataMember
 {
     private readonly Type _type;
     private readonly bool _typable;
     private TypedMember? _typed;
-    private bool _filledOnce;
+    private int _firstBuild = -1;
 
     public DataMember(MemberInfo info, Type type)
     {
@@ -31,8 +32,12 @@ internal sealed class DataMember
     /// <summary>Reads <paramref name="v"/> (found at <paramref name="where"/>) and stores it in this member of <paramref name="target"/>.</summary>
     public void Fill(object target, JsonElement v, BuildContext? ctx, DataPath where)
     {
-        if (_typed is null && _typable && _filledOnce) _typed = TypedMember.For(Info, _type);
-        _filledOnce = true;
+        if (_typed is null && _typable)
+        {
+            if (_firstBuild < 0) _firstBuild = BuildContext.Builds;
+            else if (_firstBuild != BuildContext.Builds) _typed = TypedMember.For(Info, _type);
+        }
+
         if (_typed is not null)
         {
             _typed.Fill(target, v, ctx, where);

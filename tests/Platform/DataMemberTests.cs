@@ -47,7 +47,7 @@ public sealed class DataMemberTests : EngineTest
     public void A_bad_value_of_each_kind_names_the_member_and_the_value(string member, string expected)
     {
         SceneDefinitions.Register("Scenes/T", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "Tuned", {{member}} } ] } ] }""");
-        // A member is read one way at its first fill and another from the second on: both give the same error.
+        // A member is read one way in the first build that fills it and another in later ones: both give the same error.
         for (var load = 0; load < 2; load++)
         {
             var op = Scenes.LoadSceneAsync("Scenes/T", SceneLoadMode.Additive);
