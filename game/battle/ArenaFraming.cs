@@ -75,9 +75,10 @@ public sealed class ArenaFraming : Component
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var projection = camera.Projection();
         foreach (var p in points)
         {
-            var s = camera.WorldToScreen(p);
+            var s = projection.Project(p);
             var at = new Vector2(s.X, s.Y);
             min = Vector2.Min(min, at);
             max = Vector2.Max(max, at);

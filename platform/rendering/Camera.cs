@@ -86,15 +86,11 @@ public sealed class Camera : Component
     /// Screen position of a world point: x and y in pixels (origin bottom-left, y up) and z, the distance in metres
     /// in front of the camera along its forward axis (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreen(Vector3 world)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
-        var depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
-        if (MathF.Abs(clip.W) < 1e-12f) return new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, depth);
-        var ndcX = clip.X / clip.W;
-        var ndcY = clip.Y / clip.W;
-        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (ndcY + 1f) * 0.5f * Screen.Height, depth);
-    }
+    public Vector3 WorldToScreen(Vector3 world) => Projection().Project(world);
+
+    /// <summary>The camera's mapping to the screen as things stand now, to project many points at the cost of one.</summary>
+    public ScreenProjection Projection() =>
+        new(ViewMatrix * ProjectionMatrix, Transform.Position, Transform.Forward, Screen.Width, Screen.Height);
 
     /// <summary>The ray from the near plane through a screen position in pixels (origin bottom-left, y up).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
