@@ -22,7 +22,7 @@ public sealed class PhysicsSettings : ConfigAsset
 
     /// <summary>
     /// Extra contact points between touching flat faces (Jitter2's default). Without them a step costs a fifth to a
-    /// quarter less and everything at rest rests as well, but a disc striking a fighter off centre knocks it back less,
+    /// third less and everything at rest rests as well, but a disc striking a fighter off centre knocks it back less,
     /// so the levels, tuned with them, play harder.
     /// </summary>
     public bool auxiliaryContactPoints = true;

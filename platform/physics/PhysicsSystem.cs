@@ -59,7 +59,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>
     /// Threads a step runs on, the calling one included: 1 steps on the calling thread, more hand the step to Jitter2's
     /// worker pool (shared by every world). Play keeps 1: the pool pays only in crowds of fighters far larger than a
-    /// level holds (see the README's engine section), so this is for measuring.
+    /// level holds, and the contact reports of a step then come in a varying order, so a replay would not play out
+    /// the same (see the README's engine section). This is for measuring.
     /// </summary>
     internal int StepThreads
     {
