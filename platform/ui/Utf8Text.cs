@@ -6,9 +6,12 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 internal sealed class Utf8Text
 {
+    // The empty text of every label not yet set: only ever read.
+    private static readonly byte[] NoText = [0];
+
     private string? _source;
 
-    public byte[] Bytes { get; private set; } = [0];
+    public byte[] Bytes { get; private set; } = NoText;
 
     public float MeasuredFontSize { get; set; } = -1f;
 
