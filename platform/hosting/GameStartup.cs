@@ -24,12 +24,17 @@ public static class GameStartup
         Scenes.BuildList.Clear();
         Scenes.BuildList.AddRange(settings.Scenes);
 
+        StartupTimes.Mark("build settings");
         var hooks = FindHooks(assemblies.ToList());
+        StartupTimes.Mark("hook scan");
         RunHooks(hooks, StartupPhase.BeforeFirstScene);
+        StartupTimes.Mark("hooks before first scene");
         var first = Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
         Engine.World.Scenes.ProcessPending();
         if (first.Error is not null) throw new AssetException(Scenes.BuildList[0], first.Error);
+        StartupTimes.Mark("first scene");
         RunHooks(hooks, StartupPhase.AfterFirstScene);
+        StartupTimes.Mark("hooks after first scene");
     }
 
     private static List<(StartupPhase Phase, MethodInfo Method)> FindHooks(List<Assembly> assemblies)
