@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Tovarel.Oskelin.Platform;
 
@@ -7,7 +8,8 @@ namespace Tovarel.Oskelin.Platform;
 /// Times the start of a run, phase by phase, up to the end of its first frame, for measuring start-up. Silent unless
 /// the environment variable <see cref="Variable"/> is "1"; then the phases go to standard error at the end of the
 /// first frame, with the wall-clock time (Unix seconds) of entering Main and of the first frame's end, so a script
-/// that notes when it launched the process can tell the runtime's own start from ours.
+/// that notes when it launched the process can tell the runtime's own start from ours. Each phase also shows how
+/// many methods the runtime compiled in it (what a precompiled build is meant to spare).
 /// </summary>
 public static class StartupTimes
 {
@@ -19,8 +21,10 @@ public static class StartupTimes
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
     private static readonly string[] Names = new string[MaxPhases];
     private static readonly long[] Ends = new long[MaxPhases];
+    private static readonly long[] Compiled = new long[MaxPhases];
     private static DateTime _mainAt;
     private static long _start;
+    private static long _compiledAtStart;
     private static int _count;
     private static bool _reported;
 
@@ -30,6 +34,7 @@ public static class StartupTimes
         if (!On) return;
         _mainAt = DateTime.UtcNow;
         _start = Stopwatch.GetTimestamp();
+        _compiledAtStart = JitInfo.GetCompiledMethodCount();
     }
 
     /// <summary>Ends the phase called <paramref name="name"/>: the time since the last mark (or Main) is its own.</summary>
@@ -37,6 +42,7 @@ public static class StartupTimes
     {
         if (!On || _reported || _count == MaxPhases) return;
         Names[_count] = name;
+        Compiled[_count] = JitInfo.GetCompiledMethodCount();
         Ends[_count++] = Stopwatch.GetTimestamp();
     }
 
@@ -53,10 +59,12 @@ public static class StartupTimes
         _reported = true;
         var error = Console.Error;
         var previous = _start;
+        var compiled = _compiledAtStart;
         for (var i = 0; i < _count; i++)
         {
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {Names[i],-24} {Stopwatch.GetElapsedTime(previous, Ends[i]).TotalMilliseconds,7:F1} ms"));
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {Names[i],-24} {Stopwatch.GetElapsedTime(previous, Ends[i]).TotalMilliseconds,7:F1} ms, {Compiled[i] - compiled,5} methods compiled"));
             previous = Ends[i];
+            compiled = Compiled[i];
         }
 
         var total = Stopwatch.GetElapsedTime(_start, Ends[_count - 1]);
