@@ -25,6 +25,7 @@ public static class StartupTimes
     private static DateTime _mainAt;
     private static long _start;
     private static long _compiledAtStart;
+    private static TimeSpan _compilingAtStart;
     private static int _count;
     private static bool _reported;
 
@@ -35,6 +36,7 @@ public static class StartupTimes
         _mainAt = DateTime.UtcNow;
         _start = Stopwatch.GetTimestamp();
         _compiledAtStart = JitInfo.GetCompiledMethodCount();
+        _compilingAtStart = JitInfo.GetCompilationTime();
     }
 
     /// <summary>Ends the phase called <paramref name="name"/>: the time since the last mark (or Main) is its own.</summary>
@@ -68,6 +70,8 @@ public static class StartupTimes
         }
 
         var total = Stopwatch.GetElapsedTime(_start, Ends[_count - 1]);
+        var compiling = JitInfo.GetCompilationTime() - _compilingAtStart;
+        error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {Compiled[_count - 1] - _compiledAtStart} methods compiled in {compiling.TotalMilliseconds:F1} ms"));
         error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: main at {Unix(_mainAt):F6}, first frame at {Unix(_mainAt + total):F6} ({total.TotalMilliseconds:F1} ms after Main)"));
     }
 
