@@ -36,24 +36,14 @@ public static class CueRecipes
 
     /// <summary>
     /// The cue made a step at a time, so that making it can be spread over frames: null after each step but the
-    /// last, which gives the clip. The music takes a step a bar (its bars are its costliest work); an effect takes one.
+    /// last, which gives the clip. An effect takes one step (a few milliseconds at most); the music, which takes tens
+    /// of milliseconds in all, a step a layer.
     /// </summary>
-    public static IEnumerable<AudioClip?> SynthesiseInSteps(SoundCue cue)
+    public static IEnumerable<AudioClip?> SynthesiseInSteps(SoundCue cue) => cue == SoundCue.Music ? MusicInLayers() : EffectInOneStep(cue);
+
+    private static IEnumerable<AudioClip?> EffectInOneStep(SoundCue cue)
     {
-        if (cue != SoundCue.Music)
-        {
-            yield return Effect(cue);
-            yield break;
-        }
-
-        var buffer = new SynthBuffer(MusicLength);
-        for (var bar = 0; bar < MusicBars; bar++)
-        {
-            MusicBar(buffer, bar);
-            yield return null;
-        }
-
-        yield return buffer.ToClip(nameof(SoundCue.Music), MusicPeak);
+        yield return Effect(cue);
     }
 
     private static AudioClip Effect(SoundCue cue)
@@ -124,17 +114,30 @@ public static class CueRecipes
     }
 
     /// <summary>
-    /// One bar of a calm pad over I–vi–IV–V in C with a soft bass pluck on each beat; each chord fades in and out
-    /// within its bar, so the loop joins without a click.
+    /// A calm pad over I–vi–IV–V in C with a soft bass pluck on each beat, mixed a layer a step: each note of a bar's
+    /// chord, then the bar's bass line. Each chord fades in and out within its bar, so the loop joins without a click.
     /// </summary>
-    private static void MusicBar(SynthBuffer buffer, int i)
+    private static IEnumerable<AudioClip?> MusicInLayers()
     {
         const float bar = MusicLength / MusicBars;
         const float beat = bar / 4;
-        ReadOnlySpan<float> roots = [C3, A3, F3, G3];
+        float[] roots = [C3, A3, F3, G3];
         float[][] chords = [[C4, E4, G4], [A3, C4, E4], [F4, A4, C4 * 2], [G4, B4, D4 * 2]];
-        var start = i * bar;
-        buffer.Chord(start, bar, chords[i], Waveform.Sine, 0.6f, attack: 0.4f, decay: 1.2f);
-        for (var b = 0; b < 4; b++) buffer.Tone(start + b * beat, beat, roots[i], roots[i], Waveform.Triangle, 0.35f, attack: 0.01f, decay: 0.12f);
+        var buffer = new SynthBuffer(MusicLength);
+        for (var i = 0; i < MusicBars; i++)
+        {
+            var start = i * bar;
+            // Note by note as a chord mixes them, each at the chord's gain shared among its notes.
+            foreach (var note in chords[i])
+            {
+                buffer.Tone(start, bar, note, note, Waveform.Sine, 0.6f / chords[i].Length, attack: 0.4f, decay: 1.2f);
+                yield return null;
+            }
+
+            for (var b = 0; b < 4; b++) buffer.Tone(start + b * beat, beat, roots[i], roots[i], Waveform.Triangle, 0.35f, attack: 0.01f, decay: 0.12f);
+            yield return null;
+        }
+
+        yield return buffer.ToClip(nameof(SoundCue.Music), MusicPeak);
     }
 }

@@ -55,7 +55,7 @@ public sealed class GameSoundsTests : BattleTest
         Assert.Single(_out.Loaded);
         var frames = StepUntil(() => _out.Music is not null, maxFrames: 60);
 
-        Assert.InRange(frames, CueRecipes.All.Count - 1, 30);
+        Assert.InRange(frames, CueRecipes.All.Count - 1, 40);
         Assert.Equal(CueRecipes.All.Select(c => c.ToString()), _out.Loaded.Select(c => c.Name));
         Assert.Equal(CueRecipes.Synthesise(SoundCue.Music).Samples, _out.Loaded[(int)SoundCue.Music].Samples);
     }
