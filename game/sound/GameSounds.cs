@@ -11,7 +11,7 @@ namespace Tovarel.Game.Sound;
 /// a strike on the player is louder, repeated cues vary their pitch a little. It only listens; the battle never
 /// waits on it. Pitch variation draws from its own generator so the battle's seeded random sequence is untouched.
 /// The cues are made over the frames after the first (the first frame shows without waiting for them), a cue or a
-/// bar of music a frame; the music starts once it is made, and a cue wanted sooner is made on the spot.
+/// layer of the music a frame; the music starts once it is made, and a cue wanted sooner is made on the spot.
 /// </summary>
 public sealed class GameSounds : EngineSystem
 {
