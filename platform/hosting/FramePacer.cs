@@ -33,6 +33,9 @@ internal sealed class FramePacer
     /// <summary>Seconds from the start of the last finished frame to its end, before any wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Seconds the last finished frame asked to wait for its deadline; 0 when it had none left.</summary>
+    public double LastAskedWait { get; private set; }
+
     /// <summary>Wall-clock seconds from the previous frame's start (from the clock's start, for the first) to this one's, unclamped.</summary>
     public float RealDelta { get; private set; }
 
@@ -55,6 +58,7 @@ internal sealed class FramePacer
     {
         var now = _now();
         LastWorkSeconds = now - _frameStart;
+        LastAskedWait = 0;
         if (FrameRate <= 0)
         {
             _deadline = now;
@@ -68,6 +72,7 @@ internal sealed class FramePacer
             return;
         }
 
-        _wait(_deadline - now);
+        LastAskedWait = _deadline - now;
+        _wait(LastAskedWait);
     }
 }
