@@ -29,7 +29,8 @@ internal sealed class FrameTimeline
     private int _count;
     private bool _open;
 
-    private FrameTimeline(string path)
+    /// <summary>A timeline that writes to <paramref name="path"/>; the frame loop uses the one set on the world before it starts.</summary>
+    internal FrameTimeline(string path)
     {
         _path = path;
         _rows[0] = ReadCounters(0, 0);

@@ -18,7 +18,7 @@ public static class FrameLoop
     {
         var world = World.Current;
         var listeners = world.Service<Listeners>();
-        var timeline = world.Timeline = FrameTimeline.FromEnvironment();
+        var timeline = world.Timeline ??= FrameTimeline.FromEnvironment();
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!host.ShouldClose && !AppInfo.QuitRequested && Engine.DataError is null && (maxFrames is null || frames < maxFrames))
