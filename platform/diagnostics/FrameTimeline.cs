@@ -6,10 +6,11 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// A diagnostic record of where each frame's time goes: the time of every <see cref="FramePhase"/>, the wait the
-/// pacer asked for, fixed steps, garbage collections and their pauses, methods compiled (on the main thread and in all), the main thread's processor
-/// time and context switches, and the drawing quality step. It is on only when the <see cref="Variable"/>
-/// environment variable names a file; the frame loop writes the table there as CSV when it ends. Recording allocates
-/// nothing: the rows are made when the run starts, and frames past <see cref="Capacity"/> are not recorded.
+/// pacer asked for, fixed steps, garbage collections and their pauses, methods compiled (on the main thread and in
+/// all), the main thread's processor time and context switches, and the drawing quality step. It is on only when the
+/// <see cref="Variable"/> environment variable names a file; the frame loop writes the table there as CSV when it
+/// ends. Recording allocates nothing: the rows are made when the run starts, and frames past
+/// <see cref="Capacity"/> are not recorded.
 /// </summary>
 internal sealed class FrameTimeline
 {
@@ -45,9 +46,7 @@ internal sealed class FrameTimeline
     {
         _open = _count < Capacity;
         if (!_open) return;
-        var at = _count * Marks;
-        Array.Clear(_marks, at, Marks);
-        _marks[at] = Stopwatch.GetTimestamp();
+        _marks[_count * Marks] = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Notes that the frame has finished <paramref name="phase"/>.</summary>
