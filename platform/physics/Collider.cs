@@ -103,7 +103,7 @@ public abstract class Collider : Component
         }
         else
         {
-            host = _staticBody = system.World.CreateRigidBody();
+            host = _staticBody = system.Bodies.Take();
             host.MotionType = MotionType.Static;
             host.Position = Transform.Position.ToJitter();
             host.Orientation = rotation.ToJitter();
@@ -146,12 +146,12 @@ public abstract class Collider : Component
         return IsIdentity(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
     }
 
-    internal void Detach(Jitter2.World world)
+    internal void Detach(BodyPool pool)
     {
         if (Shape is null) return;
         if (_staticBody is not null)
         {
-            if (!world.IsDisposed) world.Remove(_staticBody);
+            pool.Give(_staticBody, Shape);
             _staticBody = null;
         }
         else if (Host is { IsValid: true } host && AttachedRigidBody is { } owner)

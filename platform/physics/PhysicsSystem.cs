@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.BroadPhaseFilter = new LayerFilter(this);
         World.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
+        Bodies = new BodyPool(World);
         _rayFilter = AcceptsRay;
         var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
         Apply(settings ?? new PhysicsSettings());
@@ -54,6 +55,9 @@ public sealed class PhysicsSystem : EngineSystem
     public int BodyCount => _bodies.Count;
 
     internal JWorld World { get; }
+
+    /// <summary>Simulated bodies that destroyed rigid bodies and static colliders gave back, for the next ones.</summary>
+    internal BodyPool Bodies { get; }
 
     internal LayerCollisionMatrix Layers { get; } = new();
 
@@ -94,7 +98,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void AddBody(RigidBody body)
     {
-        body.CreateBody(World);
+        body.CreateBody(Bodies);
         body.Body!.BeginCollide += _contacts.OnBeginCollide;
         _bodies.Add(body);
 
@@ -110,7 +114,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (body.Body is null) return;
         for (var i = body.Colliders.Count - 1; i >= 0; i--) Reattach(body.Colliders[i]);
         body.Body.BeginCollide -= _contacts.OnBeginCollide;
-        body.ReleaseBody(World);
+        body.ReleaseBody(Bodies);
         _bodies.Remove(body);
     }
 
@@ -155,7 +159,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (collider.Shape is null) return;
         _byShape.Remove(collider.Shape.ShapeId);
         _attached.Remove(collider);
-        collider.Detach(World);
+        collider.Detach(Bodies);
     }
 
     internal void AddJoint(Joint joint)
@@ -237,6 +241,7 @@ public sealed class PhysicsSystem : EngineSystem
         _byShape.Clear();
         _contacts.Clear();
         _triggers.Clear();
+        Bodies.Clear();
         World.Dispose();
     }
 
