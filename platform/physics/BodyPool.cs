@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,11 +13,13 @@ namespace Tovarel.Oskelin.Platform;
 /// without allocating; a new body starts with empty lists and grows them at its first contacts.
 /// </summary>
 /// <remarks>
-/// A body handed out is in the state a new body is in (awake, dynamic, at the origin, at rest, default material and
-/// mass, no shapes, contacts or constraints), and taking one draws an id as creating one does, so the ids of later
-/// shapes, which order the solver's contacts, are the same as without the pool. A body waits in the world awake,
-/// without shapes, gravity or motion, so it is handed out awake as a new body is; one not awake yet (it was asleep
-/// or static when given back, and no step has run since) is passed over until a step has woken it.
+/// A body waits under a role, the name of the object it served, and goes preferably to an object of the same name,
+/// whose contacts are likely as many (the arena's floor meets every fighter, a hand meets a few). A body handed out is
+/// in the state of a new one (awake, dynamic, at the origin, at rest, default material and mass, no shapes, contacts
+/// or constraints), and taking one draws an id as creating one does, so the ids of later shapes, which order the
+/// solver's contacts, are the same as without the pool. A body waits in the world awake, without shapes, gravity or
+/// motion, so it is handed out awake as a new body is; one not awake yet (it was asleep or static when given back and
+/// no step has run since) is passed over until a step has woken it.
 /// </remarks>
 internal sealed class BodyPool
 {
@@ -27,22 +30,25 @@ internal sealed class BodyPool
     private const float NewBodyAngularDamping = 1f - 0.995f;
 
     private readonly JWorld _world;
-    private readonly List<JBody> _waiting = new(64);
+    private readonly Dictionary<string, List<JBody>> _waiting = new();
 
     public BodyPool(JWorld world) => _world = world;
 
     /// <summary>Bodies waiting to be taken (for diagnostics and tests).</summary>
-    public int Count => _waiting.Count;
+    public int Count { get; private set; }
 
-    /// <summary>A body in the state of a new one: the longest-waiting awake one (so a level loaded again gets its bodies in the same roles), else a new one.</summary>
-    public JBody Take()
+    /// <summary>A body in the state of a new one: an awake one that served <paramref name="role"/> last, else any awake one, else a new one.</summary>
+    public JBody Take(string role)
     {
-        var at = 0;
-        while (at < _waiting.Count && !_waiting[at].IsActive) at++;
-        if (at == _waiting.Count) return _world.CreateRigidBody();
-        var body = _waiting[at];
-        _waiting.RemoveAt(at);
+        if (!TakeAwake(role, out var body) && !TakeAnyAwake(out body))
+        {
+            body = _world.CreateRigidBody();
+            IslandRoom.Reserve(body);
+            return body;
+        }
+
         JWorld.RequestId();
+        IslandRoom.Reserve(body);
         body.AffectedByGravity = true;
         body.DeactivationTime = NewBodyDeactivationTime;
         body.AllowedMotion = MotionAxes.All;
@@ -68,7 +74,7 @@ internal sealed class BodyPool
     /// its collider's shape). One that still carries other shapes or constraints (removing them here would change
     /// what the world does in an order of its own) leaves the world as before.
     /// </summary>
-    public void Give(JBody body, RigidBodyShape? ownShape = null)
+    public void Give(JBody body, string role, RigidBodyShape? ownShape = null)
     {
         if (_world.IsDisposed) return;
         if (ownShape is not null && ownShape.RigidBody == body) body.RemoveShape(ownShape, MassInertiaUpdateMode.Preserve);
@@ -87,8 +93,42 @@ internal sealed class BodyPool
         // Awake while it waits, so it is handed out awake, as a new body is.
         body.DeactivationTime = TimeSpan.MaxValue;
         body.SetActivationState(true);
-        _waiting.Add(body);
+        if (!_waiting.TryGetValue(role, out var bodies)) _waiting[role] = bodies = new List<JBody>(4);
+        bodies.Add(body);
+        Count++;
     }
 
-    public void Clear() => _waiting.Clear();
+    public void Clear()
+    {
+        _waiting.Clear();
+        Count = 0;
+    }
+
+    private bool TakeAnyAwake([NotNullWhen(true)] out JBody? body)
+    {
+        foreach (var role in _waiting.Keys)
+        {
+            if (TakeAwake(role, out body)) return true;
+        }
+
+        body = null;
+        return false;
+    }
+
+    // The latest awake one: a body given back in this frame may still be asleep or static.
+    private bool TakeAwake(string role, [NotNullWhen(true)] out JBody? body)
+    {
+        body = null;
+        if (!_waiting.TryGetValue(role, out var bodies)) return false;
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (!bodies[i].IsActive) continue;
+            body = bodies[i];
+            bodies.RemoveAt(i);
+            Count--;
+            return true;
+        }
+
+        return false;
+    }
 }

@@ -218,7 +218,7 @@ public sealed class RigidBody : Component
         if (!(mass > 0) || !float.IsFinite(mass)) throw new InvalidOperationException($"RigidBody on '{SceneObject.Name}' has mass {mass}; a mass is a finite number of kilograms above 0.");
         CheckDamping(linearDamping);
         CheckDamping(angularDamping);
-        var body = pool.Take();
+        var body = pool.Take(SceneObject.Name);
         body.Tag = this;
         body.Position = Transform.Position.ToJitter();
         body.Orientation = Transform.Rotation.ToJitter();
@@ -241,7 +241,7 @@ public sealed class RigidBody : Component
         if (Body is null) return;
         _velocity = Body.Velocity.ToNumerics();
         _angularVelocity = Body.AngularVelocity.ToNumerics();
-        pool.Give(Body);
+        pool.Give(Body, SceneObject.Name);
         Body = null;
     }
 

@@ -58,7 +58,7 @@ public sealed class BodyPoolTests : EngineTest
         EngineObject.DestroyImmediate(used.SceneObject);
         Step();
         var system = PhysicsSystem.Instance;
-        var taken = system.Bodies.Take();
+        var taken = system.Bodies.Take("Box");
         var fresh = system.World.CreateRigidBody();
 
         Assert.Same(old, taken);
