@@ -84,11 +84,15 @@ public abstract class Collider : Component
     /// <summary>Leaves the simulation at once.</summary>
     protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.Detach(this);
 
-    /// <summary>A destroyed collider no longer counts in its body's inertia.</summary>
+    /// <summary>A destroyed collider no longer counts in its body's inertia; its shapes go back for the next colliders.</summary>
     protected override void OnDestroy()
     {
         if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
-        Engine.FindSystem<PhysicsSystem>()?.ForgetIgnored(this);
+        if (Engine.FindSystem<PhysicsSystem>() is not { } system) return;
+        system.ForgetIgnored(this);
+        if (_bare is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _bare);
+        if (_transformed is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _transformed);
+        (_bare, _transformed, _lastShape) = (null, null, null);
     }
 
     internal void Attach(PhysicsSystem system)
@@ -129,7 +133,7 @@ public abstract class Collider : Component
             return;
         }
 
-        Shape = TakeShape(host, scale, offset, turn);
+        Shape = TakeShape(system.Shapes, host, scale, offset, turn);
 
         // Switching a collider off and on keeps its body's mass and inertia; a first join sizes them anew.
         host.AddShape(Shape, MassInertiaUpdateMode.Preserve);
@@ -147,22 +151,25 @@ public abstract class Collider : Component
     // Unmoved, it keeps the shape as it is. Moved, even by a rounding error (which also flips a disc between an
     // untransformed shape and one turned by next to nothing), it takes its last shape of the kind needed, posed anew
     // and with the fresh ids new shapes would have, so the solver orders its contacts as it would for new shapes.
-    private RigidBodyShape TakeShape(JBody host, Vector3 scale, Vector3 offset, Quaternion turn)
+    // The first shapes come from the pool when a destroyed collider of the same build left some.
+    private RigidBodyShape TakeShape(ShapePool pool, JBody host, Vector3 scale, Vector3 offset, Quaternion turn)
     {
         var dimensions = Dimensions;
-        if (_lastHost != host || _lastScale != scale || _lastDimensions != dimensions) (_bare, _transformed, _lastShape) = (null, null, null);
+        if (_lastScale != scale || _lastDimensions != dimensions) (_bare, _transformed, _lastShape) = (null, null, null);
+        else if (_lastHost != host) _lastShape = null;
         (_lastHost, _lastScale, _lastDimensions) = (host, scale, dimensions);
         var unmoved = _lastShape is not null && _lastOffset == offset && _lastTurn == turn;
         (_lastOffset, _lastTurn) = (offset, turn);
         if (unmoved) return _lastShape!;
         if (IsIdentity(offset, turn))
         {
-            if (_bare is null) _bare = CreateShape(scale);
-            else ShapeIds.Renew(_bare);
+            if (_bare is not null || pool.TryTake(GetType(), dimensions, scale, turned: false, out _bare)) ShapeIds.Renew(_bare);
+            else _bare = CreateShape(scale);
             return _lastShape = _bare;
         }
 
         var matrix = turn.ToJitterMatrix();
+        if (_transformed is null && pool.TryTake(GetType(), dimensions, scale, turned: true, out var turned)) _transformed = (TransformedShape)turned;
         if (_transformed is null || !float.IsFinite(offset.X + offset.Y + offset.Z))
         {
             _transformed = new TransformedShape(CreateShape(scale), offset.ToJitter(), matrix);

@@ -40,6 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
         Bodies = new BodyPool(World);
+        ArbiterRoom.Reserve(World);
         _rayFilter = AcceptsRay;
         var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
         Apply(settings ?? new PhysicsSettings());
@@ -58,6 +59,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>Simulated bodies that destroyed rigid bodies and static colliders gave back, for the next ones.</summary>
     internal BodyPool Bodies { get; }
+
+    /// <summary>Shapes that destroyed colliders on rigid bodies gave back, for the next ones.</summary>
+    internal ShapePool Shapes { get; } = new();
 
     internal LayerCollisionMatrix Layers { get; } = new();
 
@@ -242,6 +246,7 @@ public sealed class PhysicsSystem : EngineSystem
         _contacts.Clear();
         _triggers.Clear();
         Bodies.Clear();
+        Shapes.Clear();
         World.Dispose();
     }
 

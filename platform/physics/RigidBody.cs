@@ -31,8 +31,8 @@ public sealed class RigidBody : Component
     /// <summary>The simulated body while this component is enabled and active, else null.</summary>
     internal JBody? Body { get; private set; }
 
-    /// <summary>Colliders whose shapes are on this body.</summary>
-    internal List<Collider> Colliders { get; } = new();
+    /// <summary>Colliders whose shapes are on this body; room for a few from the start, as a held disc's collider first joins at its first throw, in play.</summary>
+    internal List<Collider> Colliders { get; } = new(4);
 
     /// <summary>Transform pose written after the last step (or read before it); a difference means someone moved the transform.</summary>
     internal Vector3 SyncedPosition { get; set; }
