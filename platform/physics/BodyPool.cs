@@ -43,12 +43,12 @@ internal sealed class BodyPool
         if (!TakeAwake(role, out var body) && !TakeAnyAwake(out body))
         {
             body = _world.CreateRigidBody();
-            IslandRoom.Reserve(body);
+            BodyRoom.Reserve(body);
             return body;
         }
 
         JWorld.RequestId();
-        IslandRoom.Reserve(body);
+        BodyRoom.Reserve(body);
         body.AffectedByGravity = true;
         body.DeactivationTime = NewBodyDeactivationTime;
         body.AllowedMotion = MotionAxes.All;

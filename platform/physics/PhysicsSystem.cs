@@ -40,7 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
         Bodies = new BodyPool(World);
-        ArbiterRoom.Reserve(World);
+        WorldRoom.Reserve(World);
         _rayFilter = AcceptsRay;
         var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
         Apply(settings ?? new PhysicsSettings());
