@@ -21,8 +21,9 @@ public sealed class PhysicsSettings : ConfigAsset
     public int substepCount = 1;
 
     /// <summary>
-    /// Extra contact points between touching flat faces, for a steadier first rest (Jitter2's default). Without them
-    /// a step costs a quarter to a third less and the battle plays as steadily, but differently in detail.
+    /// Extra contact points between touching flat faces (Jitter2's default). Without them a step costs a fifth to a
+    /// third less and everything at rest rests as well, but a disc striking a fighter off centre knocks it back less,
+    /// so the levels, tuned with them, play harder.
     /// </summary>
     public bool auxiliaryContactPoints = true;
 

@@ -11,7 +11,7 @@ namespace Tovarel.Oskelin.Platform;
 /// The physics world: one simulation step per engine fixed step, of <see cref="Time.FixedDeltaTime"/> seconds.
 /// Each step, in this order: colliders enabled since the last step join; kinematic bodies take their transforms'
 /// poses (and dynamic bodies whose transforms were moved are placed there); joints update; the world steps
-/// (deterministically, single-threaded); moving dynamic bodies write their poses back to their transforms, parents
+/// (deterministically, on the calling thread unless <see cref="StepThreads"/> says otherwise); moving dynamic bodies write their poses back to their transforms, parents
 /// before children (a body below the floor height is stopped on it first); collision-enter reports go out; triggers are queried and their reports go out.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
@@ -31,6 +31,7 @@ public sealed class PhysicsSystem : EngineSystem
     private int _nextColliderId;
     private int _rayMask;
     private bool _rayHitsTriggers;
+    private int _stepThreads = 1;
 
     /// <summary>A physics world with the default settings.</summary>
     public PhysicsSystem()
@@ -62,6 +63,23 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>Shapes that destroyed colliders on rigid bodies gave back, for the next ones.</summary>
     internal ShapePool Shapes { get; } = new();
+
+    /// <summary>
+    /// Threads a step runs on, the calling one included: 1 steps on the calling thread, more hand the step to Jitter2's
+    /// worker pool (shared by every world). Play keeps 1: the pool pays only in crowds of fighters far larger than a
+    /// level holds, and the contact reports of a step then come in a varying order, so a replay would not play out
+    /// the same (see the README's engine section). This is for measuring.
+    /// </summary>
+    internal int StepThreads
+    {
+        get => _stepThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
+            _stepThreads = value;
+        }
+    }
 
     internal LayerCollisionMatrix Layers { get; } = new();
 
@@ -204,7 +222,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var body in _bodies) body.SyncBeforeStep(step);
         foreach (var c in _attached) c.SyncStatic();
         for (var i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(this);
-        World.Step(step, multiThread: false);
+        World.Step(step, multiThread: _stepThreads > 1);
         WriteBack();
         _contacts.Deliver();
         FlushPending();
