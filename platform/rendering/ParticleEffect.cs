@@ -147,6 +147,14 @@ public sealed class ParticleEffect : Component
         _playPending = playOnEnable;
     }
 
+    /// <summary>The buffer goes back for the next effect of its size.</summary>
+    protected override void OnDestroy()
+    {
+        ParticleBuffers.Current.Give(_particles);
+        _particles = [];
+        _count = 0;
+    }
+
     /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
     protected override void OnDisable()
     {
@@ -236,7 +244,13 @@ public sealed class ParticleEffect : Component
 
     private void EnsureCapacity()
     {
-        if (_particles.Length != maxParticles) _particles = new Particle[Math.Max(1, maxParticles)];
+        if (_particles.Length != maxParticles)
+        {
+            var buffers = ParticleBuffers.Current;
+            buffers.Give(_particles);
+            _particles = buffers.Take(Math.Max(1, maxParticles));
+        }
+
         _count = Math.Min(_count, _particles.Length);
     }
 

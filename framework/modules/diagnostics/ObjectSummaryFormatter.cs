@@ -17,8 +17,9 @@ public static class ObjectSummaryFormatter<T>
     /// <summary>Appends the summary of <paramref name="value"/> to <paramref name="buffer"/>; nothing for null.</summary>
     public static void Append(T value, TextBuffer buffer)
     {
-        if (value is null) return;
-        if (Members is null) buffer.Append(value.ToObjectSummaryString());
+        // A value type is never null; asking would box it in code compiled without optimisation.
+        if (!typeof(T).IsValueType && value is null) return;
+        if (Members is null) buffer.Append(value!.ToObjectSummaryString());
         else Members(value, buffer);
     }
 
