@@ -14,7 +14,7 @@ namespace Tovarel.Oskelin.Platform;
 public static class StartupTimes
 {
     /// <summary>The environment variable that turns the timing on.</summary>
-    public const string Variable = "BRINDLEWICK_STARTUP_TIMES";
+    public const string Variable = "OSKELIN_STARTUP_TIMES";
 
     private const int MaxPhases = 32;
 
