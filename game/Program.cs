@@ -2,5 +2,9 @@ namespace Brindlewick;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Run(args, GameLauncher.Launch);
+    private static int Main(string[] args)
+    {
+        Tovarel.Oskelin.Platform.StartupTimes.Begin();
+        return CommandLine.Run(args, GameLauncher.Launch);
+    }
 }

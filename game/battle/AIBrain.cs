@@ -26,16 +26,23 @@ public sealed class AIBrain : Component
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
-    private WaitSeconds? _beforeRelease;
-    private WaitSeconds? _beforeHold;
+    // Made with the component, as the level loads, so the battle's first pass and first stun allocate nothing.
+    private readonly WaitSeconds _beforeRelease = new(0);
+    private readonly WaitSeconds _beforeHold = new(0);
     // Only one stun runs at a time, so one timer serves every stun.
-    private WaitSeconds? _stunWait;
+    private readonly WaitSeconds _stunWait = new(0);
     // The cycle and the stun each run one reused body: stopped mid-pass, a body started again begins a fresh pass.
-    private IEnumerator? _cycle;
-    private IEnumerator? _stun;
+    private readonly IEnumerator _cycle;
+    private readonly IEnumerator _stun;
     private bool _cycleRunning;
     private bool _freshCycle;
     private bool _freshStun;
+
+    public AIBrain()
+    {
+        _cycle = CharRoutine();
+        _stun = StunRoutine();
+    }
 
     protected override void OnEnable()
     {
@@ -87,8 +94,8 @@ public sealed class AIBrain : Component
     /// </summary>
     private IEnumerator CharRoutine()
     {
-        _beforeRelease ??= new WaitSeconds(waitingTimeBeforeRelease);
-        _beforeHold ??= new WaitSeconds(waitingTimeBeforeHold);
+        _beforeRelease.Duration = waitingTimeBeforeRelease;
+        _beforeHold.Duration = waitingTimeBeforeHold;
         while (true)
         {
             _freshCycle = false;
@@ -120,7 +127,7 @@ public sealed class AIBrain : Component
         if (_cycleRunning) return;
         _cycleRunning = true;
         _freshCycle = true;
-        RunRoutine(_cycle ??= CharRoutine());
+        RunRoutine(_cycle);
     }
 
     private void OnLevelStarted(object sender, LevelStartEvent e) => StartCycle();
@@ -130,10 +137,9 @@ public sealed class AIBrain : Component
         if (e.StunnedAI != aiChar) return;
         StopAllRoutines();
         _cycleRunning = false;
-        _stunWait ??= new WaitSeconds(0);
         _stunWait.Duration = e.StunDuration;
         _freshStun = true;
-        RunRoutine(_stun ??= StunRoutine());
+        RunRoutine(_stun);
     }
 
     private void OnAIFelt(object sender, AIFellEvent e)

@@ -15,7 +15,10 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private float stunDuration = 0f;
     private bool _isStunned;
     private readonly StunEffects _effects = new();
-    private IEnumerator? _stun;
+    // Made with the component, as the level loads, so the level's first stun allocates nothing.
+    private readonly IEnumerator _stun;
+
+    public AIStunHandler() => _stun = StunRoutine();
 
     public bool IsStunned => _isStunned;
 
@@ -25,7 +28,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
         if (!isHit) return;
         if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity);
         if (_isStunned) return;
-        RunRoutine(_stun ??= StunRoutine());
+        RunRoutine(_stun);
     }
 
     /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>

@@ -101,14 +101,15 @@ public sealed class Character : Component
 
     private SpringJoint AttachSpring(RigidBody hand, SpringJoint? reused, RigidBody connect)
     {
-        var joint = reused.IsAlive() && reused.SceneObject == hand.SceneObject ? reused : hand.SceneObject.AddComponent<SpringJoint>();
+        // A new joint starts off too, so the hand has room for it when the throw takes it off.
+        var joint = reused.IsAlive() && reused.SceneObject == hand.SceneObject ? reused : hand.SceneObject.AddDetachedComponent<SpringJoint>();
         joint.anchor = anchor;
         joint.spring = spring;
         joint.damper = damper;
         joint.autoConfigureConnectedAnchor = false;
         joint.connectedBody = connect;
         joint.connectedAnchor = Vector3.Zero;
-        // A reused joint joins the simulation once its fields are set.
+        // The joint joins the simulation once its fields are set.
         hand.SceneObject.ReattachComponent(joint);
         return joint;
     }

@@ -26,9 +26,10 @@ public sealed class IndicatorHandler : Component, IDragListener
     private Vector3 _defaultScale;
     private Character _character = null!;
     private LandingMarker? _landing;
-    // Only one stun runs at a time, so one timer serves every stun.
-    private WaitSeconds? _stunWait;
-    private IEnumerator? _stun;
+    // Only one stun runs at a time, so one timer serves every stun. Both are made with the component, as the level
+    // loads, so the level's first stun allocates nothing.
+    private readonly WaitSeconds _stunWait = new(0);
+    private readonly IEnumerator _stun;
     private bool _isStunned;
     private EventListener<PlayerStunTimeStartedEvent>? _onStun;
 
@@ -37,6 +38,8 @@ public sealed class IndicatorHandler : Component, IDragListener
 
     /// <summary>Drag length in pixels that gives full strength.</summary>
     public float MaxDragMagnitude => maxDragMagnitude;
+
+    public IndicatorHandler() => _stun = StunRoutine();
 
     protected override void OnEnable()
     {
@@ -101,11 +104,10 @@ public sealed class IndicatorHandler : Component, IDragListener
 
     private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e)
     {
-        _stunWait ??= new WaitSeconds(0);
         _stunWait.Duration = e.StunDuration;
         // A stun that comes during a stun starts its time afresh.
         if (_isStunned) _stunWait.Begin();
-        else RunRoutine(_stun ??= StunRoutine());
+        else RunRoutine(_stun);
     }
 
     /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>

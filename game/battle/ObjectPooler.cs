@@ -8,6 +8,7 @@ public sealed class ObjectPooler : SceneSingleton<ObjectPooler>
     private readonly Stack<PooledObject> _pool = new();
     private ObjectTemplate effect = null!;
     private Action<PooledObject>? _onCompleted;
+    private int _copies;
 
     /// <summary>The most recently returned idle effect, activated; a new copy when none is idle.</summary>
     public PooledObject GetObject()
@@ -30,6 +31,8 @@ public sealed class ObjectPooler : SceneSingleton<ObjectPooler>
             ?? throw new InvalidOperationException($"The pooled effect template '{effect.Name}' has no PooledObject.");
         _onCompleted ??= OnCompleted;
         pooled.onComplete.Add(_onCompleted);
+        // Room for every copy to come back, made with the copy rather than when effects finish in play.
+        _pool.EnsureCapacity(++_copies);
         return pooled;
     }
 

@@ -12,10 +12,13 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
     private readonly StunEffects _effects = new();
-    private IEnumerator? _stun;
+    // Made with the component, as the level loads, so the level's first stun allocates nothing.
+    private readonly IEnumerator _stun;
     // The struck fighter as the hit saw it (set only while effects listen), for the stun that follows.
     private Character? _fighter;
     private bool _isStunned;
+
+    public PlayerStunHandler() => _stun = StunRoutine();
 
     public bool IsStunned => _isStunned;
 
@@ -28,7 +31,7 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
         if (_isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
         _fighter = fighter;
-        RunRoutine(_stun ??= StunRoutine());
+        RunRoutine(_stun);
     }
 
     /// <summary>One stun per pass; it parks between stuns, so every stun runs the same routine again.</summary>

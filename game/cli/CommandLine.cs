@@ -97,6 +97,7 @@ internal static class CommandLine
         });
 
         var result = root.Parse(args);
+        StartupTimes.Mark("command line");
         if (result.Errors.Count > 0)
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);

@@ -63,6 +63,7 @@ internal static class GameLauncher
     {
         AppInfo.DataFolder = dataDir;
         PlatformLog.OpenFile(dataDir);
+        StartupTimes.Mark("log file");
         if (replay is null && options.StartLevel is { } level)
         {
             StartAt(level);
@@ -81,6 +82,7 @@ internal static class GameLauncher
         // An unseeded run draws its seed here, so that its recording can replay it.
         var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         GlobalRandom.Seed(seed);
+        StartupTimes.Mark("preference store");
 
         // One failing component must not stop the game: its error is logged and the frame goes on.
         Engine.ContainCallbackErrors = true;
@@ -89,6 +91,7 @@ internal static class GameLauncher
         try
         {
             host = CreateHost(options, replay);
+            StartupTimes.Mark("window");
         }
         catch (NoDisplayException e)
         {
@@ -107,6 +110,7 @@ internal static class GameLauncher
     {
         // The window takes its remembered place before the recording notes the first screen.
         if (host.HasWindow) WindowMemory.Restore();
+        StartupTimes.Mark("window memory");
         // Between the splash and the first level nothing is drawn: clear to the splash's own backdrop, not a flash of sky.
         if (WindowHost.Current is { } window) window.ClearColor = SplashBackdrop;
         var stats = options.Stats ? new FrameStats(Console.Out) : null;
@@ -128,6 +132,7 @@ internal static class GameLauncher
         }
 
         using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
+        StartupTimes.Mark("recorder");
         if (replayHost is not null) AnnounceReplay(replayHost);
         try
         {
@@ -142,6 +147,7 @@ internal static class GameLauncher
         }
 
         var levelCount = LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+        StartupTimes.Mark("level database");
         if (options.StartLevel > levelCount)
         {
             var code = Fail(options, $"--level {options.StartLevel}: the game has {levelCount} levels.", CommandLine.UsageExitCode);
@@ -151,12 +157,15 @@ internal static class GameLauncher
         }
 
         StartSound(options);
+        StartupTimes.Mark("sound");
         // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
         if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
         if (options.Quality is { } quality) Engine.GetSystem<RenderSystem>().Quality.Fix(quality);
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();
+        StartupTimes.Mark("effects and options");
+        StartupTimes.ReportAfterFirstFrame();
         using (options.Levels is { } levels ? CompletedLevelLimit.Watch(levels) : null)
         using (BattleCheckpoints.Watch(new ICheckpointSink?[] { recorder, replayHost }.OfType<ICheckpointSink>().ToList()))
         {
@@ -185,6 +194,7 @@ internal static class GameLauncher
         if (options.Headless) PlatformLog.Info(HeadlessAudioLine);
         else if (options.Mute) PlatformLog.Info(MutedAudioLine);
         else audio.OpenDevice();
+        StartupTimes.Mark("audio device");
         GameSettings.ApplyVolumes();
         GameSounds.Start(music: !options.NoMusic);
     }

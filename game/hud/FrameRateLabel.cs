@@ -12,8 +12,7 @@ public sealed class FrameRateLabel : Component
     private const float Interval = 0.5f;
 
     private Text text = null!;
-    // Each number's text is made once, so the label allocates nothing once it has shown the usual rates.
-    private readonly Dictionary<(int Fps, int Step), string> _texts = new();
+    private readonly Texts _texts = World.Current.Service<Texts>();
     private float _elapsed;
     private int _frames;
 
@@ -29,12 +28,19 @@ public sealed class FrameRateLabel : Component
         _elapsed = 0;
         _frames = 0;
         var quality = Engine.GetSystem<RenderSystem>().Quality;
-        if (!_texts.TryGetValue((fps, quality.StepIndex), out var label))
+        if (!_texts.ByRate.TryGetValue((fps, quality.StepIndex), out var label))
         {
             label = fps.ToString(CultureInfo.InvariantCulture) + " fps · " + quality.Current.Name;
-            _texts[(fps, quality.StepIndex)] = label;
+            _texts.ByRate[(fps, quality.StepIndex)] = label;
         }
 
         text.Content = label;
+    }
+
+    // Each rate's text is made once for the run, not once per level's label, so the label allocates nothing once
+    // the usual rates have been shown.
+    private sealed class Texts
+    {
+        public readonly Dictionary<(int Fps, int Step), string> ByRate = new();
     }
 }

@@ -16,7 +16,10 @@ public static class GameSettings
 
     public static bool IsVolume(GameSetting setting) => setting is GameSetting.MasterVolume or GameSetting.EffectsVolume or GameSetting.MusicVolume;
 
-    public static string Key(GameSetting setting) => KeyPrefix + setting;
+    // Made once: the frame-rate label reads its setting every half second in play.
+    private static readonly string[] Keys = Enum.GetValues<GameSetting>().Select(s => KeyPrefix + s).ToArray();
+
+    public static string Key(GameSetting setting) => (uint)setting < (uint)Keys.Length ? Keys[(int)setting] : KeyPrefix + setting;
 
     public static float Volume(GameSetting setting)
     {

@@ -3,8 +3,9 @@ using Tovarel.Oskelin.Platform;
 namespace Tovarel.Game.Sound;
 
 /// <summary>
-/// How each cue is made from tones, sweeps, noise and chords. Everything is synthesised here, at start-up: the game
-/// ships no audio files. Effects peak at 0.8 of full scale, the music at 0.3, so nothing clips and the music stays under.
+/// How each cue is made from tones, sweeps, noise and chords. Everything is synthesised here, over the first frames
+/// of a run: the game ships no audio files. Effects peak at 0.8 of full scale, the music at 0.3, so nothing clips and
+/// the music stays under.
 /// </summary>
 public static class CueRecipes
 {
@@ -13,6 +14,8 @@ public static class CueRecipes
 
     /// <summary>Seconds of the music loop: four chords of two seconds.</summary>
     public const float MusicLength = 8f;
+
+    private const int MusicBars = 4;
 
     // Equal-tempered pitches used below, in hertz.
     private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, F4 = 349.23f, G4 = 392.00f, A4 = 440.00f, B4 = 493.88f;
@@ -29,7 +32,21 @@ public static class CueRecipes
         return clips;
     }
 
-    public static AudioClip Synthesise(SoundCue cue)
+    public static AudioClip Synthesise(SoundCue cue) => cue == SoundCue.Music ? SynthesiseInSteps(cue).Last()! : Effect(cue);
+
+    /// <summary>
+    /// The cue made a step at a time, so that making it can be spread over frames: null after each step but the
+    /// last, which gives the clip. An effect takes one step (a few milliseconds at most); the music, which takes tens
+    /// of milliseconds in all, a step a layer.
+    /// </summary>
+    public static IEnumerable<AudioClip?> SynthesiseInSteps(SoundCue cue) => cue == SoundCue.Music ? MusicInLayers() : EffectInOneStep(cue);
+
+    private static IEnumerable<AudioClip?> EffectInOneStep(SoundCue cue)
+    {
+        yield return Effect(cue);
+    }
+
+    private static AudioClip Effect(SoundCue cue)
     {
         var name = cue.ToString();
         return cue switch
@@ -92,26 +109,35 @@ public static class CueRecipes
                 .Tone(0, 0.08f, 1000, 650, Waveform.Square, 0.5f, attack: 0.001f, decay: 0.02f)
                 .Noise(0, 0.02f, 0.3f, 0.9f, seed: 6, attack: 0.0005f, decay: 0.004f)
                 .ToClip(name, EffectPeak),
-            SoundCue.Music => Music(name),
             _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, "No recipe for this cue."),
         };
     }
 
-    /// <summary>A calm pad over I–vi–IV–V in C with a soft bass pluck on each beat; each chord fades in and out within its bar, so the loop joins without a click.</summary>
-    private static AudioClip Music(string name)
+    /// <summary>
+    /// A calm pad over I–vi–IV–V in C with a soft bass pluck on each beat, mixed a layer a step: each note of a bar's
+    /// chord, then the bar's bass line. Each chord fades in and out within its bar, so the loop joins without a click.
+    /// </summary>
+    private static IEnumerable<AudioClip?> MusicInLayers()
     {
-        const float bar = MusicLength / 4;
+        const float bar = MusicLength / MusicBars;
         const float beat = bar / 4;
-        var buffer = new SynthBuffer(MusicLength);
-        ReadOnlySpan<float> roots = [C3, A3, F3, G3];
+        float[] roots = [C3, A3, F3, G3];
         float[][] chords = [[C4, E4, G4], [A3, C4, E4], [F4, A4, C4 * 2], [G4, B4, D4 * 2]];
-        for (var i = 0; i < 4; i++)
+        var buffer = new SynthBuffer(MusicLength);
+        for (var i = 0; i < MusicBars; i++)
         {
             var start = i * bar;
-            buffer.Chord(start, bar, chords[i], Waveform.Sine, 0.6f, attack: 0.4f, decay: 1.2f);
+            // Note by note as a chord mixes them, each at the chord's gain shared among its notes.
+            foreach (var note in chords[i])
+            {
+                buffer.Tone(start, bar, note, note, Waveform.Sine, 0.6f / chords[i].Length, attack: 0.4f, decay: 1.2f);
+                yield return null;
+            }
+
             for (var b = 0; b < 4; b++) buffer.Tone(start + b * beat, beat, roots[i], roots[i], Waveform.Triangle, 0.35f, attack: 0.01f, decay: 0.12f);
+            yield return null;
         }
 
-        return buffer.ToClip(name, MusicPeak);
+        yield return buffer.ToClip(nameof(SoundCue.Music), MusicPeak);
     }
 }

@@ -10,6 +10,8 @@ namespace Tovarel.Game.Sound;
 /// Picks the cue for each moment of play and how it sounds: the throw's pitch and loudness follow its strength,
 /// a strike on the player is louder, repeated cues vary their pitch a little. It only listens; the battle never
 /// waits on it. Pitch variation draws from its own generator so the battle's seeded random sequence is untouched.
+/// The cues are made over the frames after the first (the first frame shows without waiting for them), a cue or a
+/// layer of the music a frame; the music starts once it is made, and a cue wanted sooner is made on the spot.
 /// </summary>
 public sealed class GameSounds : EngineSystem
 {
@@ -23,11 +25,13 @@ public sealed class GameSounds : EngineSystem
     public const float ArrivalDelay = 0.09f;
     public const float LossDelay = 0.45f;
 
-    private readonly SoundHandle[] _handles = new SoundHandle[CueRecipes.All.Count];
     private readonly Random _pitch = new(0x50D);
     private readonly EventListener<AIFellEvent> _onAIFell;
     private readonly EventListener<LevelCompletedEvent> _onLevelCompleted;
     private AudioSystem _audio = null!;
+    private CueLoader _cues = null!;
+    private bool _firstFrameShown;
+    private bool _musicStarted;
     private BattleSignals _signals = null!;
     private UISystem _ui = null!;
     private double _arrivalAt = double.MaxValue;
@@ -40,7 +44,7 @@ public sealed class GameSounds : EngineSystem
         _onLevelCompleted = OnLevelCompleted;
     }
 
-    /// <summary>Synthesises every cue, loads it into the world's audio system, wires the battle to it and starts the music.</summary>
+    /// <summary>Wires the battle to the world's audio system; the cues, and then the music, follow over the next frames.</summary>
     public static GameSounds Start(bool music = true)
     {
         var sounds = Engine.GetSystem<GameSounds>();
@@ -50,16 +54,15 @@ public sealed class GameSounds : EngineSystem
 
     public AudioSystem Audio => _audio;
 
-    /// <summary>The loaded clip of a cue.</summary>
-    public SoundHandle this[SoundCue cue] => _handles[(int)cue];
+    /// <summary>The loaded clip of a cue, made now if it is not yet.</summary>
+    public SoundHandle this[SoundCue cue] => _cues[cue];
 
     private void Attach(AudioSystem audio, bool music)
     {
         EventBus<AIFellEvent>.AddListener(_onAIFell);
         EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
         _audio = audio;
-        var clips = CueRecipes.SynthesiseAll();
-        for (var i = 0; i < clips.Length; i++) _handles[i] = audio.Load(clips[i]);
+        _cues = new CueLoader(audio);
         _signals = Engine.GetSystem<BattleSignals>();
         _signals.DiscTakenUp += OnDiscTakenUp;
         _signals.DiscThrown += OnDiscThrown;
@@ -70,11 +73,11 @@ public sealed class GameSounds : EngineSystem
         _ui.ControlHovered += OnControlHovered;
         _ui.ButtonClicked += OnButtonClicked;
         audio.MusicEnabled = music;
-        audio.PlayMusic(this[SoundCue.Music]);
     }
 
     protected override void AfterLateUpdate()
     {
+        MakeCues();
         var now = Time.UnscaledTimeAsDouble;
         if (now >= _arrivalAt)
         {
@@ -94,6 +97,16 @@ public sealed class GameSounds : EngineSystem
         if (_audio is null) return;
         EventBus<AIFellEvent>.RemoveListener(_onAIFell);
         EventBus<LevelCompletedEvent>.RemoveListener(_onLevelCompleted);
+    }
+
+    private void MakeCues()
+    {
+        if (_musicStarted || _cues is null) return;
+        if (_firstFrameShown) _cues.Step();
+        _firstFrameShown = true;
+        if (!_cues.IsDone) return;
+        _musicStarted = true;
+        _audio.PlayMusic(this[SoundCue.Music]);
     }
 
     private void OnDiscTakenUp(Character fighter) => Play(SoundCue.TakeUp, IsPlayer(fighter) ? 0.7f : 0.4f);

@@ -6,12 +6,13 @@ namespace Tovarel.Oskelin.Platform;
 /// <summary>
 /// Finds the types that design-time data names, by simple or full name, across the loaded assemblies. The names are
 /// indexed once per assembly, when it is first needed, instead of scanning every assembly for each new name; an
-/// assembly loaded later joins the index at the next lookup.
+/// assembly loaded later joins the index at the next lookup. The index is read from the assemblies' metadata, and a
+/// type is loaded only when data names it.
 /// </summary>
 internal static class TypeRegistry
 {
-    private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, List<Type>> BySimpleName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AssemblyMetadata.NamedType> ByFullName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<AssemblyMetadata.NamedType>> BySimpleName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Seen = new();
     private static volatile bool _stale = true;
 
@@ -44,14 +45,14 @@ internal static class TypeRegistry
 
     private static Type Find(string name, string file, DataPath where)
     {
-        if (ByFullName.TryGetValue(name, out var type)) return type;
+        if (ByFullName.TryGetValue(name, out var type)) return type.Type;
         if (!BySimpleName.TryGetValue(name, out var matches)) throw new AssetException(file, $"{where}: unknown type '{name}'");
         if (matches.Count > 1)
         {
             throw new AssetException(file, $"{where}: type name '{name}' is ambiguous: {string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal))}; use the full name");
         }
 
-        return matches[0];
+        return matches[0].Type;
     }
 
     private static void IndexNewAssemblies()
@@ -61,25 +62,12 @@ internal static class TypeRegistry
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (!Seen.Add(assembly) || assembly.IsDynamic || IsLibraryAssembly(assembly)) continue;
-            foreach (var t in TypesOf(assembly))
+            foreach (var t in AssemblyMetadata.NonGenericTypes(assembly))
             {
-                if (t.IsGenericTypeDefinition) continue;
-                if (t.FullName is { } full) ByFullName.TryAdd(full, t);
-                if (!BySimpleName.TryGetValue(t.Name, out var list)) BySimpleName[t.Name] = list = new List<Type>(1);
+                ByFullName.TryAdd(t.FullName, t);
+                if (!BySimpleName.TryGetValue(t.Name, out var list)) BySimpleName[t.Name] = list = new List<AssemblyMetadata.NamedType>(1);
                 list.Add(t);
             }
-        }
-    }
-
-    private static Type[] TypesOf(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t is not null).ToArray()!;
         }
     }
 

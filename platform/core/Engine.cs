@@ -53,10 +53,13 @@ public static class Engine
     {
         var world = World;
         var clock = world.Clock;
+        var timeline = world.Timeline;
         clock.Advance(unscaledDelta, realDelta);
         RunSystems(world, SystemPhase.BeginFrame);
+        timeline?.Mark(FramePhase.Input);
         world.Scenes.ProcessPending();
         world.RunStarts();
+        timeline?.Mark(FramePhase.Scenes);
 
         clock.FixedAccumulator += clock.DeltaTime;
         var steps = 0;
@@ -74,13 +77,16 @@ public static class Engine
         }
 
         clock.FixedStepsLastFrame = Math.Min(steps, MaxFixedStepsPerFrame);
+        timeline?.Mark(FramePhase.Physics);
 
         world.RunUpdates();
         world.Routines.ResumeAll();
         world.RunLateUpdates();
         RunSystems(world, SystemPhase.AfterLateUpdate);
         world.RunDestroys();
+        timeline?.Mark(FramePhase.Update);
         RunSystems(world, SystemPhase.Render);
+        timeline?.Mark(FramePhase.Draw);
         PreferenceStore.SaveKept();
     }
 

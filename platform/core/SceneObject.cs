@@ -260,6 +260,24 @@ public sealed class SceneObject : EngineObject
         component.IsDetached = true;
     }
 
+    /// <summary>
+    /// Adds a new component of type T already taken off, as <see cref="DetachComponent"/> leaves one: it neither wakes
+    /// nor is enabled until <see cref="ReattachComponent"/> puts it on, so its fields can be set first, and the object
+    /// has room for it when it is taken off again.
+    /// </summary>
+    public T AddDetachedComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        var component = new T();
+        Engine.World.HierarchyChanged();
+        component.SceneObject = this;
+        if (string.IsNullOrEmpty(component.Name)) component.Name = Name;
+        Engine.World.Register(component);
+        (_detached ??= new List<Component>(2)).Add(component);
+        component.IsDetached = true;
+        return component;
+    }
+
     /// <summary>Puts a component taken off by <see cref="DetachComponent"/> back, last in the list, enabling it as adding it would.</summary>
     public void ReattachComponent(Component component)
     {

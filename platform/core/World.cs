@@ -43,6 +43,9 @@ public sealed class World : IDisposable
 
     internal FrameClock Clock { get; } = new();
 
+    /// <summary>Where the frame loop records each frame's phases, when the diagnostic is on.</summary>
+    internal FrameTimeline? Timeline { get; set; }
+
     /// <summary>Moves on whenever objects are switched, added, re-parented or destroyed, so layouts know when they are stale.</summary>
     internal int HierarchyVersion { get; private set; }
 

@@ -16,21 +16,34 @@ public static class FrameLoop
     /// <summary>Runs until the end; returns the number of frames run.</summary>
     public static int Run(IFrameHost host, int? maxFrames = null)
     {
-        var listeners = World.Current.Service<Listeners>();
+        var world = World.Current;
+        var listeners = world.Service<Listeners>();
+        var timeline = world.Timeline ??= FrameTimeline.FromEnvironment();
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!host.ShouldClose && !AppInfo.QuitRequested && Engine.DataError is null && (maxFrames is null || frames < maxFrames))
         {
             var started = clock.Elapsed.TotalSeconds;
+            timeline?.BeginFrame();
             var delta = host.BeginFrame();
+            timeline?.Mark(FramePhase.Begin);
             Engine.Tick(delta, host.RealDelta);
             host.EndFrame();
+            if (timeline is not null) EndTimelineFrame(timeline, world);
             frames++;
             listeners.FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);
         }
 
+        timeline?.Write();
+        world.Timeline = null;
         Engine.Shutdown();
         return frames;
+    }
+
+    private static void EndTimelineFrame(FrameTimeline timeline, World world)
+    {
+        timeline.Mark(FramePhase.Wait);
+        timeline.EndFrame(WindowHost.Current?.LastAskedWait ?? 0, world.Clock.FixedStepsLastFrame, world.FindSystem<RenderSystem>()?.Quality.StepIndex ?? -1);
     }
 
     private sealed class Listeners

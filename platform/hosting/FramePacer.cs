@@ -5,11 +5,14 @@ namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Keeps a window's frames to a frame rate and measures each frame's work apart from its wait. Deadlines follow one
-/// another by exactly one period, so the average rate holds even when single wake-ups come late; a frame that ran
-/// over starts the count afresh instead of rushing the next ones.
+/// another by exactly one period, so the average rate holds even when single wake-ups come late or single frames run
+/// a little over; a frame that ran half a period or more over starts the count afresh instead of rushing the next ones.
 /// </summary>
 internal sealed class FramePacer
 {
+    // The share of a period a late frame may be made good by the next one.
+    private const double MostCaughtUp = 0.5;
+
     private readonly Func<double> _now;
     private readonly Action<double> _wait;
     private double _frameStart = double.NaN;
@@ -33,6 +36,9 @@ internal sealed class FramePacer
     /// <summary>Seconds from the start of the last finished frame to its end, before any wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Seconds the last finished frame asked to wait for its deadline; 0 when it had none left.</summary>
+    public double LastAskedWait { get; private set; }
+
     /// <summary>Wall-clock seconds from the previous frame's start (from the clock's start, for the first) to this one's, unclamped.</summary>
     public float RealDelta { get; private set; }
 
@@ -55,19 +61,24 @@ internal sealed class FramePacer
     {
         var now = _now();
         LastWorkSeconds = now - _frameStart;
+        LastAskedWait = 0;
         if (FrameRate <= 0)
         {
             _deadline = now;
             return;
         }
 
-        _deadline += 1.0 / FrameRate;
+        var period = 1.0 / FrameRate;
+        _deadline += period;
         if (_deadline <= now)
         {
-            _deadline = now;
+            // A little late, the schedule holds and the next frame, still at least half a period long, makes the
+            // time good; further behind, the count starts again from now rather than rushing frames to catch up.
+            if (now - _deadline >= period * MostCaughtUp) _deadline = now;
             return;
         }
 
-        _wait(_deadline - now);
+        LastAskedWait = _deadline - now;
+        _wait(LastAskedWait);
     }
 }

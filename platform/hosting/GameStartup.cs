@@ -24,28 +24,37 @@ public static class GameStartup
         Scenes.BuildList.Clear();
         Scenes.BuildList.AddRange(settings.Scenes);
 
+        StartupTimes.Mark("build settings");
         var hooks = FindHooks(assemblies.ToList());
+        StartupTimes.Mark("hook scan");
         RunHooks(hooks, StartupPhase.BeforeFirstScene);
+        StartupTimes.Mark("hooks before first scene");
         var first = Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
         Engine.World.Scenes.ProcessPending();
         if (first.Error is not null) throw new AssetException(Scenes.BuildList[0], first.Error);
+        StartupTimes.Mark("first scene");
         RunHooks(hooks, StartupPhase.AfterFirstScene);
+        StartupTimes.Mark("hooks after first scene");
     }
 
+    // The marked methods are found in the assemblies' metadata, so that only they are loaded, not every type and method.
     private static List<(StartupPhase Phase, MethodInfo Method)> FindHooks(List<Assembly> assemblies)
     {
         var hooks = new List<(StartupPhase, MethodInfo)>();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+            var marked = AssemblyMetadata.MethodsMarkedWith(assembly, typeof(StartupHookAttribute));
+            marked.Sort(static (a, b) =>
             {
-                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(m => m.Name, StringComparer.Ordinal))
-                {
-                    var attr = m.GetCustomAttribute<StartupHookAttribute>();
-                    if (attr is null) continue;
-                    if (m.GetParameters().Length != 0) throw new InvalidOperationException($"Start-up hook {type.Name}.{m.Name} must take no parameters.");
-                    hooks.Add((attr.Phase, m));
-                }
+                var byType = string.CompareOrdinal(a.DeclaringType!.FullName, b.DeclaringType!.FullName);
+                var byName = byType != 0 ? byType : string.CompareOrdinal(a.Name, b.Name);
+                return byName != 0 ? byName : a.MetadataToken.CompareTo(b.MetadataToken);
+            });
+            foreach (var m in marked)
+            {
+                if (!m.IsStatic || m.GetCustomAttribute<StartupHookAttribute>() is not { } attr) continue;
+                if (m.GetParameters().Length != 0) throw new InvalidOperationException($"Start-up hook {m.DeclaringType!.Name}.{m.Name} must take no parameters.");
+                hooks.Add((attr.Phase, m));
             }
         }
 

@@ -79,6 +79,9 @@ public sealed class WindowHost : IFrameHost
     /// <inheritdoc/>
     public float RealDelta => _pacer.RealDelta;
 
+    /// <summary>Seconds the last frame asked to wait for the frame rate (0 when it had no time left).</summary>
+    internal double LastAskedWait => _pacer.LastAskedWait;
+
     /// <inheritdoc/>
     public float BeginFrame()
     {
@@ -92,6 +95,7 @@ public sealed class WindowHost : IFrameHost
     public void EndFrame()
     {
         Raylib.EndDrawing();
+        World.Current.Timeline?.Mark(FramePhase.Present);
         _pacer.EndFrame();
     }
 

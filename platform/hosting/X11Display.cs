@@ -1,14 +1,21 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Asks whether an X server listens where DISPLAY points. The window library dies with a segmentation fault on a
 /// DISPLAY that is set but unreachable, so the host probes first and reports the missing display instead. The probe
-/// only connects to the server's socket: calling Xlib before the window library does upsets its own start.
+/// only connects to the server's socket: calling Xlib before the window library does upsets its own start. A local
+/// server is asked through the C library's own socket calls: the first use of .NET's sockets compiled two dozen
+/// methods before the window could open.
 /// </summary>
-internal static class X11Display
+internal static unsafe partial class X11Display
 {
+    private const int AfUnix = 1;
+    private const int SockStream = 1;
+    private const int SockCloexec = 0x80000;
+
     private const int TcpPortBase = 6000;
     private static readonly TimeSpan TcpTimeout = TimeSpan.FromSeconds(2);
 
@@ -27,22 +34,36 @@ internal static class X11Display
     {
         var path = $"/tmp/.X11-unix/X{number}";
         // The socket file, or on Linux the abstract socket of the same name that a server may offer instead.
-        return TryConnect(new UnixDomainSocketEndPoint(path)) || TryConnect(new UnixDomainSocketEndPoint("\0" + path));
+        return TryConnectLocal(path, inAbstractSpace: false) || TryConnectLocal(path, inAbstractSpace: true);
     }
 
-    private static bool TryConnect(UnixDomainSocketEndPoint endPoint)
+    private static bool TryConnectLocal(string path, bool inAbstractSpace)
     {
+        var address = new UnixAddress { Family = AfUnix };
+        // An abstract name starts with a zero byte and is as long as the length given says, without a closing zero.
+        var skip = inAbstractSpace ? 1 : 0;
+        var written = System.Text.Encoding.UTF8.GetBytes(path, new Span<byte>(address.Path + skip, UnixAddress.PathCapacity - 1 - skip));
+        var length = (uint)(sizeof(ushort) + skip + written + (inAbstractSpace ? 0 : 1));
+        var socket = Socket(AfUnix, SockStream | SockCloexec, 0);
+        if (socket < 0) return false;
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(endPoint);
-            return true;
+            return Connect(socket, &address, length) == 0;
         }
-        catch (SocketException)
+        finally
         {
-            return false;
+            _ = Close(socket);
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "socket")]
+    private static partial int Socket(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect")]
+    private static partial int Connect(int socket, UnixAddress* address, uint length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int socket);
 
     private static bool CanConnectTcp(string host, int number)
     {
@@ -55,5 +76,15 @@ internal static class X11Display
         {
             return false;
         }
+    }
+
+    /// <summary>The C library's sockaddr_un on Linux: the address family, then the path.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct UnixAddress
+    {
+        public const int PathCapacity = 108;
+
+        public ushort Family;
+        public fixed byte Path[PathCapacity];
     }
 }

@@ -22,7 +22,7 @@ public sealed class LogCapture : ILogListener, IDisposable
     /// <summary>Forgets the lines captured so far.</summary>
     public void Clear() => _lines.Clear();
 
-    void ILogListener.Add(LogLine line) => _lines.Add(line);
+    void ILogListener.Add(LogLevel level, ReadOnlySpan<char> text, string? asString) => _lines.Add(new LogLine(level, asString ?? text.ToString()));
 
     /// <summary>Goes on capturing in the current world (a test that started over), keeping the lines so far.</summary>
     internal void MoveToCurrentWorld()

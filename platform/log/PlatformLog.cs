@@ -53,20 +53,15 @@ public static class PlatformLog
     public static void Write(LogLevel level, string text)
     {
         S.CountsByLevel[(int)level]++;
-        var line = new LogLine(level, text);
-        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(line);
+        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(level, text, text);
         WriteOut(text);
     }
 
     /// <summary>Writes an entry composed in a reusable buffer without making a string of it (but for an attached capture).</summary>
     public static void Write(LogLevel level, ReadOnlySpan<char> text)
     {
-        if (S.Listeners.Count > 0)
-        {
-            var line = new LogLine(level, text.ToString());
-            for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(line);
-        }
-
+        S.CountsByLevel[(int)level]++;
+        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(level, text, null);
         WriteOut(text);
     }
 

@@ -17,6 +17,8 @@ public abstract class AxialCollider : Collider
 
     private protected AxialCollider(float defaultHeight) => height = defaultHeight;
 
+    private protected override Vector4 Dimensions => new(radius, height, (float)direction, 0);
+
     private protected override Quaternion AxisRotation => direction.FromY();
 
     /// <summary>The shape along Y from the scaled radius and full length.</summary>

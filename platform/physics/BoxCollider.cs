@@ -9,6 +9,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Size of the box in local units, before the transform's scale.</summary>
     public Vector3 size = Vector3.One;
 
+    private protected override Vector4 Dimensions => new(size, 0);
+
     private protected override RigidBodyShape CreateShape(Vector3 scale)
     {
         var extent = size * scale;

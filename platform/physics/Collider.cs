@@ -30,10 +30,13 @@ public abstract class Collider : Component
     private JBody? _staticBody;
     private JBody? _massHost;
     private RigidBodyShape? _lastShape;
+    private RigidBodyShape? _bare;
+    private TransformedShape? _transformed;
     private JBody? _lastHost;
     private Vector3 _lastScale;
     private Vector3 _lastOffset;
     private Quaternion _lastTurn;
+    private Vector4 _lastDimensions;
     private RigidBody? _massOwner;
 
     /// <summary>The body this collider is part of, or null when it is static.</summary>
@@ -69,6 +72,9 @@ public abstract class Collider : Component
     /// <summary>The shape in its own frame, centred at the origin, sized with <paramref name="scale"/> (absolute lossy scale).</summary>
     private protected abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>The design-time sizes the shape is built from, so a shape is taken back only while they are unchanged.</summary>
+    private protected abstract Vector4 Dimensions { get; }
+
     /// <summary>Turn of the shape's own axis within the collider's frame (identity for shapes along Y).</summary>
     private protected virtual Quaternion AxisRotation => Quaternion.Identity;
 
@@ -78,11 +84,15 @@ public abstract class Collider : Component
     /// <summary>Leaves the simulation at once.</summary>
     protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.Detach(this);
 
-    /// <summary>A destroyed collider no longer counts in its body's inertia.</summary>
+    /// <summary>A destroyed collider no longer counts in its body's inertia; its shapes go back for the next colliders.</summary>
     protected override void OnDestroy()
     {
         if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
-        Engine.FindSystem<PhysicsSystem>()?.ForgetIgnored(this);
+        if (Engine.FindSystem<PhysicsSystem>() is not { } system) return;
+        system.ForgetIgnored(this);
+        if (_bare is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _bare);
+        if (_transformed is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _transformed);
+        (_bare, _transformed, _lastShape) = (null, null, null);
     }
 
     internal void Attach(PhysicsSystem system)
@@ -103,7 +113,7 @@ public abstract class Collider : Component
         }
         else
         {
-            host = _staticBody = system.World.CreateRigidBody();
+            host = _staticBody = system.Bodies.Take(SceneObject.Name);
             host.MotionType = MotionType.Static;
             host.Position = Transform.Position.ToJitter();
             host.Orientation = rotation.ToJitter();
@@ -123,11 +133,7 @@ public abstract class Collider : Component
             return;
         }
 
-        // A collider switched off and on again on the same body, unmoved, takes its old shape back: a thrown disc
-        // re-enables its collider on every throw, and building a new shape each time would allocate.
-        var reuse = _lastShape is not null && _lastHost == host && _lastScale == scale && _lastOffset == offset && _lastTurn == turn;
-        Shape = reuse ? _lastShape! : BuildShape(scale, offset, turn);
-        (_lastShape, _lastHost, _lastScale, _lastOffset, _lastTurn) = (Shape, host, scale, offset, turn);
+        Shape = TakeShape(system.Shapes, host, scale, offset, turn);
 
         // Switching a collider off and on keeps its body's mass and inertia; a first join sizes them anew.
         host.AddShape(Shape, MassInertiaUpdateMode.Preserve);
@@ -140,18 +146,57 @@ public abstract class Collider : Component
         host.SetActivationState(true);
     }
 
+    // A collider switched off and on again on the same body takes its old shapes back when new ones would be the same:
+    // a thrown disc re-enables its collider on every throw, and building a new shape each time would allocate.
+    // Unmoved, it keeps the shape as it is. Moved, even by a rounding error (which also flips a disc between an
+    // untransformed shape and one turned by next to nothing), it takes its last shape of the kind needed, posed anew
+    // and with the fresh ids new shapes would have, so the solver orders its contacts as it would for new shapes.
+    // The first shapes come from the pool when a destroyed collider of the same build left some.
+    private RigidBodyShape TakeShape(ShapePool pool, JBody host, Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        var dimensions = Dimensions;
+        if (_lastScale != scale || _lastDimensions != dimensions) (_bare, _transformed, _lastShape) = (null, null, null);
+        else if (_lastHost != host) _lastShape = null;
+        (_lastHost, _lastScale, _lastDimensions) = (host, scale, dimensions);
+        var unmoved = _lastShape is not null && _lastOffset == offset && _lastTurn == turn;
+        (_lastOffset, _lastTurn) = (offset, turn);
+        if (unmoved) return _lastShape!;
+        if (IsIdentity(offset, turn))
+        {
+            if (_bare is not null || pool.TryTake(GetType(), dimensions, scale, turned: false, out _bare)) ShapeIds.Renew(_bare);
+            else _bare = CreateShape(scale);
+            return _lastShape = _bare;
+        }
+
+        var matrix = turn.ToJitterMatrix();
+        if (_transformed is null && pool.TryTake(GetType(), dimensions, scale, turned: true, out var turned)) _transformed = (TransformedShape)turned;
+        if (_transformed is null || !float.IsFinite(offset.X + offset.Y + offset.Z))
+        {
+            _transformed = new TransformedShape(CreateShape(scale), offset.ToJitter(), matrix);
+        }
+        else
+        {
+            ShapeIds.Renew(_transformed.OriginalShape);
+            ShapeIds.Renew(_transformed);
+            _transformed.Translation = offset.ToJitter();
+            _transformed.Transformation = matrix;
+        }
+
+        return _lastShape = _transformed;
+    }
+
     private RigidBodyShape BuildShape(Vector3 scale, Vector3 offset, Quaternion turn)
     {
         var shape = CreateShape(scale);
         return IsIdentity(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
     }
 
-    internal void Detach(Jitter2.World world)
+    internal void Detach(BodyPool pool)
     {
         if (Shape is null) return;
         if (_staticBody is not null)
         {
-            if (!world.IsDisposed) world.Remove(_staticBody);
+            pool.Give(_staticBody, SceneObject.Name, Shape);
             _staticBody = null;
         }
         else if (Host is { IsValid: true } host && AttachedRigidBody is { } owner)

@@ -40,6 +40,8 @@ public sealed class PhysicsSystem : EngineSystem
         World.BroadPhaseFilter = new LayerFilter(this);
         World.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
+        Bodies = new BodyPool(World);
+        WorldRoom.Reserve(World);
         _rayFilter = AcceptsRay;
         var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
         Apply(settings ?? new PhysicsSettings());
@@ -55,6 +57,12 @@ public sealed class PhysicsSystem : EngineSystem
     public int BodyCount => _bodies.Count;
 
     internal JWorld World { get; }
+
+    /// <summary>Simulated bodies that destroyed rigid bodies and static colliders gave back, for the next ones.</summary>
+    internal BodyPool Bodies { get; }
+
+    /// <summary>Shapes that destroyed colliders on rigid bodies gave back, for the next ones.</summary>
+    internal ShapePool Shapes { get; } = new();
 
     /// <summary>
     /// Threads a step runs on, the calling one included: 1 steps on the calling thread, more hand the step to Jitter2's
@@ -112,7 +120,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void AddBody(RigidBody body)
     {
-        body.CreateBody(World);
+        body.CreateBody(Bodies);
         body.Body!.BeginCollide += _contacts.OnBeginCollide;
         _bodies.Add(body);
 
@@ -128,7 +136,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (body.Body is null) return;
         for (var i = body.Colliders.Count - 1; i >= 0; i--) Reattach(body.Colliders[i]);
         body.Body.BeginCollide -= _contacts.OnBeginCollide;
-        body.ReleaseBody(World);
+        body.ReleaseBody(Bodies);
         _bodies.Remove(body);
     }
 
@@ -173,7 +181,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (collider.Shape is null) return;
         _byShape.Remove(collider.Shape.ShapeId);
         _attached.Remove(collider);
-        collider.Detach(World);
+        collider.Detach(Bodies);
     }
 
     internal void AddJoint(Joint joint)
@@ -255,6 +263,8 @@ public sealed class PhysicsSystem : EngineSystem
         _byShape.Clear();
         _contacts.Clear();
         _triggers.Clear();
+        Bodies.Clear();
+        Shapes.Clear();
         World.Dispose();
     }
 

@@ -31,8 +31,8 @@ public sealed class RigidBody : Component
     /// <summary>The simulated body while this component is enabled and active, else null.</summary>
     internal JBody? Body { get; private set; }
 
-    /// <summary>Colliders whose shapes are on this body.</summary>
-    internal List<Collider> Colliders { get; } = new();
+    /// <summary>Colliders whose shapes are on this body; room for a few from the start, as a held disc's collider first joins at its first throw, in play.</summary>
+    internal List<Collider> Colliders { get; } = new(4);
 
     /// <summary>Transform pose written after the last step (or read before it); a difference means someone moved the transform.</summary>
     internal Vector3 SyncedPosition { get; set; }
@@ -213,12 +213,12 @@ public sealed class RigidBody : Component
     /// <summary>Leaves the simulation, keeping velocities for when it comes back.</summary>
     protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.RemoveBody(this);
 
-    internal void CreateBody(Jitter2.World world)
+    internal void CreateBody(BodyPool pool)
     {
         if (!(mass > 0) || !float.IsFinite(mass)) throw new InvalidOperationException($"RigidBody on '{SceneObject.Name}' has mass {mass}; a mass is a finite number of kilograms above 0.");
         CheckDamping(linearDamping);
         CheckDamping(angularDamping);
-        var body = world.CreateRigidBody();
+        var body = pool.Take(SceneObject.Name);
         body.Tag = this;
         body.Position = Transform.Position.ToJitter();
         body.Orientation = Transform.Rotation.ToJitter();
@@ -236,12 +236,12 @@ public sealed class RigidBody : Component
         RecordPose();
     }
 
-    internal void ReleaseBody(Jitter2.World world)
+    internal void ReleaseBody(BodyPool pool)
     {
         if (Body is null) return;
         _velocity = Body.Velocity.ToNumerics();
         _angularVelocity = Body.AngularVelocity.ToNumerics();
-        if (!world.IsDisposed) world.Remove(Body);
+        pool.Give(Body, SceneObject.Name);
         Body = null;
     }
 

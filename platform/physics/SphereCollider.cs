@@ -9,6 +9,8 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in local units, before the transform's scale.</summary>
     public float radius = 0.5f;
 
+    private protected override Vector4 Dimensions => new(radius, 0, 0, 0);
+
     private protected override RigidBodyShape CreateShape(Vector3 scale)
     {
         var r = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

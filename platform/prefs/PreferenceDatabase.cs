@@ -19,7 +19,6 @@ internal sealed class PreferenceDatabase : IDisposable
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
         """;
 
-    private readonly SqliteConnection _connection;
     private readonly sqlite3 _handle;
     private int _busyTimeoutMs = -1;
     private PreferenceStatement? _read;
@@ -27,11 +26,7 @@ internal sealed class PreferenceDatabase : IDisposable
     private PreferenceStatement? _delete;
     private PreferenceStatement? _deleteAll;
 
-    private PreferenceDatabase(SqliteConnection connection)
-    {
-        _connection = connection;
-        _handle = connection.Handle!;
-    }
+    private PreferenceDatabase(sqlite3 handle) => _handle = handle;
 
     /// <summary>Whether the file has passed <see cref="TryCheck"/>; until then it is neither read nor changed.</summary>
     public bool IsChecked { get; private set; }
@@ -117,23 +112,25 @@ internal sealed class PreferenceDatabase : IDisposable
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
-        _connection.Dispose();
+        _handle.Dispose();
     }
 
+    // Opened through SQLite's own interface, as every statement is: the ADO.NET connection around it would only open
+    // the file, and its first use costs a start-up tens of milliseconds. Nothing is pooled, so closing the store
+    // releases the file, and it can be moved aside or reopened.
     private static PreferenceDatabase Open(string dataSource)
     {
-        // No pooling: closing the store must release the file, so that it can be moved aside or reopened.
-        var builder = new SqliteConnectionStringBuilder { DataSource = dataSource, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var connection = new SqliteConnection(builder.ToString());
+        Provider.Ensure();
+        var rc = raw.sqlite3_open_v2(dataSource, out var handle, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
+        if (rc == raw.SQLITE_OK) return new PreferenceDatabase(handle);
         try
         {
-            connection.Open();
-            return new PreferenceDatabase(connection);
+            SqliteException.ThrowExceptionForRC(rc, handle);
+            throw new InvalidOperationException($"SQLite could not open '{dataSource}' (code {rc}).");
         }
-        catch
+        finally
         {
-            connection.Dispose();
-            throw;
+            handle.Dispose();
         }
     }
 
@@ -141,6 +138,14 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         if (!IsChecked) throw new InvalidOperationException("The preference file has not been checked yet.");
         return statement ??= PreferenceStatement.TryPrepare(_handle, sql);
+    }
+
+    /// <summary>Points SQLite's interface at the bundled native library, once per process (its static constructor runs once, whatever the thread).</summary>
+    private static class Provider
+    {
+        static Provider() => Batteries_V2.Init();
+
+        public static void Ensure() { }
     }
 
     private void SetBusyTimeout(int milliseconds)

@@ -1,25 +1,24 @@
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
-/// The particle arrays of effects that are gone, kept by length for the next effects: a level makes the same effects
-/// on every load, so they take these instead of new arrays. A few are kept of each length. One set per world.
+/// Particle buffers of destroyed effects, kept by size for the next effects: an effect makes its buffer when it first
+/// wakes, which for one switched on by a hit is in play, so a level loaded again takes the old level's buffers back.
 /// </summary>
 internal sealed class ParticleBuffers
 {
-    private const int KeptPerLength = 32;
+    private readonly Dictionary<int, Stack<Particle[]>> _free = new();
 
-    private readonly Dictionary<int, Stack<Particle[]>> _spare = new();
+    /// <summary>The buffers of the current world.</summary>
+    public static ParticleBuffers Current => Engine.World.Service<ParticleBuffers>();
 
-    public static ParticleBuffers Current => World.Current.Service<ParticleBuffers>();
+    /// <summary>A buffer of <paramref name="length"/> particles; its old particles are stale, the effect counts its own.</summary>
+    public Particle[] Take(int length) =>
+        _free.TryGetValue(length, out var buffers) && buffers.TryPop(out var buffer) ? buffer : new Particle[length];
 
-    /// <summary>An array of <paramref name="length"/> particles, whose old contents are of no meaning.</summary>
-    public Particle[] Rent(int length) =>
-        _spare.TryGetValue(length, out var kept) && kept.Count > 0 ? kept.Pop() : new Particle[length];
-
-    public void Return(Particle[] particles)
+    public void Give(Particle[] buffer)
     {
-        if (particles.Length == 0) return;
-        if (!_spare.TryGetValue(particles.Length, out var kept)) _spare[particles.Length] = kept = new Stack<Particle[]>();
-        if (kept.Count < KeptPerLength) kept.Push(particles);
+        if (buffer.Length == 0) return;
+        if (!_free.TryGetValue(buffer.Length, out var buffers)) _free[buffer.Length] = buffers = new Stack<Particle[]>(4);
+        buffers.Push(buffer);
     }
 }

@@ -147,10 +147,10 @@ public sealed class ParticleEffect : Component
         _playPending = playOnEnable;
     }
 
-    /// <summary>The particle array goes back for the effects of the next load.</summary>
+    /// <summary>The buffer goes back for the next effect of its size.</summary>
     protected override void OnDestroy()
     {
-        ParticleBuffers.Current.Return(_particles);
+        ParticleBuffers.Current.Give(_particles);
         _particles = [];
         _count = 0;
     }
@@ -247,8 +247,8 @@ public sealed class ParticleEffect : Component
         if (_particles.Length != maxParticles)
         {
             var buffers = ParticleBuffers.Current;
-            buffers.Return(_particles);
-            _particles = buffers.Rent(Math.Max(1, maxParticles));
+            buffers.Give(_particles);
+            _particles = buffers.Take(Math.Max(1, maxParticles));
         }
 
         _count = Math.Min(_count, _particles.Length);

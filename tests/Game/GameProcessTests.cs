@@ -36,6 +36,29 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(new NoDisplayException().Message, game.StandardError.ReadToEnd().Trim());
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData(null)]
+    public void Start_up_phases_go_to_standard_error_at_the_first_frame_only_when_asked_for(string? startupTimes)
+    {
+        using var game = Start(["--headless", "--frames", "3", "--data-dir", _dataDir], startupTimes: startupTimes ?? "");
+
+        var error = game.StandardError.ReadToEnd();
+
+        Assert.True(game.WaitForExit(30_000));
+        Assert.Equal(0, game.ExitCode);
+        if (startupTimes is null)
+        {
+            Assert.DoesNotContain("startup:", error, StringComparison.Ordinal);
+            return;
+        }
+
+        var phases = error.Split('\n').Where(l => l.StartsWith("startup: ", StringComparison.Ordinal)).ToList();
+        Assert.Matches(@"^startup: command line +\d+\.\d ms, +\d+ methods compiled$", phases[0]);
+        Assert.Matches(@"^startup: main at \d+\.\d{6}, first frame at \d+\.\d{6} \(\d+\.\d ms after Main\)$", phases[^1]);
+        Assert.Single(phases, l => l.StartsWith("startup: first frame ", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         try
@@ -48,7 +71,7 @@ public sealed class GameProcessTests : IDisposable
         }
     }
 
-    private static Process Start(string[] args, string? display = null)
+    private static Process Start(string[] args, string? display = null, string startupTimes = "")
     {
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Brindlewick"))
         {
@@ -62,6 +85,7 @@ public sealed class GameProcessTests : IDisposable
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        info.Environment[StartupTimes.Variable] = startupTimes;
         var process = Process.Start(info)!;
         // Drained so a chatty run never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };

@@ -224,6 +224,29 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_component_added_detached_wakes_only_when_reattached_and_goes_with_its_object()
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddDetachedComponent<Recorder>();
+        Step(2);
+
+        Assert.Empty(Calls);
+        Assert.Empty(obj.Components);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.False(recorder.IsActiveAndEnabled);
+
+        obj.ReattachComponent(recorder);
+        Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "Routine", "LateUpdate"], Calls);
+        Assert.Equal([recorder], obj.Components);
+
+        var unused = obj.AddDetachedComponent<Recorder>();
+        EngineObject.DestroyImmediate(obj);
+        Assert.False(recorder.IsAlive());
+        Assert.False(unused.IsAlive());
+    }
+
+    [Fact]
     public void Only_an_objects_own_live_component_can_be_detached_or_reattached()
     {
         var a = new SceneObject("A");

@@ -32,4 +32,37 @@ public sealed class LogTailTests : EngineTest
 
         Assert.Equal(["kept"], tail.Lines.Select(l => l.Text));
     }
+
+    [Fact]
+    public void Long_lines_crowd_out_older_ones_and_a_line_longer_than_the_room_is_cut()
+    {
+        using var tail = PlatformLog.Tail(3);
+        var room = 3 * LogTail.AverageLineLength;
+        PlatformLog.Info("short");
+        PlatformLog.Info(new string('a', room / 2));
+        PlatformLog.Info(new string('b', room / 2));
+
+        Assert.Equal([new string('a', room / 2), new string('b', room / 2)], tail.Lines.Select(l => l.Text));
+
+        PlatformLog.Warning(new string('c', room + 10));
+        Assert.Equal([new string('c', room)], tail.Lines.Select(l => l.Text));
+        Assert.Equal(LogLevel.Warning, tail.Lines[0].Level);
+    }
+
+    [Fact]
+    public void A_line_composed_in_a_buffer_is_kept_counted_and_costs_the_tail_nothing()
+    {
+        using var tail = PlatformLog.Tail(4);
+        var before = PlatformLog.CountAt(LogLevel.Info);
+        PlatformLog.Write(LogLevel.Info, "composed".AsSpan());
+        Assert.Equal("composed", tail.Lines[^1].Text);
+        Assert.Equal(before + 1, PlatformLog.CountAt(LogLevel.Info));
+
+        ILogListener listener = tail;
+        var text = "EventBus<AIStunTimeStartedEvent>: Emitting to 3 listeners".AsSpan();
+        listener.Add(LogLevel.Info, text, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) listener.Add(LogLevel.Info, text, null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Tovarel.Oskelin.Common;
 
@@ -17,47 +17,82 @@ public static class ObjectSummaryFormatter<T>
     /// <summary>Appends the summary of <paramref name="value"/> to <paramref name="buffer"/>; nothing for null.</summary>
     public static void Append(T value, TextBuffer buffer)
     {
-        if (value is null) return;
-        if (Members is null) buffer.Append(value.ToObjectSummaryString());
+        // A value type is never null; asking would box it in code compiled without optimisation.
+        if (!typeof(T).IsValueType && value is null) return;
+        if (Members is null) buffer.Append(value!.ToObjectSummaryString());
         else Members(value, buffer);
     }
 
+    // Emitted straight as IL rather than through expression trees, whose first compilation alone cost a start-up
+    // about 25 ms (the first event is logged before the first frame) and every later event type a few more.
     private static Action<T, TextBuffer> Compile()
     {
-        var value = Expression.Parameter(typeof(T), "value");
-        var buffer = Expression.Parameter(typeof(TextBuffer), "buffer");
-        var steps = new List<Expression>();
+        var method = new DynamicMethod("Summary", null, [typeof(T), typeof(TextBuffer)], typeof(T).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
         foreach (var member in Extensions.SummaryMembers(typeof(T)))
         {
-            var read = member switch
-            {
-                PropertyInfo p => Expression.Property(p.GetMethod!.IsStatic ? null : value, p),
-                FieldInfo f => Expression.Field(f.IsStatic ? null : value, f),
-                _ => throw new InvalidOperationException($"'{member.Name}' is neither a property nor a field."),
-            };
-            steps.Add(Call(buffer, nameof(TextBuffer.Append), Expression.Constant(member.Name + ": ")));
-            steps.Add(AppendValue(buffer, read));
-            steps.Add(Call(buffer, nameof(TextBuffer.Append), Expression.Constant('\n')));
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldstr, member.Name + ": ");
+            il.Emit(OpCodes.Call, BufferMethod(nameof(TextBuffer.Append), typeof(string)));
+            il.Emit(OpCodes.Pop);
+            il.Emit(OpCodes.Ldarg_1);
+            AppendValue(il, Read(il, member));
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldc_I4, '\n');
+            il.Emit(OpCodes.Call, BufferMethod(nameof(TextBuffer.Append), typeof(char)));
+            il.Emit(OpCodes.Pop);
         }
 
-        steps.Add(Expression.Empty());
-        return Expression.Lambda<Action<T, TextBuffer>>(Expression.Block(steps), value, buffer).Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<T, TextBuffer>>();
     }
 
-    private static MethodCallExpression AppendValue(ParameterExpression buffer, Expression read)
+    /// <summary>Pushes the member's value of the first argument; returns its type.</summary>
+    private static Type Read(ILGenerator il, MemberInfo member)
     {
-        var type = read.Type;
-        if (type == typeof(string) || type == typeof(bool)) return Call(buffer, nameof(TextBuffer.Append), read);
-        if (typeof(ISpanFormattable).IsAssignableFrom(type) && type.IsValueType)
+        switch (member)
         {
-            return Expression.Call(buffer, typeof(TextBuffer).GetMethod(nameof(TextBuffer.AppendFormatted))!.MakeGenericMethod(type), read);
+            case PropertyInfo p when p.GetMethod!.IsStatic:
+                il.Emit(OpCodes.Call, p.GetMethod);
+                return p.PropertyType;
+            case PropertyInfo p:
+                // A struct's own getter takes the value by address; a class's is called on the reference.
+                il.Emit(typeof(T).IsValueType ? OpCodes.Ldarga_S : OpCodes.Ldarg_S, (byte)0);
+                il.Emit(typeof(T).IsValueType ? OpCodes.Call : OpCodes.Callvirt, p.GetMethod!);
+                return p.PropertyType;
+            case FieldInfo f when f.IsStatic:
+                il.Emit(OpCodes.Ldsfld, f);
+                return f.FieldType;
+            case FieldInfo f:
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldfld, f);
+                return f.FieldType;
+            default:
+                throw new InvalidOperationException($"'{member.Name}' is neither a property nor a field.");
         }
-
-        return Expression.Call(typeof(ObjectSummaryFormatter<T>).GetMethod(nameof(AppendObject), BindingFlags.NonPublic | BindingFlags.Static)!, buffer, Expression.Convert(read, typeof(object)));
     }
 
-    private static MethodCallExpression Call(ParameterExpression buffer, string method, Expression argument) =>
-        Expression.Call(buffer, typeof(TextBuffer).GetMethod(method, [argument.Type])!, argument);
+    /// <summary>With the buffer and the value pushed, appends the value and leaves nothing.</summary>
+    private static void AppendValue(ILGenerator il, Type type)
+    {
+        if (type == typeof(string) || type == typeof(bool))
+        {
+            il.Emit(OpCodes.Call, BufferMethod(nameof(TextBuffer.Append), type));
+            il.Emit(OpCodes.Pop);
+        }
+        else if (typeof(ISpanFormattable).IsAssignableFrom(type) && type.IsValueType)
+        {
+            il.Emit(OpCodes.Call, typeof(TextBuffer).GetMethod(nameof(TextBuffer.AppendFormatted))!.MakeGenericMethod(type));
+            il.Emit(OpCodes.Pop);
+        }
+        else
+        {
+            if (type.IsValueType) il.Emit(OpCodes.Box, type);
+            il.Emit(OpCodes.Call, typeof(ObjectSummaryFormatter<T>).GetMethod(nameof(AppendObject), BindingFlags.NonPublic | BindingFlags.Static)!);
+        }
+    }
+
+    private static MethodInfo BufferMethod(string name, Type argument) => typeof(TextBuffer).GetMethod(name, [argument])!;
 
     // Engine objects and strings give their text without building one; other values are formatted as the summary does.
     private static void AppendObject(TextBuffer buffer, object? value) => buffer.Append(Convert.ToString(value, CultureInfo.InvariantCulture));

@@ -20,7 +20,7 @@ public sealed class GameSoundsTests : BattleTest
         PlayArena(arena);
         _sounds = GameSounds.Start();
         _sounds.Audio.UseBackend(_out);
-        Step();
+        StepUntil(() => _out.Music is not null);
         _out.Played.Clear();
     }
 
@@ -35,10 +35,44 @@ public sealed class GameSoundsTests : BattleTest
         _sounds.Audio.UseBackend(_out);
         Loader.ReloadCurrentLevel();
         StepUntil(() => !Loader.IsLoading);
+        StepUntil(() => _out.Music is not null);
         Step(2);
 
         Assert.Equal((int)SoundCue.Music, _out.Music!.Value.Sound);
         Assert.Empty(_out.Played);
+    }
+
+    [Fact]
+    public void The_first_frame_waits_for_no_sound_then_the_cues_load_in_order_over_the_next_frames_and_the_music_starts()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        _sounds = GameSounds.Start();
+        _sounds.Audio.UseBackend(_out);
+
+        Step();
+        Assert.Empty(_out.Loaded);
+        Step();
+        Assert.Single(_out.Loaded);
+        var frames = StepUntil(() => _out.Music is not null, maxFrames: 60);
+
+        Assert.InRange(frames, CueRecipes.All.Count - 1, 40);
+        Assert.Equal(CueRecipes.All.Select(c => c.ToString()), _out.Loaded.Select(c => c.Name));
+        Assert.Equal(CueRecipes.Synthesise(SoundCue.Music).Samples, _out.Loaded[(int)SoundCue.Music].Samples);
+    }
+
+    [Fact]
+    public void A_cue_wanted_before_its_turn_is_made_on_the_spot_and_plays()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 6) } });
+        _sounds = GameSounds.Start();
+        _sounds.Audio.UseBackend(_out);
+        Step();
+
+        Fighter("Player").ReleaseDisc(new Vector3(400, 0, 0));
+
+        Assert.Contains(Played, p => p.Cue == SoundCue.Throw);
+        Assert.Equal(CueRecipes.All.Take((int)SoundCue.Throw + 1).Select(c => c.ToString()), _out.Loaded.Select(c => c.Name));
+        Assert.Null(_out.Music);
     }
 
     [Fact]

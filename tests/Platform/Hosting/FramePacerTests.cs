@@ -47,6 +47,47 @@ public sealed class FramePacerTests
         Assert.Equal(0.016, _waits[^1], 9);
     }
 
+    [Theory]
+    [InlineData(0.004, 0.012)] // a little late: the next frame waits less and is back on the schedule
+    [InlineData(0.009, 0.007)]
+    [InlineData(0.011, 0.016)] // half a period late or more: the count starts again, the next frame gets a full period
+    [InlineData(0.030, 0.016)]
+    public void A_frame_a_little_over_is_made_good_by_the_next_one_and_one_further_over_starts_the_count_again(double overrun, double nextWait)
+    {
+        var pacer = Pacer(frameRate: 50);
+        pacer.BeginFrame();
+        Work(0.02 + overrun, pacer);
+        Assert.Empty(_waits);
+        pacer.BeginFrame();
+        Work(0.004, pacer);
+        Assert.Equal(nextWait, _waits[^1], 9);
+    }
+
+    [Theory]
+    [InlineData(60, 1)]
+    [InlineData(60, 2)]
+    [InlineData(144, 3)]
+    public void Over_many_frames_of_uneven_work_and_late_wake_ups_the_schedule_does_not_drift(int frameRate, int seed)
+    {
+        var period = 1.0 / frameRate;
+        var random = new Random(seed);
+        double lateWakeUp = 0;
+        var pacer = new FramePacer(() => _now, s => _now += s + lateWakeUp) { FrameRate = frameRate };
+        pacer.BeginFrame();
+        var start = _now;
+        const int frames = 1000;
+        for (var i = 0; i < frames; i++)
+        {
+            // Work up to 90 % of a period, sleeps that wake up to 30 % of a period late, and a few frames a little over.
+            lateWakeUp = random.NextDouble() * 0.3 * period;
+            var work = i % 97 == 0 ? 1.2 * period : random.NextDouble() * 0.9 * period;
+            Work(work, pacer);
+            pacer.BeginFrame();
+        }
+
+        Assert.InRange(_now - start - frames * period, 0, 0.3 * period);
+    }
+
     [Fact]
     public void Uncapped_frames_never_wait_and_a_stall_is_handed_on_as_at_most_the_longest_step()
     {
