@@ -62,6 +62,9 @@ public sealed class RenderSystem : EngineSystem
         if (WindowHost.Current is not { } window) return;
         if (_drawer is null)
         {
+            // Building the graphics resources takes tens of milliseconds: with nothing to draw yet they are built on a
+            // frame after the first (a splash screen's), so neither the first frame nor the first scene drawn pays.
+            if (MainCamera is null && Time.FrameCount <= 1) return;
             _drawer = new SceneDrawer();
             Quality.SetMultisamplingAvailable(window.Multisampling);
         }
