@@ -67,6 +67,7 @@ public sealed class RenderSystem : EngineSystem
             if (MainCamera is null && Time.FrameCount <= 1) return;
             _drawer = new SceneDrawer();
             Quality.SetMultisamplingAvailable(window.Multisampling);
+            if (MainCamera is null) _drawer.Prime();
         }
 
         Quality.Observe(window.FrameWorkSeconds, Time.UnscaledDeltaTime, window.FrameRate);
