@@ -12,6 +12,7 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     public const int NullPointerID = int.MinValue;
 
     private int _pointerId = NullPointerID;
+    private PointerEventData? _release;
 
     /// <summary>True while a pointer is captured.</summary>
     public bool Input => _pointerId != NullPointerID;
@@ -42,7 +43,12 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     protected override void OnDisable()
     {
         if (_pointerId == NullPointerID) return;
-        OnPointerUp(new PointerEventData { PointerId = _pointerId });
+        // One per handler, cleared each time: a level ending mid-drag allocates nothing.
+        _release ??= new PointerEventData();
+        _release.PointerId = _pointerId;
+        _release.Position = _release.PressPosition = _release.Delta = default;
+        _release.PressTarget = null;
+        OnPointerUp(_release);
     }
 
     /// <summary>The one tracked pointer went down.</summary>
