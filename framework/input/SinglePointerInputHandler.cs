@@ -12,7 +12,8 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     public const int NullPointerID = int.MinValue;
 
     private int _pointerId = NullPointerID;
-    private PointerEventData? _release;
+    // Made with the handler (at a load), cleared at each use: a level ending mid-drag allocates nothing.
+    private readonly PointerEventData _release = new();
 
     /// <summary>True while a pointer is captured.</summary>
     public bool Input => _pointerId != NullPointerID;
@@ -43,8 +44,6 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     protected override void OnDisable()
     {
         if (_pointerId == NullPointerID) return;
-        // One per handler, cleared each time: a level ending mid-drag allocates nothing.
-        _release ??= new PointerEventData();
         _release.PointerId = _pointerId;
         _release.Position = _release.PressPosition = _release.Delta = default;
         _release.PressTarget = null;

@@ -46,7 +46,8 @@ internal sealed class BattleCheckpoints : IDisposable
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {
         Take(e, _fighters, _text);
-        foreach (var sink in _sinks) sink.Add(_text);
+        // By index: a foreach over the interface would box its enumerator.
+        for (var i = 0; i < _sinks.Count; i++) _sinks[i].Add(_text);
     }
 
     // Round-trip numbers: the text holds every bit the hash covers.

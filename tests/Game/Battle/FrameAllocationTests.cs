@@ -42,15 +42,17 @@ public sealed class FrameAllocationTests : BattleTest
         Log.Dispose();
         Retry();
 
-        // From the battle's start: its log line, the pre-game panel leaving, the level reported to analytics.
+        // From the battle's start (its log line, the pre-game panel leaving, the level reported to analytics) to its
+        // win (the progress stored, the result panel popping in, the result reported).
         var before = GC.GetAllocatedBytesForCurrentThread();
         StartBattle();
         Step(PlayFrames);
+        Win();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(4, Loader.CurrentLevelIndex);
         Assert.True(stuns >= 2 && throws >= 4 && pickUps >= 4, $"{throws} throws, {pickUps} pick-ups, {stuns} stuns: too quiet a battle to show anything.");
-        Assert.True(allocated == 0, $"{allocated} B in the start and {PlayFrames} frames of play.");
+        Assert.True(allocated == 0, $"{allocated} B in the start, {PlayFrames} frames of play and the win.");
         Assert.True(GameAnalyticsWrapper.Instance.IsAlive());
     }
 
@@ -58,6 +60,14 @@ public sealed class FrameAllocationTests : BattleTest
     {
         StartBattle();
         Step(PlayFrames);
+        Win();
+    }
+
+    // Declared won where the battle stands, then the frames of the result panel's pop.
+    private static void Win()
+    {
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step(30);
     }
 
     // As the player's first press starts it; the player does not play back, so the level goes on.
