@@ -45,6 +45,7 @@ public static class PreferenceStore
     public static void Open(string folder)
     {
         Close();
+        BoxedIntegers.Prepare();
         var path = Path.Combine(folder, FileName);
         try
         {
