@@ -160,7 +160,9 @@ internal static class GameLauncher
         StartupTimes.Mark("sound");
         // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
         if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
-        if (options.Quality is { } quality) Engine.GetSystem<RenderSystem>().Quality.Fix(quality);
+        // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
+        var render = Engine.GetSystem<RenderSystem>();
+        if (options.Quality is { } quality) render.Quality.Fix(quality);
         if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();

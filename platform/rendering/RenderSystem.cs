@@ -4,6 +4,8 @@ namespace Tovarel.Oskelin.Platform;
 /// Draws the 3D scene through <see cref="Camera.Main"/>: the backdrop, every enabled <see cref="ShapeRenderer"/>
 /// with its blob shadow, and every playing <see cref="ParticleEffect"/>. Cameras, lights, atmospheres, shapes and
 /// effects enter its lists when enabled and leave when disabled. Without a window it keeps its lists and draws nothing.
+/// With one, it builds its graphics resources on its second frame when the first had nothing to draw (a splash
+/// screen), or on the first frame with a camera, whichever comes first.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "A system's end is Shutdown, which releases the drawer; the engine never disposes systems.")]
 public sealed class RenderSystem : EngineSystem
@@ -62,8 +64,12 @@ public sealed class RenderSystem : EngineSystem
         if (WindowHost.Current is not { } window) return;
         if (_drawer is null)
         {
+            // Building the graphics resources takes tens of milliseconds: with nothing to draw yet they are built on a
+            // frame after the first (a splash screen's), so neither the first frame nor the first scene drawn pays.
+            if (MainCamera is null && Time.FrameCount <= 1) return;
             _drawer = new SceneDrawer();
             Quality.SetMultisamplingAvailable(window.Multisampling);
+            if (MainCamera is null) _drawer.Prime();
         }
 
         Quality.Observe(window.FrameWorkSeconds, Time.UnscaledDeltaTime, window.FrameRate);

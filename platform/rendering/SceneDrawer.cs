@@ -68,6 +68,35 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Draws one invisible (zero-sized) instance of each kind the scene draws, in the scene's states. A software
+    /// renderer compiles a shader's machine code for each set of states at its first draw; done ahead, on a frame
+    /// with nothing else to draw, the first scene's frame does not pay for it.
+    /// </summary>
+    public void Prime()
+    {
+        var native = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var nowhere = Matrix4x4.CreateScale(0f).ToRaylib();
+        Raylib.BeginMode3D(native);
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_gpu.SkyDome, _gpu.SkyMaterial, nowhere);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Raylib.DrawMesh(_gpu.Shape(PrimitiveShape.Sphere), _gpu.LitMaterial, nowhere);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_gpu.Shape(PrimitiveShape.Plane), _gpu.BlobMaterial, nowhere);
+        Raylib.DrawMesh(_gpu.Shape(PrimitiveShape.Sphere), _gpu.LitMaterial, nowhere);
+        Raylib.DrawBillboard(native, _gpu.SoftDot, Vector3.UnitZ, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
     public void Dispose() => _gpu.Dispose();
 
     /// <summary>The dome sits around the eye between the clip planes and is drawn first, behind everything, without depth.</summary>
