@@ -23,8 +23,14 @@ public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalytics
         "level_" + (levelIndex + 1).ToString("D3", CultureInfo.InvariantCulture);
 
     /// <summary>The one place where progression events leave the game.</summary>
-    public static void FireProgressionEvent(ProgressionStatus status, int levelIndex) =>
-        GameAnalytics.NewProgressionEvent(status, ProgressionName(levelIndex));
+    public static void FireProgressionEvent(ProgressionStatus status, int levelIndex)
+    {
+        // Composed on the stack as ProgressionName spells it: a level's start and end allocate nothing.
+        Span<char> name = stackalloc char[24];
+        "level_".CopyTo(name);
+        (levelIndex + 1).TryFormat(name[6..], out var digits, "D3", CultureInfo.InvariantCulture);
+        GameAnalytics.NewProgressionEvent(status, name[..(6 + digits)]);
+    }
 
     /// <summary>At creation: copies the service's settings into the scene and initialises it.</summary>
     protected override void OnCreated()

@@ -12,6 +12,8 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     public const int NullPointerID = int.MinValue;
 
     private int _pointerId = NullPointerID;
+    // Made with the handler (at a load), cleared at each use: a level ending mid-drag allocates nothing.
+    private readonly PointerEventData _release = new();
 
     /// <summary>True while a pointer is captured.</summary>
     public bool Input => _pointerId != NullPointerID;
@@ -42,7 +44,10 @@ public abstract class SinglePointerInputHandler : Component, IPointerDownHandler
     protected override void OnDisable()
     {
         if (_pointerId == NullPointerID) return;
-        OnPointerUp(new PointerEventData { PointerId = _pointerId });
+        _release.PointerId = _pointerId;
+        _release.Position = _release.PressPosition = _release.Delta = default;
+        _release.PressTarget = null;
+        OnPointerUp(_release);
     }
 
     /// <summary>The one tracked pointer went down.</summary>

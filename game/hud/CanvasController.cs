@@ -48,7 +48,13 @@ public sealed class CanvasController : Component
     }
 
     /// <summary>Before the first frame: only the pre-game hint shows.</summary>
-    protected override void Start() => ResetUI();
+    protected override void Start()
+    {
+        // The result panels first show in play: their tweens are made now, with the level.
+        PanelTweens.Prepare(_success);
+        PanelTweens.Prepare(_fail);
+        ResetUI();
+    }
 
     public void ResetUI()
     {

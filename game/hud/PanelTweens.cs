@@ -15,30 +15,28 @@ public static class PanelTweens
     /// <summary>Size a panel pops from and shrinks to.</summary>
     public const float HiddenScale = 0.6f;
 
+    /// <summary>Makes the panel's tweens now (at a load), so that its first show or hide in play makes nothing.</summary>
+    public static void Prepare(UIRect panel) => PanelMotion.Of(panel);
+
     /// <summary>Activates the panel and pops it in.</summary>
     public static void Show(UIRect panel)
     {
-        var group = GroupOf(panel);
+        var motion = PanelMotion.Of(panel);
         Tweens.Kill(panel);
         panel.SceneObject.SetActive(true);
-        group.BlocksRaycasts = true;
+        motion.Group.BlocksRaycasts = true;
         panel.Scale = HiddenScale;
-        group.Alpha = 0f;
-        Tweens.To(() => panel.Scale, v => panel.Scale = v, 1f, InSeconds).SetEase(Ease.OutBack).SetTarget(panel).SetIgnoreTimeScale();
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, InSeconds * 0.6f).SetEase(Ease.OutQuad).SetTarget(panel).SetIgnoreTimeScale();
+        motion.Group.Alpha = 0f;
+        motion.PlayShow();
     }
 
     /// <summary>Shrinks and fades the panel out, then deactivates it; an inactive panel stays as it is.</summary>
     public static void Hide(UIRect panel)
     {
         if (!panel.SceneObject.ActiveSelf) return;
-        var group = GroupOf(panel);
+        var motion = PanelMotion.Of(panel);
         Tweens.Kill(panel);
-        group.BlocksRaycasts = false;
-        Tweens.To(() => panel.Scale, v => panel.Scale = v, HiddenScale, OutSeconds).SetEase(Ease.InBack).SetTarget(panel).SetIgnoreTimeScale()
-            .OnComplete(() => panel.SceneObject.SetActive(false));
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, OutSeconds).SetEase(Ease.InQuad).SetTarget(panel).SetIgnoreTimeScale();
+        motion.Group.BlocksRaycasts = false;
+        motion.PlayHide();
     }
-
-    private static CanvasGroup GroupOf(UIRect panel) => panel.GetComponent<CanvasGroup>() ?? panel.SceneObject.AddComponent<CanvasGroup>();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovarel.Game;
 using Tovarel.Oskelin.Common;
@@ -15,6 +14,7 @@ internal sealed class BattleCheckpoints : IDisposable
 {
     private readonly IReadOnlyList<ICheckpointSink> _sinks;
     private readonly List<Character> _fighters = new(8);
+    private readonly CheckpointText _text = new();
 
     private BattleCheckpoints(IReadOnlyList<ICheckpointSink> sinks) => _sinks = sinks;
 
@@ -25,31 +25,33 @@ internal sealed class BattleCheckpoints : IDisposable
         return watcher;
     }
 
-    /// <summary>The battle's state now, labelled with the level and its result.</summary>
-    public static ReplayCheckpoint Take(LevelCompletedEvent e, List<Character> fighters)
+    /// <summary>The battle's state now, labelled with the level and its result, composed into <paramref name="text"/>.</summary>
+    public static CheckpointText Take(LevelCompletedEvent e, List<Character> fighters, CheckpointText text)
     {
         fighters.Clear();
         Engine.FindComponents(fighters, includeInactive: true);
-        var details = new List<string>(fighters.Count * 2);
+        text.Clear().Append("level ").Append(e.LevelIndex + 1).Append(" (virtual ").Append(e.VirtualLevelIndex).Append(") ")
+            .Append(e.IsSuccess ? "won" : "lost").EndLine();
         foreach (var fighter in fighters)
         {
-            details.Add(Body(fighter.SceneObject.Name, fighter.spine.Position, fighter.spine.Velocity));
-            details.Add(Body($"{fighter.SceneObject.Name}'s disc", fighter.disc.Transform.Position, fighter.disc.GetVelocity()));
+            Body(text.Append(fighter.SceneObject.Name), fighter.spine.Position, fighter.spine.Velocity);
+            Body(text.Append(fighter.SceneObject.Name).Append("'s disc"), fighter.disc.Transform.Position, fighter.disc.GetVelocity());
         }
 
-        var label = $"level {e.LevelIndex + 1} (virtual {e.VirtualLevelIndex}) {(e.IsSuccess ? "won" : "lost")}";
-        return ReplayCheckpoint.Of(label, details);
+        return text;
     }
 
     public void Dispose() => EventBus<LevelCompletedEvent>.RemoveListener(OnLevelCompleted);
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {
-        var checkpoint = Take(e, _fighters);
-        foreach (var sink in _sinks) sink.Add(checkpoint);
+        Take(e, _fighters, _text);
+        // By index: a foreach over the interface would box its enumerator.
+        for (var i = 0; i < _sinks.Count; i++) _sinks[i].Add(_text);
     }
 
     // Round-trip numbers: the text holds every bit the hash covers.
-    private static string Body(string name, Vector3 position, Vector3 velocity) => string.Create(CultureInfo.InvariantCulture,
-        $"{name} at {position.X} {position.Y} {position.Z} moving {velocity.X} {velocity.Y} {velocity.Z}");
+    private static void Body(CheckpointText text, Vector3 position, Vector3 velocity) =>
+        text.Append(" at ").Append(position.X).Append(" ").Append(position.Y).Append(" ").Append(position.Z)
+            .Append(" moving ").Append(velocity.X).Append(" ").Append(velocity.Y).Append(" ").Append(velocity.Z).EndLine();
 }

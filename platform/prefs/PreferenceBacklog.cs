@@ -28,7 +28,11 @@ internal sealed class PreferenceBacklog
         else
         {
             _known[change.Key] = change.Value;
-            _owed.RemoveAll(c => c.Key == change.Key);
+            // A loop rather than RemoveAll, whose predicate would capture the key: a warm write makes no closure.
+            for (var i = _owed.Count - 1; i >= 0; i--)
+            {
+                if (_owed[i].Key == change.Key) _owed.RemoveAt(i);
+            }
         }
 
         _owed.Add(change);

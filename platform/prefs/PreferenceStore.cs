@@ -45,6 +45,7 @@ public static class PreferenceStore
     public static void Open(string folder)
     {
         Close();
+        BoxedIntegers.Prepare();
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -110,7 +111,7 @@ public static class PreferenceStore
     }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of any kind.</summary>
-    public static void SetInt(string key, int value) => Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Int, (long)value));
+    public static void SetInt(string key, int value) => Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Int, BoxedIntegers.Of(value)));
 
     /// <summary>Stores the float's bits as an integer, so that every value (NaN too) reads back exactly.</summary>
     public static void SetFloat(string key, float value) =>

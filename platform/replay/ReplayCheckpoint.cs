@@ -9,7 +9,7 @@ public sealed record ReplayCheckpoint(string Label, string Hash, IReadOnlyList<s
     /// <summary>A checkpoint whose hash is the 64-bit FNV-1a hash of its label and details.</summary>
     public static ReplayCheckpoint Of(string label, IReadOnlyList<string> details)
     {
-        var hash = 14695981039346656037UL;
+        var hash = HashSeed;
         Mix(ref hash, label);
         foreach (var line in details) Mix(ref hash, line);
         return new ReplayCheckpoint(label, hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture), details);
@@ -28,7 +28,11 @@ public sealed record ReplayCheckpoint(string Label, string Hash, IReadOnlyList<s
             : $"recorded {Details.Count} state lines, replayed {other.Details.Count}";
     }
 
-    private static void Mix(ref ulong hash, string text)
+    /// <summary>FNV-1a's offset basis, where every checkpoint's hash starts.</summary>
+    internal const ulong HashSeed = 14695981039346656037UL;
+
+    /// <summary>Mixes one text and a separator into the hash (shared with <see cref="CheckpointText"/>).</summary>
+    internal static void Mix(ref ulong hash, ReadOnlySpan<char> text)
     {
         foreach (var c in text)
         {

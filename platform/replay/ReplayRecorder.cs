@@ -14,7 +14,9 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];
     private readonly List<Button> _clicks = new(4);
-    private readonly List<ReplayCheckpoint> _checkpoints = new(2);
+    // The frame's checkpoints, copied into texts kept for the next ones: recording a level's end allocates nothing.
+    private readonly List<CheckpointText> _checkpoints = new(2);
+    private int _checkpointCount;
     private readonly UISystem _ui;
     private bool _focused = true;
     private ReplayScreen _screen;
@@ -59,7 +61,10 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Add(ReplayCheckpoint checkpoint) => _checkpoints.Add(checkpoint);
+    public void Add(ReplayCheckpoint checkpoint) => Pending().Set(checkpoint);
+
+    /// <inheritdoc/>
+    public void Add(CheckpointText checkpoint) => checkpoint.CopyTo(Pending());
 
     /// <summary>Writes the end line (why the run ended: "close", "quit", "limit", or "failed" at start-up) and closes the file.</summary>
     public void Finish(string reason)
@@ -213,13 +218,37 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
         }
 
         _clicks.Clear();
-        foreach (var checkpoint in _checkpoints)
+        for (var c = 0; c < _checkpointCount; c++)
         {
-            _writer.Write($"{ReplayFormat.Checkpoint} {checkpoint.Hash} {OneLine(checkpoint.Label)}\n");
-            foreach (var line in checkpoint.Details) _writer.Write($"{ReplayFormat.Detail} {OneLine(line)}\n");
+            var checkpoint = _checkpoints[c];
+            _writer.Write(ReplayFormat.Checkpoint);
+            _writer.Write(' ');
+            checkpoint.Hash().TryFormat(_number, out var written, "x16", CultureInfo.InvariantCulture);
+            _writer.Write(_number.AsSpan(0, written));
+            _writer.Write(' ');
+            WriteOneLine(checkpoint.Label);
+            for (var i = 0; i < checkpoint.DetailCount; i++)
+            {
+                _writer.Write(ReplayFormat.Detail);
+                _writer.Write(' ');
+                WriteOneLine(checkpoint.Detail(i));
+            }
         }
 
-        _checkpoints.Clear();
+        _checkpointCount = 0;
+    }
+
+    private CheckpointText Pending()
+    {
+        if (_checkpointCount == _checkpoints.Count) _checkpoints.Add(new CheckpointText());
+        return _checkpoints[_checkpointCount++];
+    }
+
+    // A text and its line end, any line break inside it written as a space (as OneLine does).
+    private void WriteOneLine(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text) _writer.Write(c is '\n' or '\r' ? ' ' : c);
+        _writer.Write('\n');
     }
 
     private void WriteScreen(ReplayScreen screen)

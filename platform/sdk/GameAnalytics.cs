@@ -38,6 +38,13 @@ public static class GameAnalytics
     public static void NewProgressionEvent(ProgressionStatus status, string progression01)
     {
         ArgumentException.ThrowIfNullOrEmpty(progression01);
+        NewProgressionEvent(status, progression01.AsSpan());
+    }
+
+    /// <summary>As <see cref="NewProgressionEvent(ProgressionStatus, string)"/>, the name composed by the caller, so that reporting allocates nothing.</summary>
+    public static void NewProgressionEvent(ProgressionStatus status, ReadOnlySpan<char> progression01)
+    {
+        if (progression01.IsEmpty) throw new ArgumentException("The progression name is empty.", nameof(progression01));
         var statusText = StatusText(status);
         if (!IsInitialized)
         {
@@ -45,13 +52,36 @@ public static class GameAnalytics
             return;
         }
 
-        JsonLinesFile.Append(FileName, Writer, json =>
+        JsonLinesFile.Append(FileName, Writer, new Progression(statusText, progression01), static (json, e) =>
         {
             JsonLinesFile.WriteTime(json);
-            json.WriteString("status", statusText);
-            json.WriteString("name", progression01);
+            json.WriteString("status", e.Status);
+            json.WriteString("name", e.Name);
         });
-        if (State.InfoLog) PlatformLog.Info($"{Writer}: progression event {statusText} {progression01}");
+        if (State.InfoLog) LogProgression(statusText, progression01);
+    }
+
+    // Composed on the stack: a name too long for it is logged through a string instead.
+    private static void LogProgression(string statusText, ReadOnlySpan<char> name)
+    {
+        Span<char> line = stackalloc char[128];
+        var written = 0;
+        if (TryAppend(line, ref written, Writer) && TryAppend(line, ref written, ": progression event ") && TryAppend(line, ref written, statusText)
+            && TryAppend(line, ref written, " ") && TryAppend(line, ref written, name))
+        {
+            PlatformLog.Write(LogLevel.Info, line[..written]);
+        }
+        else
+        {
+            PlatformLog.Info($"{Writer}: progression event {statusText} {name}");
+        }
+    }
+
+    private static bool TryAppend(Span<char> line, ref int written, ReadOnlySpan<char> text)
+    {
+        if (!text.TryCopyTo(line[written..])) return false;
+        written += text.Length;
+        return true;
     }
 
     private static string StatusText(ProgressionStatus status) => status switch
@@ -61,6 +91,12 @@ public static class GameAnalytics
         ProgressionStatus.Fail => "fail",
         _ => throw new ArgumentOutOfRangeException(nameof(status), status, string.Create(CultureInfo.InvariantCulture, $"Unknown progression status {(int)status}.")),
     };
+
+    private readonly ref struct Progression(string status, ReadOnlySpan<char> name)
+    {
+        public readonly string Status = status;
+        public readonly ReadOnlySpan<char> Name = name;
+    }
 
     private sealed class ServiceState
     {

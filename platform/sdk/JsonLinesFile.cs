@@ -1,45 +1,95 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform;
 
 /// <summary>
 /// Appends one JSON object per line to a file in the data folder. Each line is on disk when the call returns,
-/// so a crash loses at most the line being written; earlier lines are never rewritten.
+/// so a crash loses at most the line being written; earlier lines are never rewritten. Lines are composed in the
+/// world's reused buffer and each file stays open for the world's life, so a warm append allocates nothing.
 /// </summary>
-internal static class JsonLinesFile
+internal sealed class JsonLinesFile : IDisposable
 {
-    private static readonly byte[] NewLine = "\n"u8.ToArray();
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    private const byte NewLine = (byte)'\n';
+
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
+    private readonly Dictionary<string, OpenFile> _files = new();
+
+    public JsonLinesFile() => _json = new Utf8JsonWriter(_line);
+
+    private static JsonLinesFile Current => World.Current.Service<JsonLinesFile>();
 
     /// <summary>Full path of <paramref name="fileName"/> in the current data folder.</summary>
     public static string PathOf(string fileName) => Path.Combine(AppInfo.DataFolder, fileName);
 
     /// <summary>Writes the object that <paramref name="writeFields"/> fills as one line. A disk failure is logged; the run goes on.</summary>
-    public static void Append(string fileName, string writer, Action<Utf8JsonWriter> writeFields)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            writeFields(json);
-            json.WriteEndObject();
-        }
+    public static void Append(string fileName, string writer, Action<Utf8JsonWriter> writeFields) =>
+        Append(fileName, writer, writeFields, static (json, write) => write(json));
 
-        buffer.Write(NewLine);
-        var path = PathOf(fileName);
-        try
-        {
-            Directory.CreateDirectory(AppInfo.DataFolder);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.WriteTo(file);
-            file.Flush(flushToDisk: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error($"{writer}: cannot append to '{path}': {e.Message}");
-        }
+    /// <summary>As <see cref="Append(string, string, Action{Utf8JsonWriter})"/>, the fields written from <paramref name="state"/> by a callback that need capture nothing.</summary>
+    public static void Append<TState>(string fileName, string writer, TState state, Action<Utf8JsonWriter, TState> writeFields) where TState : allows ref struct
+    {
+        var self = Current;
+        self._line.ResetWrittenCount();
+        self._json.Reset(self._line);
+        self._json.WriteStartObject();
+        writeFields(self._json, state);
+        self._json.WriteEndObject();
+        self._json.Flush();
+        self._line.GetSpan(1)[0] = NewLine;
+        self._line.Advance(1);
+        self.Write(fileName, writer);
     }
 
     /// <summary>The current time, as every line records it: UTC, ISO 8601 with milliseconds.</summary>
-    public static void WriteTime(Utf8JsonWriter json) =>
-        json.WriteString("time", DateTimeOffset.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+    public static void WriteTime(Utf8JsonWriter json)
+    {
+        Span<char> time = stackalloc char[32];
+        DateTimeOffset.UtcNow.TryFormat(time, out var length, TimeFormat, CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..length]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var file in _files.Values) file.Stream?.Dispose();
+        _files.Clear();
+        _json.Dispose();
+    }
+
+    private void Write(string fileName, string writer)
+    {
+        // The data folder can change between appends (a test, a command line); the path follows it.
+        var folder = AppInfo.DataFolder;
+        if (!_files.TryGetValue(fileName, out var file) || !ReferenceEquals(file.Folder, folder))
+        {
+            file.Stream?.Dispose();
+            file = new OpenFile(folder, Path.Combine(folder, fileName), null);
+        }
+
+        try
+        {
+            if (file.Stream is null)
+            {
+                Directory.CreateDirectory(folder);
+                file = file with { Stream = new FileStream(file.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0) };
+            }
+
+            file.Stream.Write(_line.WrittenSpan);
+            file.Stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Opened again at the next append, so a disk that comes back is written to again.
+            file.Stream?.Dispose();
+            file = file with { Stream = null };
+            PlatformLog.Error($"{writer}: cannot append to '{file.Path}': {e.Message}");
+        }
+
+        _files[fileName] = file;
+    }
+
+    private readonly record struct OpenFile(string Folder, string Path, FileStream? Stream);
 }

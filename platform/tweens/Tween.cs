@@ -4,7 +4,8 @@ namespace Tovarel.Oskelin.Platform;
 /// A running animation of a value over time, driven by the <see cref="TweenSystem"/> once per frame after late update.
 /// A tween starts playing the frame after it is created (unless paused), reads its start value when its delay has
 /// passed, and is finished once it completes or is killed. Routines can yield a tween to wait until it is finished.
-/// Handles are never reused: a finished tween stays finished, so killing a stale handle is harmless.
+/// The service never reuses a handle: a finished tween stays finished, so killing a stale handle is harmless; only
+/// its holder can play it again from the start, with <see cref="Tweens.Restart"/>.
 /// </summary>
 public abstract class Tween : IRoutineWait
 {
@@ -92,6 +93,18 @@ public abstract class Tween : IRoutineWait
         if (complete) Goto(FullDuration, runCallbacks: false);
         IsKilled = true;
         OnKilled();
+    }
+
+    /// <summary>Back to the state it was made in (settings kept), playing; its start value is read again when it starts.</summary>
+    internal void Rewind()
+    {
+        if (IsSpeedBased) throw new InvalidOperationException("A speed-based tween cannot be restarted: its speed became a duration when it started.");
+        if (Owner is not null) throw new InvalidOperationException("A tween inside a sequence follows its sequence; it cannot be restarted on its own.");
+        _elapsed = 0f;
+        IsStarted = false;
+        IsComplete = false;
+        IsKilled = false;
+        IsPlaying = true;
     }
 
     /// <summary>Advances a top-level tween by one frame.</summary>

@@ -39,6 +39,13 @@ public sealed class TweenSystem : EngineSystem
         return tween;
     }
 
+    /// <summary>Takes a restarted tween into the next frame's pass, unless it is still held (then it stays where it is).</summary>
+    internal T Retrack<T>(T tween) where T : Tween
+    {
+        if (!_running.Contains(tween) && !_added.Contains(tween)) _added.Add(tween);
+        return tween;
+    }
+
     /// <inheritdoc/>
     protected internal override void AfterLateUpdate() => Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 

@@ -12,6 +12,18 @@ public static class Tweens
     public static FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         TweenSystem.Track(new FloatTween(getter, setter, endValue, duration));
 
+    /// <summary>
+    /// Plays a top-level tween again from the start, as if just made with its settings (from the next frame, its start
+    /// value read anew), killing it first if it still runs. Lets a holder replay the same tween without making one.
+    /// </summary>
+    public static T Restart<T>(T tween) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.Kill();
+        tween.Rewind();
+        return System.Retrack(tween);
+    }
+
     /// <summary>An empty sequence; fill it with <see cref="Sequence.Append"/>, <see cref="Sequence.Join"/> and <see cref="Sequence.AppendCallback"/>.</summary>
     public static Sequence Sequence() => TweenSystem.Track(new Sequence());
 

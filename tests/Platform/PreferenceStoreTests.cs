@@ -41,6 +41,25 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Theory]
+    [InlineData(-2)]
+    [InlineData(-1)]
+    [InlineData(1023)]
+    [InlineData(1024)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Whole_numbers_at_and_past_the_shared_boxes_read_back_before_and_after_a_reopen(int value)
+    {
+        PreferenceStore.SetInt("n", value);
+        PreferenceStore.SetInt("m", value - 1);
+        Assert.Equal((value, value - 1), (PreferenceStore.GetInt("n"), PreferenceStore.GetInt("m")));
+        PreferenceStore.Close();
+
+        PreferenceStore.Open(TempFolder);
+
+        Assert.Equal((value, value - 1), (PreferenceStore.GetInt("n"), PreferenceStore.GetInt("m")));
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(-0f)]
     [InlineData(0.1f)]

@@ -26,6 +26,7 @@ public static class EventBus<TEvent>
         var state = State;
         state.Listeners.Add(listener);
         state.Only = state.Listeners.Count == 1 ? listener : null;
+        if (Config is { LogEmit: true, LogArguments: true }) EmitLogWarmUp.Queue<TEvent>();
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>

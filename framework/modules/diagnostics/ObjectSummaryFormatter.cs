@@ -14,6 +14,9 @@ public static class ObjectSummaryFormatter<T>
 {
     private static readonly Action<T, TextBuffer>? Members = typeof(T).IsValueType || typeof(T).IsSealed ? Compile() : null;
 
+    /// <summary>Builds the type's accessor now, if not done yet, rather than at the first summary.</summary>
+    public static void Prepare() => _ = Members;
+
     /// <summary>Appends the summary of <paramref name="value"/> to <paramref name="buffer"/>; nothing for null.</summary>
     public static void Append(T value, TextBuffer buffer)
     {

@@ -25,6 +25,21 @@ public sealed class EventCatalogueTests : EventBusTest
         Assert.Equal(summary, record.ToObjectSummaryString());
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 1234567)]
+    public void A_level_start_written_into_a_span_reads_as_its_record_text(int levelIndex, int virtualIndex)
+    {
+        var start = new LevelStartEvent(levelIndex, virtualIndex);
+        var text = new TextBuffer(4);
+
+        text.AppendFormatted(start);
+
+        Assert.Equal($"LevelStartEvent {{ LevelIndex = {levelIndex}, VirtualIndex = {virtualIndex} }}", start.ToString());
+        Assert.Equal(start.ToString(), text.Text.ToString());
+        Assert.False(start.TryFormat(new char[10], out _, default, null));
+    }
+
     [Fact]
     public void Loaded_level_name_follows_the_index_not_the_virtual_index()
     {

@@ -4,6 +4,8 @@ using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
+using Tovarel.SDK;
+using Tovarel.SDK.Quenvar;
 
 namespace Brindlewick.Tests.Game.Battle;
 
@@ -17,6 +19,8 @@ public sealed class FrameAllocationTests : BattleTest
     public void A_shipped_level_in_play_allocates_nothing_once_warm_across_a_load_and_a_retry()
     {
         Bootstrapper.Bootstrap();
+        // The publisher's services report every level start, as in the shipped game.
+        QuenvarSDKWrapper.OnRuntimeMethodLoad();
         ImpactEffects.Start();
         GameSounds.Start();
         PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 3;
@@ -38,20 +42,32 @@ public sealed class FrameAllocationTests : BattleTest
         Log.Dispose();
         Retry();
 
-        StartBattle();
+        // From the battle's start (its log line, the pre-game panel leaving, the level reported to analytics) to its
+        // win (the progress stored, the result panel popping in, the result reported).
         var before = GC.GetAllocatedBytesForCurrentThread();
+        StartBattle();
         Step(PlayFrames);
+        Win();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(4, Loader.CurrentLevelIndex);
         Assert.True(stuns >= 2 && throws >= 4 && pickUps >= 4, $"{throws} throws, {pickUps} pick-ups, {stuns} stuns: too quiet a battle to show anything.");
-        Assert.True(allocated == 0, $"{allocated} B in {PlayFrames} frames of play.");
+        Assert.True(allocated == 0, $"{allocated} B in the start, {PlayFrames} frames of play and the win.");
+        Assert.True(GameAnalyticsWrapper.Instance.IsAlive());
     }
 
     private void Play()
     {
         StartBattle();
         Step(PlayFrames);
+        Win();
+    }
+
+    // Declared won where the battle stands, then the frames of the result panel's pop.
+    private static void Win()
+    {
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step(30);
     }
 
     // As the player's first press starts it; the player does not play back, so the level goes on.

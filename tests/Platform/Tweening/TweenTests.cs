@@ -30,6 +30,30 @@ public sealed class TweenTests : EngineTest
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(4)] // finished: played through and dropped
+    [InlineData(2)] // still running: starts over
+    public void A_restarted_tween_plays_again_from_a_fresh_start_value_with_its_settings_and_callback(int framesBefore)
+    {
+        var completed = 0;
+        var tween = Tweens.To(() => _value, v => _value = v, 20f, 1f).SetDelay(0.25f).OnComplete(() => completed++);
+        Step(framesBefore + 1, Frame);
+        var completedBefore = completed;
+
+        _value = 12f;
+        Assert.Same(tween, Tweens.Restart(tween));
+        Assert.True(tween.IsActive && !tween.IsStarted);
+        Step(1, Frame);
+        Assert.Equal(12f, _value); // the delay again
+        Step(3, Frame);
+        Assert.Equal(18f, _value, 4); // half-way from the new start value
+        Step(2, Frame);
+        Assert.Equal(20f, _value);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(completedBefore + 1, completed);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     [Fact]
     public void Delay_easing_and_snapping_shape_the_values()
     {
