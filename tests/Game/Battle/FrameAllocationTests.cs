@@ -44,17 +44,26 @@ public sealed class FrameAllocationTests : BattleTest
 
         // From the battle's start (its log line, the pre-game panel leaving, the level reported to analytics) to its
         // win (the progress stored, the result panel popping in, the result reported).
+        var perFrame = new long[PlayFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         StartBattle();
-        Step(PlayFrames);
+        for (var i = 0; i < PlayFrames; i++)
+        {
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+        }
         Win();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(4, Loader.CurrentLevelIndex);
         Assert.True(stuns >= 2 && throws >= 4 && pickUps >= 4, $"{throws} throws, {pickUps} pick-ups, {stuns} stuns: too quiet a battle to show anything.");
-        Assert.True(allocated == 0, $"{allocated} B in the start, {PlayFrames} frames of play and the win.");
+        Assert.True(allocated == 0, $"{allocated} B in the start, {PlayFrames} frames of play and the win; frames in play that allocated: {FramesThatAllocated(perFrame)}.");
         Assert.True(GameAnalyticsWrapper.Instance.IsAlive());
     }
+
+    private static string FramesThatAllocated(long[] perFrame) =>
+        string.Join(", ", perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes != 0).Select(f => $"{f.frame}: {f.bytes} B"));
 
     private void Play()
     {
