@@ -75,7 +75,7 @@ internal sealed class SceneDrawer : IDisposable
     /// </summary>
     public void Prime()
     {
-        var native = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var native = new Camera3D(Vector3.Zero, Vector3.UnitZ, WorldAxes.Up, 60f, CameraProjection.Perspective);
         var nowhere = Matrix4x4.CreateScale(0f).ToRaylib();
         Raylib.BeginMode3D(native);
         Rlgl.SetCullFace(CullFront);
