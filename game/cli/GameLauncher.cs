@@ -173,7 +173,13 @@ internal static class GameLauncher
         // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
         var render = Engine.GetSystem<RenderSystem>();
         if (options.Quality is { } quality) render.Quality.Fix(quality);
-        if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
+        if (options.Autoplay)
+        {
+            var bot = Engine.GetSystem<AutoplayBot>();
+            bot.Seed(seed);
+            bot.Skill = options.Skill;
+        }
+
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();
         StartupTimes.Mark("effects and options");
