@@ -21,7 +21,8 @@ internal static class Program
     {
         var seeds = new Option<int>("--seeds") { Description = "Trials per level, with seeds 1 to N.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var output = new Option<string>("--out") { Description = "Folder for balance.csv, balance.md, balance.png and trials.csv.", HelpName = "DIR", DefaultValueFactory = _ => "balance-report" };
-        var workers = new Option<int>("--workers") { Description = "Worker processes at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var workers = new Option<int>("--workers") { Description = "Trials at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var processes = new Option<bool>("--processes") { Description = "Play each trial in a worker process of its own instead of a world on a thread of this one (slower; the same results)." };
         var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => DefaultCapSeconds };
         var only = new Option<int[]>("--level") { Description = "Only these levels (repeatable; default every level).", HelpName = "N", AllowMultipleArgumentsPerToken = true };
         foreach (var option in new[] { seeds, workers }) option.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{option.Name} must be a positive whole number."); });
@@ -38,20 +39,20 @@ internal static class Program
         trial.Arguments.Add(folder);
         trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!));
 
-        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, trial };
-        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? []));
+        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, processes, trial };
+        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? [], p.GetValue(processes)));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...]");
+            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...] [--processes]");
             return UsageExitCode;
         }
 
         return parsed.Invoke();
     }
 
-    private static int Report(int seeds, string output, int workers, float cap, int[] only)
+    private static int Report(int seeds, string output, int workers, float cap, int[] only, bool processes)
     {
         var titles = LevelCatalogue.Titles(AppContext.BaseDirectory);
         var unknown = only.Where(l => l < 1 || l > titles.Count).ToArray();
@@ -63,13 +64,14 @@ internal static class Program
 
         var levels = only.Length > 0 ? only.Distinct().Order().ToArray() : Enumerable.Range(1, titles.Count).ToArray();
         var trials = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l, s))).ToList();
-        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials on {workers} worker(s), cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
+        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials, {workers} at a time {(processes ? "in worker processes" : "in this process")}, cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
         var scratch = Directory.CreateTempSubdirectory("brindlewick-balance-").FullName;
         var clock = Stopwatch.StartNew();
         IReadOnlyList<TrialResult> results;
         try
         {
-            results = new TrialPool(workers, cap, scratch).RunAsync(trials, Console.Out).GetAwaiter().GetResult();
+            TrialPool pool = processes ? new ProcessTrialPool(workers, cap, scratch) : new ThreadTrialPool(workers, cap, scratch);
+            results = pool.RunAsync(trials, Console.Out).GetAwaiter().GetResult();
         }
         catch (TrialFailedException e)
         {
