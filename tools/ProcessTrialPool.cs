@@ -7,7 +7,7 @@ namespace Brindlewick.Balance;
 /// Plays each trial in a worker process of its own (this program again, with the hidden trial command). Slower
 /// than <see cref="ThreadTrialPool"/> by the start-up of every process; kept to check that both agree.
 /// </summary>
-public sealed class ProcessTrialPool(int workers, float capSeconds, string scratch) : TrialPool(workers, capSeconds, scratch)
+public sealed class ProcessTrialPool(int workers, float capSeconds, string scratch, string skill) : TrialPool(workers, capSeconds, scratch, skill)
 {
     public const string ResultFile = "trial.json";
 
@@ -15,7 +15,7 @@ public sealed class ProcessTrialPool(int workers, float capSeconds, string scrat
     {
         if (trial.SceneJson is not null) throw new NotSupportedException("A worker process plays only the levels of the database.");
         var start = WorkerStart();
-        foreach (var a in new[] { TrialCommand.Name, trial.Level.ToString(CultureInfo.InvariantCulture), trial.Seed.ToString(CultureInfo.InvariantCulture), trial.CapSeconds.ToString(CultureInfo.InvariantCulture), trial.Folder })
+        foreach (var a in new[] { TrialCommand.Name, trial.Level.ToString(CultureInfo.InvariantCulture), trial.Seed.ToString(CultureInfo.InvariantCulture), trial.CapSeconds.ToString(CultureInfo.InvariantCulture), trial.Folder, trial.Skill })
         {
             start.ArgumentList.Add(a);
         }

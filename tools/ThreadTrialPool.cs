@@ -7,7 +7,7 @@ namespace Brindlewick.Balance;
 /// everything a run keeps (time, scenes, store, log, event listeners), so trials side by side share nothing but
 /// compiled code, and the same seed plays the same trial as in a process of its own.
 /// </summary>
-public sealed class ThreadTrialPool(int workers, float capSeconds, string scratch) : TrialPool(workers, capSeconds, scratch)
+public sealed class ThreadTrialPool(int workers, float capSeconds, string scratch, string skill) : TrialPool(workers, capSeconds, scratch, skill)
 {
     protected override Task<(TrialResult?, string?)> PlayAsync(TrialSetup trial, CancellationToken token)
     {

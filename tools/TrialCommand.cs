@@ -5,9 +5,9 @@ public static class TrialCommand
 {
     public const string Name = "trial";
 
-    public static int Run(int level, int seed, float capSeconds, string folder)
+    public static int Run(int level, int seed, float capSeconds, string folder, string skill)
     {
-        var (result, code) = TrialGame.Play(new TrialSetup { Level = level, Seed = seed, CapSeconds = capSeconds, Folder = folder });
+        var (result, code) = TrialGame.Play(new TrialSetup { Level = level, Seed = seed, CapSeconds = capSeconds, Folder = folder, Skill = skill });
         if (result is null) return code;
         File.WriteAllText(Path.Combine(folder, ProcessTrialPool.ResultFile), result.ToJson());
         return 0;

@@ -18,7 +18,7 @@ public static class TrialGame
         PlatformLog.WriteToConsole = false;
         string[] args =
         [
-            "--headless", "--autoplay", "--level", setup.Level.ToString(CultureInfo.InvariantCulture),
+            "--headless", "--autoplay", "--skill", setup.Skill, "--level", setup.Level.ToString(CultureInfo.InvariantCulture),
             "--seed", setup.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", setup.Folder,
             // Guards against a level that never starts: the splash, the load and the cap, with room to spare.
             "--frames", ((int)((setup.CapSeconds + 60) * FramesPerSecond)).ToString(CultureInfo.InvariantCulture),

@@ -8,14 +8,18 @@ public abstract class TrialPool
 {
     private readonly int _workers;
 
-    protected TrialPool(int workers, float capSeconds, string scratch)
+    protected TrialPool(int workers, float capSeconds, string scratch, string skill)
     {
         _workers = workers;
+        Skill = skill;
         CapSeconds = capSeconds;
         Scratch = scratch;
     }
 
     protected float CapSeconds { get; }
+
+    /// <summary>The name of the bot skill every trial plays with.</summary>
+    protected string Skill { get; }
 
     protected string Scratch { get; }
 
@@ -61,6 +65,7 @@ public abstract class TrialPool
         Level = level,
         Seed = seed,
         CapSeconds = CapSeconds,
+        Skill = Skill,
         Folder = Path.Combine(Scratch, $"level{level:00}-seed{seed}"),
         SceneJson = sceneJson,
     };

@@ -11,6 +11,9 @@ public sealed record TrialSetup
     /// <summary>Game seconds after the start before the trial counts as stuck.</summary>
     public required float CapSeconds { get; init; }
 
+    /// <summary>How well the bot plays the player's side: the name of one of the game's bot skills ("regular", "novice").</summary>
+    public required string Skill { get; init; }
+
     /// <summary>The scratch folder the game keeps its log and files in.</summary>
     public required string Folder { get; init; }
 
