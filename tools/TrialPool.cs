@@ -6,6 +6,9 @@ namespace Brindlewick.Balance;
 /// </summary>
 public abstract class TrialPool
 {
+    /// <summary>Game seconds after which a level with no result counts as stuck.</summary>
+    public const float DefaultCapSeconds = 150f;
+
     private readonly int _workers;
 
     protected TrialPool(int workers, float capSeconds, string scratch, string skill)
