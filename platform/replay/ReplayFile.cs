@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace Tovarel.Oskelin.Platform;
 
@@ -8,14 +6,10 @@ namespace Tovarel.Oskelin.Platform;
 /// Reads a replay file's text, refusing what no recording is: a pipe or a device (a pipe with no writer would keep
 /// the read waiting for ever) and anything larger than <see cref="MaxBytes"/> (a device like /dev/zero never ends).
 /// </summary>
-internal static partial class ReplayFile
+internal static class ReplayFile
 {
     /// <summary>The largest replay read: a recording takes about 10 KB a level, so this is thousands of levels.</summary>
     public const int MaxBytes = 128 * 1024 * 1024;
-
-    // O_RDONLY | O_NONBLOCK | O_CLOEXEC (no child process inherits it).
-    private const int OpenFlagsLinux = 0x800 | 0x80000;
-    private const int OpenFlagsBsd = 0x4 | 0x1000000;
 
     /// <exception cref="ReplayFormatException">The file is missing, unreadable, not a regular file or too large.</exception>
     public static string ReadText(string path)
@@ -44,22 +38,13 @@ internal static partial class ReplayFile
     }
 
     // Opened without waiting, so that a pipe is refused rather than waited on; the waiting flag does not matter to a
-    // regular file. Elsewhere than Unix a path names no pipe.
-    private static FileStream Open(string path)
-    {
-        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var flags = OperatingSystem.IsLinux() ? OpenFlagsLinux : OpenFlagsBsd;
-        var fd = OpenFile(path, flags);
-        // The usual open then says why (missing, not allowed) in the system's words.
-        if (fd < 0) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
-    }
+    // regular file. Where that open fails (or on Windows, where a path names no pipe) the usual one says why.
+    private static FileStream Open(string path) =>
+        UnixFile.TryOpenForReading(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
 
     private static ReplayFormatException TooLarge(string path) =>
         Refused(path, $"it is larger than {MaxBytes / (1024 * 1024)} MB, more than any recording");
 
     private static ReplayFormatException Refused(string path, string why) => new($"Replay '{path}' cannot be read: {why}.");
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int OpenFile(string path, int flags);
 }
