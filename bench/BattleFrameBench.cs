@@ -42,7 +42,7 @@ public class BattleFrameBench
         Bootstrapper.Bootstrap();
         if (Effects)
         {
-            Tovarel.Game.ImpactEffects.Start();
+            Tovarel.Game.Feedback.ImpactEffects.Start();
             Tovarel.Game.Sound.GameSounds.Start();
         }
 

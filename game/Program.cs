@@ -1,10 +1,10 @@
-namespace Brindlewick;
+namespace Tovarel.Game;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Tovarel.Oskelin.Platform.StartupTimes.Begin();
+        Tovarel.Oskelin.Platform.Hosting.StartupTimes.Begin();
         return CommandLine.Run(args, GameLauncher.Launch);
     }
 }

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>What the application is and where it runs, as the current world sees it.</summary>
 public static class AppInfo

@@ -1,7 +1,7 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
-/// The engine: the current <see cref="Platform.World"/> of scenes, components, routines and systems, advanced one
+/// The engine: the current <see cref="Core.World"/> of scenes, components, routines and systems, advanced one
 /// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick(float)"/>.
 /// </summary>
 public static class Engine

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// Treats SIGTERM (a logout, <c>kill</c>) and SIGINT (Ctrl+C) like a window close: the frame loop ends after its

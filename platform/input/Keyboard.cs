@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>Key presses of the running engine. Tests and bots press keys with <see cref="InjectPress"/>, taking effect next frame.</summary>
 public static class Keyboard

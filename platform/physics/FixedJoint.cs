@@ -1,7 +1,7 @@
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Welds this object's body to <see cref="Joint.connectedBody"/> (or to the world) in the relative pose they have when the weld is made.</summary>
 public sealed class FixedJoint : Joint

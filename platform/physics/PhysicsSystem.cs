@@ -5,7 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// The physics world: one simulation step per engine fixed step, of <see cref="Time.FixedDeltaTime"/> seconds.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>Turns the text of a replay file into a <see cref="Replay"/>, naming the line of any problem.</summary>
 internal sealed class ReplayParser

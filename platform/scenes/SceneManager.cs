@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>
 /// Loads and unloads scenes. Requests queue up and are carried out at the scene step of the next frame,
