@@ -21,6 +21,9 @@ internal sealed record GameOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>How well the bot plays when <see cref="Autoplay"/> is on.</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Regular;
+
     /// <summary>Start at this level (from 1) with a fresh store in memory, leaving the saved progress alone; null starts where the progress says.</summary>
     public int? StartLevel { get; init; }
 
@@ -34,6 +37,9 @@ internal sealed record GameOptions
 
     /// <summary>Full path of the folder to write every sound to as WAV files (then exit), or null.</summary>
     public string? ExportSounds { get; init; }
+
+    /// <summary>Write the game's icon files into this folder and exit (for packaging).</summary>
+    public string? ExportIcon { get; init; }
 
     /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
     public string? Screenshot { get; init; }
