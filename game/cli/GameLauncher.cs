@@ -107,7 +107,7 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch())
+        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }

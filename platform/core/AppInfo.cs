@@ -56,7 +56,7 @@ public static class AppInfo
     }
 
     /// <summary>True once something asked the application to quit.</summary>
-    public static bool QuitRequested => State.QuitRequested;
+    public static bool QuitRequested => World.Current.QuitRequested;
 
     internal static event Action<int>? TargetFrameRateChanged
     {
@@ -65,14 +65,7 @@ public static class AppInfo
     }
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => State.QuitRequested = true;
-
-    /// <summary>What <see cref="Quit"/> does for the current world, callable from another thread (a quit signal's).</summary>
-    internal static Action QuitCurrentWorld()
-    {
-        var state = State;
-        return () => state.QuitRequested = true;
-    }
+    public static void Quit() => World.Current.RequestQuit();
 
     /// <summary>Subfolder "Brindlewick" of the user's data folder as the system names it: the XDG data home on Linux,
     /// %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
@@ -106,8 +99,6 @@ public static class AppInfo
         public bool IsDevelopmentBuild = BuiltForDevelopment;
         public int TargetFrameRate = -1;
         public string DataFolder = DefaultDataFolder();
-        // Volatile: a quit signal raises it from another thread.
-        public volatile bool QuitRequested;
         public Action<int>? TargetFrameRateChanged;
     }
 }

@@ -187,10 +187,10 @@ public static class Engine
     /// <summary>Tears the current world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
     public static void Shutdown() => World.Shutdown();
 
-    /// <summary>Disposes the current world and makes a new, empty one current.</summary>
+    /// <summary>Disposes the current world, if there is one, and makes a new, empty one current.</summary>
     public static void Reset()
     {
-        World.Dispose();
+        World.DisposeCurrent();
         _ = new World();
     }
 

@@ -25,18 +25,31 @@ public sealed class World : IDisposable
     private bool _needsCompaction;
     private bool _walkingSystems;
     private bool _disposed;
+    // Volatile: a quit signal raises it from a thread of the runtime's own.
+    private volatile bool _quitRequested;
 
     /// <summary>Creates an empty world with default settings and makes it the current one.</summary>
     public World() => CurrentWorld.Value = this;
 
-    /// <summary>The world the static entry points act on; one is created on first use when none was made.</summary>
-    public static World Current => CurrentWorld.Value ?? new World();
+    /// <summary>
+    /// The world the static entry points act on. There is no fallback: code that runs where no world was made (a
+    /// thread of its own, a work item queued without the execution context) fails here at once, naming the thread and
+    /// the call, instead of going on in a fresh, empty world.
+    /// </summary>
+    /// <exception cref="NoWorldException">No world is current on this thread's logical call.</exception>
+    public static World Current => CurrentWorld.Value ?? throw NoWorldException.Here();
 
     /// <summary>
     /// When on, an exception thrown by a component callback, a routine step or a system phase is logged as an error and
     /// the frame goes on (a failing routine stops). The game runs with it on; tests leave it off so failures surface.
     /// </summary>
     public bool ContainCallbackErrors { get; set; }
+
+    /// <summary>True once something asked this world's frame loop to stop.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks this world's frame loop to stop after the current frame; safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Raised once when the world shuts down, before scenes are torn down.</summary>
     public event Action? Quitting;
@@ -78,6 +91,9 @@ public sealed class World : IDisposable
         _services.DisposeAll();
         if (CurrentWorld.Value == this) CurrentWorld.Value = null;
     }
+
+    /// <summary>Disposes the current world, if there is one; starting over where none was made is no fault.</summary>
+    internal static void DisposeCurrent() => CurrentWorld.Value?.Dispose();
 
     internal void Register(Component c)
     {
