@@ -59,6 +59,11 @@ internal static class CommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--export-sounds needs a folder path.");
         });
+        var exportIcon = new Option<string?>("--export-icon") { Description = "Write the game's icon as PNG, .ico and .icns files into DIR, then exit.", HelpName = "DIR" };
+        exportIcon.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--export-icon needs a folder path.");
+        });
         var fps = new Option<int?>("--fps") { Description = "Frames per second the window aims for; 0 runs uncapped, for measuring.", HelpName = "N" };
         RequireWholeNumber(fps, "--fps must be 0 (uncapped) or a positive whole number.", 0);
         var quality = new Option<string?>("--quality")
@@ -78,7 +83,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, fps, msaa, quality,
+            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, fps, msaa, quality,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
@@ -102,7 +107,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -123,6 +128,7 @@ internal static class CommandLine
             NoMusic = parsed.GetValue(noMusic),
             NoEffects = parsed.GetValue(noEffects),
             ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
+            ExportIcon = parsed.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
             FrameRate = parsed.GetValue(fps),
             Multisampling = parsed.GetValue(msaa),

@@ -30,6 +30,7 @@ internal static class GameLauncher
     public static int Launch(GameOptions options)
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
+        if (options.ExportIcon is { } iconsTo) return ExportFiles(() => IconExport.WriteAll(iconsTo), $"Cannot write the icon to '{iconsTo}'");
         Replay? replay = null;
         if (options.Replay is { } path)
         {
@@ -201,16 +202,19 @@ internal static class GameLauncher
         GameSounds.Start(music: !options.NoMusic);
     }
 
-    private static int ExportSounds(string folder)
+    private static int ExportSounds(string folder) => ExportFiles(() => SoundExport.WriteAll(folder), $"Cannot write the sounds to '{folder}'");
+
+    /// <summary>Writes files, prints their paths; a folder that cannot take them is one line and exit code 1.</summary>
+    private static int ExportFiles(Func<IEnumerable<string>> write, string failure)
     {
         try
         {
-            foreach (var path in SoundExport.WriteAll(folder)) Console.Out.WriteLine(path);
+            foreach (var path in write()) Console.Out.WriteLine(path);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot write the sounds to '{folder}': {e.Message}");
+            Console.Error.WriteLine($"{failure}: {e.Message}");
             return ExportFailedExitCode;
         }
     }

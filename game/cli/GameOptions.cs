@@ -35,6 +35,9 @@ internal sealed record GameOptions
     /// <summary>Full path of the folder to write every sound to as WAV files (then exit), or null.</summary>
     public string? ExportSounds { get; init; }
 
+    /// <summary>Write the game's icon files into this folder and exit (for packaging).</summary>
+    public string? ExportIcon { get; init; }
+
     /// <summary>Full path of the PNG file to save a frame to, or null.</summary>
     public string? Screenshot { get; init; }
 

@@ -74,9 +74,25 @@ public static class AppInfo
         return () => state.QuitRequested = true;
     }
 
-    /// <summary>The user's local application data folder, subfolder "Brindlewick".</summary>
+    /// <summary>Subfolder "Brindlewick" of the user's data folder as the system names it: the XDG data home on Linux,
+    /// %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
     public static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brindlewick");
+        Path.Combine(UserDataHome(Detect(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)), "Brindlewick");
+
+    /// <summary>Where <paramref name="platform"/> keeps a user's application data, given its environment and home folder.</summary>
+    internal static string UserDataHome(RuntimePlatform platform, Func<string, string?> environment, string home)
+    {
+        switch (platform)
+        {
+            case RuntimePlatform.WindowsPlayer:
+                return environment("APPDATA") is { Length: > 0 } roaming ? roaming : Path.Combine(home, "AppData", "Roaming");
+            case RuntimePlatform.OSXPlayer:
+                return Path.Combine(home, "Library", "Application Support");
+            default:
+                // The XDG base directory rules: an unset, empty or relative XDG_DATA_HOME means the default.
+                return environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        }
+    }
 
     private static RuntimePlatform Detect() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
