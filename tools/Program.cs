@@ -24,6 +24,13 @@ internal static class Program
         var workers = new Option<int>("--workers") { Description = "Worker processes at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
         var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => DefaultCapSeconds };
         var only = new Option<int[]>("--level") { Description = "Only these levels (repeatable; default every level).", HelpName = "N", AllowMultipleArgumentsPerToken = true };
+        var skill = new Option<string>("--skill")
+        {
+            Description = $"How well the bot plays ({string.Join(", ", BotSkill.All.Select(k => k.Name))}; default {BotSkill.Regular.Name}).",
+            HelpName = "SKILL",
+            DefaultValueFactory = _ => BotSkill.Regular.Name,
+        };
+        skill.Validators.Add(r => { if (BotSkill.Named(r.GetValueOrDefault<string>()) is null) r.AddError($"--skill must be one of {string.Join(", ", BotSkill.All.Select(k => k.Name))}."); });
         foreach (var option in new[] { seeds, workers }) option.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{option.Name} must be a positive whole number."); });
         cap.Validators.Add(r => { if (!(r.GetValueOrDefault<float>() > 0)) r.AddError("--cap must be a positive number of seconds."); });
 
@@ -31,27 +38,29 @@ internal static class Program
         var seed = new Argument<int>("seed");
         var trialCap = new Argument<float>("cap");
         var folder = new Argument<string>("folder");
+        var trialSkill = new Argument<string>("skill");
         var trial = new Command(TrialCommand.Name, "Play one trial (what each worker process runs).") { Hidden = true };
         trial.Arguments.Add(level);
         trial.Arguments.Add(seed);
         trial.Arguments.Add(trialCap);
         trial.Arguments.Add(folder);
-        trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!));
+        trial.Arguments.Add(trialSkill);
+        trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!, p.GetValue(trialSkill)!));
 
-        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, trial };
-        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? []));
+        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, skill, trial };
+        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? [], BotSkill.Named(p.GetValue(skill))!));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...]");
+            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...] [--skill SKILL]");
             return UsageExitCode;
         }
 
         return parsed.Invoke();
     }
 
-    private static int Report(int seeds, string output, int workers, float cap, int[] only)
+    private static int Report(int seeds, string output, int workers, float cap, int[] only, BotSkill skill)
     {
         var titles = LevelCatalogue.Titles(AppContext.BaseDirectory);
         var unknown = only.Where(l => l < 1 || l > titles.Count).ToArray();
@@ -63,13 +72,13 @@ internal static class Program
 
         var levels = only.Length > 0 ? only.Distinct().Order().ToArray() : Enumerable.Range(1, titles.Count).ToArray();
         var trials = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l, s))).ToList();
-        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials on {workers} worker(s), cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
+        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials on {workers} worker(s), {skill.Name} bot, cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
         var scratch = Directory.CreateTempSubdirectory("brindlewick-balance-").FullName;
         var clock = Stopwatch.StartNew();
         IReadOnlyList<TrialResult> results;
         try
         {
-            results = new TrialPool(workers, cap, scratch).RunAsync(trials, Console.Out).GetAwaiter().GetResult();
+            results = new TrialPool(workers, cap, scratch, skill.Name).RunAsync(trials, Console.Out).GetAwaiter().GetResult();
         }
         catch (TrialFailedException e)
         {
@@ -80,7 +89,7 @@ internal static class Program
         Directory.Delete(scratch, recursive: true);
         var wall = clock.Elapsed.TotalSeconds;
         var summaries = levels.Select(l => LevelSummary.Of(l, titles[l - 1], results.Where(r => r.Level == l).ToArray())).ToList();
-        var heading = string.Create(CultureInfo.InvariantCulture, $"Balance: {seeds} seeds per level, {trials.Count} trials, {wall:F0} s wall time on {workers} workers");
+        var heading = string.Create(CultureInfo.InvariantCulture, $"Balance ({skill.Name} bot): {seeds} seeds per level, {trials.Count} trials, {wall:F0} s wall time on {workers} workers");
         BalanceReport.Write(output, summaries, results, heading);
         Console.WriteLine();
         Console.Write(BalanceReport.Markdown(summaries, heading));

@@ -14,12 +14,12 @@ public static class TrialCommand
     /// <summary>A headless run steps 1/60 s per frame.</summary>
     private const int FramesPerSecond = 60;
 
-    public static int Run(int level, int seed, float capSeconds, string folder)
+    public static int Run(int level, int seed, float capSeconds, string folder, string skill)
     {
         PlatformLog.WriteToConsole = false;
         string[] args =
         [
-            "--headless", "--autoplay", "--level", level.ToString(CultureInfo.InvariantCulture),
+            "--headless", "--autoplay", "--skill", skill, "--level", level.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder,
             // Guards against a level that never starts: the splash, the load and the cap, with room to spare.
             "--frames", ((int)((capSeconds + 60) * FramesPerSecond)).ToString(CultureInfo.InvariantCulture),

@@ -13,9 +13,12 @@ public sealed class TrialPool
     private readonly int _workers;
     private readonly float _capSeconds;
     private readonly string _scratch;
+    private readonly string _skill;
 
-    public TrialPool(int workers, float capSeconds, string scratch)
+    /// <param name="skill">The name of the bot's hand every trial plays with.</param>
+    public TrialPool(int workers, float capSeconds, string scratch, string skill)
     {
+        _skill = skill;
         _workers = workers;
         _capSeconds = capSeconds;
         _scratch = scratch;
@@ -56,7 +59,7 @@ public sealed class TrialPool
         var folder = Path.Combine(_scratch, $"level{level:00}-seed{seed}");
         Directory.CreateDirectory(folder);
         var start = WorkerStart();
-        foreach (var a in new[] { TrialCommand.Name, level.ToString(), seed.ToString(), _capSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), folder })
+        foreach (var a in new[] { TrialCommand.Name, level.ToString(), seed.ToString(), _capSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), folder, _skill })
         {
             start.ArgumentList.Add(a);
         }

@@ -8,7 +8,7 @@ namespace Brindlewick;
 
 /// <summary>
 /// Plays the player's side through the same pointer events a person makes: press, drag, release; and presses the
-/// HUD's next or retry button when a level ends. It plays with the fixed skill of <see cref="BotSkill"/>: it waits
+/// HUD's next or retry button when a level ends. It plays with one fixed <see cref="BotSkill"/> (regular unless told): it waits
 /// for its disc to stop and for its stun to end, reacts after a delay, aims at the nearest rival with a hand's
 /// error, eases a throw off while a miss would leave the floor and, near an edge, throws back to safety first. Works with and without a window.
 /// </summary>
@@ -58,6 +58,9 @@ internal sealed class AutoplayBot : EngineSystem
     /// </summary>
     public void Seed(int seed) => _random = new Random(seed);
 
+    /// <summary>The hand the bot plays with from its next press on.</summary>
+    public BotSkill Skill { get; set; } = BotSkill.Regular;
+
     protected override void AfterLateUpdate()
     {
         if (_onStun is null) Listen();
@@ -80,7 +83,7 @@ internal sealed class AutoplayBot : EngineSystem
         }
 
         // A person sees that the throw is possible, then reacts.
-        _pressAt ??= now + BotSkill.ReactionDelay + _random.NextSingle() * BotSkill.Hesitation;
+        _pressAt ??= now + Skill.ReactionDelay + _random.NextSingle() * Skill.Hesitation;
         if (now < _pressAt) return;
         _pressAt = null;
         if (PlanDrag(out _drag)) StartDrag(now);
@@ -102,7 +105,7 @@ internal sealed class AutoplayBot : EngineSystem
 
     /// <summary>
     /// A person stuck in a level that goes nowhere (every fighter locked in stuns, a disc it cannot judge) restarts
-    /// it: after <see cref="BotSkill.RestartAfterSeconds"/> of one attempt the bot presses the pause button, then
+    /// it: after <see cref="BotSkill.RestartAfterSeconds"/> of its skill of one attempt the bot presses the pause button, then
     /// "Restart level". So no unattended run ever hangs in one level.
     /// </summary>
     private bool RestartsALevelGoingNowhere()
@@ -118,7 +121,7 @@ internal sealed class AutoplayBot : EngineSystem
         if (player is null) return false;
         // Only a pause of the bot's own making leads to a restart; a person's pause is left alone.
         if (_restarting && Time.IsPaused) return Click("RestartButton");
-        if (_dragStartedAt is not null || Time.TimeSinceStart - _attemptSince < BotSkill.RestartAfterSeconds || Engine.FindComponent<Tovarel.Game.Input.DragHandler>() is null) return false;
+        if (_dragStartedAt is not null || Time.TimeSinceStart - _attemptSince < Skill.RestartAfterSeconds || Engine.FindComponent<Tovarel.Game.Input.DragHandler>() is null) return false;
         _restarting = Click("PauseButton");
         return _restarting;
     }
@@ -186,7 +189,7 @@ internal sealed class AutoplayBot : EngineSystem
         if (now < _stunnedUntil) return false;
         var player = _player!;
         if (player.isHoldingDisc) return true;
-        return player.disc.GetVelocity().Length() < BotSkill.RestSpeed || now - _thrownAt > BotSkill.LongestWaitForDisc;
+        return player.disc.GetVelocity().Length() < Skill.RestSpeed || now - _thrownAt > Skill.LongestWaitForDisc;
     }
 
     /// <summary>The drag in pixels for the next throw, from where the press will put the player: on its disc.</summary>
@@ -201,23 +204,23 @@ internal sealed class AutoplayBot : EngineSystem
             // still fall), then gives up with a tap.
             drag = Vector2.Zero;
             _lostDiscSince ??= Time.TimeSinceStart;
-            return Time.TimeSinceStart - _lostDiscSince >= BotSkill.GiveUpSeconds;
+            return Time.TimeSinceStart - _lostDiscSince >= Skill.GiveUpSeconds;
         }
 
         _lostDiscSince = null;
         var aim = player.GetComponent<IndicatorHandler>()!;
         _fullForce = aim.FullStrengthForce;
-        var (direction, slide) = ArenaProbe.IsSafe(from, BotSkill.EdgeMargin) ? Attack(from) : Retreat(from);
+        var (direction, slide) = ArenaProbe.IsSafe(from, Skill.EdgeMargin) ? Attack(from) : Retreat(from);
         if (direction == Vector2.Zero)
         {
             drag = Vector2.Zero;
             return false;
         }
 
-        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * BotSkill.StrengthError);
+        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * Skill.StrengthError);
         strength = Math.Clamp(strength, MinStrength, 1f);
         var maxDrag = aim.MaxDragMagnitude;
-        drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * BotSkill.AimErrorPixels;
+        drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * Skill.AimErrorPixels;
         return true;
     }
 
@@ -243,13 +246,13 @@ internal sealed class AutoplayBot : EngineSystem
             var direction = ground / distance;
             // Meant to slide well past the rival, so that it strikes with speed; eased off while that would leave
             // the floor should it miss, unless the rival stands so near an edge that only a full punch will do.
-            for (var slide = distance + BotSkill.Punch; slide >= distance + BotSkill.Punch * 0.5f; slide -= 0.5f)
+            for (var slide = distance + Skill.Punch; slide >= distance + Skill.Punch * 0.5f; slide -= 0.5f)
             {
                 var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
                 if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
             }
 
-            return (direction, distance + BotSkill.Punch);
+            return (direction, distance + Skill.Punch);
         }
 
         return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
@@ -277,7 +280,7 @@ internal sealed class AutoplayBot : EngineSystem
     private static float DistanceTo(Character c, Vector3 from) => Vector3.DistanceSquared(c.spine.Position with { Y = 0 }, from);
 
     /// <summary>Towards the spot within reach, over the floor, with the most floor round it.</summary>
-    private static (Vector2 Direction, float Slide) Retreat(Vector3 from)
+    private (Vector2 Direction, float Slide) Retreat(Vector3 from)
     {
         var bestDirection = Vector2.Zero;
         var bestSlide = 0f;
@@ -286,10 +289,10 @@ internal sealed class AutoplayBot : EngineSystem
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / RetreatDirections);
             var direction = new Vector2(cos, sin);
-            for (var slide = 1f; slide <= BotSkill.RetreatDistance; slide += 1.25f)
+            for (var slide = 1f; slide <= Skill.RetreatDistance; slide += 1.25f)
             {
                 if (!ArenaProbe.FloorAlong(from, direction, slide)) break;
-                var clearance = ArenaProbe.Clearance(from + new Vector3(cos, 0, sin) * slide, BotSkill.EdgeMargin * 2, rings: 2);
+                var clearance = ArenaProbe.Clearance(from + new Vector3(cos, 0, sin) * slide, Skill.EdgeMargin * 2, rings: 2);
                 if (clearance <= bestClearance) continue;
                 bestClearance = clearance;
                 bestDirection = direction;
@@ -310,7 +313,7 @@ internal sealed class AutoplayBot : EngineSystem
 
     private void ContinueDrag(float elapsed)
     {
-        var t = Math.Clamp(elapsed / BotSkill.DragSeconds, 0f, 1f);
+        var t = Math.Clamp(elapsed / Skill.DragSeconds, 0f, 1f);
         PointerInput.InjectMove(FingerId, _press + _drag * t);
         if (t < 1f) return;
         PointerInput.InjectUp(FingerId, _press + _drag);

@@ -48,6 +48,15 @@ internal static class CommandLine
         var levels = new Option<int?>("--levels") { Description = "Quit after N completed levels, won or lost (exit code 0).", HelpName = "N" };
         RequirePositive(levels);
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the player's side with the same pointer presses, drags and releases a person makes." };
+        var skill = new Option<string?>("--skill")
+        {
+            Description = $"With --autoplay: how well the bot plays ({string.Join(", ", BotSkill.All.Select(k => k.Name))}; default {BotSkill.Regular.Name}).",
+            HelpName = "SKILL",
+        };
+        skill.Validators.Add(r =>
+        {
+            if (BotSkill.Named(r.Tokens.Count == 1 ? r.Tokens[0].Value : null) is null) r.AddError($"--skill must be one of {string.Join(", ", BotSkill.All.Select(k => k.Name))}.");
+        });
         var level = new Option<int?>("--level") { Description = "Start at level N with a fresh progress kept in memory; the saved progress is neither read nor changed.", HelpName = "N" };
         RequirePositive(level);
         var stats = new Option<bool>("--stats") { Description = "After each completed level, print its frame time, memory and error figures; at exit, print frames, median and 99th-percentile frame time, and bytes allocated per frame." };
@@ -83,10 +92,14 @@ internal static class CommandLine
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, fps, msaa, quality,
+            headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, fps, msaa, quality,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(skill) is not null && !r.GetValue(autoplay)) r.AddError("--skill sets the bot's hand; it needs --autoplay.");
+        });
         root.Validators.Add(r =>
         {
             var shot = r.GetValue(screenshot);
@@ -107,7 +120,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay [--skill SKILL]] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -118,6 +131,7 @@ internal static class CommandLine
             Frames = parsed.GetValue(frames),
             Levels = parsed.GetValue(levels),
             Autoplay = parsed.GetValue(autoplay),
+            Skill = BotSkill.Named(parsed.GetValue(skill)) ?? BotSkill.Regular,
             StartLevel = parsed.GetValue(level),
             DataDir = Path.GetFullPath(parsed.GetValue(dataDir)!),
             DataDirGiven = parsed.GetResult(dataDir) is { Implicit: false },

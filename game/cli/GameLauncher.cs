@@ -27,6 +27,9 @@ internal static class GameLauncher
     /// <summary>Every run not replaying is recorded here in the data folder (bug reports copy it), unless --record names a file.</summary>
     public const string SessionReplayFileName = "last-session.replay";
 
+    public const string RecordFailedFormat = "Cannot record the run to '{0}': {1}";
+    public const string SessionNotRecordedFormat = "Cannot record the run to '{0}': {1}. Playing on without a recording (and without bug reports).";
+
     public static int Launch(GameOptions options)
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
@@ -127,8 +130,14 @@ internal static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Cannot record the run to '{recordTo}': {e.Message}");
-                return CommandLine.UsageExitCode;
+                // A file the player named is a bad argument; the default recording nobody asked for costs only itself.
+                if (replay is not null || options.Record is not null)
+                {
+                    Console.Error.WriteLine(string.Format(RecordFailedFormat, recordTo, e.Message));
+                    return CommandLine.UsageExitCode;
+                }
+
+                PlatformLog.Warning(string.Format(SessionNotRecordedFormat, recordTo, e.Message));
             }
         }
 
@@ -164,7 +173,13 @@ internal static class GameLauncher
         // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
         var render = Engine.GetSystem<RenderSystem>();
         if (options.Quality is { } quality) render.Quality.Fix(quality);
-        if (options.Autoplay) Engine.GetSystem<AutoplayBot>().Seed(seed);
+        if (options.Autoplay)
+        {
+            var bot = Engine.GetSystem<AutoplayBot>();
+            bot.Seed(seed);
+            bot.Skill = options.Skill;
+        }
+
         if (options.Screenshot is { } shot) Screenshots.CaptureAtFrame(shot, options.ScreenshotFrame);
         stats?.Attach();
         StartupTimes.Mark("effects and options");

@@ -21,6 +21,9 @@ internal sealed record GameOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>How well the bot plays when <see cref="Autoplay"/> is on.</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Regular;
+
     /// <summary>Start at this level (from 1) with a fresh store in memory, leaving the saved progress alone; null starts where the progress says.</summary>
     public int? StartLevel { get; init; }
 

@@ -7,7 +7,7 @@ namespace Brindlewick;
 /// <summary>
 /// Writes one bug-report folder per run, at the end of the first frame that logged an error:
 /// <c>reports/&lt;UTC time&gt;/</c> in the data folder, holding the replay up to that frame, the log's last lines,
-/// the settings and the build version. Attach it after the recorder, so the frame is in the replay when it copies it.
+/// the settings and the build version. The last <see cref="KeptReports"/> reports are kept. Attach it after the recorder, so the frame is in the replay when it copies it.
 /// </summary>
 internal sealed class BugReporter : IDisposable
 {
@@ -19,6 +19,11 @@ internal sealed class BugReporter : IDisposable
 
     /// <summary>Lines of the log a report keeps.</summary>
     public const int TailLines = 200;
+
+    /// <summary>Reports kept in the folder: each new one removes the oldest beyond these.</summary>
+    public const int KeptReports = 10;
+
+    private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
     private readonly ReplayRecorder _recorder;
     private readonly string _dataFolder;
@@ -73,6 +78,7 @@ internal sealed class BugReporter : IDisposable
             File.WriteAllText(Path.Combine(folder, SettingsFileName), Settings());
             File.WriteAllText(Path.Combine(folder, VersionFileName), _recorder.Header.Build + "\n");
             ReportFolder = folder;
+            RemoveOldReports();
             PlatformLog.Info($"BugReport: an error was logged; wrote a bug report to '{folder}'. Replay it with: dotnet run --project game -- --replay \"{Path.Combine(folder, ReplayFileName)}\" --headless");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,10 +90,43 @@ internal sealed class BugReporter : IDisposable
 
     private string FreeFolder()
     {
-        var name = _clock().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var name = _clock().ToString(TimeFormat, CultureInfo.InvariantCulture);
         var folder = Path.Combine(_dataFolder, FolderName, name);
         for (var n = 2; Directory.Exists(folder); n++) folder = Path.Combine(_dataFolder, FolderName, $"{name}-{n}");
         return folder;
+    }
+
+    // Only folders named as this class names them are reports; anything else in the folder is left alone.
+    private void RemoveOldReports()
+    {
+        var reports = Directory.GetDirectories(Path.Combine(_dataFolder, FolderName))
+            .Select(path => (Path: path, Order: ReportOrder(Path.GetFileName(path))))
+            .Where(r => r.Order is not null)
+            .OrderByDescending(r => r.Order)
+            .Skip(KeptReports);
+        foreach (var (old, _) in reports)
+        {
+            try
+            {
+                Directory.Delete(old, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PlatformLog.Warning($"BugReport: could not remove the old bug report '{old}': {e.Message}");
+            }
+        }
+    }
+
+    // A report's time, then its number within the second ("…Z-2" comes after "…Z" and before "…Z-10").
+    private static (DateTime Time, int Number)? ReportOrder(string name)
+    {
+        var dash = name.IndexOf('-', StringComparison.Ordinal);
+        var stamp = dash < 0 ? name : name[..dash];
+        var number = 1;
+        if (dash >= 0 && !(int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= 2)) return null;
+        return DateTime.TryParseExact(stamp, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+            ? (time, number)
+            : null;
     }
 
     // The recorder keeps its file open for writing; it flushed the frame already.

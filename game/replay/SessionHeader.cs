@@ -35,6 +35,8 @@ internal static class SessionHeader
             new("max-fixed-steps", Engine.MaxFixedStepsPerFrame.ToString(CultureInfo.InvariantCulture)),
             new(EffectsSetting, Flag(!options.NoEffects)),
         };
+        // A bot's run names its hand, so that the same hand can play it again.
+        if (options.Autoplay) settings.Add(new("skill", options.Skill.Name));
         if (options.Levels is { } levels) settings.Add(new("levels", levels.ToString(CultureInfo.InvariantCulture)));
         if (options.Frames is { } frames) settings.Add(new("frames", frames.ToString(CultureInfo.InvariantCulture)));
         var progress = new List<KeyValuePair<string, int>>();

@@ -19,6 +19,17 @@ internal sealed class PreferenceDatabase : IDisposable
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
         """;
 
+    // The kind and the storage class are checked before the value is read: SQLite loads a column's value only when
+    // the query uses it, and typeof() does not load it. A number is cheap; a text is read only for a string reader of
+    // a string key (?2 is the string kind then, else -1; a text can be megabytes long, and no other kind holds one);
+    // a binary value is never read.
+    private const string Select = """
+        SELECT kind,
+            CASE WHEN typeof(value) IN ('integer', 'real') OR (typeof(value) = 'text' AND kind = ?2) THEN value END,
+            typeof(value) = 'blob'
+        FROM preferences WHERE key = ?1
+        """;
+
     private readonly sqlite3 _handle;
     private int _busyTimeoutMs = -1;
     private PreferenceStatement? _read;
@@ -58,18 +69,27 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
-    /// <summary>Reads <paramref name="key"/>'s row (null when missing) into <paramref name="value"/>; false when the file is locked.</summary>
-    public bool TryRead(string key, int busyTimeoutMs, out StoredPreference? value)
+    /// <summary>
+    /// Reads <paramref name="key"/>'s row (null when missing) into <paramref name="value"/>; false when the file is
+    /// locked. A text is read only when the row's kind is <paramref name="wanted"/> and that is a string.
+    /// </summary>
+    public bool TryRead(string key, PreferenceKind? wanted, int busyTimeoutMs, out StoredPreference? value)
     {
         value = null;
         SetBusyTimeout(busyTimeoutMs);
-        var read = Prepared(ref _read, "SELECT kind, value FROM preferences WHERE key = $key");
+        var read = Prepared(ref _read, Select);
         if (read is null) return false;
         try
         {
             read.Bind(1, key);
+            read.Bind(2, wanted == PreferenceKind.String ? (long)PreferenceKind.String : -1);
             var step = read.Step();
-            if (step == PreferenceStep.Row) value = new StoredPreference((PreferenceKind)read.GetInteger(0), read.GetValue(1) ?? DBNull.Value);
+            if (step == PreferenceStep.Row)
+            {
+                var unread = read.GetInteger(2) == 1 ? StoredPreference.Binary : StoredPreference.UnreadText;
+                value = new StoredPreference((PreferenceKind)read.GetInteger(0), read.GetValue(1) ?? unread);
+            }
+
             return step != PreferenceStep.Locked;
         }
         finally

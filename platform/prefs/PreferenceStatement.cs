@@ -68,13 +68,13 @@ internal sealed class PreferenceStatement : IDisposable
 
     public string GetText(int column) => raw.sqlite3_column_text(_statement, column).utf8_to_string() ?? "";
 
-    /// <summary>The column's value as stored: a long, a double, a string, a byte array, or null.</summary>
+    /// <summary>The column's value: a long, a double, a string, <see cref="StoredPreference.Binary"/> for a binary value, or null.</summary>
     public object? GetValue(int column) => raw.sqlite3_column_type(_statement, column) switch
     {
         raw.SQLITE_INTEGER => GetInteger(column),
         raw.SQLITE_FLOAT => raw.sqlite3_column_double(_statement, column),
         raw.SQLITE_TEXT => GetText(column),
-        raw.SQLITE_BLOB => raw.sqlite3_column_blob(_statement, column).ToArray(),
+        raw.SQLITE_BLOB => StoredPreference.Binary,
         _ => null,
     };
 

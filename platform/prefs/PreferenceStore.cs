@@ -91,7 +91,7 @@ public static class PreferenceStore
     }
 
     /// <summary>Whether any value, of any kind, is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => Read(key) is not null;
+    public static bool HasKey(string key) => Read(key, wanted: null) is not null;
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -104,8 +104,10 @@ public static class PreferenceStore
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public static string GetString(string key, string defaultValue = "")
     {
-        if (Read(key) is not { Kind: PreferenceKind.String } stored) return defaultValue;
+        if (Read(key, PreferenceKind.String) is not { Kind: PreferenceKind.String } stored) return defaultValue;
         if (stored.Value is string text) return text;
+        // Remembered from a read as another kind, which left the text unread, and the file locked now: not known.
+        if (ReferenceEquals(stored.Value, StoredPreference.UnreadText)) return defaultValue;
         ReportInvalid(key, stored);
         return defaultValue;
     }
@@ -145,7 +147,7 @@ public static class PreferenceStore
     private static bool ReadInteger(string key, PreferenceKind kind, out int value)
     {
         value = 0;
-        if (Read(key) is not { } stored || stored.Kind != kind) return false;
+        if (Read(key, kind) is not { } stored || stored.Kind != kind) return false;
         if (stored.Value is long number and >= int.MinValue and <= int.MaxValue)
         {
             value = (int)number;
@@ -156,15 +158,15 @@ public static class PreferenceStore
         return false;
     }
 
-    /// <summary>The row under <paramref name="key"/>: from the file when it answers, else the last known one.</summary>
-    private static StoredPreference? Read(string key)
+    /// <summary>The row under <paramref name="key"/>: from the file when it answers, else the last known one. A text is read only for a <paramref name="wanted"/> string.</summary>
+    private static StoredPreference? Read(string key, PreferenceKind? wanted)
     {
         CheckKey(key);
         var database = Database;
         if (S.Backlog.IsOwed(key) || !TryCheck(FrameTimeout)) return S.Backlog.Known(key);
         try
         {
-            if (!database.TryRead(key, FrameTimeout, out var stored))
+            if (!database.TryRead(key, wanted, FrameTimeout, out var stored))
             {
                 ReportLocked();
                 return S.Backlog.Known(key);
@@ -277,6 +279,7 @@ public static class PreferenceStore
             long number => $"the integer {number} is out of range",
             double real => $"it holds the real number {real.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
             string => "it holds text",
+            _ when ReferenceEquals(stored.Value, StoredPreference.UnreadText) => "it holds text",
             _ => "it holds binary data",
         };
         PlatformLog.Warning($"PreferenceStore: the value under '{key}' is not a valid {stored.Kind.ToString().ToLowerInvariant()} ({what}); reading the default instead.");

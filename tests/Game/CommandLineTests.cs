@@ -72,6 +72,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--skill novice", "--skill sets the bot's hand; it needs --autoplay.")]
+    [InlineData("--autoplay --skill expert", "--skill must be one of regular, novice.")]
+    public void A_bot_skill_that_cannot_work_is_refused(string args, string expected)
+    {
+        var (code, error, launched) = Run(args);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(expected, error);
+        Assert.Null(launched);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "regular")]
+    [InlineData("--autoplay --skill novice", "novice")]
+    [InlineData("--autoplay --skill Regular", "regular")]
+    public void The_bot_skill_reaches_the_launch_regular_unless_told(string args, string skill)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(skill, launched!.Skill.Name);
+    }
+
+    [Theory]
     [InlineData("--screenshot shot.png", 60)]
     [InlineData("--screenshot shot.png --frames 20", 20)]
     [InlineData("--screenshot shot.png --frames 200 --screenshot-frame 100", 100)]

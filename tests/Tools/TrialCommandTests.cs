@@ -13,7 +13,7 @@ public sealed class TrialCommandTests : EngineTest
         Directory.CreateDirectory(folder);
         // Each worker is a fresh process; in here a fresh engine stands in for one.
         StartOver();
-        Assert.Equal(0, TrialCommand.Run(level, seed, cap, folder));
+        Assert.Equal(0, TrialCommand.Run(level, seed, cap, folder, BotSkill.Regular.Name));
         // The worker turns the console log off; the tests keep it off too.
         PlatformLog.WriteToConsole = false;
         return TrialResult.FromJson(File.ReadAllText(Path.Combine(folder, TrialPool.ResultFile)), "trial.json");

@@ -50,7 +50,7 @@ public sealed class AutoplayBotTests : BattleTest
         Engine.GetSystem<AutoplayBot>().Seed(1);
         // A stun that outlasts the patience of any player: the bot can do nothing but give up.
         Tovarel.Oskelin.Common.EventBus<Tovarel.Game.Events.PlayerStunTimeStartedEvent>.Emit(this, new Tovarel.Game.Events.PlayerStunTimeStartedEvent(10_000));
-        Step((int)(BotSkill.RestartAfterSeconds * 60) - 60);
+        Step((int)(BotSkill.Regular.RestartAfterSeconds * 60) - 60);
         Assert.Same(before, Root("Player"));
 
         StepUntil(() => !Loader.IsLoading && Root("Player") != before, maxFrames: 240);

@@ -42,6 +42,22 @@ public sealed class BugReporterTests : EngineTest
     }
 
     [Fact]
+    public void Each_new_report_removes_the_oldest_beyond_the_last_ten_and_leaves_other_folders_alone()
+    {
+        // Twelve earlier reports, two of them in the second of the new one, and a folder of the player's own.
+        var earlier = Enumerable.Range(0, 10).Select(i => Now.AddMinutes(i - 20).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture))
+            .Concat(["20261223T193005Z", "20261223T193005Z-10"])
+            .ToList();
+        foreach (var name in earlier.Append("notes").Append("20261223T193005Z-x")) Directory.CreateDirectory(Path.Combine(Reports, name));
+
+        Run();
+
+        var kept = new DirectoryInfo(Reports).GetDirectories().Select(d => d.Name).Order(StringComparer.Ordinal).ToList();
+        var expected = earlier.Skip(3).Append("20261223T193005Z-2").Append("notes").Append("20261223T193005Z-x").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(expected, kept);
+    }
+
+    [Fact]
     public void A_report_that_cannot_be_written_is_a_warning_and_the_run_goes_on()
     {
         File.WriteAllText(Reports, "a file where the folder should be");

@@ -144,6 +144,21 @@ public sealed class ReplayRunTests : EngineTest
         Assert.StartsWith($"Cannot record the run to '{target}': ", error);
     }
 
+    [Fact]
+    public void A_default_recording_that_cannot_be_written_is_one_warning_and_the_game_runs()
+    {
+        // A folder where the file should be: as unwritable as a read-only data folder, even to root.
+        var session = Path.Combine(DataDir, GameLauncher.SessionReplayFileName);
+        Directory.CreateDirectory(session);
+
+        var (code, error) = WithStandardError(() => ReplayRun.Game(this, "--headless", "--frames", "5", "--data-dir", DataDir));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Single(Log.TextsAt(LogLevel.Warning), t => t.StartsWith($"Cannot record the run to '{session}': ", StringComparison.Ordinal));
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
     private static (int Code, string Error) WithStandardError(Func<int> run)
     {
         var previous = Console.Error;
