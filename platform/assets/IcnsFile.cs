@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Writes a macOS icon (.icns) from PNG images, the form an application bundle's icon takes.</summary>
 public static class IcnsFile

@@ -76,6 +76,12 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         var keyboard = Engine.GetSystem<KeyboardSystem>();
         keyboard.ReadsDevice = false;
         foreach (var key in frame.Keys) keyboard.Enqueue(key);
+        foreach (var key in frame.KeyReleases) keyboard.EnqueueRelease(key);
+        var gamepad = Engine.GetSystem<GamepadSystem>();
+        gamepad.ReadsDevice = false;
+        foreach (var button in frame.PadPresses) gamepad.Enqueue(button);
+        foreach (var button in frame.PadReleases) gamepad.EnqueueRelease(button);
+        if (frame.Stick is { } stick) gamepad.EnqueueStick(stick);
         return frame.Delta;
     }
 
