@@ -24,3 +24,7 @@ global using Tovarel.Game.Cli;
 global using Tovarel.Game.Feedback;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;
+
+// Scene data written in code, shared by the tests and the benchmarks.
+
+global using Brindlewick.Fixtures;

@@ -60,11 +60,12 @@ internal sealed class SceneManager
         ArgumentNullException.ThrowIfNull(path);
         if (mode is not (SceneLoadMode.Single or SceneLoadMode.Additive)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown scene load mode.");
         var op = new AsyncOperation();
-        _pending.Enqueue((op, () =>
+        Action load = () =>
         {
             if (Load(path, mode) is { } error) op.Fail(error);
             else op.Finish(null);
-        }));
+        };
+        _pending.Enqueue((op, load));
         return op;
     }
 
