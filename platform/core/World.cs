@@ -113,13 +113,14 @@ public sealed class World : IDisposable
         if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
     }
 
-    internal T GetSystem<T>() where T : EngineSystem, new() =>
+    /// <summary>This world's instance of a system, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new() =>
         _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : CreateSystem<T>();
 
     // Apart from the lookup: the lambda's closure would otherwise be allocated on every call, found or not.
     private T CreateSystem<T>() where T : EngineSystem, new()
     {
-        var created = new T();
+        var created = new T { World = this };
         _systemsByType[typeof(T)] = created;
         // A system made while the frame walks the list (a tween started from a contact report) joins after that walk.
         if (_walkingSystems) _joining.Add(created);
@@ -143,7 +144,8 @@ public sealed class World : IDisposable
         _joining.Clear();
     }
 
-    internal T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The system if this world has created it, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
     {
@@ -153,7 +155,8 @@ public sealed class World : IDisposable
         }
     }
 
-    internal T? FindComponent<T>() where T : class
+    /// <summary>The first live, active and enabled component of type T in this world, or null.</summary>
+    public T? FindComponent<T>() where T : class
     {
         foreach (var c in _all)
         {

@@ -13,11 +13,11 @@ public sealed class FixedJoint : Joint
     internal override void BeforeStep(PhysicsSystem system)
     {
         var a = Body.Body;
-        var b = connectedBody is null ? system.World.NullBody : connectedBody.Body;
+        var b = connectedBody is null ? system.Simulation.NullBody : connectedBody.Body;
         if (_weld is not null && a == _weldedA && b == _weldedB) return;
         Release();
         if (a is null || b is null || ConnectsToItself()) return;
-        _weld = new WeldJoint(system.World, a, b, a.Position);
+        _weld = new WeldJoint(system.Simulation, a, b, a.Position);
         _weldedA = a;
         _weldedB = b;
     }

@@ -48,7 +48,7 @@ internal sealed class TriggerTracker
 
     private void Find(PhysicsSystem system, IReadOnlyList<Collider> attached)
     {
-        var tree = system.World.DynamicTree;
+        var tree = system.Simulation.DynamicTree;
         for (var i = 0; i < attached.Count; i++)
         {
             var trigger = attached[i];
