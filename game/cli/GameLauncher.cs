@@ -4,7 +4,10 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 using Tovarel.Game;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
+
+// The engine's recording, not this game's replay folder (Tovarel.Game.Replay), which a bare name would find first.
+using Replay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 /// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop, recording it or replaying a recording.</summary>
 internal static class GameLauncher
@@ -138,7 +141,7 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch())
+        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }

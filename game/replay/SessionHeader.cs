@@ -3,7 +3,7 @@ using System.Reflection;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Replay;
 
 /// <summary>The replay header of this run: the build, the seed, the options that shape play and the stored level progress.</summary>
 internal static class SessionHeader

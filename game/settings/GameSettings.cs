@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Settings;
 
 /// <summary>
 /// The player's settings, kept in the preference store under the game's own keys (never the framework's level keys)
