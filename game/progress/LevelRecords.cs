@@ -13,22 +13,20 @@ public static class LevelRecords
 {
     private const string FurthestKey = GameSettings.KeyPrefix + "FurthestLevel";
 
-    private static readonly List<string[]> KeysByLevel = new();
+    private static List<string[]> KeysByLevel => World.Current.Service<Keys>().ByLevel;
 
     /// <summary>The preference keys of level <paramref name="index"/>'s record: stars, throws, seconds.</summary>
     public static IReadOnlyList<string> KeysOf(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        lock (KeysByLevel)
+        var keys = KeysByLevel;
+        while (keys.Count <= index)
         {
-            while (KeysByLevel.Count <= index)
-            {
-                var prefix = GameSettings.KeyPrefix + "Level" + (KeysByLevel.Count + 1).ToString("D2", CultureInfo.InvariantCulture);
-                KeysByLevel.Add([prefix + "Stars", prefix + "Throws", prefix + "Seconds"]);
-            }
-
-            return KeysByLevel[index];
+            var prefix = GameSettings.KeyPrefix + "Level" + (keys.Count + 1).ToString("D2", CultureInfo.InvariantCulture);
+            keys.Add([prefix + "Stars", prefix + "Throws", prefix + "Seconds"]);
         }
+
+        return keys[index];
     }
 
     /// <summary>The key of the furthest level reached (a progress key a replay restores).</summary>
@@ -80,5 +78,11 @@ public static class LevelRecords
         PreferenceStore.SetInt(keys[1], win.Throws);
         PreferenceStore.SetInt(keys[2], win.Seconds);
         return true;
+    }
+
+    // Made once per level for the world's run, so that recording a win composes no key.
+    private sealed class Keys
+    {
+        public readonly List<string[]> ByLevel = new();
     }
 }

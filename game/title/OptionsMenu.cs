@@ -5,7 +5,7 @@ namespace Tovarel.Game;
 /// <summary>The title screen's settings: every setting, the pause menu's and the ones that matter before play (text size, language, analytics, reduced motion).</summary>
 public sealed class OptionsMenu : Menu<OptionsMenu>
 {
-    protected internal override void OnOpen()
+    protected override void OnOpen()
     {
         SettingRow.RefreshAll(SceneObject);
         base.OnOpen();
