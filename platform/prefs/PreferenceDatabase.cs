@@ -125,6 +125,10 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>Caps the file at its present number of pages (it then refuses to grow, as on a full disk), or lifts the cap.</summary>
+    public void CapPages(bool capped) =>
+        PreferenceStatement.TryRun(_handle, capped ? "PRAGMA max_page_count = 1" : "PRAGMA max_page_count = 1073741823");
+
     public void Dispose()
     {
         // Statements first: an unfinished one would keep the file open after the connection closes.
