@@ -177,6 +177,15 @@ public static class PreferenceStore
         if (S.Backlog.IsOwed(key) || !TryCheck(FrameTimeout)) return S.Backlog.Known(key);
         try
         {
+            // A key known while nobody else has changed the file is not looked up again: a lookup can cost as much
+            // as the largest value stored beside it, since SQLite reads a whole row to compare its key.
+            var unchanged = database.IsUnchangedByOthers(FrameTimeout);
+            if (unchanged == false) S.Backlog.ForgetRead();
+            if (unchanged == true && S.Backlog.TryKnown(key, out var known) && !(wanted == PreferenceKind.String && known?.Value == StoredPreference.UnreadText))
+            {
+                return known;
+            }
+
             if (!database.TryRead(key, wanted, FrameTimeout, out var stored))
             {
                 ReportLocked();
@@ -227,6 +236,8 @@ public static class PreferenceStore
             catch (SqliteException e)
             {
                 PlatformLog.Error($"PreferenceStore: could not change {change.Describe()} in '{FilePath ?? "memory"}': {e.Message}");
+                // The file kept what it had: the next read asks it.
+                if (change.Key is not null) S.Backlog.Forget(change.Key);
             }
 
             S.Backlog.Paid();
