@@ -181,6 +181,9 @@ internal static class GameLauncher
         using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
         StartupTimes.Mark("recorder");
         if (replayHost is not null) AnnounceReplay(replayHost);
+        // Before the services start: without the player's yes, analytics and attribution send nothing.
+        GameSettings.ApplyToPlay();
+        TitleStart.Shows = SessionHeader.ShowsTitle(options, replay?.Header);
         try
         {
             GameStartup.Start(GameAssemblies.All);
