@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Brindlewick.Balance;
 
-/// <summary>Writes the report's files: the per-level table as CSV and Markdown, every trial as CSV, and the chart.</summary>
+/// <summary>
+/// Writes the report's files: per skill the per-level table as CSV and Markdown and every trial as CSV, and one
+/// chart with every skill's curve.
+/// </summary>
 public static class BalanceReport
 {
     public const string CsvFile = "balance.csv";
@@ -13,13 +16,17 @@ public static class BalanceReport
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    public static void Write(string folder, IReadOnlyList<LevelSummary> levels, IReadOnlyList<TrialResult> trials, string heading)
+    public static void Write(string folder, IReadOnlyList<SkillRun> runs, string title)
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, CsvFile), Csv(levels));
-        File.WriteAllText(Path.Combine(folder, MarkdownFile), Markdown(levels, heading));
-        File.WriteAllText(Path.Combine(folder, TrialsFile), TrialsCsv(trials));
-        BalanceChart.Save(levels, heading, Path.Combine(folder, ChartFile));
+        foreach (var run in runs)
+        {
+            File.WriteAllText(Path.Combine(folder, run.FileName(CsvFile, runs.Count)), Csv(run.Levels));
+            File.WriteAllText(Path.Combine(folder, run.FileName(MarkdownFile, runs.Count)), Markdown(run.Levels, run.Heading));
+            File.WriteAllText(Path.Combine(folder, run.FileName(TrialsFile, runs.Count)), TrialsCsv(run.Trials));
+        }
+
+        BalanceChart.Save(runs, title, Path.Combine(folder, ChartFile));
     }
 
     public static string Csv(IReadOnlyList<LevelSummary> levels)
