@@ -31,12 +31,12 @@ public static class BalanceReport
 
     public static string Csv(IReadOnlyList<LevelSummary> levels)
     {
-        var s = new StringBuilder("level,title,trials,wins,losses,stuck,win_rate,median_s,p90_s,throws_per_win,self_inflicted_share,early_loss_share,own_teleport_loss_share\n");
+        var s = new StringBuilder("level,title,trials,wins,losses,stuck,win_rate,median_s,p90_s,throws_per_win,self_inflicted_share,early_loss_share,own_teleport_loss_share,player_stuns_per_rival_stun,longest_stun_chain\n");
         foreach (var l in levels)
         {
             s.Append(Invariant, $"{l.Level},\"{l.Title.Replace("\"", "\"\"")}\",{l.Trials},{l.Wins},{l.Losses},{l.Stuck},");
             s.Append(Invariant, $"{Number(l.WinRate, "F3")},{Number(l.MedianSeconds, "F2")},{Number(l.P90Seconds, "F2")},{Number(l.ThrowsPerWin, "F2")},");
-            s.Append(Invariant, $"{Number(l.SelfInflictedShare, "F3")},{Number(l.EarlyLossShare, "F3")},{Number(l.OwnTeleportLossShare, "F3")}\n");
+            s.Append(Invariant, $"{Number(l.SelfInflictedShare, "F3")},{Number(l.EarlyLossShare, "F3")},{Number(l.OwnTeleportLossShare, "F3")},{Number(l.PlayerStunsPerRivalStun, "F2")},{l.LongestStunChain}\n");
         }
 
         return s.ToString();
@@ -45,12 +45,12 @@ public static class BalanceReport
     public static string Markdown(IReadOnlyList<LevelSummary> levels, string heading)
     {
         var s = new StringBuilder($"# {heading}\n\n");
-        s.Append("| level | title | first-try wins | median s | p90 s | throws per win | self-inflicted rival falls | losses within 5 s | losses by own teleport | stuck |\n");
-        s.Append("| ---: | --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |\n");
+        s.Append("| level | title | first-try wins | median s | p90 s | throws per win | self-inflicted rival falls | losses within 5 s | losses by own teleport | stuns taken per stun dealt | longest stun chain | stuck |\n");
+        s.Append("| ---: | --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |\n");
         foreach (var l in levels)
         {
             s.Append(Invariant, $"| {l.Level} | {l.Title} | {Share(l.WinRate)} ({l.Wins}/{l.Trials}) | {Number(l.MedianSeconds, "F1")} | {Number(l.P90Seconds, "F1")} | ");
-            s.Append(Invariant, $"{Number(l.ThrowsPerWin, "F1")} | {Share(l.SelfInflictedShare)} | {Share(l.EarlyLossShare)} | {Share(l.OwnTeleportLossShare)} | {l.Stuck} |\n");
+            s.Append(Invariant, $"{Number(l.ThrowsPerWin, "F1")} | {Share(l.SelfInflictedShare)} | {Share(l.EarlyLossShare)} | {Share(l.OwnTeleportLossShare)} | {Number(l.PlayerStunsPerRivalStun, "F2")} | {l.LongestStunChain} | {l.Stuck} |\n");
         }
 
         return s.ToString();
@@ -58,10 +58,10 @@ public static class BalanceReport
 
     public static string TrialsCsv(IReadOnlyList<TrialResult> trials)
     {
-        var s = new StringBuilder("level,seed,outcome,seconds,player_throws,rival_falls,self_inflicted_rival_falls,lost_by_own_teleport\n");
+        var s = new StringBuilder("level,seed,outcome,seconds,player_throws,rival_falls,self_inflicted_rival_falls,lost_by_own_teleport,player_stuns,rival_stuns,longest_stun_chain\n");
         foreach (var t in trials)
         {
-            s.Append(Invariant, $"{t.Level},{t.Seed},{t.Outcome.ToString().ToLowerInvariant()},{t.Seconds:F2},{t.PlayerThrows},{t.RivalFalls},{t.SelfInflictedRivalFalls},{(t.LostByOwnTeleport ? 1 : 0)}\n");
+            s.Append(Invariant, $"{t.Level},{t.Seed},{t.Outcome.ToString().ToLowerInvariant()},{t.Seconds:F2},{t.PlayerThrows},{t.RivalFalls},{t.SelfInflictedRivalFalls},{(t.LostByOwnTeleport ? 1 : 0)},{t.PlayerStuns},{t.RivalStuns},{t.LongestStunChain}\n");
         }
 
         return s.ToString();
