@@ -34,7 +34,22 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.True(game.WaitForExit(30_000));
         Assert.Equal(1, game.ExitCode);
-        Assert.Equal(new NoDisplayException().Message, game.StandardError.ReadToEnd().Trim());
+        Assert.Equal(new NoDisplayException("the X display ':7777' does not answer").Message, game.StandardError.ReadToEnd().Trim());
+    }
+
+    [Fact]
+    public void A_display_without_GLX_is_reported_as_no_display_with_the_reason_and_exit_code_1()
+    {
+        // The window library dies in its start-up on such a display; only a server of the test's own shows it.
+        using var server = VirtualDisplay.Start("-extension", "GLX");
+        if (server is null) return;
+        using var game = Start(["--frames", "1", "--mute", "--data-dir", _dataDir], display: server.Name);
+
+        var error = game.StandardError.ReadToEnd().Trim();
+
+        Assert.True(game.WaitForExit(30_000));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(new NoDisplayException($"the X display '{server.Name}' offers no GLX, which OpenGL drawing needs").Message, error);
     }
 
     [Theory]
