@@ -104,7 +104,6 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch())
         {
             return Run(host, options, replay, seed, dataDir);
         }

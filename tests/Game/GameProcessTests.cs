@@ -27,6 +27,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(lines.Count(l => l.Contains("\"status\":\"start\"", StringComparison.Ordinal)), lines.Count(l => !l.Contains("\"status\":\"start\"", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_quit_signal_during_start_up_ends_the_run_once_started_not_the_process_at_once(string signal)
+    {
+        using var game = Start(["--headless", "--autoplay", "--seed", "2", "--data-dir", _dataDir]);
+        // The log file is opened early in start-up, well before the first frame.
+        Assert.True(WaitFor(() => File.Exists(Path.Combine(_dataDir, PlatformLog.FileName)), pollMilliseconds: 1), "The game never opened its log.");
+
+        using (var kill = Process.Start("kill", $"-{signal} {game.Id}")) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(30_000), "The game did not stop on the signal.");
+        Assert.Equal(0, game.ExitCode);
+    }
+
     [Fact]
     public void A_display_that_does_not_answer_is_reported_as_no_display_with_exit_code_1()
     {
@@ -99,12 +114,12 @@ public sealed class GameProcessTests : IDisposable
         return ChildGame.Start(args, environment);
     }
 
-    private static bool WaitFor(Func<bool> condition)
+    private static bool WaitFor(Func<bool> condition, int pollMilliseconds = 50)
     {
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 30_000 / pollMilliseconds; i++)
         {
             if (condition()) return true;
-            Thread.Sleep(50);
+            Thread.Sleep(pollMilliseconds);
         }
 
         return false;
