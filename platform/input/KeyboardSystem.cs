@@ -33,11 +33,18 @@ public sealed class KeyboardSystem : EngineSystem
         _queued = 0;
     }
 
+    // The library's queue of presses, not its held state: a tap that goes down and up between two polls is only there.
     private void Poll()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) Press((KeyboardKey)key);
+    }
+
+    /// <summary>Queues a press the window's keyboard reported, if it is of a key the engine reports.</summary>
+    internal void Press(KeyboardKey key)
     {
         for (var i = 0; i < DeviceKeys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(DeviceKeys[i])) _queued |= 1 << i;
+            if (DeviceKeys[i] == key) _queued |= 1 << i;
         }
     }
 
