@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// A connection of the game's own to the X server, held from before the window library connects until the window is

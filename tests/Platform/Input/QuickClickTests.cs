@@ -53,15 +53,16 @@ public sealed class QuickClickTests : EngineTest
     }
 
     [Fact]
-    public void A_key_tapped_between_two_polls_is_pressed_in_the_next_frame()
+    public void A_key_tapped_between_two_polls_is_pressed_in_the_next_frame_and_not_held_after_it()
     {
         var keyboard = Engine.GetSystem<KeyboardSystem>();
 
-        keyboard.Press(KeyboardKey.Escape);
-        keyboard.Press(KeyboardKey.A);
+        // In the library's queue of presses, yet neither held nor released by its state at the poll.
+        keyboard.Observe([KeyboardKey.Escape, KeyboardKey.A], static _ => false, static _ => false);
         Step();
 
         Assert.True(Keyboard.WasPressed(Key.Escape));
+        Assert.False(Keyboard.IsDown(Key.Escape));
         Assert.False(Keyboard.WasPressed(Key.Space));
         Step();
         Assert.False(Keyboard.WasPressed(Key.Escape));
