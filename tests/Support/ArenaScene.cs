@@ -116,6 +116,7 @@ public sealed class ArenaScene
             ["minForce"] = rival.MinForce,
             ["maxForce"] = rival.MaxForce,
             ["playerTransform"] = "#player",
+            ["waitsForPlayersFirstThrow"] = rival.WaitsForPlayersFirstThrow,
         };
         var set = new JsonObject
         {
@@ -172,6 +173,9 @@ public sealed class ArenaScene
         public float MinForce { get; init; } = 400;
 
         public float MaxForce { get; init; } = 520;
+
+        /// <summary>Holds the first throw until the player's first throw has come to rest (the teaching level's rival).</summary>
+        public bool WaitsForPlayersFirstThrow { get; init; }
 
         /// <summary>Index of the rival this one may aim at and whose disc stuns it; none when null.</summary>
         public int? OtherRival { get; init; }
