@@ -18,16 +18,20 @@ public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsF
 
     private bool getConversionData = false;
 
+    /// <summary>The attribution service delivered conversion data: reports the integration as working.</summary>
     public void onConversionDataSuccess(string conversionData)
     {
         AppsFlyer.AFLog("didReceiveConversionData", conversionData);
         AppsFlyer.SendEvent(IntegrationSuccessEvent, NoValues);
     }
 
+    /// <summary>The attribution service could not deliver conversion data: logged through its own log.</summary>
     public void onConversionDataFail(string error) => AppsFlyer.AFLog("didReceiveConversionDataWithError", error);
 
+    /// <summary>The app was opened from an attribution link: logged through the service's own log.</summary>
     public void onAppOpenAttribution(string attributionData) => AppsFlyer.AFLog("onAppOpenAttribution", attributionData);
 
+    /// <summary>Opening from an attribution link failed: logged through the service's own log.</summary>
     public void onAppOpenAttributionFailure(string error) => AppsFlyer.AFLog("onAppOpenAttributionFailure", error);
 
     /// <summary>Before the first frame: debug switch, initialise (receiving conversion data when asked to), start.</summary>

@@ -5,8 +5,9 @@ using System.Globalization;
 namespace Brindlewick.Balance;
 
 /// <summary>
-/// The balance report: plays every level with the built-in bot once per seed, in worker processes, and writes what
-/// it measured. Exit code 3 when a level got stuck or was never won, 1 when a worker failed, 2 on bad input.
+/// The balance report: plays every level with the built-in bot once per seed and writes what it measured; or, with
+/// --estimate, one level's figures on the console. Exit code 3 when a level got stuck or was never won, 1 when a
+/// trial failed, 2 on bad input.
 /// </summary>
 internal static class Program
 {
@@ -14,15 +15,14 @@ internal static class Program
     public const int UsageExitCode = 2;
     public const int LevelProblemExitCode = 3;
 
-    /// <summary>Game seconds after which a level with no result counts as stuck.</summary>
-    public const float DefaultCapSeconds = 150f;
-
     private static int Main(string[] args)
     {
         var seeds = new Option<int>("--seeds") { Description = "Trials per level, with seeds 1 to N.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var output = new Option<string>("--out") { Description = "Folder for balance.csv, balance.md, balance.png and trials.csv.", HelpName = "DIR", DefaultValueFactory = _ => "balance-report" };
-        var workers = new Option<int>("--workers") { Description = "Worker processes at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
-        var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => DefaultCapSeconds };
+        var workers = new Option<int>("--workers") { Description = "Trials at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var processes = new Option<bool>("--processes") { Description = "Play each trial in a worker process of its own instead of a world on a thread of this one (slower; the same results)." };
+        var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {TrialPool.DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => TrialPool.DefaultCapSeconds };
+        var estimate = new Option<string?>("--estimate") { Description = "Only estimate this level's difficulty and print it: a level number, or the path of a level file anywhere.", HelpName = "LEVEL" };
         var only = new Option<int[]>("--level") { Description = "Only these levels (repeatable; default every level).", HelpName = "N", AllowMultipleArgumentsPerToken = true };
         var skill = new Option<string>("--skill")
         {
@@ -47,20 +47,54 @@ internal static class Program
         trial.Arguments.Add(trialSkill);
         trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!, p.GetValue(trialSkill)!));
 
-        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, skill, trial };
-        root.SetAction(p => Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? [], BotSkill.Named(p.GetValue(skill))!));
+        var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, skill, processes, estimate, trial };
+        root.SetAction(p => p.GetValue(estimate) is { } what
+            ? Estimate(what, p.GetValue(seeds), p.GetValue(workers), p.GetValue(cap), p.GetValue(skill)!)
+            : Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? [], BotSkill.Named(p.GetValue(skill))!, p.GetValue(processes)));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...] [--skill SKILL]");
+            Console.Error.WriteLine("Usage: dotnet run -c Release --project tools -- [--seeds N] [--out DIR] [--workers N] [--cap SECONDS] [--level N ...] [--skill SKILL] [--processes] | --estimate LEVEL [--seeds N] [--skill SKILL]");
             return UsageExitCode;
         }
 
         return parsed.Invoke();
     }
 
-    private static int Report(int seeds, string output, int workers, float cap, int[] only, BotSkill skill)
+    private static int Estimate(string what, int seeds, int workers, float cap, string skill)
+    {
+        LevelSource level;
+        try
+        {
+            level = LevelSource.Parse(what);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"--estimate {what}: no level of that number, and no level file to read ({e.Message}).");
+            return UsageExitCode;
+        }
+
+        var count = LevelCatalogue.Titles(AppContext.BaseDirectory).Count;
+        if (level.Number is < 1 || level.Number > count)
+        {
+            Console.Error.WriteLine($"--estimate {what}: the game has levels 1 to {count}.");
+            return UsageExitCode;
+        }
+
+        try
+        {
+            Console.Write(LevelEstimator.EstimateAsync(level, new EstimateSettings { Seeds = seeds, Skill = skill, Workers = workers, CapSeconds = cap }).GetAwaiter().GetResult().Text());
+            return 0;
+        }
+        catch (TrialFailedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return WorkerFailedExitCode;
+        }
+    }
+
+    private static int Report(int seeds, string output, int workers, float cap, int[] only, BotSkill skill, bool processes)
     {
         var titles = LevelCatalogue.Titles(AppContext.BaseDirectory);
         var unknown = only.Where(l => l < 1 || l > titles.Count).ToArray();
@@ -72,13 +106,14 @@ internal static class Program
 
         var levels = only.Length > 0 ? only.Distinct().Order().ToArray() : Enumerable.Range(1, titles.Count).ToArray();
         var trials = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l, s))).ToList();
-        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials on {workers} worker(s), {skill.Name} bot, cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
+        Console.WriteLine($"Balance report: {levels.Length} level(s) × {seeds} seed(s) = {trials.Count} trials, {workers} at a time {(processes ? "in worker processes" : "in this process")}, {skill.Name} bot, cap {cap.ToString(CultureInfo.InvariantCulture)} s.");
         var scratch = Directory.CreateTempSubdirectory("brindlewick-balance-").FullName;
         var clock = Stopwatch.StartNew();
         IReadOnlyList<TrialResult> results;
         try
         {
-            results = new TrialPool(workers, cap, scratch, skill.Name).RunAsync(trials, Console.Out).GetAwaiter().GetResult();
+            TrialPool pool = processes ? new ProcessTrialPool(workers, cap, scratch, skill.Name) : new ThreadTrialPool(workers, cap, scratch, skill.Name);
+            results = pool.RunAsync(trials, Console.Out).GetAwaiter().GetResult();
         }
         catch (TrialFailedException e)
         {

@@ -1,39 +1,47 @@
-using System.Diagnostics;
-
 namespace Brindlewick.Balance;
 
 /// <summary>
-/// Plays trials in worker processes, a number of them at a time: the engine is process-wide, so each trial gets
-/// a process of its own, which also makes it independent of the ones before. Prints a line as each one ends.
+/// Plays trials a number at a time, each independent of the others, and prints a line as each one ends. How one
+/// trial is played (a world on a thread of its own, or a process of its own) is up to the kind of pool.
 /// </summary>
-public sealed class TrialPool
+public abstract class TrialPool
 {
-    public const string ResultFile = "trial.json";
+    /// <summary>Game seconds after which a level with no result counts as stuck.</summary>
+    public const float DefaultCapSeconds = 150f;
 
     private readonly int _workers;
-    private readonly float _capSeconds;
-    private readonly string _scratch;
-    private readonly string _skill;
 
-    /// <param name="skill">The name of the bot's hand every trial plays with.</param>
-    public TrialPool(int workers, float capSeconds, string scratch, string skill)
+    protected TrialPool(int workers, float capSeconds, string scratch, string skill)
     {
-        _skill = skill;
         _workers = workers;
-        _capSeconds = capSeconds;
-        _scratch = scratch;
+        Skill = skill;
+        CapSeconds = capSeconds;
+        Scratch = scratch;
     }
 
-    /// <summary>Plays every (level, seed) pair; throws with each failed worker's error once all have run.</summary>
-    public async Task<IReadOnlyList<TrialResult>> RunAsync(IReadOnlyList<(int Level, int Seed)> trials, TextWriter progress)
+    protected float CapSeconds { get; }
+
+    /// <summary>The name of the bot skill every trial plays with.</summary>
+    protected string Skill { get; }
+
+    protected string Scratch { get; }
+
+    /// <summary>Plays every (level, seed) pair; throws with each failed trial's error once all have run.</summary>
+    public Task<IReadOnlyList<TrialResult>> RunAsync(IReadOnlyList<(int Level, int Seed)> trials, TextWriter progress, CancellationToken token = default) =>
+        RunAsync(trials.Select(t => Setup(t.Level, t.Seed)).ToList(), progress, token);
+
+    /// <summary>Plays every trial set up; throws with each failed trial's error once all have run.</summary>
+    public async Task<IReadOnlyList<TrialResult>> RunAsync(IReadOnlyList<TrialSetup> trials, TextWriter progress, CancellationToken token = default)
     {
         var results = new List<TrialResult>(trials.Count);
         var failures = new List<string>();
         var done = 0;
         var gate = new object();
-        await Parallel.ForEachAsync(trials, new ParallelOptions { MaxDegreeOfParallelism = _workers }, async (trial, token) =>
+        await Parallel.ForEachAsync(trials, new ParallelOptions { MaxDegreeOfParallelism = _workers, CancellationToken = token }, async (trial, ct) =>
         {
-            var (result, failure) = await PlayAsync(trial.Level, trial.Seed, token);
+            Directory.CreateDirectory(trial.Folder);
+            var (result, failure) = await PlayAsync(trial, ct);
+            if (result is not null) Directory.Delete(trial.Folder, recursive: true);
             lock (gate)
             {
                 done++;
@@ -54,44 +62,17 @@ public sealed class TrialPool
         return results.OrderBy(r => r.Level).ThenBy(r => r.Seed).ToList();
     }
 
-    private async Task<(TrialResult?, string?)> PlayAsync(int level, int seed, CancellationToken token)
+    /// <summary>A trial of <paramref name="level"/> with <paramref name="seed"/> in a scratch folder of its own.</summary>
+    public TrialSetup Setup(int level, int seed, string? sceneJson = null) => new()
     {
-        var folder = Path.Combine(_scratch, $"level{level:00}-seed{seed}");
-        Directory.CreateDirectory(folder);
-        var start = WorkerStart();
-        foreach (var a in new[] { TrialCommand.Name, level.ToString(), seed.ToString(), _capSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), folder, _skill })
-        {
-            start.ArgumentList.Add(a);
-        }
+        Level = level,
+        Seed = seed,
+        CapSeconds = CapSeconds,
+        Skill = Skill,
+        Folder = Path.Combine(Scratch, $"level{level:00}-seed{seed}"),
+        SceneJson = sceneJson,
+    };
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start a worker process.");
-        var stdout = process.StandardOutput.ReadToEndAsync(token);
-        var stderr = process.StandardError.ReadToEndAsync(token);
-        await process.WaitForExitAsync(token);
-        await stdout;
-        var error = (await stderr).Trim();
-        var file = Path.Combine(folder, ResultFile);
-        if (process.ExitCode != 0 || !File.Exists(file))
-        {
-            return (null, $"level {level} seed {seed}: worker exited with code {process.ExitCode}{(error.Length > 0 ? ": " + error : "")} (its log: {folder})");
-        }
-
-        var result = TrialResult.FromJson(await File.ReadAllTextAsync(file, token), file);
-        Directory.Delete(folder, recursive: true);
-        return (result, null);
-    }
-
-    /// <summary>This same program, started again: as its own executable, or through the dotnet host when run as a library.</summary>
-    private static ProcessStartInfo WorkerStart()
-    {
-        var host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown; workers cannot be started.");
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(TrialPool).Assembly.Location);
-        return start;
-    }
+    /// <summary>Plays one trial: its result, or why it failed (naming its scratch folder, which is then kept).</summary>
+    protected abstract Task<(TrialResult? Result, string? Failure)> PlayAsync(TrialSetup trial, CancellationToken token);
 }

@@ -16,6 +16,7 @@ public sealed class TrialRecorder : IDisposable
     private readonly int _level;
     private readonly int _seed;
     private readonly float _capSeconds;
+    private readonly CancellationToken _token;
     private readonly Dictionary<Character, Track> _tracks = new();
     private readonly List<Character> _characters = new(8);
     private readonly HashSet<Transform> _fallen = new();
@@ -28,17 +29,21 @@ public sealed class TrialRecorder : IDisposable
     private int _selfInflicted;
     private bool _lostByOwnTeleport;
 
-    private TrialRecorder(int level, int seed, float capSeconds)
+    private TrialRecorder(int level, int seed, float capSeconds, CancellationToken token)
     {
         _level = level;
         _seed = seed;
         _capSeconds = capSeconds;
+        _token = token;
     }
 
-    /// <summary>Starts watching; call before the game starts. The event buses are listened to from the first frame on, once the modules are up.</summary>
-    public static TrialRecorder Attach(int level, int seed, float capSeconds)
+    /// <summary>
+    /// Starts watching; call before the game starts. The event buses are listened to from the first frame on, once the
+    /// modules are up. A cancelled <paramref name="token"/> ends the run after the frame in play.
+    /// </summary>
+    public static TrialRecorder Attach(int level, int seed, float capSeconds, CancellationToken token = default)
     {
-        var recorder = new TrialRecorder(level, seed, capSeconds);
+        var recorder = new TrialRecorder(level, seed, capSeconds, token);
         FrameLoop.FrameFinished += recorder.OnFrameFinished;
         return recorder;
     }
@@ -114,6 +119,7 @@ public sealed class TrialRecorder : IDisposable
     private void OnFrameFinished(int frame, double seconds)
     {
         if (!_listening) Listen();
+        if (_token.IsCancellationRequested) AppInfo.Quit();
         if (_outcome is not null) return;
         _characters.Clear();
         Engine.FindComponents(_characters);

@@ -205,7 +205,10 @@ internal static class GameLauncher
         return replayHost is null ? 0 : ReportReplay(replayHost);
     }
 
-    /// <summary>Headless and muted runs never open the audio device; without one the game runs silent.</summary>
+    /// <summary>
+    /// Headless and muted runs never open the audio device; without one the game runs silent and makes no sounds at
+    /// all (synthesising them took a quarter of a headless battle's processor time, for nobody to hear).
+    /// </summary>
     private static void StartSound(GameOptions options)
     {
         var audio = Engine.GetSystem<AudioSystem>();
@@ -214,7 +217,7 @@ internal static class GameLauncher
         else audio.OpenDevice();
         StartupTimes.Mark("audio device");
         GameSettings.ApplyVolumes();
-        GameSounds.Start(music: !options.NoMusic);
+        if (audio.IsDeviceOpen) GameSounds.Start(music: !options.NoMusic);
     }
 
     private static int ExportSounds(string folder) => ExportFiles(() => SoundExport.WriteAll(folder), $"Cannot write the sounds to '{folder}'");

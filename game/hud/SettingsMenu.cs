@@ -8,7 +8,7 @@ public sealed class SettingsMenu : Menu<SettingsMenu>
 {
     private readonly List<SettingRow> _rows = new();
 
-    protected internal override void OnOpen()
+    protected override void OnOpen()
     {
         _rows.Clear();
         SceneObject.GetComponentsInChildren(_rows, includeInactive: true);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
@@ -71,26 +72,16 @@ public sealed class GameProcessTests : IDisposable
         }
     }
 
-    private static Process Start(string[] args, string? display = null, string startupTimes = "")
+    private static ChildGame Start(string[] args, string? display = null, string startupTimes = "")
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Brindlewick"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var environment = new Dictionary<string, string?> { [StartupTimes.Variable] = startupTimes };
         if (display is not null)
         {
-            info.Environment["DISPLAY"] = display;
-            info.Environment.Remove("WAYLAND_DISPLAY");
+            environment["DISPLAY"] = display;
+            environment["WAYLAND_DISPLAY"] = null;
         }
 
-        info.Environment[StartupTimes.Variable] = startupTimes;
-        var process = Process.Start(info)!;
-        // Drained so a chatty run never blocks on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        return process;
+        return ChildGame.Start(args, environment);
     }
 
     private static bool WaitFor(Func<bool> condition)

@@ -3,6 +3,7 @@ using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 
+[Collection(AllocationMeasuring.Name)]
 public sealed class LogTailTests : EngineTest
 {
     [Fact]

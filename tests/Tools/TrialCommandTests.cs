@@ -16,7 +16,7 @@ public sealed class TrialCommandTests : EngineTest
         Assert.Equal(0, TrialCommand.Run(level, seed, cap, folder, BotSkill.Regular.Name));
         // The worker turns the console log off; the tests keep it off too.
         PlatformLog.WriteToConsole = false;
-        return TrialResult.FromJson(File.ReadAllText(Path.Combine(folder, TrialPool.ResultFile)), "trial.json");
+        return TrialResult.FromJson(File.ReadAllText(Path.Combine(folder, ProcessTrialPool.ResultFile)), "trial.json");
     }
 
     [Fact]

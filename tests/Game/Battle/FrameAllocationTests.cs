@@ -1,3 +1,4 @@
+using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Game.Sound;
@@ -10,6 +11,7 @@ using Tovarel.SDK.Quenvar;
 namespace Brindlewick.Tests.Game.Battle;
 
 /// <summary>Bytes the main thread allocates in play, counted over many frames (a count of bytes, not a timing).</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class FrameAllocationTests : BattleTest
 {
     private const int PlayFrames = 900;
