@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
@@ -14,8 +15,11 @@ public sealed class LostDiscWatch : Component
 {
     // Every arena's floor is at height 0; a disc this far below it has gone over the side.
     private float lostBelow = -0.3f;
-    // The ring stays by the arena's side, where the camera sees it, while the disc drops away below.
+    // The ring stays by the arena's side, where the camera sees it, while the disc drops away below and beyond:
+    // no lower than this, and no further (m) from where the disc went over than this, along the way it went.
     private float ringLowest = -1.2f;
+    private float ringReach = 2.5f;
+    private Vector3 _wentOver;
     private Character _character = null!;
     private IndicatorHandler? _aim;
     private LandingMarker? _landing;
@@ -48,20 +52,29 @@ public sealed class LostDiscWatch : Component
         var lost = !_character.isHoldingDisc && disc.SceneObject.ActiveInHierarchy && disc.Transform.Position.Y < lostBelow;
         if (lost)
         {
+            var at = disc.Transform.Position;
             if (!IsLost)
             {
                 IsLost = true;
+                _wentOver = at;
                 BattleSignals.Current?.RaiseDiscLost(_character);
             }
 
-            var at = disc.Transform.Position;
-            _landing?.ShowLost(at with { Y = MathF.Max(at.Y, ringLowest) });
+            _landing?.ShowLost(RingPoint(at));
         }
         else if (IsLost)
         {
             IsLost = false;
             if (_aim is not { IsAiming: true }) _landing?.Hide();
         }
+    }
+
+    private Vector3 RingPoint(Vector3 disc)
+    {
+        var away = new Vector3(disc.X - _wentOver.X, 0, disc.Z - _wentOver.Z);
+        var length = away.Length();
+        if (length > ringReach) away *= ringReach / length;
+        return new Vector3(_wentOver.X + away.X, MathF.Max(disc.Y, ringLowest), _wentOver.Z + away.Z);
     }
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)

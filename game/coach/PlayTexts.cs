@@ -13,13 +13,13 @@ public static class PlayTexts
     public const string ThrowHint = "Press, drag, release";
 
     public const string TeleportTitle = "You jumped to your disc!";
-    public const string TeleportBody = "That is how you move: throw your disc, then press to appear where it lies.";
+    public const string TeleportBody = "That is how you move: throw your disc,\nthen press to appear where it lies.";
 
     public const string LostDiscTitle = "Disc off the arena!";
     public const string LostDiscBody = "Pressing now takes you over the edge with it.";
 
     public const string LostDiscLessonTitle = "Your disc went over the edge";
-    public const string LostDiscLessonBody = "Press now and you fall with it. Next time throw softer: a ring with a cross means the disc will leave the arena.";
+    public const string LostDiscLessonBody = "Press now and you fall with it. Next time throw softer:\na ring with a cross means the disc will leave the arena.";
 
     /// <summary>The warning sign's mark, drawn on its triangle.</summary>
     public const string WarningMark = "!";
