@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>The lessons the battle teaches once each; a learned one is stored and never shown again.</summary>
 public enum CoachMark

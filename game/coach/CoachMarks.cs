@@ -3,7 +3,7 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>
 /// Teaches by doing, one mark at the moment it matters, each shown until learned and then never again (stored,

@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>
 /// Which coach marks the player has learned, kept in the preference store under the game's own keys

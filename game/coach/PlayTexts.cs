@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>
 /// Every text the battle's coach marks and warnings show, in one table: a translation replaces this file. The

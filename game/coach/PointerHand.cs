@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>
 /// An animated hand that shows the throw: it comes in, presses (a ring grows under the fingertip), drags the way a

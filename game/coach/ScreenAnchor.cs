@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Coach;
 
 /// <summary>Puts user-interface elements over points of the battle: from a world point to a canvas's own units.</summary>
 public static class ScreenAnchor

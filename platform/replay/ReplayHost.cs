@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// Plays a replay on another host (headless, or a window to watch): each frame gets its recorded timing, screen and
@@ -76,6 +76,12 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         var keyboard = Engine.GetSystem<KeyboardSystem>();
         keyboard.ReadsDevice = false;
         foreach (var key in frame.Keys) keyboard.Enqueue(key);
+        foreach (var key in frame.KeyReleases) keyboard.EnqueueRelease(key);
+        var gamepad = Engine.GetSystem<GamepadSystem>();
+        gamepad.ReadsDevice = false;
+        foreach (var button in frame.PadPresses) gamepad.Enqueue(button);
+        foreach (var button in frame.PadReleases) gamepad.EnqueueRelease(button);
+        if (frame.Stick is { } stick) gamepad.EnqueueStick(stick);
         return frame.Delta;
     }
 

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// A filled triangle across its rectangle: its base along one side, its tip at the middle of the other. For icons

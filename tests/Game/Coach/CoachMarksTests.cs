@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
 using Tovarel.Game;
+using Tovarel.Game.Coach;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
