@@ -18,7 +18,6 @@ public sealed class CoachMarks : Component
     private CanvasScaler scaler = null!;
     private PointerHand hand = null!;
     private UIRect you = null!;
-    private Text youText = null!;
     private UIRect note = null!;
     private Text noteTitle = null!;
     private Text noteBody = null!;
@@ -38,6 +37,7 @@ public sealed class CoachMarks : Component
     private bool _wasLost;
     private Vector3 _stoodAt;
     private float _noteLeft;
+    private CoachMark? _note;
     private bool _completed;
     private EventListener<LevelCompletedEvent>? _onLevelCompleted;
 
@@ -51,7 +51,6 @@ public sealed class CoachMarks : Component
 
     protected override void Start()
     {
-        youText.Content = PlayTexts.You;
         PanelTweens.Prepare(note);
         note.SceneObject.SetActive(false);
         _aim = Engine.FindComponent<IndicatorHandler>();
@@ -71,7 +70,7 @@ public sealed class CoachMarks : Component
     {
         CoachMark.Throw => hand.SceneObject.ActiveSelf,
         CoachMark.You => you.SceneObject.ActiveSelf,
-        CoachMark.Teleport or CoachMark.LostDisc => note.SceneObject.ActiveSelf && noteTitle.Content == Title(mark),
+        CoachMark.Teleport or CoachMark.LostDisc => note.SceneObject.ActiveSelf && _note == mark,
         _ => false,
     };
 
@@ -133,13 +132,13 @@ public sealed class CoachMarks : Component
 
     private void ShowNote(CoachMark mark)
     {
-        noteTitle.Content = Title(mark);
-        noteBody.Content = mark == CoachMark.Teleport ? PlayTexts.TeleportBody : PlayTexts.LostDiscLessonBody;
+        // The note's texts are looked up as it shows, in the language chosen then.
+        noteTitle.Content = GameTexts.Get(mark == CoachMark.Teleport ? "coach.teleport.title" : "coach.lostDisc.title");
+        noteBody.Content = GameTexts.Get(mark == CoachMark.Teleport ? "coach.teleport.body" : "coach.lostDisc.body");
+        _note = mark;
         PanelTweens.Show(note);
         _noteLeft = noteSeconds;
     }
-
-    private static string Title(CoachMark mark) => mark == CoachMark.Teleport ? PlayTexts.TeleportTitle : PlayTexts.LostDiscLessonTitle;
 
     private static void Learned(CoachMark mark, ref bool teaching)
     {

@@ -12,8 +12,6 @@ public sealed class PointerHand : Component
 {
     private UIRect hand = null!;
     private Image ring = null!;
-    [Optional]
-    private Text? caption = null;
     // Seconds of one showing, and the drag's length in canvas units.
     private float period = 2.8f;
     private float dragLength = 150f;
@@ -24,11 +22,6 @@ public sealed class PointerHand : Component
     public void Aim(Vector2 direction)
     {
         if (direction.LengthSquared() > 1e-6f) _direction = Vector2.Normalize(direction);
-    }
-
-    protected override void Start()
-    {
-        if (caption is not null) caption.Content = PlayTexts.ThrowHint;
     }
 
     protected override void OnEnable() => _time = 0f;

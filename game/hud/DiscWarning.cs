@@ -10,9 +10,6 @@ public sealed class DiscWarning : Component
 {
     private UIRect panel = null!;
     private UIRect sign = null!;
-    private Text mark = null!;
-    private Text title = null!;
-    private Text body = null!;
     // The sign beats this many times a second while shown.
     private float beatsPerSecond = 2.5f;
     private LostDiscWatch? _watch;
@@ -21,9 +18,6 @@ public sealed class DiscWarning : Component
 
     protected override void Start()
     {
-        mark.Content = PlayTexts.WarningMark;
-        title.Content = PlayTexts.LostDiscTitle;
-        body.Content = PlayTexts.LostDiscBody;
         // Its first show in play makes nothing.
         PanelTweens.Prepare(panel);
         panel.SceneObject.SetActive(false);
