@@ -17,6 +17,9 @@ public sealed class CoachMarks : Component
     private bool teachesBasics = false;
     private CanvasScaler scaler = null!;
     private PointerHand hand = null!;
+    // How the keys and a gamepad play, shown with the hand.
+    [Optional]
+    private SceneObject? keysHint = null;
     private UIRect you = null!;
     private UIRect note = null!;
     private Text noteTitle = null!;
@@ -118,6 +121,7 @@ public sealed class CoachMarks : Component
     {
         var showHand = _teachThrow && !_completed && _aim is { IsAiming: false };
         SetShown(hand.SceneObject, showHand);
+        if (keysHint is not null) SetShown(keysHint, showHand);
         if (showHand)
         {
             var from = _player!.spine.Position;
@@ -176,6 +180,7 @@ public sealed class CoachMarks : Component
     {
         _completed = true;
         SetShown(hand.SceneObject, false);
+        if (keysHint is not null) SetShown(keysHint, false);
         SetShown(you.SceneObject, false);
         PanelTweens.Hide(note);
     }
