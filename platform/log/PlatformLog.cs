@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>
 /// The platform log: each line goes unchanged to standard output, to the log file (when one is open)
@@ -14,8 +14,17 @@ public static class PlatformLog
     /// <summary>File name of the one previous log kept beside it once the log has grown past its size limit.</summary>
     public const string PreviousFileName = "brindlewick.log.1";
 
+    /// <summary>The one line, on standard error, that says the log file cannot be written (a full disk): its path and why.</summary>
+    public const string WriteFailedFormat = "PlatformLog: cannot write to the log file '{0}': {1}. Logging to standard output only until the file takes lines again.";
+
+    /// <summary>The first line in the log file once it takes lines again: how many it missed.</summary>
+    public const string ResumedFormat = "PlatformLog: the log file takes lines again; the {0} lines before this one are missing from it.";
+
     /// <summary>Size past which the log file is set aside as the previous one and a new one begins: the last few runs' worth.</summary>
     public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Least time between tries of a log file that failed: a full disk is not asked again on every line.</summary>
+    public const int DefaultRetryMilliseconds = 1000;
 
     private static readonly int NewLineBytes = Environment.NewLine.Length;
 
@@ -26,6 +35,13 @@ public static class PlatformLog
     {
         get => S.WriteToConsole;
         set => S.WriteToConsole = value;
+    }
+
+    /// <summary>Least time between tries of a failed log file; tests shorten it.</summary>
+    internal static int RetryMilliseconds
+    {
+        get => S.RetryMilliseconds;
+        set => S.RetryMilliseconds = value;
     }
 
     /// <summary>Path of the open log file, or null when lines go nowhere on disk.</summary>
@@ -75,11 +91,64 @@ public static class PlatformLog
             else Console.Out.WriteLine(text);
         }
 
+        if (S.Failing is not null && !Retry()) return;
         if (S.File is null) return;
         if (S.FileBytes >= S.MaxFileBytes) StartNewFile();
-        if (ended) S.File.Write(text);
-        else S.File.WriteLine(text);
-        S.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
+        if (S.File is null) return;
+        try
+        {
+            if (ended) S.File.Write(text);
+            else S.File.WriteLine(text);
+            S.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    // A full disk (or a file gone bad) must not reach whoever logged: the file is let go, the failure is one line on
+    // standard error, and the file is tried again now and then, so that the log resumes once there is room.
+    private static void Fail(IOException e)
+    {
+        var path = S.FilePath!;
+        DisposeFile();
+        S.Failing = path;
+        S.LinesLost = 1;
+        S.LastTry = Environment.TickCount64;
+        var text = string.Format(WriteFailedFormat, path, e.Message);
+        S.CountsByLevel[(int)LogLevel.Error]++;
+        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(LogLevel.Error, text, text);
+        Console.Error.WriteLine(text);
+    }
+
+    // Whether the failed file takes lines again; a line that finds it still failing is counted as lost.
+    private static bool Retry()
+    {
+        if (Environment.TickCount64 - S.LastTry < S.RetryMilliseconds)
+        {
+            S.LinesLost++;
+            return false;
+        }
+
+        var path = S.Failing!;
+        var lost = S.LinesLost;
+        S.Failing = null;
+        try
+        {
+            Open(path);
+            S.File!.BaseStream.Write(LineEnds.Before(path));
+            S.File.WriteLine(string.Format(ResumedFormat, lost));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DisposeFile();
+            S.Failing = path;
+            S.LinesLost = lost + 1;
+            S.LastTry = Environment.TickCount64;
+            return false;
+        }
     }
 
     /// <summary>
@@ -104,19 +173,43 @@ public static class PlatformLog
         }
     }
 
-    /// <summary>Closes the log file; lines go on to the console and captures.</summary>
+    /// <summary>Closes the log file; lines go on to the console and captures. A file that failed is let go quietly: its failure was reported.</summary>
     public static void CloseFile()
     {
-        S.File?.Dispose();
+        DisposeFile();
+        S.Failing = null;
+    }
+
+    private static void DisposeFile()
+    {
+        try
+        {
+            S.File?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered (every line is written through), so nothing is lost here that was not reported.
+        }
+
         S.File = null;
         S.FilePath = null;
     }
 
+    // Unbuffered below the writer, which flushes every line: a failed write leaves nothing behind to fail again at closing.
     private static void Open(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        S.File = new StreamWriter(stream) { AutoFlush = true };
-        S.FileBytes = stream.Length;
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        try
+        {
+            S.File = new StreamWriter(stream) { AutoFlush = true };
+            S.FileBytes = stream.CanSeek ? stream.Length : 0;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+
         S.FilePath = path;
     }
 
@@ -125,8 +218,7 @@ public static class PlatformLog
     private static void StartNewFile()
     {
         var path = FilePath!;
-        S.File!.Dispose();
-        S.File = null;
+        DisposeFile();
         var moved = true;
         try
         {
@@ -167,9 +259,23 @@ public static class PlatformLog
         public long FileBytes;
         public long MaxFileBytes = DefaultMaxFileBytes;
 
+        // The file that failed, while it is let go: lines written meanwhile, and when it was last tried.
+        public string? Failing;
+        public int LinesLost;
+        public long LastTry;
+        public int RetryMilliseconds = DefaultRetryMilliseconds;
+
         public void Dispose()
         {
-            File?.Dispose();
+            try
+            {
+                File?.Dispose();
+            }
+            catch (IOException)
+            {
+                // As at closing: nothing buffered is lost.
+            }
+
             File = null;
             FilePath = null;
         }

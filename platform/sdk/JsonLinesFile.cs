@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>
 /// Appends one JSON object per line to a file in the data folder. Each line is on disk when the call returns,
@@ -13,6 +13,12 @@ internal sealed class JsonLinesFile : IDisposable
 {
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
     private const byte NewLine = (byte)'\n';
+
+    /// <summary>The line that says a file refuses lines (a full disk): the writer, the path and why. Said once until the file takes a line again.</summary>
+    public const string FailedFormat = "{0}: cannot append to '{1}': {2}. Lines for it are lost until it takes them again.";
+
+    /// <summary>The line that says the file takes lines again, and how many it missed.</summary>
+    public const string ResumedFormat = "{0}: '{1}' takes lines again; {2} lines were lost.";
 
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
@@ -77,19 +83,24 @@ internal sealed class JsonLinesFile : IDisposable
                 file = file with { Stream = new FileStream(file.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0) };
             }
 
+            if (file.LinesLost > 0) file.Stream.Write(LineEnds.Before(file.Path));
             file.Stream.Write(_line.WrittenSpan);
             file.Stream.Flush(flushToDisk: true);
+            if (file.LinesLost > 0) PlatformLog.Info(string.Format(ResumedFormat, writer, file.Path, file.LinesLost));
+            file = file with { LinesLost = 0 };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Opened again at the next append, so a disk that comes back is written to again.
+            // Opened again at the next append, so a disk that comes back is written to again. A full disk is said
+            // once, not at every line it refuses.
             file.Stream?.Dispose();
-            file = file with { Stream = null };
-            PlatformLog.Error($"{writer}: cannot append to '{file.Path}': {e.Message}");
+            if (file.LinesLost == 0) PlatformLog.Error(string.Format(FailedFormat, writer, file.Path, e.Message));
+            file = file with { Stream = null, LinesLost = file.LinesLost + 1 };
         }
 
         _files[fileName] = file;
     }
 
-    private readonly record struct OpenFile(string Folder, string Path, FileStream? Stream);
+    // LinesLost counts the lines refused since the file last took one.
+    private readonly record struct OpenFile(string Folder, string Path, FileStream? Stream, int LinesLost = 0);
 }
