@@ -1,3 +1,4 @@
+using Tovarel.Game.Data;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;

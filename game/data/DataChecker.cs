@@ -5,7 +5,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.SplashScreen;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Data;
 
 /// <summary>
 /// Checks every design-time file of a data folder laid out as the game's (Resources/ and Scenes/): the build

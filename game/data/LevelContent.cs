@@ -5,7 +5,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Data;
 
 /// <summary>
 /// What every level must hold to be played at all: a player, at least one rival, the fall trigger that ends the

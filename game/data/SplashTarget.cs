@@ -1,7 +1,7 @@
 using Tovarel.Oskelin.Common.SplashScreen;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Data;
 
 /// <summary>
 /// The scene the splash goes on to must be there: a splash with nothing after it shows its logo and then nothing,
