@@ -15,10 +15,13 @@ namespace Tovarel.Oskelin.Platform.Physics;
 /// </remarks>
 public sealed class RigidBody : Component
 {
+    [Range(0.001, 100000)]
     private float mass = 1f;
     private bool isKinematic;
     private bool useGravity = true;
+    [Range(0, 1000)]
     private float linearDamping;
+    [Range(0, 1000)]
     private float angularDamping = 0.05f;
     private RigidBodyConstraints constraints;
     private bool continuousCollision;

@@ -18,8 +18,11 @@ public sealed class Camera : Component
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    [Range(1, 179)]
     private float fieldOfView = 60f;
+    [Range(0.001, 1000)]
     private float nearClipPlane = 0.3f;
+    [Range(0.01, 100000)]
     private float farClipPlane = 1000f;
 
     /// <summary>The first enabled camera, or null when there is none.</summary>

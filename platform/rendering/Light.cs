@@ -10,6 +10,7 @@ public sealed class Light : Component
 
     private Vector3 direction = DefaultDirection;
     private Color color = new(1f, 0.97f, 0.9f);
+    [Range(0, 100)]
     private float intensity = 0.85f;
 
     /// <summary>The world direction the light travels in (normalised; a zero vector means straight down).</summary>

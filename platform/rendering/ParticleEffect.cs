@@ -10,9 +10,13 @@ namespace Tovarel.Oskelin.Platform.Rendering;
 /// <remarks>Particles live in world space: moving the object moves where new ones appear, not the ones in flight.</remarks>
 public sealed class ParticleEffect : Component
 {
+    [Range(0, 10000)]
     private int burstCount = 20;
+    [Range(0, 10000)]
     private float rate;
+    [Range(0, 600)]
     private float duration = 1f;
+    [Range(0, 600)]
     private float lifetime = 0.8f;
     private float speed = 3f;
     private float size = 0.3f;
@@ -23,6 +27,7 @@ public sealed class ParticleEffect : Component
     private bool upwardOnly;
     private bool playOnEnable = true;
     private bool loop;
+    [Range(1, 100000)]
     private int maxParticles = 256;
 
     private readonly List<IParticleStoppedHandler> _handlers = new(2);
