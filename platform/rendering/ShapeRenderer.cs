@@ -21,8 +21,8 @@ public sealed class ShapeRenderer : Component
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 }
