@@ -20,7 +20,7 @@ internal static class CommandLine
         {
             Description = "Folder for the preference store, the log file and the analytics files.",
             HelpName = "DIR",
-            DefaultValueFactory = _ => Tovarel.Oskelin.Platform.Core.AppInfo.DefaultDataFolder(),
+            DefaultValueFactory = _ => Tovarel.Oskelin.Platform.Core.AppInfo.UserDataFolder(GameOptions.DataFolderName),
         };
         dataDir.Validators.Add(r =>
         {

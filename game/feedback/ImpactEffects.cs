@@ -88,6 +88,7 @@ public sealed class ImpactEffects : EngineSystem
         var isPlayer = fighter.GetComponent<IndicatorHandler>() is not null;
         var strength = (isPlayer ? PlayerHitShake : RivalHitShake) * Math.Clamp(speed / 8f, 0.5f, 1.5f);
         _shake.Kick(impact with { Y = 0 }, strength);
+        LookOf(fighter)?.OnStruck(_signals!.StrikePoint, Math.Clamp(speed / BattleSignals.FullThrowSpeed, 0f, 1f));
         if (_inPlay) _hitStop.Stop(HitStopSeconds);
     }
 

@@ -49,6 +49,13 @@ public sealed class PauseController : Component
     protected override void Update()
     {
         if (Keyboard.WasPressed(Key.F11)) GameSettings.SetOn(GameSetting.Fullscreen, !GameSettings.IsOn(GameSetting.Fullscreen));
+        // The title screen over the level answers the other keys itself, and a battle behind it is not yet in play.
+        if (TitleScreen.IsOpen)
+        {
+            _wasFocused = Window.IsFocused;
+            return;
+        }
+
         // Escape and the gamepad's Start pause and go back; its B only goes back, from a menu.
         if (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.Start) || (_isPaused && Gamepad.WasPressed(GamepadButton.B))) OnEscape();
 

@@ -19,6 +19,9 @@ public static class SceneDefinitions
     /// <summary>True when a scene exists at this path, in memory or on disk.</summary>
     public static bool Exists(string path) => InMemory.ContainsKey(path) || File.Exists(FilePath(path));
 
+    /// <summary>The parsed root of the scene at <paramref name="path"/> ({ "objects": [...] }), read once; raises <see cref="AssetException"/> when missing or malformed.</summary>
+    public static JsonElement Root(string path) => Get(path).Root;
+
     internal static SceneDefinition Get(string path)
     {
         if (Cache.TryGetValue(path, out var cached)) return cached;

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>What the application is and where it runs, as the current world sees it.</summary>
@@ -67,10 +69,13 @@ public static class AppInfo
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
     public static void Quit() => World.Current.RequestQuit();
 
-    /// <summary>Subfolder "Brindlewick" of the user's data folder as the system names it: the XDG data home on Linux,
-    /// %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
-    public static string DefaultDataFolder() =>
-        Path.Combine(UserDataHome(Detect(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)), "Brindlewick");
+    /// <summary>The game's own subfolder, named after its executable's assembly, of the user's data folder (see <see cref="UserDataFolder"/>).</summary>
+    public static string DefaultDataFolder() => UserDataFolder(Assembly.GetEntryAssembly()?.GetName().Name ?? "Tovarel");
+
+    /// <summary>Subfolder <paramref name="gameName"/> of the user's data folder as the system names it: the XDG data
+    /// home on Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
+    public static string UserDataFolder(string gameName) =>
+        Path.Combine(UserDataHome(Detect(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)), gameName);
 
     /// <summary>Where <paramref name="platform"/> keeps a user's application data, given its environment and home folder.</summary>
     internal static string UserDataHome(RuntimePlatform platform, Func<string, string?> environment, string home)

@@ -7,6 +7,7 @@ public sealed class ShapeRenderer : Component
     private Color color = Color.White;
     private bool castShadows = true;
     private bool receiveShadows = true;
+    private SurfacePattern pattern = SurfacePattern.Plain;
 
     /// <summary>The shape drawn.</summary>
     public PrimitiveShape Shape { get => shape; set => shape = value; }
@@ -19,6 +20,9 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Whether shadow blobs land on this shape's top face (boxes, cylinders and planes only).</summary>
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
+
+    /// <summary>What is painted over the colour: ground tiles with their edge band, water or clouds.</summary>
+    public SurfacePattern Pattern { get => pattern; set => pattern = value; }
 
     /// <inheritdoc/>
     protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);

@@ -13,6 +13,7 @@ public sealed class UISystem : EngineSystem
     private readonly List<Graphic> _drawn = new(128);
     private readonly PointerDispatcher _dispatcher;
     private readonly FocusNavigator _navigator;
+    private float _textScale = 1f;
     private Dropdown? _popup;
     private bool _orderChanged;
     private bool _layoutValid;
@@ -30,6 +31,13 @@ public sealed class UISystem : EngineSystem
 
     /// <summary>Whether the focus is shown: the keyboard or gamepad moved or used it since a pointer last went down.</summary>
     public bool IsFocusVisible => _navigator.IsVisible;
+
+    /// <summary>Every text is drawn this many times its designed size (a player's text-size setting); a line still shrinks to fit its rectangle's width.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A text scale is a positive number.");
+    }
 
     /// <summary>Colour of the ring drawn round the focused control.</summary>
     public Color FocusRingColor { get; set; } = new(1f, 0.82f, 0.4f);

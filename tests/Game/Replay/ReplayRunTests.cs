@@ -69,8 +69,9 @@ public sealed class ReplayRunTests : EngineTest
         }
         else
         {
-            // The first throw's release lands a little to one side.
-            var release = Array.FindIndex(lines, l => l.StartsWith("u ", StringComparison.Ordinal));
+            // The first throw's release (after the title screen's clicks) lands a little to one side.
+            var played = Array.FindIndex(lines, l => l == "c ContinueButton");
+            var release = Array.FindIndex(lines, played, l => l.StartsWith("u ", StringComparison.Ordinal));
             var parts = lines[release].Split(' ');
             parts[2] = (double.Parse(parts[2], CultureInfo.InvariantCulture) + 0.05).ToString(CultureInfo.InvariantCulture);
             lines[release] = string.Join(' ', parts);
