@@ -24,6 +24,7 @@ global using Tovarel.Game.Cli;
 global using Tovarel.Game.Feedback;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;
+global using Tovarel.Game.Title;
 
 // Scene data written in code, shared by the tests and the benchmarks.
 

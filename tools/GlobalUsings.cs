@@ -24,3 +24,4 @@ global using Tovarel.Game.Cli;
 global using Tovarel.Game.Feedback;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;
+global using Tovarel.Game.Title;
