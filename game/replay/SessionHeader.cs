@@ -22,8 +22,8 @@ internal static class SessionHeader
         Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex,
         Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce,
         Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
-        Tovarel.Game.LevelRecords.FurthestLevelKey,
-        Tovarel.Game.Settings.GameSettings.Key(Tovarel.Game.Settings.GameSetting.Analytics),
+        Tovarel.Game.Progress.LevelRecords.FurthestLevelKey,
+        GameSettings.Key(GameSetting.Analytics),
     ];
 
     /// <summary>This build's version, with the source revision when the build knows it.</summary>
@@ -63,7 +63,7 @@ internal static class SessionHeader
     /// </summary>
     public static bool EffectsOn(GameOptions options, ReplayHeader? recorded)
     {
-        if (recorded is null) return !options.NoEffects && !Tovarel.Game.Settings.GameSettings.IsOn(Tovarel.Game.Settings.GameSetting.ReducedMotion);
+        if (recorded is null) return !options.NoEffects && !GameSettings.IsOn(GameSetting.ReducedMotion);
         return recorded.Setting(EffectsSetting) == "true";
     }
 
