@@ -6,7 +6,8 @@ namespace Tovarel.Oskelin.Platform.Core;
 /// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class AppInfo
 {
-    private const bool BuiltForDevelopment =
+    /// <summary>True in a Debug build, known before any world exists (the command line reads it to offer development tools).</summary>
+    public const bool BuiltForDevelopment =
 #if DEBUG
         true;
 #else

@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Tovarel.Game.Editor;
+
+namespace Brindlewick.Tests.Game.Editor;
+
+/// <summary>The editor's edits change the level's JSON as a designer would by hand, and undo restores it byte for byte.</summary>
+public sealed class LevelDocumentTests
+{
+    private static readonly string Level5 = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json"));
+
+    public static TheoryData<string, string, string, string> Edits => new()
+    {
+        // edit, object, field path read after it, expected value
+        { "move 1 0", "Player", "position", "[1.0, 0.07, -4.0]" },
+        { "move 1 0", "PlayerDisc", "position", "[1.0, 0.07, -4.0]" },
+        { "move -0.25 0.5", "Arena", "position", "[-0.25, -0.5, 0.5]" },
+        { "rotate 15", "Rival1", "rotation", "[0, 195, 0]" },
+        { "rotate -15", "Player", "rotation", "[0, 345, 0]" },
+        { "scale 1.1", "Arena", "scale", "[16.5, 1, 16.5]" },
+        { "duplicate", "Arena 2", "position", "[1, -0.5, 0]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void An_edit_changes_the_document_and_undo_restores_its_bytes(string edit, string name, string field, string expected)
+    {
+        var document = new LevelDocument(Level5);
+        var before = document.Text;
+        var target = edit.StartsWith("move", StringComparison.Ordinal) && name == "PlayerDisc" ? "Player" : name == "Arena 2" ? "Arena" : name;
+        Run(document, edit, IndexOf(document, target));
+
+        Assert.Equal(Normal(expected), Normal(Field(document, name, field)));
+        Assert.True(document.Undo());
+        Assert.Equal(before, document.Text);
+        Assert.True(document.Redo());
+        Assert.Equal(Normal(expected), Normal(Field(document, name, field)));
+    }
+
+    [Theory]
+    [InlineData("remove", "Player", "stays")]
+    [InlineData("remove", "Rival1", "stays")]
+    [InlineData("remove", "Main Camera", "cannot be played without it")]
+    [InlineData("remove", "FallVolume", "cannot be played without it")]
+    [InlineData("remove", "Arena", "last arena piece")]
+    [InlineData("scale 1.1", "Player", "Only arena pieces are scaled")]
+    [InlineData("duplicate", "Rival2", "Only arena pieces are duplicated")]
+    public void An_edit_that_would_break_the_level_is_refused_and_changes_nothing(string edit, string name, string reason)
+    {
+        var document = new LevelDocument(Level5);
+        var before = document.Text;
+
+        var refused = Assert.Throws<EditRefusedException>(() => Run(document, edit, IndexOf(document, name)));
+
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, document.Text);
+        Assert.False(document.CanUndo);
+    }
+
+    [Fact]
+    public void A_copy_of_a_piece_can_be_removed_and_undo_goes_back_through_every_edit()
+    {
+        var document = new LevelDocument(Level5);
+        var original = document.Text;
+        var copy = document.Duplicate(IndexOf(document, "Arena"));
+        document.Move(copy, 2, 0);
+        document.Remove(copy);
+
+        Assert.DoesNotContain("Arena 2", document.Text, StringComparison.Ordinal);
+        Assert.True(document.Undo());
+        Assert.Contains("Arena 2", document.Text, StringComparison.Ordinal);
+        while (document.Undo()) { }
+        Assert.Equal(original, document.Text);
+        Assert.False(document.CanUndo);
+        Assert.True(document.CanRedo);
+    }
+
+    [Fact]
+    public void The_scene_list_groups_the_level_objects()
+    {
+        var groups = new LevelDocument(Level5).Objects.GroupBy(o => o.Group).ToDictionary(g => g.Key, g => g.Select(o => o.Name).ToArray());
+
+        Assert.Equal(["Arena"], groups[EditorGroup.ArenaPieces]);
+        Assert.Equal(["Player", "Rival1", "Rival2"], groups[EditorGroup.Fighters]);
+        Assert.Equal(["PlayerDisc", "RivalDisc1", "RivalDisc2"], groups[EditorGroup.Discs]);
+        Assert.Equal(["Main Camera"], groups[EditorGroup.Camera]);
+        Assert.Equal(["FallVolume"], groups[EditorGroup.Triggers]);
+    }
+
+    private static void Run(LevelDocument document, string edit, int index)
+    {
+        var parts = edit.Split(' ');
+        var numbers = parts.Skip(1).Select(p => float.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        switch (parts[0])
+        {
+            case "move": document.Move(index, numbers[0], numbers[1]); break;
+            case "rotate": document.Rotate(index, numbers[0]); break;
+            case "scale": document.Scale(index, numbers[0]); break;
+            case "duplicate": document.Duplicate(index); break;
+            case "remove": document.Remove(index); break;
+            default: throw new ArgumentException(edit);
+        }
+    }
+
+    private static int IndexOf(LevelDocument document, string name) => document.Objects.Single(o => o.Name == name).Index;
+
+    private static string Field(LevelDocument document, string name, string field) =>
+        ((JsonArray)JsonNode.Parse(document.Text)!["objects"]!).OfType<JsonObject>().Single(o => o["name"]!.GetValue<string>() == name)[field]!.ToJsonString();
+
+    // Numbers compared by value: 1, 1.0 and 1.00 are the same number.
+    private static string Normal(string json) =>
+        string.Join(",", JsonNode.Parse(json)!.AsArray().Select(n => n!.GetValue<double>().ToString(System.Globalization.CultureInfo.InvariantCulture)));
+}

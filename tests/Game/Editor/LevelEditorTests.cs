@@ -1,0 +1,46 @@
+using Brindlewick.Tests.Support;
+using Tovarel.Game.Editor;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+
+namespace Brindlewick.Tests.Game.Editor;
+
+/// <summary>The editor in a headless game: the level is frozen, an edit rebuilds it from the document, a bad save is refused.</summary>
+public sealed class LevelEditorTests : ShippedGameTest
+{
+    [Fact]
+    public void An_edit_rebuilds_the_frozen_level_from_the_document_and_saves_it()
+    {
+        var file = Path.Combine(TempFolder, "Mine.json");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json"), file);
+        PreferenceStore.OpenInMemory();
+        var target = EditTarget.Parse(file, AppContext.BaseDirectory);
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
+        GameStartup.Start(GameAssemblies.All);
+        var editor = LevelEditor.Open(target, File.ReadAllText(file));
+        StepUntil(() => editor.IsFrozen);
+        Step(30);
+        Assert.True(Time.IsPaused);
+
+        var rival = editor.Document.Objects.Single(o => o.Name == "Rival2");
+        Assert.True(editor.Apply(d => d.Move(rival.Index, 1f, 0f)));
+        StepUntil(() => editor.IsFrozen);
+
+        var built = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Rival2");
+        Assert.Equal(4f, built.Transform.Position.X, 3);
+        Assert.True(editor.Save());
+        Assert.Equal(editor.Document.Text, File.ReadAllText(file));
+
+        Assert.False(editor.Apply(d => d.Remove(rival.Index)));
+        Assert.StartsWith("Refused:", editor.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_check_names_what_a_level_lacks()
+    {
+        var problems = LevelCheck.Problems("Scenes/Level05", """{ "objects": [ { "name": "Nothing" } ] }""");
+
+        Assert.Contains(problems, p => p.Contains("no player", StringComparison.Ordinal));
+    }
+}
