@@ -4,7 +4,10 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 using Tovarel.Game;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
+
+// The engine's recording, not this game's replay folder (Tovarel.Game.Replay), which a bare name would find first.
+using Replay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 /// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop, recording it or replaying a recording.</summary>
 internal static class GameLauncher
@@ -85,7 +88,7 @@ internal static class GameLauncher
         {
             try
             {
-                return Run(options, replay, dataDir, folder);
+                return Run(options, replay, dataDir);
             }
             finally
             {
@@ -96,11 +99,10 @@ internal static class GameLauncher
         }
     }
 
-    private static int Run(GameOptions options, Replay? replay, string dataDir, DataFolderLock folder)
+    private static int Run(GameOptions options, Replay? replay, string dataDir)
     {
         AppInfo.DataFolder = dataDir;
         PlatformLog.OpenFile(dataDir);
-        if (folder.Problem is { } unlocked) PlatformLog.Warning(unlocked);
         StartupTimes.Mark("log file");
         if (replay is null && options.StartLevel is { } level)
         {
@@ -138,7 +140,7 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch())
+        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }
@@ -178,6 +180,9 @@ internal static class GameLauncher
         using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
         StartupTimes.Mark("recorder");
         if (replayHost is not null) AnnounceReplay(replayHost);
+        // Before the services start: without the player's yes, analytics and attribution send nothing.
+        GameSettings.ApplyToPlay();
+        TitleStart.Shows = SessionHeader.ShowsTitle(options, replay?.Header);
         try
         {
             GameStartup.Start(GameAssemblies.All);

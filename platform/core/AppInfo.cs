@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>What the application is and where it runs, as the current world sees it.</summary>
 public static class AppInfo
@@ -58,7 +58,7 @@ public static class AppInfo
     }
 
     /// <summary>True once something asked the application to quit.</summary>
-    public static bool QuitRequested => State.QuitRequested;
+    public static bool QuitRequested => World.Current.QuitRequested;
 
     internal static event Action<int>? TargetFrameRateChanged
     {
@@ -67,14 +67,7 @@ public static class AppInfo
     }
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => State.QuitRequested = true;
-
-    /// <summary>What <see cref="Quit"/> does for the current world, callable from another thread (a quit signal's).</summary>
-    internal static Action QuitCurrentWorld()
-    {
-        var state = State;
-        return () => state.QuitRequested = true;
-    }
+    public static void Quit() => World.Current.RequestQuit();
 
     /// <summary>The game's own subfolder, named after its executable's assembly, of the user's data folder (see <see cref="UserDataFolder"/>).</summary>
     public static string DefaultDataFolder() => UserDataFolder(Assembly.GetEntryAssembly()?.GetName().Name ?? "Tovarel");
@@ -111,8 +104,6 @@ public static class AppInfo
         public bool IsDevelopmentBuild = BuiltForDevelopment;
         public int TargetFrameRate = -1;
         public string DataFolder = DefaultDataFolder();
-        // Volatile: a quit signal raises it from another thread.
-        public volatile bool QuitRequested;
         public Action<int>? TargetFrameRateChanged;
     }
 }

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>A recorded run read from its file: the header and every frame recorded.</summary>
 public sealed class Replay

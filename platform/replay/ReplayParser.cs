@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>Turns the text of a replay file into a <see cref="Replay"/>, naming the line of any problem.</summary>
 internal sealed class ReplayParser
@@ -10,6 +10,10 @@ internal sealed class ReplayParser
     private readonly List<ReplayPointerEvent> _events = new();
     private readonly HashSet<int> _held = new();
     private readonly List<Key> _keys = new();
+    private readonly List<Key> _keyReleases = new();
+    private readonly List<GamepadButton> _padPresses = new();
+    private readonly List<GamepadButton> _padReleases = new();
+    private System.Numerics.Vector2? _stick;
     private bool _focused = true;
     private int _line;
     private ReplayScreen _screen;
@@ -132,9 +136,25 @@ internal sealed class ReplayParser
                 break;
             case ReplayFormat.Press:
                 CloseFrame();
-                _keys.Add(Enum.TryParse<Key>(rest, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(rest, out _)
-                    ? key
-                    : throw Error($"\"{rest}\" is not a key ({string.Join(", ", Enum.GetNames<Key>())})"));
+                _keys.Add(Named<Key>(rest, "key"));
+                break;
+            case ReplayFormat.Release:
+                CloseFrame();
+                _keyReleases.Add(Named<Key>(rest, "key"));
+                break;
+            case ReplayFormat.PadPress:
+                CloseFrame();
+                _padPresses.Add(Named<GamepadButton>(rest, "gamepad button"));
+                break;
+            case ReplayFormat.PadRelease:
+                CloseFrame();
+                _padReleases.Add(Named<GamepadButton>(rest, "gamepad button"));
+                break;
+            case ReplayFormat.Stick:
+                CloseFrame();
+                var (stickX, stickY) = Split(rest);
+                var stick = new System.Numerics.Vector2(Float(stickX), Float(stickY));
+                _stick = Math.Abs(stick.X) <= 1f && Math.Abs(stick.Y) <= 1f ? stick : throw Error($"a stick reads -1 to 1 on each axis, not {rest}");
                 break;
             case ReplayFormat.Frame:
                 var (delta, steps) = Split(rest);
@@ -179,9 +199,17 @@ internal sealed class ReplayParser
         {
             Events = _events.Count > 0 ? _events.ToArray() : [],
             Keys = _keys.Count > 0 ? _keys.ToArray() : [],
+            KeyReleases = _keyReleases.Count > 0 ? _keyReleases.ToArray() : [],
+            PadPresses = _padPresses.Count > 0 ? _padPresses.ToArray() : [],
+            PadReleases = _padReleases.Count > 0 ? _padReleases.ToArray() : [],
+            Stick = _stick,
         };
         _events.Clear();
         _keys.Clear();
+        _keyReleases.Clear();
+        _padPresses.Clear();
+        _padReleases.Clear();
+        _stick = null;
         _real = null;
         _frames.Add(_last);
     }
@@ -206,7 +234,7 @@ internal sealed class ReplayParser
     // before that frame instead of finding it different.
     private void DropCutFrame()
     {
-        if (_last is null || _events.Count > 0 || _keys.Count > 0 || _real is not null) return;
+        if (_last is null || _events.Count > 0 || HasInput || _real is not null) return;
         var lostLines = _last.Checkpoints is [.., var last] && ReplayCheckpoint.Of(last.Label, last.Details).Hash != last.Hash;
         if (_cutInFrame || lostLines) _frames.RemoveAt(_frames.Count - 1);
     }
@@ -215,9 +243,16 @@ internal sealed class ReplayParser
     private static bool IsAfterFrame(char tag) =>
         tag is ReplayFormat.Click or ReplayFormat.Checkpoint or ReplayFormat.Detail or ReplayFormat.Resize or ReplayFormat.Focus;
 
+    private bool HasInput => _keys.Count > 0 || _keyReleases.Count > 0 || _padPresses.Count > 0 || _padReleases.Count > 0 || _stick is not null;
+
+    private T Named<T>(string text, string what) where T : struct, Enum =>
+        Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _)
+            ? value
+            : throw Error($"\"{text}\" is not a {what} ({string.Join(", ", Enum.GetNames<T>())})");
+
     private string AfterFrame(string text)
     {
-        if (_last is null || _events.Count > 0 || _keys.Count > 0 || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
+        if (_last is null || _events.Count > 0 || HasInput || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
         return text;
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
-using PlatformReplay = Tovarel.Oskelin.Platform.Replay;
+using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
 
