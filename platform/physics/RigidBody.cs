@@ -211,10 +211,10 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Reads the design-time fields and enters the simulation.</summary>
-    protected override void OnEnable() => PhysicsSystem.Instance.AddBody(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().AddBody(this);
 
     /// <summary>Leaves the simulation, keeping velocities for when it comes back.</summary>
-    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.RemoveBody(this);
+    protected override void OnDisable() => World.FindSystem<PhysicsSystem>()?.RemoveBody(this);
 
     internal void CreateBody(BodyPool pool)
     {

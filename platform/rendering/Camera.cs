@@ -115,10 +115,10 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 
     /// <summary>A right-handed perspective projection onto the clip cube −1 to 1 in every axis.</summary>
     internal static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)

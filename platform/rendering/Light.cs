@@ -30,8 +30,8 @@ public sealed class Light : Component
     protected override void Awake() => intensity = FieldCheck.AtLeast(this, nameof(intensity), intensity, 0f);
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 }

@@ -146,7 +146,7 @@ public sealed class ParticleEffect : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        Engine.GetSystem<RenderSystem>().Add(this);
+        World.GetSystem<RenderSystem>().Add(this);
         // The burst waits for the frame's update: whoever switched the effect on may still be placing it
         // (a pooled effect is activated, then moved to where it is needed).
         _playPending = playOnEnable;
@@ -163,7 +163,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
     protected override void OnDisable()
     {
-        Engine.GetSystem<RenderSystem>().Remove(this);
+        World.GetSystem<RenderSystem>().Remove(this);
         _playing = false;
         _emitting = false;
         _playPending = false;
@@ -180,7 +180,7 @@ public sealed class ParticleEffect : Component
         }
 
         if (!_playing) return;
-        Simulate(Time.DeltaTime);
+        Simulate(World.Clock.DeltaTime);
     }
 
     internal void Simulate(float dt)
