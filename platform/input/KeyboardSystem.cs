@@ -46,20 +46,37 @@ public sealed class KeyboardSystem : EngineSystem
         _edges.Advance();
     }
 
+    // A key pressed and released between two frames leaves no trace in the key's state, only in the device's queue
+    // of presses: a tap is read from there, and counts as released again when the key is up now.
     private void Poll()
     {
+        var queued = 0u;
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) queued |= QueuedBit((KeyboardKey)code);
         for (var i = 0; i < DeviceKeys.Length; i++)
         {
-            var pressed = false;
+            var tapped = (queued & (1u << i)) != 0;
+            var pressed = tapped;
             var released = false;
+            var down = false;
             foreach (var k in DeviceKeys[i])
             {
                 pressed |= Raylib.IsKeyPressed(k);
                 released |= Raylib.IsKeyReleased(k);
+                down |= Raylib.IsKeyDown(k);
             }
 
-            _edges.Observe(i, pressed, released);
+            _edges.Observe(i, pressed, released || (tapped && !down));
         }
+    }
+
+    private static uint QueuedBit(KeyboardKey code)
+    {
+        for (var i = 0; i < DeviceKeys.Length; i++)
+        {
+            if (Array.IndexOf(DeviceKeys[i], code) >= 0) return 1u << i;
+        }
+
+        return 0;
     }
 
     private static int Index(Key key) =>

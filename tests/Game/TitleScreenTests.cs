@@ -85,6 +85,8 @@ public sealed class TitleScreenTests : SdkTest
 
         Tap(Key.Escape);
         Assert.IsType<TitleMenu>(Open);
+        Step();
+        Assert.Equal("LevelsButton", ui.FocusedControl?.Name);
         // Escape on the title's own page goes nowhere: the battle behind it is not paused into its menu.
         Tap(Key.Escape);
         Assert.IsType<TitleMenu>(Open);
