@@ -45,7 +45,12 @@ internal static class Program
         trial.Arguments.Add(trialCap);
         trial.Arguments.Add(folder);
         trial.Arguments.Add(trialSkill);
-        trial.SetAction(p => TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!, p.GetValue(trialSkill)!));
+        trial.SetAction(p =>
+        {
+            // The worker process's one world, on its main thread, as the game's own Main makes it.
+            using var world = new World();
+            return TrialCommand.Run(p.GetValue(level), p.GetValue(seed), p.GetValue(trialCap), p.GetValue(folder)!, p.GetValue(trialSkill)!);
+        });
 
         var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, skill, processes, estimate, trial };
         root.SetAction(p => p.GetValue(estimate) is { } what

@@ -4,7 +4,7 @@ using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Autoplay;
 
 /// <summary>
 /// Plays the player's side through the same pointer events a person makes: press, drag, release; gets through the

@@ -26,7 +26,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     {
         var isHit = collision.Collider.SceneObject.Layer == BattleLayers.PlayerDisc || (otherDisc is not null && collision.Collider == otherDisc);
         if (!isHit) return;
-        if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (BattleSignals.Current is { } signals && Transform.Parent?.SceneObject.GetComponent<Character>() is { } fighter) signals.RaiseStruck(fighter, collision.RelativeVelocity, collision.Point);
         if (_isStunned) return;
         RunRoutine(_stun);
     }

@@ -27,7 +27,7 @@ public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
         if (collision.Collider.SceneObject.Layer != BattleLayers.AIDisc) return;
         var signals = BattleSignals.Current;
         var fighter = signals is null ? null : Transform.Parent?.SceneObject.GetComponent<Character>();
-        if (fighter is not null) signals!.RaiseStruck(fighter, collision.RelativeVelocity);
+        if (fighter is not null) signals!.RaiseStruck(fighter, collision.RelativeVelocity, collision.Point);
         if (_isStunned) return;
         EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(stunDuration));
         _fighter = fighter;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// Moments of the battle that sound and screen effects answer: taking up, throwing, teleporting, strikes and
@@ -28,6 +28,9 @@ public sealed class BattleSignals : EngineSystem
     /// <summary>A disc struck a fighter; the vector is the disc's velocity relative to the fighter, m/s.</summary>
     public event Action<Character, Vector3>? Struck;
 
+    /// <summary>Where the strike being reported touched the fighter, world metres; read it while handling <see cref="Struck"/>.</summary>
+    public Vector3 StrikePoint { get; private set; }
+
     /// <summary>A fighter was stunned for the given seconds.</summary>
     public event Action<Character, float>? StunStarted;
 
@@ -43,7 +46,11 @@ public sealed class BattleSignals : EngineSystem
 
     internal void RaiseTeleported(Character c, Vector3 from, Vector3 to) => Teleported?.Invoke(c, from, to);
 
-    internal void RaiseStruck(Character c, Vector3 impact) => Struck?.Invoke(c, impact);
+    internal void RaiseStruck(Character c, Vector3 impact, Vector3 point)
+    {
+        StrikePoint = point;
+        Struck?.Invoke(c, impact);
+    }
 
     internal void RaiseStunStarted(Character c, float seconds) => StunStarted?.Invoke(c, seconds);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// How a fighter shows what happens to it: it squashes as it arrives from a teleport, its disc pops as it is taken
@@ -23,6 +23,12 @@ public sealed class FighterLook : Component
     private Wobble? _body;
     private Wobble? _disc;
     private ShapeRenderer? _tint;
+    private ShapeRenderer? _headTint;
+    private Transform _strikeFlash = null!;
+    private ShapeRenderer _strikeFlashLook = null!;
+    private ParticleEffect _sparks = null!;
+    private float _strikeFlashLeft;
+    private float _strikeFlashSize;
     private Color _color;
     private Transform? _halo;
     private Vector3 _haloScale;
@@ -60,6 +66,7 @@ public sealed class FighterLook : Component
             _body = new Wobble(look);
             _tint = look.SceneObject.GetComponent<ShapeRenderer>();
             _color = _tint?.Color ?? Color.White;
+            _headTint = look.Find("Head")?.SceneObject.GetComponent<ShapeRenderer>();
         }
 
         if (_character.disc.Transform.Find("Look") is { } discLook) _disc = new Wobble(discLook);
@@ -75,6 +82,9 @@ public sealed class FighterLook : Component
 
         _trail = Effect(_character.disc.Transform, "DiscTrail", trail: true, _tint?.Color ?? Color.White);
         _burst = Effect(holder, "FallBurst", trail: false, Color.White);
+        _strikeFlash = Shape(holder, "StrikeFlash", PrimitiveShape.Sphere, Color.White.WithAlpha(0.9f), Vector3.Zero, Vector3.One);
+        _strikeFlashLook = _strikeFlash.SceneObject.GetComponent<ShapeRenderer>()!;
+        _sparks = Sparks(holder);
     }
 
     protected override void Update()
@@ -85,6 +95,44 @@ public sealed class FighterLook : Component
         _disc?.Advance(dt);
         UpdateStun(dt);
         UpdateTrail();
+        UpdateStrikeFlash(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Struck at <paramref name="point"/>: a white flash swells and fades there and sparks fly, both bigger the
+    /// harder the strike (<paramref name="strength"/> 0 to 1); the body flashes white and squashes from the blow.
+    /// The flash runs on real time, so a hit-stop holds the picture with the flash in it.
+    /// </summary>
+    public void OnStruck(Vector3 point, float strength)
+    {
+        strength = Math.Clamp(strength, 0f, 1f);
+        _strikeFlashSize = 0.5f + 1.1f * strength;
+        _strikeFlashLeft = StrikeFlashSeconds;
+        _strikeFlash.Position = point;
+        _strikeFlash.SceneObject.SetActive(true);
+        _sparks.Transform.Position = point;
+        _sparks.BurstCount = 8 + (int)(28 * strength);
+        _sparks.Speed = 3f + 6f * strength;
+        _sparks.Play();
+        if (_stunLeft <= 0) _flash = 0.6f + 0.4f * strength;
+        _body?.Kick(0.2f + 0.25f * strength);
+    }
+
+    private const float StrikeFlashSeconds = 0.16f;
+
+    private void UpdateStrikeFlash(float dt)
+    {
+        if (_strikeFlashLeft <= 0) return;
+        _strikeFlashLeft -= dt;
+        if (_strikeFlashLeft <= 0)
+        {
+            _strikeFlash.SceneObject.SetActive(false);
+            return;
+        }
+
+        var t = 1f - _strikeFlashLeft / StrikeFlashSeconds;
+        _strikeFlash.LocalScale = new Vector3(_strikeFlashSize * (0.4f + 0.6f * MathF.Sqrt(t)));
+        _strikeFlashLook.Color = Color.Lerp(new Color(1f, 1f, 0.85f, 0.95f), new Color(1f, 0.85f, 0.4f, 0f), t);
     }
 
     /// <summary>Arrived from a teleport: a squash that springs back.</summary>
@@ -142,7 +190,7 @@ public sealed class FighterLook : Component
                 _ring.LocalScale = new Vector3(_ringScale.X * left, _ringScale.Y, _ringScale.Z * left);
             }
 
-            if (_tint is not null) _tint.Color = Color.Lerp(_color, Grey, 0.85f);
+            SetTint(Color.Lerp(_color, Grey, 0.85f));
             return;
         }
 
@@ -150,9 +198,36 @@ public sealed class FighterLook : Component
         if (_flash > 0)
         {
             _flash = Math.Max(0f, _flash - dt / 0.25f);
-            _tint.Color = Color.Lerp(_color, Color.White, _flash * 0.8f);
+            SetTint(Color.Lerp(_color, Color.White, _flash * 0.8f));
         }
-        else if (_tint.Color != _color) _tint.Color = _color;
+        else if (_tint.Color != _color) SetTint(_color);
+    }
+
+    private void SetTint(Color color)
+    {
+        if (_tint is not null) _tint.Color = color;
+        if (_headTint is not null) _headTint.Color = color;
+    }
+
+    // Sparks fly out all round from the point of contact and fall.
+    private static ParticleEffect Sparks(Transform parent)
+    {
+        var obj = new SceneObject("StrikeSparks");
+        obj.SetActive(false);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
+        effect.BurstCount = 20;
+        effect.Duration = 0.1f;
+        effect.Lifetime = 0.45f;
+        effect.Speed = 6f;
+        effect.Size = 0.22f;
+        effect.EndSize = 0.02f;
+        effect.Gravity = 9f;
+        effect.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
+        effect.EndColor = new Color(1f, 0.5f, 0.15f, 0f);
+        obj.SetActive(true);
+        return effect;
     }
 
     private void UpdateTrail()

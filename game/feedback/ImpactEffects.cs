@@ -5,7 +5,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// Weight for the battle's impacts: a short hit-stop and a camera shake along the strike when a disc hits a
@@ -88,6 +88,7 @@ public sealed class ImpactEffects : EngineSystem
         var isPlayer = fighter.GetComponent<IndicatorHandler>() is not null;
         var strength = (isPlayer ? PlayerHitShake : RivalHitShake) * Math.Clamp(speed / 8f, 0.5f, 1.5f);
         _shake.Kick(impact with { Y = 0 }, strength);
+        LookOf(fighter)?.OnStruck(_signals!.StrikePoint, Math.Clamp(speed / BattleSignals.FullThrowSpeed, 0f, 1f));
         if (_inPlay) _hitStop.Stop(HitStopSeconds);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brindlewick;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;

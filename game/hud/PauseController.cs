@@ -1,6 +1,5 @@
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
-using Brindlewick;
 
 namespace Tovarel.Game;
 

@@ -3,7 +3,7 @@ using System.Reflection;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Replay;
 
 /// <summary>The replay header of this run: the build, the seed, the options that shape play and the stored level progress.</summary>
 internal static class SessionHeader
@@ -23,7 +23,7 @@ internal static class SessionHeader
         Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce,
         Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
         Tovarel.Game.LevelRecords.FurthestLevelKey,
-        Tovarel.Game.GameSettings.Key(Tovarel.Game.GameSetting.Analytics),
+        GameSettings.Key(GameSetting.Analytics),
     ];
 
     /// <summary>This build's version, with the source revision when the build knows it.</summary>
@@ -63,7 +63,7 @@ internal static class SessionHeader
     /// </summary>
     public static bool EffectsOn(GameOptions options, ReplayHeader? recorded)
     {
-        if (recorded is null) return !options.NoEffects && !Tovarel.Game.GameSettings.IsOn(Tovarel.Game.GameSetting.ReducedMotion);
+        if (recorded is null) return !options.NoEffects && !GameSettings.IsOn(GameSetting.ReducedMotion);
         return recorded.Setting(EffectsSetting) == "true";
     }
 

@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Settings;
 
 /// <summary>The player's settings, each shown as one row of the settings menu.</summary>
 public enum GameSetting

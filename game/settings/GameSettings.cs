@@ -1,7 +1,7 @@
 using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Settings;
 
 /// <summary>
 /// The player's settings, kept in the preference store under the game's own keys (never the framework's level keys)

@@ -1,4 +1,3 @@
-using Brindlewick;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Reads scene files (or scenes registered in memory) once and keeps them parsed for every later load; one set per world.</summary>
 public static class SceneDefinitions

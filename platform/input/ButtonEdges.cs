@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// The presses, releases and held state of up to 32 buttons (keys, gamepad buttons). Changes are queued between

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>The first gamepad of the running engine. Tests and bots press its buttons and move its stick with the Inject calls, taking effect next frame.</summary>
 public static class Gamepad

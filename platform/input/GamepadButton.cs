@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>The buttons of a gamepad the engine reports, named by an Xbox-style layout; replays name them as written here.</summary>
 public enum GamepadButton

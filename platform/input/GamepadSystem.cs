@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RButton = Raylib_cs.GamepadButton;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// Collects the first gamepad's buttons and left stick for the frame, from the window's device and from code.

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>The keys the engine reports; the game reads them through <see cref="Keyboard"/>. Replays name them as written here.</summary>
 public enum Key

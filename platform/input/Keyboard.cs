@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// Keys of the running engine. Tests and bots change keys with the Inject calls, taking effect next frame:

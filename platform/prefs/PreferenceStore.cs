@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings: the file <see cref="FileName"/> in the data

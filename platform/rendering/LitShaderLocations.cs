@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Where the lit shader's per-frame uniforms live.</summary>
 internal sealed class LitShaderLocations(Shader shader)
@@ -14,4 +14,14 @@ internal sealed class LitShaderLocations(Shader shader)
     public int VoidColor { get; } = Raylib.GetShaderLocation(shader, "voidColor");
     public int FogRange { get; } = Raylib.GetShaderLocation(shader, "fogRange");
     public int VoidFog { get; } = Raylib.GetShaderLocation(shader, "voidFog");
+    public int Pattern { get; } = Raylib.GetShaderLocation(shader, "pattern");
+    public int FineSurfaces { get; } = Raylib.GetShaderLocation(shader, "fineSurfaces");
+    public int SurfaceTime { get; } = Raylib.GetShaderLocation(shader, "surfaceTime");
+    public int TileColor { get; } = Raylib.GetShaderLocation(shader, "tileColor");
+    public int BandColor { get; } = Raylib.GetShaderLocation(shader, "bandColor");
+    public int StripeColor { get; } = Raylib.GetShaderLocation(shader, "stripeColor");
+    public int GroundSizes { get; } = Raylib.GetShaderLocation(shader, "groundSizes");
+    public int PieceCount { get; } = Raylib.GetShaderLocation(shader, "pieceCount");
+    public int Pieces { get; } = Raylib.GetShaderLocation(shader, "pieces");
+    public int PieceAxes { get; } = Raylib.GetShaderLocation(shader, "pieceAxes");
 }

@@ -1,8 +1,8 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through <see cref="Camera.Main"/>: the backdrop, every enabled <see cref="ShapeRenderer"/>
-/// with its blob shadow, and every playing <see cref="ParticleEffect"/>. Cameras, lights, atmospheres, shapes and
+/// with its blob shadow, and every playing <see cref="ParticleEffect"/>. Cameras, lights, atmospheres, ground styles, shapes and
 /// effects enter its lists when enabled and leave when disabled. Without a window it keeps its lists and draws nothing.
 /// With one, it builds its graphics resources on its second frame when the first had nothing to draw (a splash
 /// screen), or on the first frame with a camera, whichever comes first.
@@ -13,10 +13,12 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Light> _lights = new(2);
     private readonly List<Atmosphere> _atmospheres = new(2);
+    private readonly List<GroundStyle> _groundStyles = new(2);
     private readonly List<ShapeRenderer> _shapes = new(128);
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly Light _defaultLight = new();
     private readonly Atmosphere _defaultAtmosphere = new();
+    private readonly GroundStyle _defaultGroundStyle = new();
     private SceneDrawer? _drawer;
 
     /// <summary>After input and game logic, before the user interface (200).</summary>
@@ -30,6 +32,9 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The first enabled atmosphere, or the default one.</summary>
     public Atmosphere ActiveAtmosphere => _atmospheres.Count > 0 ? _atmospheres[0] : _defaultAtmosphere;
+
+    /// <summary>The first enabled ground style, or the default one.</summary>
+    public GroundStyle ActiveGroundStyle => _groundStyles.Count > 0 ? _groundStyles[0] : _defaultGroundStyle;
 
     /// <summary>The drawing quality the window's frames can afford, and the step it is at now.</summary>
     public AdaptiveQuality Quality { get; } = new();
@@ -49,6 +54,10 @@ public sealed class RenderSystem : EngineSystem
     internal void Add(Atmosphere a) => AddOnce(_atmospheres, a);
 
     internal void Remove(Atmosphere a) => _atmospheres.Remove(a);
+
+    internal void Add(GroundStyle g) => AddOnce(_groundStyles, g);
+
+    internal void Remove(GroundStyle g) => _groundStyles.Remove(g);
 
     internal void Add(ShapeRenderer s) => AddOnce(_shapes, s);
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Tovarel.Oskelin.Platform.Core.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// One frame of the 3D pass: backdrop, opaque shapes, blob shadows, see-through shapes, particles. Nothing here
@@ -11,6 +12,7 @@ internal sealed class SceneDrawer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int MostGroundPieces = 8;
 
     private static readonly Color ShadowTint = new(0.05f, 0.07f, 0.16f);
 
@@ -21,6 +23,9 @@ internal sealed class SceneDrawer : IDisposable
     private float _pixelsPerMetreAtUnitDepth;
     private QualityStep _quality;
     private bool? _multisampling;
+    private readonly Vector4[] _pieces = new Vector4[MostGroundPieces];
+    private readonly Vector3[] _pieceAxes = new Vector3[MostGroundPieces];
+    private SurfacePattern _pattern;
 
     /// <summary>Draws the scene through <paramref name="camera"/> at <paramref name="quality"/>.</summary>
     /// <param name="system">The render system whose shapes and lights are drawn.</param>
@@ -54,6 +59,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var shapes = system.Shapes;
         _frame.Capture(shapes);
+        SetGround(system.ActiveGroundStyle, shapes, quality);
         _eye = position;
         _eyeForward = t.Forward;
         _pixelsPerMetreAtUnitDepth = Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -133,6 +139,56 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(lit, at.VoidFog, new Vector2(atmosphere.VoidTop, atmosphere.VoidDepth), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>
+    /// The ground pattern's colours and sizes, and the footprint of every ground shape (up to eight): the band
+    /// follows their joint outline. A piece may be turned about the vertical; cylinders and spheres are round, the rest square.
+    /// </summary>
+    private void SetGround(GroundStyle style, List<ShapeRenderer> shapes, QualityStep quality)
+    {
+        var lit = _gpu.Lit;
+        var at = _gpu.LitLocations;
+        var poses = _frame.Poses;
+        var count = 0;
+        var top = float.MinValue;
+        for (var i = 0; i < shapes.Count && count < MostGroundPieces; i++)
+        {
+            var s = shapes[i];
+            if (s.Pattern != SurfacePattern.Ground) continue;
+            ref readonly var pose = ref poses[i];
+            var half = Vector3.Abs(pose.Scale) * 0.5f;
+            _pieces[count] = new Vector4(pose.Position.X, pose.Position.Z, half.X, half.Z);
+            // The piece's own x axis on the ground, for a piece turned about the vertical.
+            var across = new Vector2(pose.World.M11, pose.World.M13);
+            across = across.LengthSquared() > 1e-12f ? Vector2.Normalize(across) : Vector2.UnitX;
+            _pieceAxes[count] = new Vector3(across, s.Shape is PrimitiveShape.Cylinder or PrimitiveShape.Sphere ? 1f : 0f);
+            top = MathF.Max(top, pose.Position.Y + half.Y);
+            count++;
+        }
+
+        Raylib.SetShaderValue(lit, at.PieceCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(lit, at.Pieces, _pieces.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(lit, at.PieceAxes, _pieceAxes.AsSpan(0, count), ShaderUniformDataType.Vec3, count);
+        }
+
+        Raylib.SetShaderValue(lit, at.TileColor, style.TileColor.ToRgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, at.BandColor, style.BandColor.ToRgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, at.StripeColor, style.StripeColor.ToRgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, at.GroundSizes, new Vector4(style.TileSize, style.BandWidth, style.BevelWidth, top), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, at.FineSurfaces, quality.FineSurfaces ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, at.SurfaceTime, Time.TimeSinceStart, ShaderUniformDataType.Float);
+        _pattern = SurfacePattern.Plain;
+        Raylib.SetShaderValue(lit, at.Pattern, (int)_pattern, ShaderUniformDataType.Int);
+    }
+
+    private void SetPattern(SurfacePattern pattern)
+    {
+        if (pattern == _pattern) return;
+        _pattern = pattern;
+        Raylib.SetShaderValue(_gpu.Lit, _gpu.LitLocations.Pattern, (int)pattern, ShaderUniformDataType.Int);
+    }
+
     private void DrawShapes(List<ShapeRenderer> shapes, bool opaque)
     {
         var poses = _frame.Poses;
@@ -141,6 +197,7 @@ internal sealed class SceneDrawer : IDisposable
             var s = shapes[i];
             if (s.Color.A >= 1f != opaque || s.Color.A <= 0f) continue;
             GpuResources.SetColor(_gpu.LitMaterial, s.Color);
+            SetPattern(s.Pattern);
             ref readonly var pose = ref poses[i];
             if (s.Shape == PrimitiveShape.Arrow) DrawArrow(pose.World, pose.Scale);
             else Raylib.DrawMesh(_gpu.Shape(s.Shape, DetailLevel(s.Shape, pose)), _gpu.LitMaterial, pose.World.ToRaylib());

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>The GLSL programs of the 3D pass. Uniform and attribute names follow the native library's defaults where it sets them.</summary>
 internal static class Shaders
@@ -21,7 +21,9 @@ internal static class Shaders
         """;
 
     // Sun (wrapped diffuse and a soft highlight), a sky-to-ground hemisphere ambient, a cool rim so silhouettes stay
-    // readable against the void, then distance fog towards the horizon and depth fog into the void.
+    // readable against the void, then distance fog towards the horizon and depth fog into the void. Before lighting,
+    // a surface pattern may repaint the colour: ground gets tiles, a striped band and a bevelled lip along the outline
+    // of all ground pieces together (so pieces that overlap show no seam), water ripples, clouds drift, figures get a bright rim that sets them off the floor.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -36,18 +38,112 @@ internal static class Shaders
         uniform vec3 voidColor;
         uniform vec2 fogRange;
         uniform vec2 voidFog;
+        uniform int pattern;
+        uniform int fineSurfaces;
+        uniform float surfaceTime;
+        uniform vec3 tileColor;
+        uniform vec3 bandColor;
+        uniform vec3 stripeColor;
+        uniform vec4 groundSizes;
+        uniform int pieceCount;
+        uniform vec4 pieces[8];
+        uniform vec3 pieceAxes[8];
         out vec4 finalColor;
+
+        // Distance in metres inside the outline of all ground pieces together, and the outward direction there.
+        float insideGround(vec2 p, out vec2 outward)
+        {
+            float best = -1e6;
+            outward = vec2(0.0, 1.0);
+            for (int i = 0; i < pieceCount; i++)
+            {
+                vec3 axes = pieceAxes[i];
+                vec2 w = p - pieces[i].xy;
+                vec2 q = vec2(dot(w, axes.xy), dot(w, vec2(-axes.y, axes.x)));
+                vec2 h = pieces[i].zw;
+                float d;
+                vec2 o;
+                if (axes.z > 0.5)
+                {
+                    float r = length(q / h);
+                    d = (1.0 - r) * min(h.x, h.y);
+                    o = r > 1e-4 ? normalize(q / (h * h)) : vec2(0.0, 1.0);
+                }
+                else
+                {
+                    vec2 room = h - abs(q);
+                    d = min(room.x, room.y);
+                    o = room.x < room.y ? vec2(sign(q.x), 0.0) : vec2(0.0, sign(q.y));
+                }
+                if (d > best) { best = d; outward = o.x * axes.xy + o.y * vec2(-axes.y, axes.x); }
+            }
+            return best;
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
+            vec3 base = colDiffuse.rgb;
+            if (pattern == 1)
+            {
+                float tileSize = groundSizes.x;
+                float bandWidth = groundSizes.y;
+                float bevelWidth = groundSizes.z;
+                float top = groundSizes.w;
+                if (n.y > 0.5)
+                {
+                    vec2 outward;
+                    float inside = insideGround(fragPosition.xz, outward);
+                    vec2 cell = fragPosition.xz / tileSize;
+                    float checker = mod(floor(cell.x) + floor(cell.y), 2.0);
+                    base = mix(base, tileColor, checker);
+                    if (fineSurfaces == 1)
+                    {
+                        vec2 joint = abs(fract(cell) - 0.5);
+                        base *= 1.0 - 0.18 * smoothstep(0.44, 0.5, max(joint.x, joint.y));
+                    }
+                    if (inside < bandWidth)
+                    {
+                        float stripe = step(0.5, fract((fragPosition.x + fragPosition.z) * 1.6));
+                        base = mix(bandColor, stripeColor, stripe * 0.85);
+                    }
+                    if (inside < bevelWidth)
+                    {
+                        // The lip leans outwards, so the sun and the rim light catch it like a rounded edge.
+                        float lean = 1.0 - clamp(inside / max(bevelWidth, 1e-3), 0.0, 1.0);
+                        n = normalize(vec3(outward.x * lean, 1.0 - 0.6 * lean, outward.y * lean));
+                        base = mix(base, bandColor, 0.5);
+                    }
+                }
+                else if (fragPosition.y > top - 0.16)
+                {
+                    base = bandColor;
+                }
+            }
+            else if (pattern == 2)
+            {
+                vec2 p = fragPosition.xz;
+                float t = fineSurfaces == 1 ? surfaceTime : 0.0;
+                float wave = sin(p.x * 1.3 + t * 1.1) * sin(p.y * 1.1 - t * 0.8) + 0.5 * sin((p.x - 0.6 * p.y) * 2.3 + t * 1.7);
+                base = mix(base, horizonColor, smoothstep(1.0, 1.45, wave) * 0.35);
+                base *= 0.93 + 0.07 * wave;
+            }
+            else if (pattern == 3)
+            {
+                vec2 p = fragPosition.xz * 0.35 + vec2(fineSurfaces == 1 ? surfaceTime * 0.05 : 0.0, 0.0);
+                float puff = sin(p.x * 1.7) * sin(p.y * 1.9) + 0.5 * sin(p.x * 3.7 + p.y * 2.9) + 0.3 * sin(p.y * 6.1 - p.x * 1.3);
+                base = mix(mix(voidColor, base, 0.55), base, smoothstep(-0.6, 1.0, puff));
+            }
+
             vec3 toLight = -lightDirection;
             vec3 toEye = normalize(cameraPosition - fragPosition);
             float wrapped = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.25 * step(0.0, dot(n, toLight));
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.35;
-            vec3 base = colDiffuse.rgb;
+            float facing = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = pow(facing, 3.0) * 0.35;
             vec3 color = base * (ambient + lightColor * wrapped) + lightColor * highlight + skyAmbient * rim;
+            if (pattern == 4) color += mix(lightColor, vec3(1.0), 0.5) * smoothstep(0.55, 0.9, facing) * 0.55;
             float eyeDistance = length(cameraPosition - fragPosition);
             if (fogRange.y > fogRange.x) color = mix(color, horizonColor, smoothstep(fogRange.x, fogRange.y, eyeDistance) * 0.85);
             color = mix(color, voidColor, smoothstep(voidFog.x, voidFog.x - voidFog.y, fragPosition.y));

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Draws a lit primitive shape at its object's transform (position, rotation, scale, parents included).</summary>
 public sealed class ShapeRenderer : Component
@@ -7,6 +7,7 @@ public sealed class ShapeRenderer : Component
     private Color color = Color.White;
     private bool castShadows = true;
     private bool receiveShadows = true;
+    private SurfacePattern pattern = SurfacePattern.Plain;
 
     /// <summary>The shape drawn.</summary>
     public PrimitiveShape Shape { get => shape; set => shape = value; }
@@ -19,6 +20,9 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Whether shadow blobs land on this shape's top face (boxes, cylinders and planes only).</summary>
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
+
+    /// <summary>What is painted over the colour: ground tiles with their edge band, water or clouds.</summary>
+    public SurfacePattern Pattern { get => pattern; set => pattern = value; }
 
     /// <inheritdoc/>
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// The words of the replay file, a line-oriented text file (documented in docs/replay-format.md). Lines before a

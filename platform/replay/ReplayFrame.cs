@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>One recorded frame: its timing and screen, the pointer changes applied at its start, and what it did (button clicks, checkpoints).</summary>
 public sealed class ReplayFrame

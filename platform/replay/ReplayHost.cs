@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// Plays a replay on another host (headless, or a window to watch): each frame gets its recorded timing, screen and

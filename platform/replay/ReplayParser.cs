@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>Turns the text of a replay file into a <see cref="Replay"/>, naming the line of any problem.</summary>
 internal sealed class ReplayParser
@@ -23,15 +23,25 @@ internal sealed class ReplayParser
     private List<ReplayCheckpoint>? _checkpoints;
     private List<string>? _details;
     private string? _endReason;
+    private bool _cutInFrame;
 
     private ReplayParser(string path) => _path = path;
+
+    /// <summary>The widest and tallest screen a recording may name, in pixels: larger than any display, small enough for a window.</summary>
+    public const int MaxScreenSide = 16384;
 
     public static Replay Parse(string path, string text)
     {
         // A run killed mid-write may leave half a line: it holds no whole record, so it is dropped.
         var end = text.LastIndexOf('\n');
         var lines = (end < 0 ? string.Empty : text[..end]).Split('\n');
-        return new ReplayParser(path).Run(lines);
+        // A checkout that turned line ends into CR LF changes nothing in the recording.
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
+        }
+
+        return new ReplayParser(path) { _cutInFrame = end < text.Length - 1 && IsAfterFrame(text[end + 1]) }.Run(lines);
     }
 
     private Replay Run(string[] lines)
@@ -47,6 +57,7 @@ internal sealed class ReplayParser
         }
 
         CloseFrame();
+        if (_endReason is null) DropCutFrame();
         return new Replay(_path, header, _frames, _endReason);
     }
 
@@ -216,6 +227,22 @@ internal sealed class ReplayParser
 
     private void CloseCheckpoint() => _details = null;
 
+    // A recording without its end line was cut short, maybe while it wrote its last frame (a frame is flushed whole,
+    // so only a kill mid-write leaves part of one). That frame is not whole when the file stops inside a line of it (a
+    // click, a checkpoint, its state, a screen or focus change), or
+    // when the checkpoint that ends the file does not hash to its recorded hash (it lost lines): the replay stops
+    // before that frame instead of finding it different.
+    private void DropCutFrame()
+    {
+        if (_last is null || _events.Count > 0 || HasInput || _real is not null) return;
+        var lostLines = _last.Checkpoints is [.., var last] && ReplayCheckpoint.Of(last.Label, last.Details).Hash != last.Hash;
+        if (_cutInFrame || lostLines) _frames.RemoveAt(_frames.Count - 1);
+    }
+
+    // Whether a line starting with this tag is written after its frame's own line (the next frame's input comes before).
+    private static bool IsAfterFrame(char tag) =>
+        tag is ReplayFormat.Click or ReplayFormat.Checkpoint or ReplayFormat.Detail or ReplayFormat.Resize or ReplayFormat.Focus;
+
     private bool HasInput => _keys.Count > 0 || _keyReleases.Count > 0 || _padPresses.Count > 0 || _padReleases.Count > 0 || _stick is not null;
 
     private T Named<T>(string text, string what) where T : struct, Enum =>
@@ -235,7 +262,11 @@ internal sealed class ReplayParser
         if (parts.Length != 3) throw Error("a screen line holds a width, a height and dots per inch");
         var width = Int(parts[0]);
         var height = Int(parts[1]);
-        if (width <= 0 || height <= 0) throw Error($"a screen is at least 1 by 1 pixel, not {width} by {height}");
+        if (width is <= 0 or > MaxScreenSide || height is <= 0 or > MaxScreenSide)
+        {
+            throw Error($"a screen is 1 to {MaxScreenSide} pixels a side, not {width} by {height}");
+        }
+
         var dpi = Float(parts[2]);
         if (dpi < 0) throw Error($"dots per inch cannot be negative ({dpi})");
         return new ReplayScreen(width, height, dpi);

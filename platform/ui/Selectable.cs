@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// Base of the controls: tints its graphic to show whether it is disabled, hovered or pressed, and knows

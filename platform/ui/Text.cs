@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>A line (or lines, split at "\n") of text drawn in the user-interface font.</summary>
 public sealed class Text : Graphic

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The user-interface font: DejaVu Sans when the system has it, else Raylib's built-in font. Loaded on first use

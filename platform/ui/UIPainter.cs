@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Tovarel.Oskelin.Platform.Core.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The user interface's drawing calls, in screen pixels with the engine's origin (bottom-left, y up); each call turns

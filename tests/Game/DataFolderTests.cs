@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Brindlewick.Tests.Game.Replay;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
 
-/// <summary>The game on a data folder it cannot fully use: a full disk.</summary>
+/// <summary>The game on a data folder it cannot fully use: a full disk, a folder another game holds.</summary>
 [Collection(ProcessWide.Name)]
 public sealed class DataFolderTests : EngineTest
 {
@@ -39,5 +40,74 @@ public sealed class DataFolderTests : EngineTest
         // Each file's loss is named once.
         Assert.Single(Log.TextsAt(LogLevel.Error), t => t.StartsWith("GameAnalytics: cannot append to ", StringComparison.Ordinal));
         Assert.Single(Log.TextsAt(LogLevel.Warning), t => t.StartsWith("Cannot record the run to ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_is_told_whose_it_is_and_a_killed_holder_keeps_nobody_out()
+    {
+        var first = Start("--headless", "--autoplay", "--seed", "2", "--data-dir", DataDir);
+        try
+        {
+            var lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
+            Assert.True(WaitFor(() => ReadShared(lockFile) == $"{first.Id}\n"), "The first game never held its folder.");
+
+            using (var second = Start("--headless", "--frames", "5", "--data-dir", DataDir))
+            {
+                var error = second.StandardError.ReadToEnd();
+                Assert.True(second.WaitForExit(30_000));
+                Assert.Equal(GameLauncher.DataFolderInUseExitCode, second.ExitCode);
+                Assert.Equal(string.Format(GameLauncher.DataFolderInUseFormat, DataDir, $" (process {first.Id})"), error.Trim());
+            }
+
+            // Killed without a chance to let go: the system drops its lock, and the next game starts.
+            first.Kill();
+            Assert.True(first.WaitForExit(30_000));
+            using var third = Start("--headless", "--frames", "5", "--data-dir", DataDir);
+            var thirdError = third.StandardError.ReadToEnd();
+            Assert.True(third.WaitForExit(30_000));
+            Assert.Equal(0, third.ExitCode);
+            Assert.Equal("", thirdError);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            first.Dispose();
+        }
+    }
+
+    private static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Brindlewick")) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var process = Process.Start(info)!;
+        // Drained so a chatty run never blocks on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        return process;
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    // Read past the holder's lock, as the game reads it.
+    private static string? ReadShared(string path)
+    {
+        try
+        {
+            using var file = UnixFile.TryOpenForReading(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(file).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick;
 using Tovarel.Game;
 using Tovarel.Oskelin.Platform;
 

@@ -67,7 +67,7 @@ public sealed class ResultPanelTests : BattleTest
         var player = Fighter("Player");
         foreach (var what in happened.Split(", then "))
         {
-            if (what == "struck") signals.RaiseStruck(player, new Vector3(4, 0, 0));
+            if (what == "struck") signals.RaiseStruck(player, new Vector3(4, 0, 0), player.Transform.Position);
             if (what == "off-arena teleport") signals.RaiseTeleported(player, Vector3.Zero, new Vector3(60, 0, 60));
         }
 

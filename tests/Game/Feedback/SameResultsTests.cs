@@ -25,11 +25,11 @@ public sealed partial class SameResultsTests : EngineTest
     private (List<string> Results, List<string> Log, int FrozenFrames) Run(string name, string[] extra)
     {
         var frozen = 0;
-        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Time.DeltaTime == 0 ? 1 : 0;
+        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Core.Time.DeltaTime == 0 ? 1 : 0;
         var dataDir = Path.Combine(TempFolder, name);
         StartOver();
         Log.Clear();
-        Tovarel.Oskelin.Platform.FrameLoop.FrameFinished += countFrozen;
+        Tovarel.Oskelin.Platform.Hosting.FrameLoop.FrameFinished += countFrozen;
         int code;
         try
         {
@@ -37,7 +37,7 @@ public sealed partial class SameResultsTests : EngineTest
         }
         finally
         {
-            Tovarel.Oskelin.Platform.FrameLoop.FrameFinished -= countFrozen;
+            Tovarel.Oskelin.Platform.Hosting.FrameLoop.FrameFinished -= countFrozen;
         }
 
         Assert.Equal(0, code);

@@ -43,7 +43,7 @@ public sealed class ReplayRunTests : EngineTest
 
         var session = Path.Combine(DataDir, GameLauncher.SessionReplayFileName);
         Assert.Matches(@"\nseed -?\d+\n", File.ReadAllText(session));
-        Assert.EndsWith("\nend " + Tovarel.Oskelin.Platform.Replay.Read(session).Frames.Count.ToString(CultureInfo.InvariantCulture) + " quit\n", File.ReadAllText(session));
+        Assert.EndsWith("\nend " + Tovarel.Oskelin.Platform.Replay.Replay.Read(session).Frames.Count.ToString(CultureInfo.InvariantCulture) + " quit\n", File.ReadAllText(session));
         Assert.Equal(0, ReplayRun.Play(this, session, Path.Combine(TempFolder, "elsewhere")));
     }
 
@@ -79,7 +79,7 @@ public sealed class ReplayRunTests : EngineTest
         }
 
         File.WriteAllLines(Recording, lines);
-        var frames = Tovarel.Oskelin.Platform.Replay.Read(Recording).Frames.Count;
+        var frames = Tovarel.Oskelin.Platform.Replay.Replay.Read(Recording).Frames.Count;
         Log.Clear();
 
         Assert.Equal(GameLauncher.ReplayMismatchExitCode, ReplayRun.Play(this, Recording, DataDir));

@@ -1,6 +1,6 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
-using PlatformReplay = Tovarel.Oskelin.Platform.Replay;
+using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
 

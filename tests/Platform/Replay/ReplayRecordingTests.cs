@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
-using PlatformReplay = Tovarel.Oskelin.Platform.Replay;
+using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
 
@@ -129,7 +129,10 @@ public sealed class ReplayRecordingTests : EngineTest
     [InlineData("", "line 1: a replay file starts with \"replay 1\"")]
     [InlineData("replay 1\nseed 1\nscreen 10 10 96\nbegin\n", "line 4: the header has no build line")]
     [InlineData("replay 1\nbuild b\nseed x\n", "line 3: \"x\" is not a whole number")]
-    [InlineData("replay 1\nbuild b\nseed 1\nscreen 0 10 96\n", "line 4: a screen is at least 1 by 1 pixel, not 0 by 10")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 0 10 96\n", "line 4: a screen is 1 to 16384 pixels a side, not 0 by 10")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 2000000000 2000000000 96\n", "line 4: a screen is 1 to 16384 pixels a side, not 2000000000 by 2000000000")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\ns 1280 16385 96\n", "line 7: a screen is 1 to 16384 pixels a side, not 1280 by 16385")]
+    [InlineData("replay 1\r\nbuild b\r\nseed x\r\n", "line 3: \"x\" is not a whole number")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\n", "line 4: the header does not end with a begin line")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\n.\n", "line 6: \".\" repeats a frame, but no frame came before it")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf -1 1\n", "line 6: a frame cannot last -1 seconds")]

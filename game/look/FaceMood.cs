@@ -1,0 +1,11 @@
+namespace Tovarel.Game;
+
+/// <summary>The expressions a <see cref="FighterFace"/> shows, strongest first when several apply.</summary>
+public enum FaceMood
+{
+    Calm,
+    Blinking,
+    Dazed,
+    Wincing,
+    Falling,
+}
