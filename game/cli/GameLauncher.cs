@@ -88,7 +88,7 @@ internal static class GameLauncher
         {
             try
             {
-                return Run(options, replay, dataDir, folder);
+                return Run(options, replay, dataDir);
             }
             finally
             {
@@ -99,11 +99,10 @@ internal static class GameLauncher
         }
     }
 
-    private static int Run(GameOptions options, Replay? replay, string dataDir, DataFolderLock folder)
+    private static int Run(GameOptions options, Replay? replay, string dataDir)
     {
         AppInfo.DataFolder = dataDir;
         PlatformLog.OpenFile(dataDir);
-        if (folder.Problem is { } unlocked) PlatformLog.Warning(unlocked);
         StartupTimes.Mark("log file");
         if (replay is null && options.StartLevel is { } level)
         {

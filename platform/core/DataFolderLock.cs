@@ -9,29 +9,16 @@ namespace Tovarel.Oskelin.Platform;
 /// open with an exclusive lock for the run, with the holder's process id in it. The system lets go of the lock when
 /// the process ends, however it ends, so a lock left by a crash or a kill never keeps the next run out. The file
 /// itself stays: removing it would let a third process lock a new file while a second still holds the old one.
+/// A folder that cannot take the lock file (read-only) is not locked: nothing can be written there to share.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     /// <summary>File name of the lock inside the data folder.</summary>
     public const string FileName = "brindlewick.lock";
 
-    /// <summary>The warning when the folder cannot be locked at all (a read-only folder): the run goes on unguarded.</summary>
-    public const string NotLockedFormat = "DataFolder: cannot lock '{0}': {1}. Another game started on this folder would share its files.";
-
     private readonly FileStream? _file;
 
-    private DataFolderLock(string folder, FileStream? file, string? problem)
-    {
-        Folder = folder;
-        _file = file;
-        Problem = problem;
-    }
-
-    /// <summary>The folder held.</summary>
-    public string Folder { get; }
-
-    /// <summary>Why the folder could not be locked (the run goes on without the lock), or null when it is held.</summary>
-    public string? Problem { get; }
+    private DataFolderLock(FileStream? file) => _file = file;
 
     /// <summary>Locks <paramref name="folder"/> (creating it) for this process until disposed.</summary>
     /// <exception cref="DataFolderInUseException">Another process holds the folder.</exception>
@@ -52,7 +39,8 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(folder, null, string.Format(CultureInfo.InvariantCulture, NotLockedFormat, folder, e.Message));
+            // The log, the store and the recorder each say what a folder they cannot write costs.
+            return new DataFolderLock(null);
         }
 
         try
@@ -65,7 +53,7 @@ public sealed class DataFolderLock : IDisposable
             // The lock holds without the id (a full disk): a second process is still kept out, only not told by whom.
         }
 
-        return new DataFolderLock(folder, file, null);
+        return new DataFolderLock(file);
     }
 
     /// <summary>Lets the folder go.</summary>

@@ -137,7 +137,8 @@ public static class PlatformLog
         try
         {
             Open(path);
-            S.File!.WriteLine(string.Format(ResumedFormat, lost));
+            S.File!.BaseStream.Write(LineEnds.Before(path));
+            S.File.WriteLine(string.Format(ResumedFormat, lost));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

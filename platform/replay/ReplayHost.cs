@@ -125,7 +125,10 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
             Mismatch($"the recording ran {frame.Steps} fixed steps, the replay {Engine.FixedStepsLastFrame}");
         }
 
-        if (!frame.Clicks.SequenceEqual(_clicks))
+        // A recording cut short may have stopped after its last frame's own line, before the clicks and checkpoints
+        // that followed it: what the replay adds there the recording cannot say, so it is no difference.
+        var cutAfter = Replay.EndReason is null && FramesPlayed == Replay.Frames.Count;
+        if (!frame.Clicks.SequenceEqual(_clicks) && !(cutAfter && _clicks.Take(frame.Clicks.Count).SequenceEqual(frame.Clicks)))
         {
             Mismatch($"the recording clicked {Listed(frame.Clicks)}, the replay {Listed(_clicks)}");
         }
@@ -134,6 +137,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         {
             var recorded = i < frame.Checkpoints.Count ? frame.Checkpoints[i] : null;
             var replayed = i < _checkpoints.Count ? _checkpoints[i] : null;
+            if (recorded is null && cutAfter) break;
             if (recorded is null) Mismatch($"the replay reached \"{replayed!.Label}\" (hash {replayed.Hash}), the recording reached no checkpoint here");
             else if (replayed is null) Mismatch($"the recording reached \"{recorded.Label}\" (hash {recorded.Hash}) here, the replay did not");
             else if (recorded.Hash != replayed.Hash || recorded.Label != replayed.Label || !recorded.Details.SequenceEqual(replayed.Details))

@@ -83,6 +83,7 @@ internal sealed class JsonLinesFile : IDisposable
                 file = file with { Stream = new FileStream(file.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0) };
             }
 
+            if (file.LinesLost > 0) file.Stream.Write(LineEnds.Before(file.Path));
             file.Stream.Write(_line.WrittenSpan);
             file.Stream.Flush(flushToDisk: true);
             if (file.LinesLost > 0) PlatformLog.Info(string.Format(ResumedFormat, writer, file.Path, file.LinesLost));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brindlewick.Tests.Game.Replay;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
@@ -45,46 +44,29 @@ public sealed class DataFolderTests : EngineTest
     [Fact]
     public void A_second_game_on_a_folder_in_use_is_told_whose_it_is_and_a_killed_holder_keeps_nobody_out()
     {
-        var first = Start("--headless", "--autoplay", "--seed", "2", "--data-dir", DataDir);
-        try
-        {
-            var lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
-            Assert.True(WaitFor(() => ReadShared(lockFile) == $"{first.Id}\n"), "The first game never held its folder.");
+        using var first = Start("--headless", "--autoplay", "--seed", "2", "--data-dir", DataDir);
+        var lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
+        Assert.True(WaitFor(() => ReadShared(lockFile) == $"{first.Id}\n"), "The first game never held its folder.");
 
-            using (var second = Start("--headless", "--frames", "5", "--data-dir", DataDir))
-            {
-                var error = second.StandardError.ReadToEnd();
-                Assert.True(second.WaitForExit(30_000));
-                Assert.Equal(GameLauncher.DataFolderInUseExitCode, second.ExitCode);
-                Assert.Equal(string.Format(GameLauncher.DataFolderInUseFormat, DataDir, $" (process {first.Id})"), error.Trim());
-            }
-
-            // Killed without a chance to let go: the system drops its lock, and the next game starts.
-            first.Kill();
-            Assert.True(first.WaitForExit(30_000));
-            using var third = Start("--headless", "--frames", "5", "--data-dir", DataDir);
-            var thirdError = third.StandardError.ReadToEnd();
-            Assert.True(third.WaitForExit(30_000));
-            Assert.Equal(0, third.ExitCode);
-            Assert.Equal("", thirdError);
-        }
-        finally
+        using (var second = Start("--headless", "--frames", "5", "--data-dir", DataDir))
         {
-            if (!first.HasExited) first.Kill();
-            first.Dispose();
+            var error = second.StandardError.ReadToEnd();
+            Assert.True(second.WaitForExit(30_000));
+            Assert.Equal(GameLauncher.DataFolderInUseExitCode, second.ExitCode);
+            Assert.Equal(string.Format(GameLauncher.DataFolderInUseFormat, DataDir, $" (process {first.Id})"), error.Trim());
         }
+
+        // Killed (SIGKILL) without a chance to let go: the system drops its lock, and the next game starts.
+        first.Process.Kill();
+        Assert.True(first.WaitForExit(30_000));
+        using var third = Start("--headless", "--frames", "5", "--data-dir", DataDir);
+        var thirdError = third.StandardError.ReadToEnd();
+        Assert.True(third.WaitForExit(30_000));
+        Assert.Equal(0, third.ExitCode);
+        Assert.Equal("", thirdError);
     }
 
-    private static Process Start(params string[] args)
-    {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Brindlewick")) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        var process = Process.Start(info)!;
-        // Drained so a chatty run never blocks on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        return process;
-    }
+    private static ChildGame Start(params string[] args) => ChildGame.Start(args, new Dictionary<string, string?>());
 
     private static bool WaitFor(Func<bool> condition)
     {

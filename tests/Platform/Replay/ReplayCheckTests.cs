@@ -50,6 +50,18 @@ public sealed class ReplayCheckTests : EngineTest
     }
 
     [Fact]
+    public void A_recording_cut_right_after_its_last_frame_line_lost_what_followed_it_and_that_is_no_mismatch()
+    {
+        // Cut by a kill between the second frame's line and its checkpoint.
+        var cut = $"replay 1\nbuild test\nseed 1\nscreen 1280 720 96\nbegin\nf 0.016666668 1\n.\n";
+
+        var host = Play(cut, (2, Won));
+
+        Assert.Empty(host.Mismatches);
+        Assert.Equal(2, host.FramesPlayed);
+    }
+
+    [Fact]
     public void Another_build_plays_on_and_reports_every_mismatch()
     {
         var host = Play(Recording(), stopAtFirst: false, (1, Won), (2, Moved));
