@@ -118,6 +118,33 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Empty(Log.TextsAt(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_result_panel_offers_its_own_button_first_and_its_levels_button_opens_the_map_over_the_finished_level()
+    {
+        StartAtTitle(answered: true);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: false);
+        Step(30);
+        var ui = Engine.GetSystem<UISystem>();
+
+        Tap(Key.Tab);
+        Assert.Equal("RetryButton", ui.FocusedControl?.Name);
+        Tap(Key.Left);
+        Assert.Equal("MapButton", ui.FocusedControl?.Name);
+        Tap(Key.Enter);
+        Assert.IsType<LevelMapMenu>(Open);
+
+        // From the map, the title's Continue retries the lost level.
+        Tap(Key.Escape);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        Assert.Null(Open);
+        StepUntil(() => !LevelServiceLocator.Instance.ActiveLoader.IsLoading);
+        Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
+        Assert.False(LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel);
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
     private static string[] Texts(LevelTile tile) =>
         new[] { "Number", "Title", "Stars", "Best" }.Select(n => tile.Transform.Find(n)!.SceneObject.GetComponent<Text>()!.Content).ToArray();
 
