@@ -21,6 +21,7 @@ global using Tovarel.Oskelin.Platform.UI;
 
 global using Tovarel.Game.Autoplay;
 global using Tovarel.Game.Cli;
+global using Tovarel.Game.Coach;
 global using Tovarel.Game.Feedback;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;

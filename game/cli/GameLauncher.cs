@@ -140,7 +140,6 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }

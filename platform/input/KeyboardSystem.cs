@@ -18,6 +18,9 @@ public sealed class KeyboardSystem : EngineSystem
 
     private readonly ButtonEdges _edges = new(DeviceKeys.Length);
 
+    // The presses the library queued since the last poll; it queues 16 at most.
+    private readonly KeyboardKey[] _polled = new KeyboardKey[16];
+
     /// <summary>Just after pointer input, before every other system.</summary>
     public override int Order => SystemOrder.Input + 1;
 
@@ -46,37 +49,36 @@ public sealed class KeyboardSystem : EngineSystem
         _edges.Advance();
     }
 
-    // A key pressed and released between two frames leaves no trace in the key's state, only in the device's queue
-    // of presses: a tap is read from there, and counts as released again when the key is up now.
+    // The library's queue of presses, besides its held state: a tap that went down and up between two polls is only
+    // in the queue.
     private void Poll()
     {
-        var queued = 0u;
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) queued |= QueuedBit((KeyboardKey)code);
-        for (var i = 0; i < DeviceKeys.Length; i++)
-        {
-            var tapped = (queued & (1u << i)) != 0;
-            var pressed = tapped;
-            var released = false;
-            var down = false;
-            foreach (var k in DeviceKeys[i])
-            {
-                pressed |= Raylib.IsKeyPressed(k);
-                released |= Raylib.IsKeyReleased(k);
-                down |= Raylib.IsKeyDown(k);
-            }
-
-            _edges.Observe(i, pressed, released || (tapped && !down));
-        }
+        var count = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0 && count < _polled.Length; key = Raylib.GetKeyPressed()) _polled[count++] = (KeyboardKey)key;
+        Observe(_polled.AsSpan(0, count), static k => Raylib.IsKeyDown(k), static k => Raylib.IsKeyReleased(k));
     }
 
-    private static uint QueuedBit(KeyboardKey code)
+    /// <summary>
+    /// Queues the keyboard's changes since its last poll: <paramref name="pressedKeys"/> went down, and each key is
+    /// held now or went up as <paramref name="isDown"/> and <paramref name="wasReleased"/> say.
+    /// </summary>
+    internal void Observe(ReadOnlySpan<KeyboardKey> pressedKeys, Func<KeyboardKey, bool> isDown, Func<KeyboardKey, bool> wasReleased)
     {
         for (var i = 0; i < DeviceKeys.Length; i++)
         {
-            if (Array.IndexOf(DeviceKeys[i], code) >= 0) return 1u << i;
-        }
+            var pressed = false;
+            var down = false;
+            var released = false;
+            foreach (var k in DeviceKeys[i])
+            {
+                foreach (var p in pressedKeys) pressed |= p == k;
+                down |= isDown(k);
+                released |= wasReleased(k);
+            }
 
-        return 0;
+            // Went down since the last poll and is up again: a tap, so released too.
+            _edges.Observe(i, pressed, released || (pressed && !down));
+        }
     }
 
     private static int Index(Key key) =>

@@ -55,6 +55,25 @@ public sealed class TitleScreenTests : SdkTest
     }
 
     [Fact]
+    public void Keys_that_answer_the_title_never_reach_the_battle_behind_it()
+    {
+        StartAtTitle(answered: false);
+        Tap(Key.Space);
+        Tap(Key.Space);
+        Assert.IsType<TitleMenu>(Open);
+        Step();
+        Tap(Key.Space);
+        Assert.Null(Open);
+        Step(5);
+
+        Assert.False(Engine.FindComponent<Tovarel.Game.Input.PadAim>()!.IsAiming);
+        Assert.Empty(AnalyticsLines());
+        Tap(Key.Space);
+        Assert.True(Engine.FindComponent<Tovarel.Game.Input.PadAim>()!.IsAiming);
+        Assert.Equal(["start level_001"], AnalyticsLines());
+    }
+
+    [Fact]
     public void A_yes_given_later_starts_the_services_and_reports_from_the_next_level_start()
     {
         StartAtTitle(answered: false);
@@ -125,7 +144,8 @@ public sealed class TitleScreenTests : SdkTest
         ButtonNamed("ContinueButton").OnClick.Invoke();
         EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
         LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: false);
-        Step(30);
+        // The camera holds on the fall before the panel comes.
+        Step(90);
         var ui = Engine.GetSystem<UISystem>();
 
         Tap(Key.Tab);
