@@ -210,6 +210,7 @@ internal static class GameLauncher
         {
             GameStartup.Start(GameAssemblies.All);
             if (options.Editing is var (target, json)) LevelEditor.Open(target, json);
+            else if (replay is null && !options.Autoplay) EditorHotkey.Start();
         }
         catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
         {

@@ -28,6 +28,14 @@ public sealed record EditTarget(int Level, string ScenePath, string File)
         return new EditTarget(levels.Count, levels[^1], file);
     }
 
+    /// <summary>The database level whose scene is <paramref name="scenePath"/>, or null when the database does not list it.</summary>
+    public static EditTarget? OfScene(string scenePath, string gameFolder)
+    {
+        var levels = ScenePaths(gameFolder);
+        var index = levels.IndexOf(scenePath);
+        return index < 0 ? null : new EditTarget(index + 1, scenePath, SourceFile(gameFolder, scenePath));
+    }
+
     // The checkout's game/ folder holds the data the build copies next to the game.
     private static string SourceFile(string gameFolder, string scenePath)
     {

@@ -13,6 +13,9 @@ public sealed class LevelDocument
     /// <summary>Decimals kept in an edited number, so repeated steps never leave float noise in the file.</summary>
     private const int Decimals = 3;
 
+    /// <summary>The narrowest piece the editor makes, in metres: a fighter's footing.</summary>
+    public const float MinPieceSize = 0.5f;
+
     private readonly Stack<string> _undo = new();
     private readonly Stack<string> _redo = new();
     private JsonObject _root;
@@ -93,12 +96,16 @@ public sealed class LevelDocument
         Edit(() =>
         {
             var scale = Vector(obj, "scale", 1f);
-            scale[0] = Round(Number(scale[0]) * factor);
-            scale[2] = Round(Number(scale[2]) * factor);
+            scale[0] = Round(Math.Max(MinPieceSize, Number(scale[0]) * factor));
+            scale[2] = Round(Math.Max(MinPieceSize, Number(scale[2]) * factor));
         });
     }
 
-    /// <summary>Removes arena piece <paramref name="index"/>; the rest of a level (its fighters, camera and fall trigger) it must keep.</summary>
+    /// <summary>
+    /// Removes object <paramref name="index"/>: an arena piece, or a rival with its disc and every reference to them
+    /// (the camera's targets, the other rivals' aim); the player, the last rival, the last piece, a disc on its own,
+    /// the camera and the fall trigger stay, and the editor says why.
+    /// </summary>
     public void Remove(int index)
     {
         var obj = Object(index);
@@ -109,18 +116,53 @@ public sealed class LevelDocument
             case EditorGroup.ArenaPieces:
                 Edit(() => ObjectArray.RemoveAt(index));
                 return;
+            case EditorGroup.Fighters when !IsRival(obj):
+                throw new EditRefusedException($"{Name(obj)} is the player; a level cannot be played without one.");
+            case EditorGroup.Fighters when Rivals.Count == 1:
+                throw new EditRefusedException($"{Name(obj)} is the last rival; a level needs one to be won.");
             case EditorGroup.Fighters:
-                throw new EditRefusedException($"{Name(obj)} stays: the other fighters' aim, the camera and the level's end all refer to it.");
+                Edit(() => RivalWiring.Remove(ObjectArray, obj, DiscOf(obj)));
+                return;
+            case EditorGroup.Discs:
+                throw new EditRefusedException($"{Name(obj)} goes with its fighter: remove the fighter instead.");
             default:
                 throw new EditRefusedException($"{Name(obj)} stays: the level cannot be played without it.");
         }
     }
 
+    /// <summary>Adds an arena piece of <paramref name="shape"/> at (<paramref name="x"/>, <paramref name="z"/>); returns its index.</summary>
+    public int AddPiece(PieceShape shape, float x, float z)
+    {
+        var piece = LevelPalette.Piece(shape, FreeName(shape.ToString()), (float)Math.Round(x, Decimals), (float)Math.Round(z, Decimals));
+        var at = Objects.Where(o => o.Group == EditorGroup.ArenaPieces).Select(o => o.Index + 1).DefaultIfEmpty(ObjectArray.Count).Max();
+        Edit(() => ObjectArray.Insert(at, piece));
+        return at;
+    }
+
+    /// <summary>
+    /// Adds a rival with its disc at (<paramref name="x"/>, <paramref name="z"/>), tuned as <paramref name="like"/>
+    /// (the last rival when null), wired as the level's rivals are: the camera follows both, and it aims at a rival
+    /// without a partner (which aims back) or at the last one. Returns the rival's index.
+    /// </summary>
+    public int AddRival(float x, float z, int? like = null)
+    {
+        var rivals = Rivals;
+        var model = like is { } i ? Object(i) : rivals.LastOrDefault();
+        var at = rivals.Count > 0 ? ObjectArray.IndexOf(rivals[^1]) + 1 : ObjectArray.Count;
+        Edit(() => RivalWiring.Add(ObjectArray, at, (float)Math.Round(x, Decimals), (float)Math.Round(z, Decimals), model, DiscOf));
+        return at + 1;
+    }
     /// <summary>Adds a copy of arena piece <paramref name="index"/> a metre aside, right after it; returns the copy's index.</summary>
     public int Duplicate(int index)
     {
         var obj = Object(index);
-        if (GroupOf(obj) != EditorGroup.ArenaPieces) throw new EditRefusedException($"Only arena pieces are duplicated; {Name(obj)} is wired to the rest of the level.");
+        if (IsRival(obj))
+        {
+            var from = PositionOf(index);
+            return AddRival(from.X + 1f, from.Z, index);
+        }
+
+        if (GroupOf(obj) != EditorGroup.ArenaPieces) throw new EditRefusedException($"Only arena pieces and rivals are duplicated; {Name(obj)} is one of a kind.");
         var copy = (JsonObject)obj.DeepClone();
         copy.Remove("id");
         copy["name"] = FreeName(Name(obj));
@@ -143,6 +185,39 @@ public sealed class LevelDocument
     public void RevertLast()
     {
         if (_undo.Count > 0) _root = Parse(_undo.Pop());
+    }
+
+    /// <summary>The value object <paramref name="index"/>'s level sets for <paramref name="field"/>, or null when it leaves the template's.</summary>
+    public double? TuningOf(int index, TuningField field) =>
+        Object(index)["set"]?[field.SetKey]?[field.Field] is JsonValue value ? Number(value) : null;
+
+    /// <summary>Sets <paramref name="field"/> of object <paramref name="index"/>; a value outside the field's range is refused.</summary>
+    public void SetTuning(int index, TuningField field, double value)
+    {
+        var obj = Object(index);
+        var range = field.Range;
+        var rounded = Math.Round(value, Decimals);
+        if (!range.Contains(rounded)) throw new EditRefusedException($"{field.Label} stays within {range.Min} to {range.Max}.");
+        Edit(() =>
+        {
+            if (obj["set"] is not JsonObject set) obj["set"] = set = new JsonObject();
+            if (set[field.SetKey] is not JsonObject overrides) set[field.SetKey] = overrides = new JsonObject();
+            overrides[field.Field] = Round((float)rounded);
+        });
+    }
+
+    /// <summary>Sets arena piece <paramref name="index"/>'s size across the plane.</summary>
+    public void Resize(int index, float x, float z)
+    {
+        var obj = Object(index);
+        if (GroupOf(obj) != EditorGroup.ArenaPieces) throw new EditRefusedException($"Only arena pieces are resized; {Name(obj)} keeps its size.");
+        if (x < MinPieceSize || z < MinPieceSize) throw new EditRefusedException($"A piece is at least {MinPieceSize} m across.");
+        Edit(() =>
+        {
+            var scale = Vector(obj, "scale", 1f);
+            scale[0] = Round(x);
+            scale[2] = Round(z);
+        });
     }
 
     /// <summary>Goes back one edit; false when there is none.</summary>
@@ -170,6 +245,17 @@ public sealed class LevelDocument
 
     private JsonObject Object(int index) =>
         index >= 0 && index < ObjectArray.Count && ObjectArray[index] is JsonObject obj ? obj : throw new ArgumentOutOfRangeException(nameof(index), index, "no such object in the level");
+
+    /// <summary>True when object <paramref name="index"/> is a rival.</summary>
+    public bool IsRivalAt(int index) => IsRival(Object(index));
+
+    /// <summary>The physics material object <paramref name="index"/>'s collider names ("@Physics/Arena"), or null.</summary>
+    public string? MaterialOf(int index) =>
+        (Object(index)["components"] as JsonArray)?.OfType<JsonObject>().Select(c => c["material"]?.GetValue<string>()).FirstOrDefault(m => m is not null);
+
+    private List<JsonObject> Rivals => ObjectArray.OfType<JsonObject>().Where(IsRival).ToList();
+
+    private static bool IsRival(JsonObject obj) => obj["template"]?.GetValue<string>()?.EndsWith("AIFighter", StringComparison.Ordinal) == true;
 
     /// <summary>The disc a fighter's "Character.disc" names ("#playerDisc/Disc" is the object with id "playerDisc").</summary>
     private JsonObject? DiscOf(JsonObject fighter)
@@ -224,6 +310,7 @@ public sealed class LevelDocument
     private static float Number(JsonNode? node) => node switch
     {
         JsonValue v when v.TryGetValue<double>(out var d) => (float)d,
+        JsonValue v when v.TryGetValue<float>(out var f) => f,
         JsonValue v when v.TryGetValue<long>(out var l) => l,
         JsonValue v when v.TryGetValue<int>(out var i) => i,
         _ => 0f,

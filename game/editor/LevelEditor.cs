@@ -30,7 +30,7 @@ internal sealed class LevelEditor : EngineSystem
     private const float MinDistance = 4f;
     private const float MaxDistance = 80f;
     private const float PickRadius = 0.8f;
-    private const float MarkerBar = 0.1f;
+    private const float PieceSizeStep = 0.5f;
 
     private readonly List<Component> _frozen = new();
     private LevelDocument _document = null!;
@@ -46,6 +46,8 @@ internal sealed class LevelEditor : EngineSystem
     private SceneObject? _panel;
     private Text? _listText;
     private Text? _statusText;
+    private Text? _inspectorText;
+    private int _field;
     private SceneObject? _marker;
 
     public override int Order => SystemOrder.Default;
@@ -203,7 +205,8 @@ internal sealed class LevelEditor : EngineSystem
             return;
         }
 
-        if (!IsFrozen) return;
+        // Until the level is first shown there is nothing to edit; while it rebuilds, edits go on in the document.
+        if (_panel is null) return;
         ReadKeys();
         ReadPointer();
         PlaceCamera();
@@ -230,6 +233,14 @@ internal sealed class LevelEditor : EngineSystem
             return;
         }
 
+        var spot = Snap(new Vector2(_focus.X, _focus.Z));
+        if (Keyboard.WasPressed(Key.N)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Box, spot.X, spot.Y)));
+        if (Keyboard.WasPressed(Key.C)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Cylinder, spot.X, spot.Y)));
+        if (Keyboard.WasPressed(Key.R)) Apply(d => _selected = IndexInList(d.AddRival(spot.X, spot.Y)));
+        if (Keyboard.WasPressed(Key.F)) _field += shift ? -1 : 1;
+        if (Keyboard.WasPressed(Key.Comma)) ChangeField(-1);
+        if (Keyboard.WasPressed(Key.Period)) ChangeField(1);
+
         if (Selection is { } selected)
         {
             var step = shift ? BigMoveStep : MoveStep;
@@ -250,6 +261,34 @@ internal sealed class LevelEditor : EngineSystem
         if (Keyboard.IsDown(Key.PageUp)) _distance = Math.Clamp(_distance * 0.97f, MinDistance, MaxDistance);
         if (Keyboard.IsDown(Key.PageDown)) _distance = Math.Clamp(_distance / 0.97f, MinDistance, MaxDistance);
     }
+
+    /// <summary>The inspector's fields for the selection: a rival's tuning, a piece's size; none for the rest.</summary>
+    private IReadOnlyList<TuningField> Fields(EditorObject selection) =>
+        selection.Group == EditorGroup.Fighters && _document.IsRivalAt(selection.Index) ? TuningField.Rival : [];
+
+    private int FieldIndex(int count) => count == 0 ? 0 : ((_field % count) + count) % count;
+
+    /// <summary>Steps the inspector's chosen field of the selection up (+1) or down (-1) within its range.</summary>
+    public void ChangeField(int direction)
+    {
+        if (Selection is not { } selection) return;
+        if (selection.Group == EditorGroup.ArenaPieces)
+        {
+            var size = _document.FootprintOf(selection.Index);
+            var step = direction * PieceSizeStep;
+            Apply(d => d.Resize(selection.Index, FieldIndex(2) == 0 ? size.X + step : size.X, FieldIndex(2) == 1 ? size.Y + step : size.Y));
+            return;
+        }
+
+        var fields = Fields(selection);
+        if (fields.Count == 0) return;
+        var field = fields[FieldIndex(fields.Count)];
+        if (ValueOf(selection, field) is not { } value) return;
+        Apply(d => d.SetTuning(selection.Index, field, value + direction * field.Step));
+    }
+
+    private double? ValueOf(EditorObject selection, TuningField field) =>
+        _document.TuningOf(selection.Index, field) ?? (Built(selection.Index) is { } built ? field.ValueOn(built) : null);
 
     private int IndexInList(int documentIndex)
     {
@@ -407,11 +446,12 @@ internal sealed class LevelEditor : EngineSystem
             _panel.KeepAcrossScenes();
             _listText = _panel.Transform.Find("SceneList")!.Find("Text")!.SceneObject.GetComponent<Text>();
             _statusText = _panel.Transform.Find("Status")!.Find("Text")!.SceneObject.GetComponent<Text>();
+            _inspectorText = _panel.Transform.Find("Inspector")!.Find("Text")!.SceneObject.GetComponent<Text>();
             _marker = SelectionMarker.Create();
         }
 
         _panel?.SetActive(shown);
-        _marker?.SetActive(shown);
+        if (_marker is not null) SelectionMarker.Show(_marker, shown);
     }
 
     private void UpdateOverlay()
@@ -439,9 +479,40 @@ internal sealed class LevelEditor : EngineSystem
         }
 
         status.Append(Message).Append('\n');
-        status.Append("Tab select  arrows move (Shift 1 m)  Q/E turn  +/- scale  Del remove  Ctrl+D copy\n");
+        status.Append("Tab select  arrows move (Shift 1 m)  Q/E turn  +/- scale  Del remove  Ctrl+D copy  N/C/R add\n");
         status.Append("Ctrl+Z/Y undo/redo  Ctrl+S save  P play (Esc back)  right-drag orbit  middle-drag pan  wheel zoom");
         _statusText.Content = status.ToString();
+        if (_inspectorText is not null) _inspectorText.Content = InspectorText(selection);
+    }
+
+    private string InspectorText(EditorObject? selection)
+    {
+        var text = new StringBuilder("PALETTE\n   N  box piece\n   C  cylinder piece\n   R  rival\n\nINSPECTOR\n");
+        if (selection is not { } s) return text.ToString();
+        text.Append(s.Name).Append('\n');
+        if (s.Group == EditorGroup.ArenaPieces)
+        {
+            var size = _document.FootprintOf(s.Index);
+            var chosen = FieldIndex(2);
+            text.Append(CultureInfo.InvariantCulture, $"{(chosen == 0 ? "> " : "   ")}width {size.X:0.##} m\n");
+            text.Append(CultureInfo.InvariantCulture, $"{(chosen == 1 ? "> " : "   ")}depth {size.Y:0.##} m\n");
+            text.Append(CultureInfo.InvariantCulture, $"   material {_document.MaterialOf(s.Index) ?? "(none)"}\n");
+        }
+        else
+        {
+            var fields = Fields(s);
+            var chosen = FieldIndex(fields.Count);
+            for (var i = 0; i < fields.Count; i++)
+            {
+                var value = ValueOf(s, fields[i]);
+                var range = fields[i].Range;
+                text.Append(i == chosen ? "> " : "   ").Append(CultureInfo.InvariantCulture, $"{fields[i].Label} {value:0.###} [{range.Min}-{range.Max}]\n");
+            }
+
+            if (fields.Count == 0) text.Append("   (nothing to tune)\n");
+        }
+
+        return text.Append("\nF / Shift+F field   , / . change").ToString();
     }
 
     private static string GroupTitle(EditorGroup group) => group switch

@@ -26,11 +26,18 @@ internal static class SelectionMarker
         return marker;
     }
 
+    /// <summary>Shows or hides the marker with its bars (a bar is drawn while it is active itself).</summary>
+    public static void Show(SceneObject marker, bool shown)
+    {
+        marker.SetActive(shown);
+        foreach (var bar in marker.Transform.Children) bar.SceneObject.SetActive(shown);
+    }
+
     /// <summary>Frames a footprint of <paramref name="size"/> metres (fighters and discs: a fixed square) at <paramref name="at"/>, turned <paramref name="yaw"/> degrees.</summary>
     public static void Place(SceneObject marker, EditorGroup group, Vector3 at, Vector2 size, float yaw)
     {
         var shown = group is EditorGroup.ArenaPieces or EditorGroup.Fighters or EditorGroup.Discs;
-        if (marker.ActiveSelf != shown) marker.SetActive(shown);
+        if (marker.ActiveSelf != shown) Show(marker, shown);
         if (!shown) return;
         var square = group == EditorGroup.ArenaPieces ? size + new Vector2(Margin) : new Vector2(1.4f);
         var height = group == EditorGroup.ArenaPieces ? 0.05f : at.Y;

@@ -89,4 +89,22 @@ public enum Key
 
     /// <summary>The letter Z.</summary>
     Z,
+
+    /// <summary>The letter C.</summary>
+    C,
+
+    /// <summary>The letter F.</summary>
+    F,
+
+    /// <summary>The letter N.</summary>
+    N,
+
+    /// <summary>The letter R.</summary>
+    R,
+
+    /// <summary>The comma key (unshifted "&lt;").</summary>
+    Comma,
+
+    /// <summary>The full stop key (unshifted "&gt;").</summary>
+    Period,
 }

@@ -17,6 +17,7 @@ public sealed class KeyboardSystem : EngineSystem
         [KeyboardKey.LeftControl, KeyboardKey.RightControl], [KeyboardKey.F2], [KeyboardKey.Delete], [KeyboardKey.Equal, KeyboardKey.KpAdd],
         [KeyboardKey.Minus, KeyboardKey.KpSubtract], [KeyboardKey.PageUp], [KeyboardKey.PageDown],
         [KeyboardKey.B], [KeyboardKey.D], [KeyboardKey.E], [KeyboardKey.I], [KeyboardKey.J], [KeyboardKey.K], [KeyboardKey.L], [KeyboardKey.P], [KeyboardKey.Q], [KeyboardKey.S], [KeyboardKey.Y], [KeyboardKey.Z],
+        [KeyboardKey.C], [KeyboardKey.F], [KeyboardKey.N], [KeyboardKey.R], [KeyboardKey.Comma], [KeyboardKey.Period],
     ];
 
     private readonly ButtonEdges _edges = new(DeviceKeys.Length);

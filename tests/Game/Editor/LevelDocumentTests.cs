@@ -37,13 +37,13 @@ public sealed class LevelDocumentTests
     }
 
     [Theory]
-    [InlineData("remove", "Player", "stays")]
-    [InlineData("remove", "Rival1", "stays")]
+    [InlineData("remove", "Player", "is the player")]
+    [InlineData("remove", "RivalDisc1", "goes with its fighter")]
     [InlineData("remove", "Main Camera", "cannot be played without it")]
     [InlineData("remove", "FallVolume", "cannot be played without it")]
     [InlineData("remove", "Arena", "last arena piece")]
     [InlineData("scale 1.1", "Player", "Only arena pieces are scaled")]
-    [InlineData("duplicate", "Rival2", "Only arena pieces are duplicated")]
+    [InlineData("duplicate", "Player", "Only arena pieces and rivals are duplicated")]
     public void An_edit_that_would_break_the_level_is_refused_and_changes_nothing(string edit, string name, string reason)
     {
         var document = new LevelDocument(Level5);
@@ -109,4 +109,95 @@ public sealed class LevelDocumentTests
     // Numbers compared by value: 1, 1.0 and 1.00 are the same number.
     private static string Normal(string json) =>
         string.Join(",", JsonNode.Parse(json)!.AsArray().Select(n => n!.GetValue<double>().ToString(System.Globalization.CultureInfo.InvariantCulture)));
+}
+
+/// <summary>Rivals added and removed are wired into the level as the shipped two-rival levels are, and the level still loads.</summary>
+public sealed class RivalEditTests
+{
+    private static string Level(int number) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", $"Level{number:00}.json"));
+
+    private static JsonObject Named(LevelDocument document, string name) =>
+        ((JsonArray)JsonNode.Parse(document.Text)!["objects"]!).OfType<JsonObject>().Single(o => o["name"]!.GetValue<string>() == name);
+
+    private static JsonArray CameraTargets(LevelDocument document) => (JsonArray)Named(document, "Main Camera")["components"]!.AsArray()
+        .OfType<JsonObject>().Single(c => c["type"]!.GetValue<string>() == "MultipleObjectFollower")["targets"]!;
+
+    [Fact]
+    public void A_rival_added_to_a_one_rival_level_pairs_with_it_and_the_camera_follows_it()
+    {
+        var document = new LevelDocument(Level(3));
+
+        document.AddRival(2f, 1f);
+
+        var added = Named(document, "Rival2");
+        Assert.Equal("#ai1", added["set"]!["AIBrain"]!["otherAITransform"]!.GetValue<string>());
+        Assert.Equal("#ai2Disc/Disc", added["set"]!["Character"]!["disc"]!.GetValue<string>());
+        Assert.Equal("#ai1Disc/CylinderCollider", added["set"]!["Holder/AIStunHandler"]!["otherDisc"]!.GetValue<string>());
+        var first = Named(document, "Rival1");
+        Assert.Equal("#ai2", first["set"]!["AIBrain"]!["otherAITransform"]!.GetValue<string>());
+        Assert.Equal("#ai2Disc/CylinderCollider", first["set"]!["Holder/AIStunHandler"]!["otherDisc"]!.GetValue<string>());
+        Assert.Contains("#ai2", CameraTargets(document).Select(t => t!.GetValue<string>()));
+        Assert.Contains("#ai2Disc", CameraTargets(document).Select(t => t!.GetValue<string>()));
+        Assert.Empty(LevelCheck.Problems("Scenes/Level03", document.Text));
+    }
+
+    [Fact]
+    public void Removing_the_added_rival_leaves_the_level_data_as_it_was()
+    {
+        var document = new LevelDocument(Level(3));
+        var original = JsonNode.Parse(document.Text);
+        document.AddRival(2f, 1f);
+
+        document.Remove(document.Objects.Single(o => o.Name == "Rival2").Index);
+
+        Assert.True(JsonNode.DeepEquals(original, JsonNode.Parse(document.Text)));
+    }
+
+    [Fact]
+    public void Removing_one_of_two_rivals_unwires_it_everywhere_and_the_level_loads()
+    {
+        var document = new LevelDocument(Level(5));
+
+        document.Remove(document.Objects.Single(o => o.Name == "Rival2").Index);
+
+        Assert.DoesNotContain("ai2", document.Text, StringComparison.Ordinal);
+        Assert.Empty(LevelCheck.Problems("Scenes/Level05", document.Text));
+    }
+
+    [Theory]
+    [InlineData("waitingTimeBeforeRelease", 0.5, null)]
+    [InlineData("playerHostility", 1.0, null)]
+    [InlineData("playerHostility", 1.05, "stays within 0 to 1")]
+    [InlineData("waitingTimeBeforeHold", -0.05, "stays within 0 to 3600")]
+    public void A_tuning_field_changes_within_its_range(string field, double value, string? refusal)
+    {
+        var document = new LevelDocument(Level(5));
+        var rival = document.Objects.Single(o => o.Name == "Rival1").Index;
+        var tuning = TuningField.Rival.Single(f => f.Field == field);
+
+        if (refusal is null)
+        {
+            document.SetTuning(rival, tuning, value);
+            Assert.Equal(value, document.TuningOf(rival, tuning)!.Value, 3);
+        }
+        else
+        {
+            Assert.Contains(refusal, Assert.Throws<EditRefusedException>(() => document.SetTuning(rival, tuning, value)).Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(PieceShape.Box)]
+    [InlineData(PieceShape.Cylinder)]
+    public void A_piece_from_the_palette_is_an_arena_piece_and_the_level_loads(PieceShape shape)
+    {
+        var document = new LevelDocument(Level(9));
+
+        var index = document.AddPiece(shape, 3f, -2f);
+
+        var added = document.Objects.Single(o => o.Index == index);
+        Assert.Equal(EditorGroup.ArenaPieces, added.Group);
+        Assert.Equal(new System.Numerics.Vector3(3f, -0.5f, -2f), document.PositionOf(index));
+        Assert.Empty(LevelCheck.Problems("Scenes/Level09", document.Text));
+    }
 }

@@ -32,8 +32,11 @@ public sealed class LevelEditorTests : ShippedGameTest
         Assert.True(editor.Save());
         Assert.Equal(editor.Document.Text, File.ReadAllText(file));
 
-        Assert.False(editor.Apply(d => d.Remove(rival.Index)));
+        var player = editor.Document.Objects.Single(o => o.Name == "Player");
+        var saved = editor.Document.Text;
+        Assert.False(editor.Apply(d => d.Remove(player.Index)));
         Assert.StartsWith("Refused:", editor.Message, StringComparison.Ordinal);
+        Assert.Equal(saved, editor.Document.Text);
     }
 
     [Fact]
