@@ -13,15 +13,22 @@ namespace Tovarel.Game;
 public sealed class AIBrain : Component
 {
     private Character aiChar = null!;
+    [Range(0, 3600)]
     private float waitingTimeBeforeRelease = 0f;
+    [Range(0, 3600)]
     private float waitingTimeBeforeHold = 0f;
     private Transform playerTransform = null!;
     [Optional]
     private Transform? otherAITransform = null;
+    [Range(0, 1)]
     private float playerHostility = 0f;
+    [Range(0, 1)]
     private float aimCapabilityFactor = 0f;
+    [Range(0, 180)]
     private float maxDeflection = 0f;
+    [Range(0, 10000)]
     private float minForce = 0f;
+    [Range(0, 10000)]
     private float maxForce = 0f;
     // A teaching level's rival holds its first throw until the player's first throw has come to rest, so that a
     // newcomer learns to throw before anything is thrown at them.

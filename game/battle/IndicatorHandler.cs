@@ -18,8 +18,11 @@ public sealed class IndicatorHandler : Component, IDragListener
 
     private DragHandler dragHandler = null!;
     private SceneObject arrow = null!;
+    [Range(1, 100000)]
     private float maxDragMagnitude = 500f;
+    [Range(0, 1000)]
     private float maxScale = 15f;
+    [Range(0, 10000)]
     private float maxForce = 0f;
     private bool _isFirstTouch = true;
     private float _targetScale;

@@ -15,9 +15,12 @@ public sealed class MultipleObjectFollower : Component
 {
     public List<Transform> targets = new();
     public Vector3 offset;
+    [Range(0, 60)]
     public float smoothTime;
     public Vector3 velocity;
+    [Range(1, 179)]
     public float minZoom;
+    [Range(1, 179)]
     public float maxZoom;
     public float zoomLimiter;
     // Targets lower than this (m) have fallen off the arena and no longer steer the camera.

@@ -23,7 +23,7 @@ public sealed class HitStop : EngineSystem
     {
         if (!(seconds >= 0) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A hit-stop lasts zero or more seconds.");
         if (seconds == 0) return;
-        _until = Math.Max(_until, Time.UnscaledTimeAsDouble + seconds);
+        _until = Math.Max(_until, World.Clock.UnscaledTimeAsDouble + seconds);
         if (IsStopped) return;
         IsStopped = true;
         _restoreScale = Time.TimeScale;
@@ -33,7 +33,7 @@ public sealed class HitStop : EngineSystem
     /// <summary>At the end of each frame: a stop that has lasted its length gives the scale back for the next frame.</summary>
     protected internal override void AfterLateUpdate()
     {
-        if (!IsStopped || Time.UnscaledTimeAsDouble < _until - 1e-6) return;
+        if (!IsStopped || World.Clock.UnscaledTimeAsDouble < _until - 1e-6) return;
         IsStopped = false;
         Time.TimeScale = _restoreScale;
     }

@@ -141,11 +141,11 @@ public sealed class AIBrainTests : BattleTest
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 62);
     }
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void A_cycle_with_waits_that_are_already_over_throws_or_takes_up_once_a_frame(float wait)
+    [Fact]
+    public void A_cycle_with_waits_that_are_already_over_throws_or_takes_up_once_a_frame()
     {
+        // A negative wait is refused by the loader (the field's range); none at all is the shortest there is.
+        const float wait = 0f;
         PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = wait, WaitBeforeHold = wait } } });
         StartBattle();
         var holding = new List<bool>();
