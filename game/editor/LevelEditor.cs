@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tovarel.Game.Input;
+using Tovarel.Game.Trials;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
@@ -48,6 +49,8 @@ internal sealed class LevelEditor : EngineSystem
     private Text? _statusText;
     private Text? _inspectorText;
     private int _field;
+    private Task<LevelEstimate>? _estimate;
+    private string _estimateText = "";
     private SceneObject? _marker;
 
     public override int Order => SystemOrder.Default;
@@ -233,6 +236,8 @@ internal sealed class LevelEditor : EngineSystem
             return;
         }
 
+        if (Keyboard.WasPressed(Key.B)) Estimate();
+
         var spot = Snap(new Vector2(_focus.X, _focus.Z));
         if (Keyboard.WasPressed(Key.N)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Box, spot.X, spot.Y)));
         if (Keyboard.WasPressed(Key.C)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Cylinder, spot.X, spot.Y)));
@@ -260,6 +265,30 @@ internal sealed class LevelEditor : EngineSystem
         if (Keyboard.IsDown(Key.K)) _pitch = Math.Clamp(_pitch - KeyOrbitDegrees, MinPitch, MaxPitch);
         if (Keyboard.IsDown(Key.PageUp)) _distance = Math.Clamp(_distance * 0.97f, MinDistance, MaxDistance);
         if (Keyboard.IsDown(Key.PageDown)) _distance = Math.Clamp(_distance / 0.97f, MinDistance, MaxDistance);
+    }
+
+    /// <summary>
+    /// Starts the bot estimate of the level as it stands (20 first tries, in-process, each in a world of its own off
+    /// the main thread), unless one is running; the panel shows its figures when it ends, the editor drawing meanwhile.
+    /// </summary>
+    public void Estimate()
+    {
+        if (_estimate is { IsCompleted: false }) return;
+        var level = LevelSource.Scene("the edited level", _document.Text);
+        _estimate = Task.Run(() => LevelEstimator.EstimateAsync(level, new EstimateSettings()));
+        _estimateText = "ESTIMATE\n   the bot plays 20 first tries...";
+    }
+
+    /// <summary>The last estimate's figures for the panel, once it has ended; empty before the first.</summary>
+    public string EstimateText
+    {
+        get
+        {
+            if (_estimate is not { IsCompleted: true } done) return _estimateText;
+            _estimateText = done.IsCompletedSuccessfully ? EstimatePanel.Text(done.Result) : $"ESTIMATE\n   failed: {done.Exception?.GetBaseException().Message}";
+            _estimate = null;
+            return _estimateText;
+        }
     }
 
     /// <summary>The inspector's fields for the selection: a rival's tuning, a piece's size; none for the rest.</summary>
@@ -512,7 +541,9 @@ internal sealed class LevelEditor : EngineSystem
             if (fields.Count == 0) text.Append("   (nothing to tune)\n");
         }
 
-        return text.Append("\nF / Shift+F field   , / . change").ToString();
+        text.Append("\nF / Shift+F field   , / . change\n\n").Append(EstimateText);
+        if (_estimateText.Length == 0) text.Append("B  bot estimate (20 tries)");
+        return text.ToString();
     }
 
     private static string GroupTitle(EditorGroup group) => group switch

@@ -40,6 +40,25 @@ public sealed class LevelEditorTests : ShippedGameTest
     }
 
     [Fact]
+    public void The_estimate_of_the_edited_level_runs_off_the_main_thread_and_reaches_the_panel()
+    {
+        PreferenceStore.OpenInMemory();
+        var target = EditTarget.Parse("3", AppContext.BaseDirectory);
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
+        GameStartup.Start(GameAssemblies.All);
+        var editor = LevelEditor.Open(target, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level03.json")));
+        StepUntil(() => editor.IsFrozen);
+
+        editor.Estimate();
+        // The main thread keeps stepping frames while the trials play.
+        StepUntil(() => editor.EstimateText.Contains("win rate", StringComparison.Ordinal), maxFrames: 100_000);
+
+        Assert.Contains("20 tries", editor.EstimateText, StringComparison.Ordinal);
+        Assert.Contains("median time", editor.EstimateText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_check_names_what_a_level_lacks()
     {
         var problems = LevelCheck.Problems("Scenes/Level05", """{ "objects": [ { "name": "Nothing" } ] }""");
