@@ -211,6 +211,7 @@ internal sealed class LevelEditor : EngineSystem
         // Until the level is first shown there is nothing to edit; while it rebuilds, edits go on in the document.
         if (_panel is null) return;
         ReadKeys();
+        if (IsPlaying) return;
         ReadPointer();
         PlaceCamera();
         UpdateOverlay();
@@ -218,8 +219,9 @@ internal sealed class LevelEditor : EngineSystem
 
     private void ReadKeys()
     {
-        var shift = Keyboard.IsDown(Key.Shift);
-        var control = Keyboard.IsDown(Key.Control);
+        // A modifier held at any time in the frame counts: a quick chord can press it, or let it go, in the key's frame.
+        var shift = Held(Key.Shift);
+        var control = Held(Key.Control);
         if (Keyboard.WasPressed(Key.Tab)) Select(shift ? -1 : 1);
         if (control)
         {
@@ -318,6 +320,8 @@ internal sealed class LevelEditor : EngineSystem
 
     private double? ValueOf(EditorObject selection, TuningField field) =>
         _document.TuningOf(selection.Index, field) ?? (Built(selection.Index) is { } built ? field.ValueOn(built) : null);
+
+    private static bool Held(Key key) => Keyboard.IsDown(key) || Keyboard.WasPressed(key) || Keyboard.WasReleased(key);
 
     private int IndexInList(int documentIndex)
     {
