@@ -43,6 +43,7 @@ internal static class GameLauncher
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
         if (options.CheckData is { } folder) return DataChecker.Run(folder, Console.Out, Console.Error);
+        if (options.WriteSchema is { } schemaFolder) return SceneSchema.Write(schemaFolder, Console.Out, Console.Error);
         if (options.ExportIcon is { } iconsTo) return ExportFiles(() => IconExport.WriteAll(iconsTo), $"Cannot write the icon to '{iconsTo}'");
         Replay? replay = null;
         if (options.Replay is { } path)
