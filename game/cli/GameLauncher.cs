@@ -285,7 +285,7 @@ internal static class GameLauncher
         var screen = replay.Header.Screen;
         IFrameHost inner = options.Headless
             ? new HeadlessHost()
-            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false });
+            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
         // Another build may play differently: every mismatch is worth seeing then, not only the first.
         var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
         return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Common.Menus;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Input;
@@ -9,7 +8,7 @@ namespace Tovarel.Game.Input;
 /// beside it: Space (or the gamepad's A) presses, taking the disc up; the arrow keys, the d-pad or the left stick
 /// then move the drag, so the aim shows the same arrow, ring and strength; Space (or A) again lets go and throws.
 /// Shift steadies the aim. Keys and buttons are recorded in replays, so a replay plays the same gesture again. A
-/// finger or the mouse already down keeps the drag area; keys wait until it is free, and while a menu is open.
+/// finger or the mouse already down keeps the drag area; keys wait until it is free.
 /// </summary>
 public sealed class PadAim : Component
 {
@@ -52,8 +51,9 @@ public sealed class PadAim : Component
 
     protected override void Update()
     {
-        // While a menu is open (paused, the title) the keys are the menu's, and so is the press that closes it.
-        if (Time.IsPaused || MenuManager.Instance?.ActiveMenu is not null)
+        // A paused battle's keys belong to the menus, and so does the press that resumes it; so do the keys of the
+        // title screen over a level, and the press that closes it.
+        if (Time.IsPaused || TitleScreen.IsOpen)
         {
             _pausedFrame = Time.FrameCount;
             return;

@@ -122,4 +122,17 @@ public sealed class SettingsTests : BattleTest
     [Fact]
     public void A_window_too_small_to_use_is_not_restored() =>
         Assert.Null(WindowPlacement.Fit((0, 0, 40, 30), (0, 0, 1920, 1080)));
+
+    [Theory]
+    [InlineData(1920, 1080, 320, 180, 1280, 720)]
+    [InlineData(1280, 720, 64, 36, 1152, 648)]
+    [InlineData(800, 600, 40, 30, 720, 540)]
+    [InlineData(480, 700, 24, 35, 432, 630)]
+    [InlineData(3840, 2160, 1280, 720, 1280, 720)]
+    public void The_first_window_takes_at_most_nine_tenths_of_its_monitor_centred(int mw, int mh, int ex, int ey, int ew, int eh) =>
+        Assert.Equal((ex + 100, ey + 50, ew, eh), WindowPlacement.FirstWindow((1280, 720), (100, 50, mw, mh)));
+
+    [Fact]
+    public void A_first_window_on_an_unknown_monitor_stays_as_opened() =>
+        Assert.Null(WindowPlacement.FirstWindow((1280, 720), (0, 0, 0, 0)));
 }
