@@ -103,7 +103,7 @@ internal static class CommandLine
         };
         // A development tool: a release build neither offers nor accepts it.
         var edit = new Option<string?>("--edit") { Description = "Open the level editor on LEVEL: a level number or a level file anywhere.", HelpName = "LEVEL" };
-        if (Tovarel.Oskelin.Platform.Core.AppInfo.BuiltForDevelopment) root.Options.Add(edit);
+        if (Tovarel.Oskelin.Platform.Core.AppInfo.BuiltAsDevelopmentBuild) root.Options.Add(edit);
         root.Validators.Add(r =>
         {
             if (r.GetResult(edit) is null) return;

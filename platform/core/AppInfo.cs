@@ -6,8 +6,7 @@ namespace Tovarel.Oskelin.Platform.Core;
 /// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class AppInfo
 {
-    /// <summary>True in a Debug build, known before any world exists (the command line reads it to offer development tools).</summary>
-    public const bool BuiltForDevelopment =
+    private const bool BuiltForDevelopment =
 #if DEBUG
         true;
 #else
@@ -32,6 +31,12 @@ public static class AppInfo
         get => State.IsEditor;
         set => State.IsEditor = value;
     }
+
+    /// <summary>
+    /// True in a Debug build, known before any world exists (the command line reads it to offer development tools);
+    /// unlike <see cref="IsDevelopmentBuild"/>, tests cannot change it.
+    /// </summary>
+    public static bool BuiltAsDevelopmentBuild => BuiltForDevelopment;
 
     /// <summary>A Debug build is a development build, a Release build is not.</summary>
     public static bool IsDevelopmentBuild

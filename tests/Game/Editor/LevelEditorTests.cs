@@ -40,15 +40,55 @@ public sealed class LevelEditorTests : ShippedGameTest
     }
 
     [Fact]
-    public void The_estimate_of_the_edited_level_runs_off_the_main_thread_and_reaches_the_panel()
+    public void P_plays_the_edited_level_and_escape_brings_the_frozen_editor_back()
+    {
+        var editor = OpenOn(3);
+        var moved = editor.Document.Objects.Single(o => o.Name == "Arena");
+        Assert.True(editor.Apply(d => d.Move(moved.Index, 1f, 0f)));
+        StepUntil(() => editor.IsFrozen);
+
+        editor.PlayTest();
+        Step();
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
+        Assert.False(Time.IsPaused);
+        Assert.False(editor.IsFrozen);
+        var played = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Arena");
+        Assert.Equal(1f, played.Transform.Position.X, 3);
+
+        editor.StopPlaying();
+        StepUntil(() => editor.IsFrozen);
+        Assert.True(Time.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(-3f, 3.5f, "Rival1")]
+    [InlineData(-3.3f, 3.2f, "Rival1")]
+    [InlineData(0f, -4f, "Player")]
+    [InlineData(5f, 0f, "Arena")]
+    [InlineData(20f, 20f, null)]
+    public void A_click_picks_the_fighter_near_it_else_the_piece_under_it(float x, float z, string? expected)
+    {
+        var editor = OpenOn(5);
+
+        Assert.Equal(expected, editor.Pick(new System.Numerics.Vector2(x, z))?.Name);
+    }
+
+    private LevelEditor OpenOn(int level)
     {
         PreferenceStore.OpenInMemory();
-        var target = EditTarget.Parse("3", AppContext.BaseDirectory);
+        var target = EditTarget.Parse(level.ToString(System.Globalization.CultureInfo.InvariantCulture), AppContext.BaseDirectory);
         PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
         PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
         GameStartup.Start(GameAssemblies.All);
-        var editor = LevelEditor.Open(target, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level03.json")));
+        var editor = LevelEditor.Open(target, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, target.ScenePath + ".json")));
         StepUntil(() => editor.IsFrozen);
+        return editor;
+    }
+
+    [Fact]
+    public void The_estimate_of_the_edited_level_runs_off_the_main_thread_and_reaches_the_panel()
+    {
+        var editor = OpenOn(3);
 
         editor.Estimate();
         // The main thread keeps stepping frames while the trials play.
