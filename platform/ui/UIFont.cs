@@ -38,9 +38,10 @@ internal static class UIFont
             return state.Font;
         }
 
-        // Latin-1 covers the game's texts; glyphs outside it draw as the font's fallback glyph.
-        var codepoints = new int[224];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1 and the arrow of a count-down ("2 → 1") cover the game's texts; others draw as the fallback glyph.
+        var codepoints = new int[225];
+        for (var i = 0; i < 224; i++) codepoints[i] = 32 + i;
+        codepoints[224] = '\u2192';
         var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {

@@ -46,7 +46,9 @@ public sealed class CanvasControllerTests : BattleTest
         var rect = Panel(shown).GetComponent<UIRect>()!;
 
         Complete(success);
-        Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
+        // A win first holds its knock-out beat, with the panel unseen; the pop comes after it.
+        if (success) StepThroughKnockOutBeat();
+        else Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
         var largest = 0f;
         for (var i = 0; i < 30; i++)
         {
@@ -86,6 +88,44 @@ public sealed class CanvasControllerTests : BattleTest
 
         var load = Assert.Single(loads);
         Assert.Equal((isReload, nextIndex), (load.IsReload, load.CurrentLevelIndexAfterLoad));
+    }
+
+    [Fact]
+    public void A_win_holds_a_knock_out_beat_in_whole_frames_with_the_panel_pressable_but_unseen()
+    {
+        PlayShippedLevel(0);
+        var success = Panel("Success");
+        Complete(true);
+        var beat = Engine.FindComponent<KnockOutBeat>()!;
+        var moving = 0;
+        var frozen = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            Assert.True(beat.IsRunning);
+            Assert.True(success.ActiveSelf);
+            Assert.Equal(0f, success.GetComponent<CanvasGroup>()!.Alpha);
+            // Game time moves in whole steps only: a frame either runs in full or not at all.
+            if (Time.DeltaTime == 0) frozen++;
+            else
+            {
+                Assert.Equal(Time.UnscaledDeltaTime, Time.DeltaTime);
+                moving++;
+            }
+        }
+
+        // Won between frames: the frame that sees the win and the one after run as usual, then one in three runs.
+        Assert.Equal(2 + 9, moving);
+        Assert.Equal(19, frozen);
+        StepThroughKnockOutBeat();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void StepThroughKnockOutBeat()
+    {
+        var beat = Engine.FindComponent<KnockOutBeat>()!;
+        for (var i = 0; i < 600 && beat.IsRunning; i++) Step();
+        Assert.False(beat.IsRunning);
     }
 
     private void Complete(bool success) =>

@@ -13,7 +13,7 @@ public sealed partial class SameResultsTests : EngineTest
         var (withResults, withLog, frozenWith) = Run("on", []);
         var (withoutResults, withoutLog, frozenWithout) = Run("off", ["--no-effects"]);
 
-        // The effects did act: hit-stops froze frames.
+        // The effects did act: hit-stops froze frames; the knock-out beat held frames in both runs alike.
         Assert.True(frozenWith >= 4, $"{frozenWith} frozen frames");
         Assert.Equal(0, frozenWithout);
         Assert.Equal(withoutResults, withResults);
@@ -25,7 +25,8 @@ public sealed partial class SameResultsTests : EngineTest
     private (List<string> Results, List<string> Log, int FrozenFrames) Run(string name, string[] extra)
     {
         var frozen = 0;
-        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Time.DeltaTime == 0 ? 1 : 0;
+        // The knock-out beat after a win comes with or without effects; only the frames it does not hold count.
+        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Time.DeltaTime == 0 && Tovarel.Oskelin.Platform.Engine.FindComponent<Tovarel.Game.KnockOutBeat>() is not { IsRunning: true } ? 1 : 0;
         var dataDir = Path.Combine(TempFolder, name);
         StartOver();
         Log.Clear();
