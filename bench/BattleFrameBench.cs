@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
@@ -42,7 +41,7 @@ public class BattleFrameBench
         Bootstrapper.Bootstrap();
         if (Effects)
         {
-            Tovarel.Game.ImpactEffects.Start();
+            Tovarel.Game.Feedback.ImpactEffects.Start();
             Tovarel.Game.Sound.GameSounds.Start();
         }
 

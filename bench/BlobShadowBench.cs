@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;

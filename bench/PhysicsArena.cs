@@ -39,8 +39,8 @@ internal static class PhysicsArena
         }
 
         var physics = PhysicsSystem.Instance;
-        physics.World.AllowDeactivation = false;
-        physics.World.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
+        physics.Simulation.AllowDeactivation = false;
+        physics.Simulation.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
         for (var i = 0; i < 240; i++) Engine.Tick(Step);
         return physics;
     }

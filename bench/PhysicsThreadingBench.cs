@@ -35,7 +35,7 @@ public class PhysicsThreadingBench
     public void Setup()
     {
         _physics = PhysicsArena.Build(Fighters, auxiliaryContactPoints: true);
-        _physics.World.ThreadModel = Threads.Persistent ? JThreadModel.Persistent : JThreadModel.Regular;
+        _physics.Simulation.ThreadModel = Threads.Persistent ? JThreadModel.Persistent : JThreadModel.Regular;
         _physics.StepThreads = Threads.Count;
         for (var i = 0; i < 60; i++) _physics.Step(PhysicsArena.Step);
     }

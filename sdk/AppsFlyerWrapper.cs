@@ -5,7 +5,8 @@ namespace Tovarel.SDK;
 /// <summary>
 /// Starts the install-attribution service before its first frame, with the credentials of
 /// <see cref="AttributionSettings"/> (read at run time, never part of the shipped data), and reports a successful
-/// integration once conversion data arrives. It never shows or logs the credentials.
+/// integration once conversion data arrives. It never shows or logs the credentials. Without the player's consent
+/// (<see cref="PublisherConsent"/>) it waits, and starts when consent is given.
 /// </summary>
 public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsFlyerConversionData
 {
@@ -17,6 +18,8 @@ public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsF
     private bool isDebug = false;
 
     private bool getConversionData = false;
+
+    private Action? _onConsentChanged;
 
     /// <summary>The attribution service delivered conversion data: reports the integration as working.</summary>
     public void onConversionDataSuccess(string conversionData)
@@ -36,6 +39,33 @@ public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsF
 
     /// <summary>Before the first frame: debug switch, initialise (receiving conversion data when asked to), start.</summary>
     protected override void Start()
+    {
+        if (PublisherConsent.Granted)
+        {
+            StartService();
+            return;
+        }
+
+        _onConsentChanged = OnConsentChanged;
+        PublisherConsent.Changed += _onConsentChanged;
+    }
+
+    /// <summary>Gone before consent came: stops waiting for it.</summary>
+    protected override void OnDestroy()
+    {
+        if (_onConsentChanged is not null) PublisherConsent.Changed -= _onConsentChanged;
+        base.OnDestroy();
+    }
+
+    private void OnConsentChanged()
+    {
+        if (!PublisherConsent.Granted) return;
+        PublisherConsent.Changed -= _onConsentChanged;
+        _onConsentChanged = null;
+        StartService();
+    }
+
+    private void StartService()
     {
         AppsFlyer.SetIsDebug(isDebug);
         var credentials = AttributionSettings.Load();

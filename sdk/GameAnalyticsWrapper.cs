@@ -7,7 +7,9 @@ namespace Tovarel.SDK;
 
 /// <summary>
 /// Starts the analytics service and reports each level's start, completion and failure to it. A level that is
-/// still in play when the wrapper is disabled (the application closing) is reported as failed.
+/// still in play when the wrapper is disabled (the application closing) is reported as failed. Without the
+/// player's consent (<see cref="PublisherConsent"/>) the service is not started and nothing is reported; it starts
+/// with the first report after consent is given.
 /// </summary>
 public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalyticsWrapper>
 {
@@ -25,6 +27,8 @@ public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalytics
     /// <summary>The one place where progression events leave the game.</summary>
     public static void FireProgressionEvent(ProgressionStatus status, int levelIndex)
     {
+        if (!PublisherConsent.Granted) return;
+        if (!GameAnalytics.IsInitialized) GameAnalytics.Initialize();
         // Composed on the stack as ProgressionName spells it: a level's start and end allocate nothing.
         Span<char> name = stackalloc char[24];
         "level_".CopyTo(name);
@@ -36,7 +40,7 @@ public sealed class GameAnalyticsWrapper : EditorOptionalSingleton<GameAnalytics
     protected override void OnCreated()
     {
         settings!.Instantiate();
-        GameAnalytics.Initialize();
+        if (PublisherConsent.Granted) GameAnalytics.Initialize();
     }
 
     /// <summary>When enabled: listens for level starts and completions.</summary>

@@ -1,8 +1,12 @@
 using ScottPlot;
+using Color = ScottPlot.Color;
 
 namespace Brindlewick.Balance;
 
-/// <summary>The report's picture: first-try win rate as bars, median time to a result as a line, one column per level.</summary>
+/// <summary>
+/// The report's picture, one column per level: each skill's first-try win rate as bars side by side, and its
+/// median time to a result as a line.
+/// </summary>
 public static class BalanceChart
 {
     public const int Width = 1400;
@@ -10,39 +14,50 @@ public static class BalanceChart
 
     // Colours as hex, never as fields of the library's types: the game's data reader scans this assembly's types in
     // the worker processes, a field would load the chart library, and its type names (Text, Color) clash with the game's.
-    private const string BarColour = "#6C9BD2";
+    private static readonly string[] BarColours = ["#6C9BD2", "#8CC084", "#B59AD6"];
+    private static readonly string[] LineColours = ["#E07A2F", "#3E8E41", "#7B4FB0"];
     private const string ProblemColour = "#CD5C5C";
+    private const double GroupWidth = 0.7;
 
-    public static void Save(IReadOnlyList<LevelSummary> levels, string title, string path)
+    public static void Save(IReadOnlyList<SkillRun> runs, string title, string path)
     {
         var plot = new Plot();
+        var levels = runs[0].Levels;
         var positions = levels.Select(l => (double)l.Level).ToArray();
-
-        var bars = plot.Add.Bars(positions, levels.Select(l => Percent(l.WinRate)).ToArray());
-        bars.LegendText = "first-try win rate (%)";
-        foreach (var (bar, level) in bars.Bars.Zip(levels))
+        var width = GroupWidth / runs.Count;
+        var longest = 10.0;
+        for (var k = 0; k < runs.Count; k++)
         {
-            bar.Label = double.IsNaN(level.WinRate) ? "" : $"{Percent(level.WinRate):F0}%";
-            bar.FillColor = level.Stuck > 0 || level.Wins == 0 ? Color.FromHex(ProblemColour) : Color.FromHex(BarColour);
-            bar.Size = 0.6;
+            var run = runs[k];
+            var shift = (k - (runs.Count - 1) / 2.0) * width;
+            var at = run.Levels.Select(l => l.Level + shift).ToArray();
+            var bars = plot.Add.Bars(at, run.Levels.Select(l => Percent(l.WinRate)).ToArray());
+            bars.LegendText = $"{run.Skill}: first-try win rate (%)";
+            bars.Color = Color.FromHex(BarColours[k % BarColours.Length]);
+            foreach (var (bar, level) in bars.Bars.Zip(run.Levels))
+            {
+                bar.Label = double.IsNaN(level.WinRate) ? "" : $"{Percent(level.WinRate):F0}";
+                bar.FillColor = level.Stuck > 0 || level.Wins == 0 ? Color.FromHex(ProblemColour) : Color.FromHex(BarColours[k % BarColours.Length]);
+                bar.Size = width * 0.9;
+            }
+
+            bars.ValueLabelStyle.FontSize = runs.Count > 1 ? 12 : 15;
+            bars.ValueLabelStyle.Bold = true;
+
+            var medians = plot.Add.Scatter(positions, run.Levels.Select(l => l.MedianSeconds).ToArray());
+            medians.Axes.YAxis = plot.Axes.Right;
+            medians.LegendText = $"{run.Skill}: median time to a result (s)";
+            medians.Color = Color.FromHex(LineColours[k % LineColours.Length]);
+            medians.LineWidth = 3;
+            medians.MarkerSize = 8;
+            longest = Math.Max(longest, run.Levels.Select(l => l.MedianSeconds).Where(s => !double.IsNaN(s)).DefaultIfEmpty(10).Max());
         }
-
-        bars.ValueLabelStyle.FontSize = 15;
-        bars.ValueLabelStyle.Bold = true;
-
-        var medians = plot.Add.Scatter(positions, levels.Select(l => l.MedianSeconds).ToArray());
-        medians.Axes.YAxis = plot.Axes.Right;
-        medians.LegendText = "median time to a result (s)";
-        medians.Color = Color.FromHex("#E07A2F");
-        medians.LineWidth = 3;
-        medians.MarkerSize = 10;
 
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(positions, levels.Select(l => $"{l.Level}\n{l.Title}").ToArray());
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Left.Label.Text = "first-try win rate (%)";
         plot.Axes.Right.Label.Text = "median time to a result (game seconds)";
         plot.Axes.SetLimitsY(0, 110, plot.Axes.Left);
-        var longest = levels.Select(l => l.MedianSeconds).Where(s => !double.IsNaN(s)).DefaultIfEmpty(10).Max();
         plot.Axes.SetLimitsY(0, Math.Max(45, longest * 1.15), plot.Axes.Right);
         plot.Axes.SetLimitsX(0.4, levels.Count + 0.6);
         plot.Title(title);

@@ -37,6 +37,12 @@ public sealed record LevelSummary
     /// <summary>Share of losses where the player teleported to its own disc off the arena.</summary>
     public required double OwnTeleportLossShare { get; init; }
 
+    /// <summary>Stuns the player took per stun it dealt, over all trials; NaN when it dealt none.</summary>
+    public double PlayerStunsPerRivalStun { get; init; } = double.NaN;
+
+    /// <summary>The longest stun chain of any trial (stuns in a row with no throw between); 0 with no trials.</summary>
+    public int LongestStunChain { get; init; }
+
     public static LevelSummary Of(int level, string title, IReadOnlyCollection<TrialResult> trials)
     {
         var finished = trials.Where(t => t.Outcome != TrialOutcome.Stuck).Select(t => (double)t.Seconds).Order().ToArray();
@@ -57,6 +63,8 @@ public sealed record LevelSummary
             SelfInflictedShare = falls == 0 ? double.NaN : (double)trials.Sum(t => t.SelfInflictedRivalFalls) / falls,
             EarlyLossShare = losses.Length == 0 ? double.NaN : (double)losses.Count(t => t.Seconds < EarlyLossSeconds) / losses.Length,
             OwnTeleportLossShare = losses.Length == 0 ? double.NaN : (double)losses.Count(t => t.LostByOwnTeleport) / losses.Length,
+            PlayerStunsPerRivalStun = trials.Sum(t => t.RivalStuns) == 0 ? double.NaN : (double)trials.Sum(t => t.PlayerStuns) / trials.Sum(t => t.RivalStuns),
+            LongestStunChain = trials.Select(t => t.LongestStunChain).DefaultIfEmpty(0).Max(),
         };
     }
 

@@ -27,6 +27,10 @@ public sealed class TrialRecorder : IDisposable
     private float _seconds;
     private int _playerThrows;
     private int _selfInflicted;
+    private int _playerStuns;
+    private int _rivalStuns;
+    private int _stunChain;
+    private int _longestStunChain;
     private bool _lostByOwnTeleport;
 
     private TrialRecorder(int level, int seed, float capSeconds, CancellationToken token)
@@ -56,6 +60,9 @@ public sealed class TrialRecorder : IDisposable
         Outcome = _outcome ?? TrialOutcome.Stuck,
         Seconds = _outcome is null ? _capSeconds : _seconds,
         PlayerThrows = _playerThrows,
+        PlayerStuns = _playerStuns,
+        RivalStuns = _rivalStuns,
+        LongestStunChain = _longestStunChain,
         RivalFalls = _fallen.Count,
         SelfInflictedRivalFalls = _selfInflicted,
         LostByOwnTeleport = _lostByOwnTeleport,
@@ -93,10 +100,20 @@ public sealed class TrialRecorder : IDisposable
         AppInfo.Quit();
     }
 
-    private void OnAIStunTimeStarted(object sender, AIStunTimeStartedEvent e) => TrackOf(e.StunnedAI).TeleportedSinceStrike = false;
+    private void OnAIStunTimeStarted(object sender, AIStunTimeStartedEvent e)
+    {
+        if (_outcome is null) _rivalStuns++;
+        TrackOf(e.StunnedAI).TeleportedSinceStrike = false;
+    }
 
     private void OnPlayerStunTimeStarted(object sender, PlayerStunTimeStartedEvent e)
     {
+        if (_outcome is null)
+        {
+            _playerStuns++;
+            _longestStunChain = Math.Max(_longestStunChain, ++_stunChain);
+        }
+
         if (_player is { } player) TrackOf(player).TeleportedSinceStrike = false;
     }
 
@@ -129,7 +146,11 @@ public sealed class TrialRecorder : IDisposable
             if (track.IsPlayer) _player = character;
             if (Moved(track, character)) track.TeleportedSinceStrike = true;
             track.LastPosition = character.Transform.Position;
-            if (track.IsPlayer && track.WasHolding && !character.isHoldingDisc) _playerThrows++;
+            if (track.IsPlayer && track.WasHolding && !character.isHoldingDisc)
+            {
+                _playerThrows++;
+                _stunChain = 0;
+            }
             track.WasHolding = character.isHoldingDisc;
         }
 

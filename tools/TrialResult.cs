@@ -25,6 +25,14 @@ public sealed record TrialResult
     /// <summary>Of <see cref="RivalFalls"/>, those where the rival teleported to its own disc and fell with nothing striking it since.</summary>
     public required int SelfInflictedRivalFalls { get; init; }
 
+    /// <summary>Times the player was stunned, and times a rival was.</summary>
+    public int PlayerStuns { get; init; }
+
+    public int RivalStuns { get; init; }
+
+    /// <summary>The most stuns the player took in a row with no throw of its own between them: a stun-lock when high.</summary>
+    public int LongestStunChain { get; init; }
+
     /// <summary>A loss where the player teleported to its own disc and fell with nothing striking it since.</summary>
     public bool LostByOwnTeleport { get; init; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Autoplay;
 
 /// <summary>What a player sees of the arena: whether there is floor under a point and around it.</summary>
 internal static class ArenaProbe

@@ -4,11 +4,11 @@ using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Autoplay;
 
 /// <summary>
-/// Plays the player's side through the same pointer events a person makes: press, drag, release; and presses the
-/// HUD's next or retry button when a level ends. It plays with one fixed <see cref="BotSkill"/> (regular unless told): it waits
+/// Plays the player's side through the same pointer events a person makes: press, drag, release; gets through the
+/// title screen (yes to analytics, then Continue), and presses the HUD's next or retry button when a level ends. It plays with one fixed <see cref="BotSkill"/> (regular unless told): it waits
 /// for its disc to stop and for its stun to end, reacts after a delay, aims at the nearest rival with a hand's
 /// error, eases a throw off while a miss would leave the floor and, near an edge, throws back to safety first. Works with and without a window.
 /// </summary>
@@ -148,7 +148,9 @@ internal sealed class AutoplayBot : EngineSystem
         Engine.FindComponents(_buttons, includeInactive: false);
         foreach (var button in _buttons)
         {
-            if (button.SceneObject.Name is not ("NextButton" or "RetryButton")) continue;
+            // The title screen's first question (the bot says yes, so its runs are measured like a player's) and
+            // its Continue come before the first level; the result panels' buttons after each.
+            if (button.SceneObject.Name is not ("NextButton" or "RetryButton" or "ContinueButton" or "ConsentYesButton")) continue;
             var rect = button.GetComponent<UIRect>()?.Rect;
             if (rect is null) continue;
             if (_waitUntil < 0)

@@ -1,4 +1,4 @@
-namespace Brindlewick;
+namespace Tovarel.Game.Autoplay;
 
 /// <summary>
 /// How well the autoplay bot plays: one fixed, human-like skill for every level, so that its results measure the

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>The game's command line. Bad input prints the problem and the usage to standard error, exit code 2.</summary>
 internal static class CommandLine
@@ -20,7 +20,7 @@ internal static class CommandLine
         {
             Description = "Folder for the preference store, the log file and the analytics files.",
             HelpName = "DIR",
-            DefaultValueFactory = _ => Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder(),
+            DefaultValueFactory = _ => Tovarel.Oskelin.Platform.Core.AppInfo.UserDataFolder(GameOptions.DataFolderName),
         };
         dataDir.Validators.Add(r =>
         {

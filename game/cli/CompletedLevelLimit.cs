@@ -2,7 +2,7 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>Asks the application to quit once a number of levels have been completed, won or lost (the --levels option).</summary>
 internal sealed class CompletedLevelLimit : IDisposable

@@ -3,7 +3,7 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>
 /// Counts each frame's duration and the bytes the main thread allocated, in a fixed amount of memory however long

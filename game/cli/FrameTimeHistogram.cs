@@ -1,4 +1,4 @@
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>
 /// Frame durations counted in buckets that grow by 1 % from a microsecond to 100 seconds: a fixed 15 KB however long

@@ -4,7 +4,10 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 using Tovarel.Game;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
+
+// The engine's recording, not this game's replay folder (Tovarel.Game.Replay), which a bare name would find first.
+using Replay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 /// <summary>Sets up the data folder, the log and the host, starts the game and runs its frame loop, recording it or replaying a recording.</summary>
 internal static class GameLauncher
@@ -30,6 +33,11 @@ internal static class GameLauncher
     public const string RecordFailedFormat = "Cannot record the run to '{0}': {1}";
     public const string SessionNotRecordedFormat = "Cannot record the run to '{0}': {1}. Playing on without a recording (and without bug reports).";
 
+    public const int DataFolderInUseExitCode = 1;
+
+    /// <summary>Said when another game holds the data folder: the folder, then " (process N)" when it said which.</summary>
+    public const string DataFolderInUseFormat = "The data folder '{0}' is in use by another Brindlewick{1}. Close that one first, or give this one a folder of its own with --data-dir.";
+
     public static int Launch(GameOptions options)
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
@@ -50,16 +58,44 @@ internal static class GameLauncher
 
         // A replay keeps out of the player's data: its log and analytics go to a scratch folder unless --data-dir names one.
         var scratch = replay is not null && !options.DataDirGiven ? Directory.CreateTempSubdirectory("brindlewick-replay-").FullName : null;
+        var dataDir = scratch ?? options.DataDir;
         try
         {
-            return Run(options, replay, scratch ?? options.DataDir);
+            return RunHoldingFolder(options, replay, dataDir);
         }
         finally
         {
-            // Every way out of a run leaves the store and the log closed.
-            PreferenceStore.Close();
-            PlatformLog.CloseFile();
             if (scratch is not null) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    // Two games on one folder would splice each other's files: the second is told whose the folder is and stops.
+    private static int RunHoldingFolder(GameOptions options, Replay? replay, string dataDir)
+    {
+        DataFolderLock folder;
+        try
+        {
+            folder = DataFolderLock.Acquire(dataDir);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(string.Format(DataFolderInUseFormat, e.Folder, e.Holder is { } id ? $" (process {id})" : ""));
+            return DataFolderInUseExitCode;
+        }
+
+        // Held until the store and the log are closed, the last writes to the folder.
+        using (folder)
+        {
+            try
+            {
+                return Run(options, replay, dataDir);
+            }
+            finally
+            {
+                // Every way out of a run leaves the store and the log closed.
+                PreferenceStore.Close();
+                PlatformLog.CloseFile();
+            }
         }
     }
 
@@ -104,7 +140,7 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch())
+        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }
@@ -144,6 +180,9 @@ internal static class GameLauncher
         using var reporter = replay is null && recorder is not null ? new BugReporter(recorder, dataDir) : null;
         StartupTimes.Mark("recorder");
         if (replayHost is not null) AnnounceReplay(replayHost);
+        // Before the services start: without the player's yes, analytics and attribution send nothing.
+        GameSettings.ApplyToPlay();
+        TitleStart.Shows = SessionHeader.ShowsTitle(options, replay?.Header);
         try
         {
             GameStartup.Start(GameAssemblies.All);

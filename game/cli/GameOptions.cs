@@ -1,4 +1,4 @@
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record GameOptions
@@ -10,7 +10,10 @@ internal sealed record GameOptions
     /// <summary>Quit after this many completed levels (won or lost).</summary>
     public int? Levels { get; init; }
 
-    public string DataDir { get; init; } = Tovarel.Oskelin.Platform.AppInfo.DefaultDataFolder();
+    /// <summary>The game's subfolder of the user's data folder.</summary>
+    public const string DataFolderName = "Brindlewick";
+
+    public string DataDir { get; init; } = Tovarel.Oskelin.Platform.Core.AppInfo.UserDataFolder(GameOptions.DataFolderName);
 
     /// <summary>True when --data-dir was on the command line (a replay otherwise keeps out of the player's folder).</summary>
     public bool DataDirGiven { get; init; }

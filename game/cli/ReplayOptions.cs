@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>The command line's record and replay options, their rules, and what they fill in <see cref="GameOptions"/>.</summary>
 internal sealed class ReplayOptions

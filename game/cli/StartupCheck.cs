@@ -4,7 +4,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.SplashScreen;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Cli;
 
 /// <summary>
 /// Checks, right after the modules are bootstrapped, that the game has every module it uses and levels it can load.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// Moments of the battle that sound and screen effects answer: taking up, throwing, teleporting, strikes and

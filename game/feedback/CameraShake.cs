@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// A decaying shake along the direction of the last impact, with a little sideways wobble: an offset in metres

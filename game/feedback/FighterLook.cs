@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// How a fighter shows what happens to it: it squashes as it arrives from a teleport, its disc pops as it is taken

@@ -5,7 +5,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// Weight for the battle's impacts: a short hit-stop and a camera shake along the strike when a disc hits a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Feedback;
 
 /// <summary>
 /// Squash and stretch of one visual transform: a kick squashes it (wider, flatter; a negative kick stretches it),

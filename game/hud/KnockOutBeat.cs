@@ -6,7 +6,7 @@ namespace Tovarel.Game;
 
 /// <summary>
 /// The last knock-out gets a moment: when the level is won the game moves on one frame in <see cref="Stride"/> for
-/// <see cref="Seconds"/> of real time, and the success panel pops in only after it. The panel is there (and its
+/// <see cref="Seconds"/> of real time, and the success panel shows only after it. The panel is there (and its
 /// button takes presses) from the win on, only unseen during the beat, so input lands as it always did; pressing it
 /// ends the beat at once, in time for that frame to run at full pace, and so does the level going away. Like a hit-stop it changes only the pace, never the steps of game time; it belongs to
 /// the level's flow, not to the impact effects, so a run plays out the same with and without them.
@@ -44,22 +44,20 @@ public sealed class KnockOutBeat : Component
         End();
     }
 
-    /// <summary>Holds the panel unseen through the beat, then pops it in.</summary>
+    /// <summary>Holds the panel unseen through the beat, then fades it in.</summary>
     protected override void LateUpdate()
     {
         if (double.IsNegativeInfinity(_until)) return;
+        var active = success.SceneObject.ActiveSelf;
         if (Time.UnscaledTimeAsDouble < _until)
         {
-            if (!success.SceneObject.ActiveSelf) return;
-            // Unseen but at full size, so its button is where a press expects it.
-            Tweens.Kill(success);
-            success.Scale = 1f;
-            PanelMotion.Of(success).Group.Alpha = 0f;
+            // Its size moves as ever, so its button is where a press expects it; only its fade waits.
+            if (active) PanelMotion.Of(success).HoldUnseen();
             return;
         }
 
         _until = double.NegativeInfinity;
-        if (success.SceneObject.ActiveSelf) PanelTweens.Show(success);
+        if (active) PanelMotion.Of(success).Reveal();
     }
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)

@@ -1,12 +1,11 @@
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
-using Brindlewick;
 
 namespace Tovarel.Game;
 
 /// <summary>
 /// Pauses the battle (scaled time stands still: physics, the rivals, stuns and the level's tweens stop) from Escape,
-/// the pause button or the window losing focus, and answers the pause and settings menus. F11 switches full screen.
+/// the gamepad's Start, the pause button or the window losing focus, and answers the pause and settings menus. F11 switches full screen.
 /// </summary>
 public sealed class PauseController : Component
 {
@@ -25,6 +24,7 @@ public sealed class PauseController : Component
     protected override void OnEnable()
     {
         Keyboard.EnsureRunning();
+        Gamepad.EnsureRunning();
         if (_wired.Count == 0)
         {
             _wired.Add((pauseButton, Pause));
@@ -49,7 +49,15 @@ public sealed class PauseController : Component
     protected override void Update()
     {
         if (Keyboard.WasPressed(Key.F11)) GameSettings.SetOn(GameSetting.Fullscreen, !GameSettings.IsOn(GameSetting.Fullscreen));
-        if (Keyboard.WasPressed(Key.Escape)) OnEscape();
+        // The title screen over the level answers the other keys itself, and a battle behind it is not yet in play.
+        if (TitleScreen.IsOpen)
+        {
+            _wasFocused = Window.IsFocused;
+            return;
+        }
+
+        // Escape and the gamepad's Start pause and go back; its B only goes back, from a menu.
+        if (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.Start) || (_isPaused && Gamepad.WasPressed(GamepadButton.B))) OnEscape();
 
         // A bot plays on whatever the window does.
         var focused = Window.IsFocused;

@@ -4,7 +4,7 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Replay;
 
 /// <summary>
 /// At every level's end, takes the battle's state (each fighter's and disc's position and velocity, and the result)

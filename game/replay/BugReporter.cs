@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Replay;
 
 /// <summary>
 /// Writes one bug-report folder per run, at the end of the first frame that logged an error:

@@ -3,19 +3,27 @@ using System.Reflection;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick;
+namespace Tovarel.Game.Replay;
 
 /// <summary>The replay header of this run: the build, the seed, the options that shape play and the stored level progress.</summary>
 internal static class SessionHeader
 {
     public const string EffectsSetting = "effects";
 
-    /// <summary>The preference keys that decide where play starts.</summary>
+    /// <summary>Whether the run began at the title screen; a recording without it began in its first level.</summary>
+    public const string TitleSetting = "title";
+
+    /// <summary>
+    /// The preference keys that decide where play starts and what the title screen offers: the level progress,
+    /// the furthest level reached (the level map's locks) and whether the player was asked about analytics.
+    /// </summary>
     public static readonly IReadOnlyList<string> ProgressKeys =
     [
         Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex,
         Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce,
         Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
+        Tovarel.Game.LevelRecords.FurthestLevelKey,
+        GameSettings.Key(GameSetting.Analytics),
     ];
 
     /// <summary>This build's version, with the source revision when the build knows it.</summary>
@@ -33,7 +41,8 @@ internal static class SessionHeader
             new("autoplay", Flag(options.Autoplay)),
             new("fixed-step", Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture)),
             new("max-fixed-steps", Engine.MaxFixedStepsPerFrame.ToString(CultureInfo.InvariantCulture)),
-            new(EffectsSetting, Flag(!options.NoEffects)),
+            new(EffectsSetting, Flag(EffectsOn(options, recorded: null))),
+            new(TitleSetting, Flag(ShowsTitle(options, recorded: null))),
         };
         // A bot's run names its hand, so that the same hand can play it again.
         if (options.Autoplay) settings.Add(new("skill", options.Skill.Name));
@@ -54,14 +63,16 @@ internal static class SessionHeader
     /// </summary>
     public static bool EffectsOn(GameOptions options, ReplayHeader? recorded)
     {
-        if (recorded is null) return !options.NoEffects;
-        foreach (var (name, value) in recorded.Settings)
-        {
-            if (name == EffectsSetting) return value == "true";
-        }
-
-        return false;
+        if (recorded is null) return !options.NoEffects && !GameSettings.IsOn(GameSetting.ReducedMotion);
+        return recorded.Setting(EffectsSetting) == "true";
     }
+
+    /// <summary>
+    /// Whether the run opens at the title screen: a player's run does, one that asks for a level does not; a replay
+    /// does as recorded (one made before the title existed began in its first level).
+    /// </summary>
+    public static bool ShowsTitle(GameOptions options, ReplayHeader? recorded) =>
+        recorded is null ? options.StartLevel is null : recorded.Setting(TitleSetting) == "true";
 
     /// <summary>Stores a replay's starting progress in the open (in-memory) preference store.</summary>
     public static void RestoreProgress(ReplayHeader header)

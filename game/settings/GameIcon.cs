@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Settings;
 
 /// <summary>The window icon, drawn in code: the player's blue disc with its rim on a clear ground.</summary>
 public static class GameIcon

@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Settings;
 
 /// <summary>The window opens where and as large as it was when it closed, and wears the game's icon.</summary>
 public static class WindowMemory

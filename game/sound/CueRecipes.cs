@@ -61,9 +61,9 @@ public static class CueRecipes
                 .Noise(0, 0.28f, 1f, 0.08f, seed: 2, attack: 0.05f, decay: 0.09f, endBrightness: 0.5f)
                 .Tone(0, 0.2f, 320, 140, Waveform.Sine, 0.35f, attack: 0.01f, decay: 0.06f)
                 .ToClip(name, EffectPeak),
-            // A thump with a crack on top.
-            SoundCue.Hit => new SynthBuffer(0.22f)
-                .Tone(0, 0.22f, 170, 55, Waveform.Sine, 1f, attack: 0.002f, decay: 0.06f)
+            // A thump with a crack on top, its body held long enough to be the loudest moment of play.
+            SoundCue.Hit => new SynthBuffer(0.26f)
+                .Tone(0, 0.26f, 170, 55, Waveform.Sine, 1f, attack: 0.002f, decay: 0.12f)
                 .Noise(0, 0.08f, 0.7f, 0.9f, seed: 3, attack: 0.001f, decay: 0.015f)
                 .Tone(0, 0.06f, 950, 420, Waveform.Square, 0.25f, attack: 0.001f, decay: 0.02f)
                 .ToClip(name, EffectPeak),
@@ -88,12 +88,12 @@ public static class CueRecipes
                 .Tone(0, 0.9f, 900, 110, Waveform.Triangle, 0.6f, attack: 0.02f, decay: 0.4f)
                 .Noise(0, 0.9f, 0.8f, 0.35f, seed: 5, attack: 0.05f, decay: 0.35f, endBrightness: 0.02f)
                 .ToClip(name, EffectPeak),
-            // A bright major arpeggio that lands on a chord.
-            SoundCue.Win => new SynthBuffer(1.2f)
+            // A bright major arpeggio that lands on a full chord over its root: bigger than the loss.
+            SoundCue.Win => new SynthBuffer(1.4f)
                 .Tone(0.00f, 0.25f, C5, C5, Waveform.Triangle, 0.6f, decay: 0.12f)
                 .Tone(0.12f, 0.25f, E5, E5, Waveform.Triangle, 0.6f, decay: 0.12f)
                 .Tone(0.24f, 0.25f, G5, G5, Waveform.Triangle, 0.6f, decay: 0.12f)
-                .Chord(0.36f, 0.84f, [C5, E5, G5, C6], Waveform.Triangle, 1.4f, attack: 0.01f, decay: 0.3f)
+                .Chord(0.36f, 1.04f, [C4, C5, E5, G5, C6], Waveform.Triangle, 1.6f, attack: 0.01f, decay: 0.45f)
                 .ToClip(name, EffectPeak),
             // A slow minor fall.
             SoundCue.Loss => new SynthBuffer(1.2f)

@@ -25,6 +25,16 @@ public sealed class GameSounds : EngineSystem
     public const float ArrivalDelay = 0.09f;
     public const float LossDelay = 0.45f;
 
+    // The mix, as volumes of each cue's clip: a strike is the loudest thing in play, even a glancing one on a
+    // rival; the moves round it (take-up, throw, teleport, stun, fall) sit under it; a win is bigger than a loss.
+    public const float StrikeOnPlayer = 1f, StrikeOnRival = 1f, GlancingStrike = 0.85f;
+    public const float TakeUpPlayer = 0.5f, TakeUpRival = 0.3f;
+    public const float ThrowSoftest = 0.2f, ThrowHardest = 0.6f;
+    public const float TeleportPlayer = 0.4f, TeleportRival = 0.25f, ArrivalVolume = 0.45f;
+    public const float StunPlayer = 0.5f, StunRival = 0.35f;
+    public const float RivalFall = 0.6f, PlayerFall = RivalFall;
+    public const float WinVolume = 1f, LossVolume = 0.5f;
+
     private readonly Random _pitch = new(0x50D);
     private readonly EventListener<AIFellEvent> _onAIFell;
     private readonly EventListener<LevelCompletedEvent> _onLevelCompleted;
@@ -82,13 +92,13 @@ public sealed class GameSounds : EngineSystem
         if (now >= _arrivalAt)
         {
             _arrivalAt = double.MaxValue;
-            Play(SoundCue.Arrival, 0.8f);
+            Play(SoundCue.Arrival, ArrivalVolume);
         }
 
         if (now >= _lossAt)
         {
             _lossAt = double.MaxValue;
-            Play(SoundCue.Loss, 0.9f, vary: false);
+            Play(SoundCue.Loss, LossVolume, vary: false);
         }
     }
 
@@ -109,27 +119,27 @@ public sealed class GameSounds : EngineSystem
         _audio.PlayMusic(this[SoundCue.Music]);
     }
 
-    private void OnDiscTakenUp(Character fighter) => Play(SoundCue.TakeUp, IsPlayer(fighter) ? 0.7f : 0.4f);
+    private void OnDiscTakenUp(Character fighter) => Play(SoundCue.TakeUp, IsPlayer(fighter) ? TakeUpPlayer : TakeUpRival);
 
     private void OnDiscThrown(Character fighter, float speed)
     {
         var strength = BattleSignals.ThrowStrength(speed);
-        _audio.Play(this[SoundCue.Throw], 0.35f + 0.65f * strength, (0.8f + 0.45f * strength) * Variation());
+        _audio.Play(this[SoundCue.Throw], ThrowSoftest + (ThrowHardest - ThrowSoftest) * strength, (0.8f + 0.45f * strength) * Variation());
     }
 
     private void OnTeleported(Character fighter, Vector3 from, Vector3 to)
     {
-        Play(SoundCue.Teleport, IsPlayer(fighter) ? 0.8f : 0.5f);
+        Play(SoundCue.Teleport, IsPlayer(fighter) ? TeleportPlayer : TeleportRival);
         _arrivalAt = Time.UnscaledTimeAsDouble + ArrivalDelay;
     }
 
     private void OnStruck(Character fighter, Vector3 impact)
     {
-        var loudness = Math.Clamp(impact.Length() / FullStrikeSpeed, 0.35f, 1f);
-        Play(SoundCue.Hit, IsPlayer(fighter) ? 1f : loudness);
+        var loudness = Math.Clamp(impact.Length() / FullStrikeSpeed * StrikeOnRival, GlancingStrike, StrikeOnRival);
+        Play(SoundCue.Hit, IsPlayer(fighter) ? StrikeOnPlayer : loudness);
     }
 
-    private void OnStunStarted(Character fighter, float seconds) => Play(SoundCue.Stun, IsPlayer(fighter) ? 0.9f : 0.6f);
+    private void OnStunStarted(Character fighter, float seconds) => Play(SoundCue.Stun, IsPlayer(fighter) ? StunPlayer : StunRival);
 
     private void OnControlHovered(Selectable control) => Play(SoundCue.UiHover, 0.5f);
 
@@ -140,19 +150,19 @@ public sealed class GameSounds : EngineSystem
     {
         if (e.AIChar == _lastFallen) return;
         _lastFallen = e.AIChar;
-        Play(SoundCue.Fall, 0.9f);
+        Play(SoundCue.Fall, RivalFall);
     }
 
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {
         if (e.IsSuccess)
         {
-            Play(SoundCue.Win, 1f, vary: false);
+            Play(SoundCue.Win, WinVolume, vary: false);
             return;
         }
 
         // Only a fall loses a level: the whoosh first, then the tune.
-        Play(SoundCue.Fall, 1f);
+        Play(SoundCue.Fall, PlayerFall);
         _lossAt = Time.UnscaledTimeAsDouble + LossDelay;
     }
 

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>A design-time data file that is missing or malformed. The message names the file and what is wrong.</summary>
 public sealed class AssetException : Exception

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// State of building one scene or template file: the objects by id, and the components whose fields are

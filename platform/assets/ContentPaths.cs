@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Where design-time data lives on disk: resource roots (looked up by name) and the scene folder root; one set per world.</summary>
 public static class ContentPaths

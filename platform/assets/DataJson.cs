@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Parses design-time JSON (comments and trailing commas allowed); a syntax error names the file.</summary>
 internal static class DataJson

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// Where a value sits in a data file ("objects[2] 'Arena'.components[0] BoxCollider.size[1]"), carried as parts and

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>The names of an enum type with their values, to match a name in data without making a string of it.</summary>
 internal static class EnumNames<T>

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Writes a macOS icon (.icns) from PNG images, the form an application bundle's icon takes.</summary>
 public static class IcnsFile
@@ -8,7 +8,13 @@ public static class IcnsFile
     /// <summary>The element types that hold a PNG of each size.</summary>
     public static IReadOnlyDictionary<int, string> TypeForSize { get; } = new Dictionary<int, string>
     {
-        [16] = "icp4", [32] = "icp5", [64] = "icp6", [128] = "ic07", [256] = "ic08", [512] = "ic09", [1024] = "ic10",
+        [16] = "icp4",
+        [32] = "icp5",
+        [64] = "icp6",
+        [128] = "ic07",
+        [256] = "ic08",
+        [512] = "ic09",
+        [1024] = "ic10",
     };
 
     /// <summary>The .icns bytes holding <paramref name="images"/>, each a square PNG of a size <see cref="TypeForSize"/> names.</summary>

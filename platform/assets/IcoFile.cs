@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Writes a Windows icon (.ico) whose images are PNG files, as Windows reads them since Vista.</summary>
 public static class IcoFile

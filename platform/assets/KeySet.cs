@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// A fixed list of names that JSON keys are looked up in, compared as raw UTF-8 bytes: no string is made for a key,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// A stored scene object (with components and children) that is copied into the scene on demand.

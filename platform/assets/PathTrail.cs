@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// The steps of the data paths of one build ("objects[2]", " 'Arena'", ".components[0]", " BoxCollider"), each

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Writes 8-bit RGBA pixels as a PNG file, without a window or a native library (icons for packaging).</summary>
 public static class PngEncoder

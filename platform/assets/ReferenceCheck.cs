@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// Fails a load whose data leaves a design-time reference empty, naming the file and the field path, so a missing

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// Design-time assets looked up by name. A resource path "Modules/GameConfig" is the file "Modules/GameConfig.json"

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>Reads scene files (or scenes registered in memory) once and keeps them parsed for every later load; one set per world.</summary>
 public static class SceneDefinitions
@@ -18,6 +18,9 @@ public static class SceneDefinitions
 
     /// <summary>True when a scene exists at this path, in memory or on disk.</summary>
     public static bool Exists(string path) => InMemory.ContainsKey(path) || File.Exists(FilePath(path));
+
+    /// <summary>The parsed root of the scene at <paramref name="path"/> ({ "objects": [...] }), read once; raises <see cref="AssetException"/> when missing or malformed.</summary>
+    public static JsonElement Root(string path) => Get(path).Root;
 
     internal static SceneDefinition Get(string path)
     {

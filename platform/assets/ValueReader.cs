@@ -5,7 +5,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Assets;
 
 /// <summary>
 /// Fills objects from design-time JSON. Members are matched by exact name (fields of any visibility that are not

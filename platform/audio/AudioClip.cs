@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>A mono sound held as samples in [-1, 1] at <see cref="SampleRate"/>: synthesised in code, played by <see cref="AudioSystem"/>.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>
 /// The game's sound: loaded clips played as effects, one looping music clip, and the volumes a settings screen

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>What <see cref="AudioSystem"/> needs from a sound output: a real device or silence.</summary>
 internal interface IAudioBackend : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>
 /// Holds back what native libraries write straight to the standard error stream during one call: on a machine

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. Each clip gets a few voices (aliases sharing one buffer) so a cue can

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>No sound at all: headless runs, muted runs and machines without an audio device.</summary>
 internal sealed class SilentAudioBackend : IAudioBackend

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>A clip loaded into <see cref="AudioSystem"/>; the default value is no sound.</summary>
 public readonly record struct SoundHandle(int Index)

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>
 /// A mono buffer that sounds are built in: tones and sweeps, noise and envelopes are mixed in layer by layer,

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>Reads and writes 16-bit PCM mono WAV files, so a clip can be listened to and measured outside the game.</summary>
 public static class WavFile

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Audio;
 
 /// <summary>The shape of a synthesised tone.</summary>
 public enum Waveform

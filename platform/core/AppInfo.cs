@@ -1,4 +1,6 @@
-namespace Tovarel.Oskelin.Platform;
+using System.Reflection;
+
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>What the application is and where it runs, as the current world sees it.</summary>
 public static class AppInfo
@@ -56,7 +58,7 @@ public static class AppInfo
     }
 
     /// <summary>True once something asked the application to quit.</summary>
-    public static bool QuitRequested => State.QuitRequested;
+    public static bool QuitRequested => World.Current.QuitRequested;
 
     internal static event Action<int>? TargetFrameRateChanged
     {
@@ -65,19 +67,15 @@ public static class AppInfo
     }
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => State.QuitRequested = true;
+    public static void Quit() => World.Current.RequestQuit();
 
-    /// <summary>What <see cref="Quit"/> does for the current world, callable from another thread (a quit signal's).</summary>
-    internal static Action QuitCurrentWorld()
-    {
-        var state = State;
-        return () => state.QuitRequested = true;
-    }
+    /// <summary>The game's own subfolder, named after its executable's assembly, of the user's data folder (see <see cref="UserDataFolder"/>).</summary>
+    public static string DefaultDataFolder() => UserDataFolder(Assembly.GetEntryAssembly()?.GetName().Name ?? "Tovarel");
 
-    /// <summary>Subfolder "Brindlewick" of the user's data folder as the system names it: the XDG data home on Linux,
-    /// %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
-    public static string DefaultDataFolder() =>
-        Path.Combine(UserDataHome(Detect(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)), "Brindlewick");
+    /// <summary>Subfolder <paramref name="gameName"/> of the user's data folder as the system names it: the XDG data
+    /// home on Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS.</summary>
+    public static string UserDataFolder(string gameName) =>
+        Path.Combine(UserDataHome(Detect(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)), gameName);
 
     /// <summary>Where <paramref name="platform"/> keeps a user's application data, given its environment and home folder.</summary>
     internal static string UserDataHome(RuntimePlatform platform, Func<string, string?> environment, string home)
@@ -106,8 +104,6 @@ public static class AppInfo
         public bool IsDevelopmentBuild = BuiltForDevelopment;
         public int TargetFrameRate = -1;
         public string DataFolder = DefaultDataFolder();
-        // Volatile: a quit signal raises it from another thread.
-        public volatile bool QuitRequested;
         public Action<int>? TargetFrameRateChanged;
     }
 }

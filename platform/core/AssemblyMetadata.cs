@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Reads a loaded assembly's metadata tables, which name its types and the attributes on its methods without loading

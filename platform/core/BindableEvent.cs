@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>A bindable event without an argument (a button's click). Data calls name methods that take no argument.</summary>
 public sealed class BindableEvent : BindableEventBase

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// What both bindable events share: the calls set in design-time data ("calls"), bound to delegates once,

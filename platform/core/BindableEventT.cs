@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// A bindable event with one argument (a dropdown's new index). Data calls name methods that take the argument

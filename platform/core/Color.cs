@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1. Written in data as "#RRGGBB", "#RRGGBBAA" or [r, g, b(, a)].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

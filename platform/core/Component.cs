@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the lifecycle methods below on the main thread,
@@ -24,7 +24,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            Engine.World.HierarchyChanged();
+            World.HierarchyChanged();
             if (IsDestroyed || IsDetached || !IsAwake || !SceneObject.ActiveInHierarchy) return;
             if (value) DeliverEnable();
             else DeliverDisable();
@@ -74,7 +74,7 @@ public abstract class Component : EngineObject
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
-        return Engine.World.Routines.Start(this, routine);
+        return World.Routines.Start(this, routine);
     }
 
     /// <summary>
@@ -85,11 +85,11 @@ public abstract class Component : EngineObject
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed component '{GetType().Name}'.");
-        Engine.World.Routines.Run(this, routine);
+        World.Routines.Run(this, routine);
     }
 
     /// <summary>Stops every routine this component hosts.</summary>
-    public void StopAllRoutines() => Engine.World.Routines.StopAll(this);
+    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>The first component of type T on the same scene object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -104,16 +104,16 @@ public abstract class Component : EngineObject
         if (IsAwake) return;
         IsAwake = true;
         try { Awake(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Awake), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Awake), e); }
     }
 
     internal void DeliverEnable()
     {
         if (IsEnableDelivered || IsDestroyed) return;
         IsEnableDelivered = true;
-        if (!IsStarted) Engine.World.QueueStart(this);
+        if (!IsStarted) World.QueueStart(this);
         try { OnEnable(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnEnable), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnEnable), e); }
     }
 
     internal void DeliverDisable()
@@ -121,32 +121,32 @@ public abstract class Component : EngineObject
         if (!IsEnableDelivered) return;
         IsEnableDelivered = false;
         try { OnDisable(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDisable), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDisable), e); }
     }
 
     internal void DeliverStart()
     {
         IsStarted = true;
         try { Start(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Start), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Start), e); }
     }
 
     internal void DeliverFixedUpdate()
     {
         try { FixedUpdate(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(FixedUpdate), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(FixedUpdate), e); }
     }
 
     internal void DeliverUpdate()
     {
         try { Update(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Update), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Update), e); }
     }
 
     internal void DeliverLateUpdate()
     {
         try { LateUpdate(); }
-        catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(LateUpdate), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(LateUpdate), e); }
     }
 
     private protected override void OnDestroying()
@@ -155,11 +155,11 @@ public abstract class Component : EngineObject
         if (IsAwake)
         {
             try { OnDestroy(); }
-            catch (Exception e) when (Engine.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDestroy), e); }
+            catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDestroy), e); }
         }
 
-        Engine.World.Routines.StopAll(this);
+        World.Routines.StopAll(this);
         SceneObject.RemoveComponent(this);
-        Engine.World.Unregister(this);
+        World.Unregister(this);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>Smooth damping: a critically damped spring towards a target that never overshoots it.</summary>
 public static class Damping

@@ -1,7 +1,7 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
-/// The engine: the current <see cref="Platform.World"/> of scenes, components, routines and systems, advanced one
+/// The engine: the current <see cref="Core.World"/> of scenes, components, routines and systems, advanced one
 /// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick(float)"/>.
 /// </summary>
 public static class Engine
@@ -187,10 +187,10 @@ public static class Engine
     /// <summary>Tears the current world down: quit notice, every object disabled and destroyed, systems shut down.</summary>
     public static void Shutdown() => World.Shutdown();
 
-    /// <summary>Disposes the current world and makes a new, empty one current.</summary>
+    /// <summary>Disposes the current world, if there is one, and makes a new, empty one current.</summary>
     public static void Reset()
     {
-        World.Dispose();
+        World.DisposeCurrent();
         _ = new World();
     }
 

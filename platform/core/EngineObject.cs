@@ -1,10 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>Base of everything the engine owns: scene objects, components and configuration assets.</summary>
 public abstract class EngineObject
 {
+    /// <summary>
+    /// The world this object lives in: the one current where it was made. The engine's own code reaches time, scenes,
+    /// routines and systems through it rather than through the static facades.
+    /// </summary>
+    public World World { get; } = World.Current;
+
     /// <summary>The object's name as shown in logs and design-time data.</summary>
     public string Name { get; set; } = string.Empty;
 
@@ -14,7 +20,7 @@ public abstract class EngineObject
     /// <summary>Destroys the object at the end of the current frame (deferred destruction).</summary>
     public static void Destroy(EngineObject? obj)
     {
-        if (obj.IsAlive()) Engine.World.QueueDestroy(obj);
+        if (obj.IsAlive()) obj.World.QueueDestroy(obj);
     }
 
     /// <summary>Destroys the object at once, before this call returns.</summary>
@@ -26,7 +32,7 @@ public abstract class EngineObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        Engine.World.HierarchyChanged();
+        World.HierarchyChanged();
         OnDestroying();
         IsDestroyed = true;
     }

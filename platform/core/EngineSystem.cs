@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// An engine-wide service that takes part in the frame (physics, input, tweens, drawing).
@@ -6,6 +6,12 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>
+    /// The world the system belongs to, given when the world creates it (after its constructor). A system reaches
+    /// time, scenes and the other systems through it, not through the static facades.
+    /// </summary>
+    public World World { get; internal set; } = null!;
+
     /// <summary>Systems run each phase in ascending order (ties in creation order); the slots are named in <see cref="SystemOrder"/>.</summary>
     public virtual int Order => SystemOrder.Default;
 

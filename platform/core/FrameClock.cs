@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>A world's frame time; <see cref="Time"/> reads and sets the current world's.</summary>
 internal sealed class FrameClock

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>The current world's uniform random generator. Seed it for reproducible runs.</summary>
 public static class GlobalRandom

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// A brief freeze of the whole game: <see cref="Time.TimeScale"/> goes to 0 for a span of real (unscaled) time,

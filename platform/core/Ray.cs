@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>A half-line in world space: an origin and a unit direction.</summary>
 public readonly struct Ray

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>The platforms the game can run on. Stored in design-time data by name.</summary>
 public enum RuntimePlatform

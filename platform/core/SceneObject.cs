@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// An object in a scene: a transform, a layer, an active flag and a list of components.
@@ -21,7 +21,7 @@ public sealed class SceneObject : EngineObject
         Name = name;
         Transform = new Transform(this);
         IsDormant = dormant;
-        Scene = Engine.World.Scenes.SceneForNewObjects;
+        Scene = World.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
     }
 
@@ -58,7 +58,7 @@ public sealed class SceneObject : EngineObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
-        Engine.World.HierarchyChanged();
+        World.HierarchyChanged();
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
         var isActive = ActiveInHierarchy;
@@ -84,11 +84,11 @@ public sealed class SceneObject : EngineObject
     internal Component Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
-        Engine.World.HierarchyChanged();
+        World.HierarchyChanged();
         component.SceneObject = this;
         if (string.IsNullOrEmpty(component.Name)) component.Name = Name;
         _components.Add(component);
-        Engine.World.Register(component);
+        World.Register(component);
         if (ActiveInHierarchy)
         {
             component.DeliverAwake();
@@ -166,7 +166,7 @@ public sealed class SceneObject : EngineObject
     public void KeepAcrossScenes()
     {
         if (Transform.Parent is not null) throw new InvalidOperationException($"Only a root object can be kept across scenes ('{Name}' has a parent).");
-        MoveToScene(Engine.World.Scenes.PersistentScene);
+        MoveToScene(World.Scenes.PersistentScene);
     }
 
     internal void MoveToScene(Scene scene)
@@ -254,7 +254,7 @@ public sealed class SceneObject : EngineObject
         CheckOwn(component);
         if (component.IsDetached) return;
         component.DeliverDisable();
-        Engine.World.Routines.StopAll(component);
+        World.Routines.StopAll(component);
         _components.Remove(component);
         (_detached ??= new List<Component>(2)).Add(component);
         component.IsDetached = true;
@@ -269,10 +269,10 @@ public sealed class SceneObject : EngineObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         var component = new T();
-        Engine.World.HierarchyChanged();
+        World.HierarchyChanged();
         component.SceneObject = this;
         if (string.IsNullOrEmpty(component.Name)) component.Name = Name;
-        Engine.World.Register(component);
+        World.Register(component);
         (_detached ??= new List<Component>(2)).Add(component);
         component.IsDetached = true;
         return component;

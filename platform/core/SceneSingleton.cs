@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// A component with one instance per scene. The instance that woke last (the newest scene's) answers the accessor;

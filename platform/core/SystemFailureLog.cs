@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Logs the failures of system phases so that a phase that fails every frame cannot flood the log: the first error

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Where each system runs within a phase of the frame (see <see cref="EngineSystem.Order"/>), lowest first.

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>Frame time of the current world as its frame loop advances it. Only the loop moves it, so tests control time completely.</summary>
 public static class Time

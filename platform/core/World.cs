@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Everything one engine run holds: time, components by callback, pending starts and destructions, scenes,
@@ -25,18 +25,31 @@ public sealed class World : IDisposable
     private bool _needsCompaction;
     private bool _walkingSystems;
     private bool _disposed;
+    // Volatile: a quit signal raises it from a thread of the runtime's own.
+    private volatile bool _quitRequested;
 
     /// <summary>Creates an empty world with default settings and makes it the current one.</summary>
     public World() => CurrentWorld.Value = this;
 
-    /// <summary>The world the static entry points act on; one is created on first use when none was made.</summary>
-    public static World Current => CurrentWorld.Value ?? new World();
+    /// <summary>
+    /// The world the static entry points act on. There is no fallback: code that runs where no world was made (a
+    /// thread of its own, a work item queued without the execution context) fails here at once, naming the thread and
+    /// the call, instead of going on in a fresh, empty world.
+    /// </summary>
+    /// <exception cref="NoWorldException">No world is current on this thread's logical call.</exception>
+    public static World Current => CurrentWorld.Value ?? throw NoWorldException.Here();
 
     /// <summary>
     /// When on, an exception thrown by a component callback, a routine step or a system phase is logged as an error and
     /// the frame goes on (a failing routine stops). The game runs with it on; tests leave it off so failures surface.
     /// </summary>
     public bool ContainCallbackErrors { get; set; }
+
+    /// <summary>True once something asked this world's frame loop to stop.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks this world's frame loop to stop after the current frame; safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Raised once when the world shuts down, before scenes are torn down.</summary>
     public event Action? Quitting;
@@ -79,6 +92,9 @@ public sealed class World : IDisposable
         if (CurrentWorld.Value == this) CurrentWorld.Value = null;
     }
 
+    /// <summary>Disposes the current world, if there is one; starting over where none was made is no fault.</summary>
+    internal static void DisposeCurrent() => CurrentWorld.Value?.Dispose();
+
     internal void Register(Component c)
     {
         c.Callbacks = ComponentCallbackScan.Of(c.GetType());
@@ -97,13 +113,14 @@ public sealed class World : IDisposable
         if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
     }
 
-    internal T GetSystem<T>() where T : EngineSystem, new() =>
+    /// <summary>This world's instance of a system, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new() =>
         _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : CreateSystem<T>();
 
     // Apart from the lookup: the lambda's closure would otherwise be allocated on every call, found or not.
     private T CreateSystem<T>() where T : EngineSystem, new()
     {
-        var created = new T();
+        var created = new T { World = this };
         _systemsByType[typeof(T)] = created;
         // A system made while the frame walks the list (a tween started from a contact report) joins after that walk.
         if (_walkingSystems) _joining.Add(created);
@@ -127,7 +144,8 @@ public sealed class World : IDisposable
         _joining.Clear();
     }
 
-    internal T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The system if this world has created it, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
     {
@@ -137,7 +155,8 @@ public sealed class World : IDisposable
         }
     }
 
-    internal T? FindComponent<T>() where T : class
+    /// <summary>The first live, active and enabled component of type T in this world, or null.</summary>
+    public T? FindComponent<T>() where T : class
     {
         foreach (var c in _all)
         {

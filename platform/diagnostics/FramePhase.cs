@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Diagnostics;
 
 /// <summary>The marks a frame passes, in order; each phase's time runs from the previous mark to its own.</summary>
 internal enum FramePhase

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Diagnostics;
 
 /// <summary>
 /// A diagnostic record of where each frame's time goes: the time of every <see cref="FramePhase"/>, the wait the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Diagnostics;
 
 /// <summary>
 /// The calling thread's processor time and context switches, read from the kernel without allocating. A frame whose

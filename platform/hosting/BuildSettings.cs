@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>The resource "BuildSettings": the build's scene list, in order. Position 0 is the first scene.</summary>
 public sealed class BuildSettings : ConfigAsset

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// Starts a game: reads the build's scene list (every scene in it must exist), runs the before-first-scene hooks, loads build position 0 at once,
@@ -21,17 +21,17 @@ public static class GameStartup
             if (!SceneDefinitions.Exists(settings.Scenes[i])) throw new AssetException(settings.ResourcePath, $"scenes[{i}]: no scene file for '{settings.Scenes[i]}'");
         }
 
-        Scenes.BuildList.Clear();
-        Scenes.BuildList.AddRange(settings.Scenes);
+        Scenes.Scenes.BuildList.Clear();
+        Scenes.Scenes.BuildList.AddRange(settings.Scenes);
 
         StartupTimes.Mark("build settings");
         var hooks = FindHooks(assemblies.ToList());
         StartupTimes.Mark("hook scan");
         RunHooks(hooks, StartupPhase.BeforeFirstScene);
         StartupTimes.Mark("hooks before first scene");
-        var first = Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
+        var first = Scenes.Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
         Engine.World.Scenes.ProcessPending();
-        if (first.Error is not null) throw new AssetException(Scenes.BuildList[0], first.Error);
+        if (first.Error is not null) throw new AssetException(Scenes.Scenes.BuildList[0], first.Error);
         StartupTimes.Mark("first scene");
         RunHooks(hooks, StartupPhase.AfterFirstScene);
         StartupTimes.Mark("hooks after first scene");

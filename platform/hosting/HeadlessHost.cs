@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>No window and a fixed time step: frames run as fast as the CPU allows and time moves by exactly one step each.</summary>
 public sealed class HeadlessHost : IFrameHost

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>Drives the frame loop: a native window, or nothing at all for tests and headless runs.</summary>
 public interface IFrameHost : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// Treats SIGTERM (a logout, <c>kill</c>) and SIGINT (Ctrl+C) like a window close: the frame loop ends after its
@@ -8,15 +8,15 @@ namespace Tovarel.Oskelin.Platform;
 /// </summary>
 public static class QuitSignals
 {
-    /// <summary>Starts handling both signals until the result is disposed.</summary>
-    public static IDisposable Watch()
+    /// <summary>Starts handling both signals for <paramref name="world"/> until the result is disposed.</summary>
+    /// <remarks>The handler runs on a thread of the runtime's own, with no current world: it quits the one it was given.</remarks>
+    public static IDisposable Watch(World world)
     {
-        // The handler runs on a thread of the runtime's own, which has no current world: it is told which one here.
-        var quit = AppInfo.QuitCurrentWorld();
+        ArgumentNullException.ThrowIfNull(world);
         void OnSignal(PosixSignalContext context)
         {
             context.Cancel = true;
-            quit();
+            world.RequestQuit();
         }
 
         return new Registrations(

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>Marks a public or internal static method without parameters that the engine runs once per run at <see cref="Phase"/>.</summary>
 [AttributeUsage(AttributeTargets.Method)]

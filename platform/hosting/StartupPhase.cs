@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>When a start-up hook runs, once per application run.</summary>
 public enum StartupPhase

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// Times the start of a run, phase by phase, up to the end of its first frame, for measuring start-up. Silent unless

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// The open window's state the game may read or change: focus, full screen, vertical sync, placement and icon.

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// A native, resizable window. The frame rate follows <see cref="AppInfo.TargetFrameRate"/>, also when it changes
@@ -56,7 +56,7 @@ public sealed class WindowHost : IFrameHost
     private static Slot OpenWindow => World.Current.Service<Slot>();
 
     /// <summary>Colour the frame is cleared to before drawing.</summary>
-    public Platform.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
+    public Core.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
     /// <inheritdoc/>
     public bool ShouldClose => Raylib.WindowShouldClose();

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>Keeps a remembered window placement on the monitor it opens on.</summary>
 public static class WindowPlacement

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>How a <see cref="WindowHost"/> opens and paces its window.</summary>
 public sealed record WindowSettings

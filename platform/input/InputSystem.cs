@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// Collects pointer input for the frame: the window's mouse and touch points, and pointers injected by code.

@@ -1,46 +1,67 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
-/// Collects key presses for the frame: the window's keyboard and presses injected by code. Presses reported
-/// between frames take effect together at the start of the next frame, right after pointer input.
+/// Collects key presses and releases for the frame: the window's keyboard and changes injected by code. Changes
+/// reported between frames take effect together at the start of the next frame, right after pointer input. A key
+/// pressed and released between two frames counts as pressed in the next one and is not held after it.
 /// </summary>
 public sealed class KeyboardSystem : EngineSystem
 {
-    private static readonly KeyboardKey[] DeviceKeys = [KeyboardKey.Escape, KeyboardKey.F11, KeyboardKey.Space, KeyboardKey.Enter];
+    // Per Key, in its order: the device keys that report it.
+    private static readonly KeyboardKey[][] DeviceKeys =
+    [
+        [KeyboardKey.Escape], [KeyboardKey.F11], [KeyboardKey.Space], [KeyboardKey.Enter, KeyboardKey.KpEnter], [KeyboardKey.Tab],
+        [KeyboardKey.Up], [KeyboardKey.Down], [KeyboardKey.Left], [KeyboardKey.Right], [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+    ];
 
-    private int _queued;
-    private int _frame;
+    private readonly ButtonEdges _edges = new(DeviceKeys.Length);
 
     /// <summary>Just after pointer input, before every other system.</summary>
     public override int Order => SystemOrder.Input + 1;
 
-    /// <summary>Whether the window's keyboard is read; off while a replay supplies every press.</summary>
+    /// <summary>Whether the window's keyboard is read; off while a replay supplies every change.</summary>
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
-    public bool WasPressed(Key key) => (_frame & Bit(key)) != 0;
+    public bool WasPressed(Key key) => _edges.WasPressed(Index(key));
+
+    /// <summary>Whether <paramref name="key"/> went up this frame.</summary>
+    public bool WasReleased(Key key) => _edges.WasReleased(Index(key));
+
+    /// <summary>Whether <paramref name="key"/> is held after this frame's changes.</summary>
+    public bool IsDown(Key key) => _edges.IsDown(Index(key));
 
     /// <summary>Queues a press of <paramref name="key"/> for the next frame.</summary>
-    public void Enqueue(Key key) => _queued |= Bit(key);
+    public void Enqueue(Key key) => _edges.QueuePress(Index(key));
+
+    /// <summary>Queues a release of <paramref name="key"/> for the next frame.</summary>
+    public void EnqueueRelease(Key key) => _edges.QueueRelease(Index(key));
 
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
         if (ReadsDevice && WindowHost.Current is not null) Poll();
-        _frame = _queued;
-        _queued = 0;
+        _edges.Advance();
     }
 
     private void Poll()
     {
         for (var i = 0; i < DeviceKeys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(DeviceKeys[i])) _queued |= 1 << i;
+            var pressed = false;
+            var released = false;
+            foreach (var k in DeviceKeys[i])
+            {
+                pressed |= Raylib.IsKeyPressed(k);
+                released |= Raylib.IsKeyReleased(k);
+            }
+
+            _edges.Observe(i, pressed, released);
         }
     }
 
-    private static int Bit(Key key) =>
-        key is >= Key.Escape and <= Key.Enter ? 1 << (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "Unknown key.");
+    private static int Index(Key key) =>
+        (uint)key < (uint)DeviceKeys.Length ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "Unknown key.");
 }

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>What happened to a pointer.</summary>
 public enum PointerEventKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// Pointer input of the running engine, in screen pixels with the origin at the bottom-left corner and y growing

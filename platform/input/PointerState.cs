@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
 /// A pointer as it stands after this frame's input: where it is, whether it is held, and where it last went down.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>Turns the window's mouse and touch state into pointer changes, once per frame.</summary>
 internal sealed class RaylibPointerReader

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>Receives every line written to the platform log while attached.</summary>
 internal interface ILogListener

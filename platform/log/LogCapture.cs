@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>Collects the log lines its world writes while it is attached; tests read them. Dispose to detach.</summary>
 public sealed class LogCapture : ILogListener, IDisposable

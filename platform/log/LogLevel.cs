@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel

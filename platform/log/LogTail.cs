@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>
 /// Keeps the last lines written to the platform log and tells when an error is written. Dispose to detach. The texts

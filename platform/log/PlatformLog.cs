@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>
 /// The platform log: each line goes unchanged to standard output, to the log file (when one is open)
@@ -137,7 +137,8 @@ public static class PlatformLog
         try
         {
             Open(path);
-            S.File!.WriteLine(string.Format(ResumedFormat, lost));
+            S.File!.BaseStream.Write(LineEnds.Before(path));
+            S.File.WriteLine(string.Format(ResumedFormat, lost));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

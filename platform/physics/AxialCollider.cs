@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A round collider laid along one local axis: <see cref="radius"/> across it, <see cref="height"/> along it.</summary>
 public abstract class AxialCollider : Collider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A box collider; <see cref="size"/> is its full extent along the local axes, in metres.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A capsule collider: <see cref="AxialCollider.height"/> is the full length, end caps included.</summary>
 public sealed class CapsuleCollider : AxialCollider

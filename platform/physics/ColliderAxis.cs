@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>The local axis along which a capsule or cylinder collider lies.</summary>
 public enum ColliderAxis

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>The start of a contact, as one of the two colliders sees it: what it touched, where, and how fast.</summary>
 public readonly struct Collision

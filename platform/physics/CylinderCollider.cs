@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A flat-ended cylinder collider (a disc, a flat foot that nothing can wedge under).</summary>
 public sealed class CylinderCollider : AxialCollider

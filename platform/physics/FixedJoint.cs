@@ -1,7 +1,7 @@
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Welds this object's body to <see cref="Joint.connectedBody"/> (or to the world) in the relative pose they have when the weld is made.</summary>
 public sealed class FixedJoint : Joint
@@ -13,11 +13,11 @@ public sealed class FixedJoint : Joint
     internal override void BeforeStep(PhysicsSystem system)
     {
         var a = Body.Body;
-        var b = connectedBody is null ? system.World.NullBody : connectedBody.Body;
+        var b = connectedBody is null ? system.Simulation.NullBody : connectedBody.Body;
         if (_weld is not null && a == _weldedA && b == _weldedB) return;
         Release();
         if (a is null || b is null || ConnectsToItself()) return;
-        _weld = new WeldJoint(system.World, a, b, a.Position);
+        _weld = new WeldJoint(system.Simulation, a, b, a.Position);
         _weldedA = a;
         _weldedB = b;
     }

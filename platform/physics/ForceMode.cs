@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>How <see cref="RigidBody.AddForce"/> turns its vector into a change of velocity. Every mode acts in the next physics step.</summary>
 public enum ForceMode

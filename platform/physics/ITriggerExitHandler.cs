@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A component that hears when a collider stops overlapping a trigger, also because one of them was disabled or destroyed.</summary>
 /// <remarks>Called on the main thread after the physics step in which the overlap ended.</remarks>

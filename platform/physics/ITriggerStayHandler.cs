@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A component that hears, after each physics step, that a collider still overlaps a trigger.</summary>
 /// <remarks>Called on the main thread after every step after the first one of the overlap.</remarks>

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// A link from the <see cref="RigidBody"/> on this object to <see cref="connectedBody"/> (or to a fixed point in the

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Which of the 32 physics layers collide with which: one bit mask per layer, kept symmetric.</summary>
 internal sealed class LayerCollisionMatrix

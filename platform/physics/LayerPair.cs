@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Two physics layers (0 to 31) whose colliders pass through each other; an entry of <see cref="PhysicsSettings"/>.</summary>
 public sealed class LayerPair

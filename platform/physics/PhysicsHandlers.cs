@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Finds the components that hear about a collider: on its object and on its body's object.</summary>
 internal static class PhysicsHandlers

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// Surface properties of a collider, shareable between colliders as a resource ("@Physics/Ice").

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// The physics world's design-time settings, shipped as the resource <see cref="ResourcePathName"/>.

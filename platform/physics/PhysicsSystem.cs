@@ -5,7 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// The physics world: one simulation step per engine fixed step, of <see cref="Time.FixedDeltaTime"/> seconds.
@@ -36,12 +36,12 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>A physics world with the default settings.</summary>
     public PhysicsSystem()
     {
-        World = new JWorld { SolveMode = SolveMode.Deterministic };
-        World.BroadPhaseFilter = new LayerFilter(this);
-        World.PreSubStep += SolveSprings;
+        Simulation = new JWorld { SolveMode = SolveMode.Deterministic };
+        Simulation.BroadPhaseFilter = new LayerFilter(this);
+        Simulation.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
-        Bodies = new BodyPool(World);
-        WorldRoom.Reserve(World);
+        Bodies = new BodyPool(Simulation);
+        WorldRoom.Reserve(Simulation);
         _rayFilter = AcceptsRay;
         var settings = Resources.Load<PhysicsSettings>(PhysicsSettings.ResourcePathName);
         Apply(settings ?? new PhysicsSettings());
@@ -56,7 +56,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Number of rigid bodies in the simulation (for diagnostics and benchmarks).</summary>
     public int BodyCount => _bodies.Count;
 
-    internal JWorld World { get; }
+    /// <summary>The Jitter2 world that simulates the bodies.</summary>
+    internal JWorld Simulation { get; }
 
     /// <summary>Simulated bodies that destroyed rigid bodies and static colliders gave back, for the next ones.</summary>
     internal BodyPool Bodies { get; }
@@ -88,8 +89,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal Vector3 Gravity
     {
-        get => World.Gravity.ToNumerics();
-        set => World.Gravity = value.ToJitter();
+        get => Simulation.Gravity.ToNumerics();
+        set => Simulation.Gravity = value.ToJitter();
     }
 
     /// <summary>Replaces gravity, substeps, auxiliary contact points and the layer matrix with the asset's.</summary>
@@ -109,8 +110,8 @@ public sealed class PhysicsSystem : EngineSystem
 
         if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
         Gravity = settings.gravity;
-        World.SubstepCount = settings.substepCount;
-        World.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
+        Simulation.SubstepCount = settings.substepCount;
+        Simulation.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
         FloorHeight = settings.floorHeight;
     }
 
@@ -222,7 +223,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var body in _bodies) body.SyncBeforeStep(step);
         foreach (var c in _attached) c.SyncStatic();
         for (var i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(this);
-        World.Step(step, multiThread: _stepThreads > 1);
+        Simulation.Step(step, multiThread: _stepThreads > 1);
         WriteBack();
         _contacts.Deliver();
         FlushPending();
@@ -239,7 +240,7 @@ public sealed class PhysicsSystem : EngineSystem
         var unit = direction / length;
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
-        var tree = World.DynamicTree;
+        var tree = Simulation.DynamicTree;
         IDynamicTreeProxy? proxy;
         Jitter2.LinearMath.JVector normal;
         float lambda;
@@ -265,7 +266,7 @@ public sealed class PhysicsSystem : EngineSystem
         _triggers.Clear();
         Bodies.Clear();
         Shapes.Clear();
-        World.Dispose();
+        Simulation.Dispose();
     }
 
     private void Reattach(Collider collider)

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Axes along or about which a <see cref="RigidBody"/> may not move (world axes).</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// Jitter2 gives a shape its id when the shape is made, and its solver orders contacts by their shapes' ids. A shape a

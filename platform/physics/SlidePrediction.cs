@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>Where a flat body pushed along level ground comes to rest, stepped the way the solver steps it.</summary>
 public static class SlidePrediction

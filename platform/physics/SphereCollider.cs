@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>A sphere collider of <see cref="radius"/> metres, scaled by the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider

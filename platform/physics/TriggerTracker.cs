@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after a step, by a query of the broad-phase tree and an exact shape test on the
@@ -48,7 +48,7 @@ internal sealed class TriggerTracker
 
     private void Find(PhysicsSystem system, IReadOnlyList<Collider> attached)
     {
-        var tree = system.World.DynamicTree;
+        var tree = system.Simulation.DynamicTree;
         for (var i = 0; i < attached.Count; i++)
         {
             var trigger = attached[i];

@@ -3,7 +3,7 @@ using System.Reflection;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>
 /// Room in a new world's own tables for a battle's contacts, so that they do not grow in play the first time a level

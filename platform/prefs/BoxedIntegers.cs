@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// Shared boxes of the small whole numbers a store entry usually holds (level indices, counters, switches): a stored

@@ -1,8 +1,9 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// What the store last knew of each key it has read or written, and the changes the file has not taken yet (it was
-/// locked), in order. A key with a change still owed is answered from here, so the game reads back what it wrote.
+/// locked), in order. A key with a change still owed is answered from here, so the game reads back what it wrote;
+/// so is any key known while no other program has changed the file.
 /// </summary>
 internal sealed class PreferenceBacklog
 {
@@ -40,6 +41,27 @@ internal sealed class PreferenceBacklog
 
     /// <summary>The file has taken <see cref="Next"/>.</summary>
     public void Paid() => _owed.RemoveAt(0);
+
+    /// <summary>What the store last knew of <paramref name="key"/>, when it has known anything (null: missing).</summary>
+    public bool TryKnown(string key, out StoredPreference? value) => _known.TryGetValue(key, out value);
+
+    /// <summary>Forgets what was read from the file (another program changed it), keeping the values of changes still owed.</summary>
+    public void ForgetRead()
+    {
+        if (_owed.Count == 0)
+        {
+            _known.Clear();
+            return;
+        }
+
+        foreach (var key in _known.Keys.ToList())
+        {
+            if (!IsOwed(key)) _known.Remove(key);
+        }
+    }
+
+    /// <summary>Forgets what the store knew of <paramref name="key"/>.</summary>
+    public void Forget(string key) => _known.Remove(key);
 
     /// <summary>Remembers what the file holds under <paramref name="key"/>.</summary>
     public void Remember(string key, StoredPreference? value) => _known[key] = value;

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>One change to the store: a value written under a key, a key deleted, or every key deleted (no key).</summary>
 internal readonly record struct PreferenceChange(string? Key, StoredPreference? Value)

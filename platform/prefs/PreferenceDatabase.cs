@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// One open SQLite preference database, on disk or in memory. Every change is its own transaction and, with
@@ -33,6 +33,8 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly sqlite3 _handle;
     private int _busyTimeoutMs = -1;
     private PreferenceStatement? _read;
+    private PreferenceStatement? _version;
+    private long _versionSeen = -1;
     private PreferenceStatement? _upsert;
     private PreferenceStatement? _delete;
     private PreferenceStatement? _deleteAll;
@@ -98,6 +100,29 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether no other connection has changed the file since the last time this was asked: true, false, or null
+    /// when the file is locked and cannot tell. The store's own changes do not count.
+    /// </summary>
+    public bool? IsUnchangedByOthers(int busyTimeoutMs)
+    {
+        SetBusyTimeout(busyTimeoutMs);
+        var statement = Prepared(ref _version, "PRAGMA data_version");
+        if (statement is null) return null;
+        try
+        {
+            if (statement.Step() != PreferenceStep.Row) return null;
+            var version = statement.GetInteger(0);
+            var unchanged = version == _versionSeen;
+            _versionSeen = version;
+            return unchanged;
+        }
+        finally
+        {
+            statement.Reset();
+        }
+    }
+
     /// <summary>Makes <paramref name="change"/>; false when the file is locked, and then nothing has changed.</summary>
     public bool TryApply(PreferenceChange change, int busyTimeoutMs)
     {
@@ -125,10 +150,15 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>Caps the file at its present number of pages (it then refuses to grow, as on a full disk), or lifts the cap.</summary>
+    public void CapPages(bool capped) =>
+        PreferenceStatement.TryRun(_handle, capped ? "PRAGMA max_page_count = 1" : "PRAGMA max_page_count = 1073741823");
+
     public void Dispose()
     {
         // Statements first: an unfinished one would keep the file open after the connection closes.
         _read?.Dispose();
+        _version?.Dispose();
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();

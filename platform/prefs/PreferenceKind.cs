@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>The kind of value stored under a preference key. Stored as its number, so the numbers never change.</summary>
 internal enum PreferenceKind

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// Makes sure the open file is a preference store: intact, holding our table with its whole definition and nothing

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>What one step of a <see cref="PreferenceStatement"/> gave.</summary>
 internal enum PreferenceStep

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings: the file <see cref="FileName"/> in the data
@@ -26,6 +26,11 @@ public static class PreferenceStore
 
     /// <summary>Longest wait when closing, the last chance to save changes still kept.</summary>
     internal const int CloseBusyTimeoutMs = 2000;
+
+    /// <summary>Least time between tries, each frame, to save changes kept because the disk was full.</summary>
+    internal const int FullRetryMs = 1000;
+
+    private const int SqliteFull = 13;
 
     /// <summary>Files SQLite may keep beside the store; they travel with it when it is moved aside.</summary>
     private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
@@ -73,22 +78,28 @@ public static class PreferenceStore
         if (S.Database is not null && S.Backlog.Count > 0)
         {
             Save(CloseBusyTimeoutMs);
-            if (S.Backlog.Count > 0) PlatformLog.Error($"PreferenceStore: '{S.StorePath}' is still locked by another program; these changes were not saved: {S.Backlog.Describe()}.");
+            if (S.Backlog.Count > 0 && S.Full) PlatformLog.Error($"PreferenceStore: the disk holding '{S.StorePath}' is still full; these changes were not saved: {S.Backlog.Describe()}.");
+            else if (S.Backlog.Count > 0) PlatformLog.Error($"PreferenceStore: '{S.StorePath}' is still locked by another program; these changes were not saved: {S.Backlog.Describe()}.");
         }
 
         S.Database?.Dispose();
         S.Database = null;
         S.StorePath = S.FilePath = null;
         S.Locked = false;
+        S.Full = false;
         S.Backlog.Clear();
         S.ReportedInvalid.Clear();
     }
 
-    /// <summary>Saves changes kept while the file was locked, without waiting; the engine calls it once a frame.</summary>
+    /// <summary>Saves changes kept while the file was locked or the disk full, without waiting; the engine calls it once a frame (a full disk is tried once a second).</summary>
     public static void SaveKept()
     {
+        if (S.Full && Environment.TickCount64 - S.FullAt < FullRetryMs) return;
         if (S.Database is not null && (S.Backlog.Count > 0 || !S.Database.IsChecked)) Save(0);
     }
+
+    /// <summary>Caps the open file at its present size in pages, or lifts the cap: the file then refuses to grow as on a full disk. For tests.</summary>
+    internal static void CapFileSize(bool capped) => S.Database?.CapPages(capped);
 
     /// <summary>Whether any value, of any kind, is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => Read(key, wanted: null) is not null;
@@ -166,6 +177,15 @@ public static class PreferenceStore
         if (S.Backlog.IsOwed(key) || !TryCheck(FrameTimeout)) return S.Backlog.Known(key);
         try
         {
+            // A key known while nobody else has changed the file is not looked up again: a lookup can cost as much
+            // as the largest value stored beside it, since SQLite reads a whole row to compare its key.
+            var unchanged = database.IsUnchangedByOthers(FrameTimeout);
+            if (unchanged == false) S.Backlog.ForgetRead();
+            if (unchanged == true && S.Backlog.TryKnown(key, out var known) && !(wanted == PreferenceKind.String && known?.Value == StoredPreference.UnreadText))
+            {
+                return known;
+            }
+
             if (!database.TryRead(key, wanted, FrameTimeout, out var stored))
             {
                 ReportLocked();
@@ -190,7 +210,10 @@ public static class PreferenceStore
         Save(FrameTimeout);
     }
 
-    /// <summary>Gives the file the kept changes in order, stopping at a lock; a change the file refuses otherwise (disk full) costs that change, not the run.</summary>
+    /// <summary>
+    /// Gives the file the kept changes in order, stopping at a lock or a full disk (the changes stay kept, and reads
+    /// give them); a change the file refuses otherwise costs that change, not the run.
+    /// </summary>
     private static void Save(int busyTimeoutMs)
     {
         if (!TryCheck(busyTimeoutMs)) return;
@@ -205,15 +228,23 @@ public static class PreferenceStore
                     return;
                 }
             }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull)
+            {
+                ReportFull(e);
+                return;
+            }
             catch (SqliteException e)
             {
                 PlatformLog.Error($"PreferenceStore: could not change {change.Describe()} in '{FilePath ?? "memory"}': {e.Message}");
+                // The file kept what it had: the next read asks it.
+                if (change.Key is not null) S.Backlog.Forget(change.Key);
             }
 
             S.Backlog.Paid();
         }
 
         ReportFree();
+        ReportRoom();
     }
 
     /// <summary>Checks the open file once it can be read; a file that is not a store is moved aside for a fresh one.</summary>
@@ -254,6 +285,21 @@ public static class PreferenceStore
         S.Database?.Dispose();
         S.StorePath = S.FilePath = null;
         S.Database = PreferenceDatabase.OpenInMemory();
+    }
+
+    private static void ReportFull(SqliteException e)
+    {
+        S.FullAt = Environment.TickCount64;
+        if (S.Full) return;
+        S.Full = true;
+        PlatformLog.Error($"PreferenceStore: the disk holding '{S.StorePath}' is full ({e.Message}); keeping changes in memory and saving them once there is room.");
+    }
+
+    private static void ReportRoom()
+    {
+        if (!S.Full || S.Backlog.Count > 0) return;
+        S.Full = false;
+        PlatformLog.Info($"PreferenceStore: the disk holding '{S.StorePath}' has room again; every change kept meanwhile is saved.");
     }
 
     private static void ReportLocked()
@@ -317,6 +363,8 @@ public static class PreferenceStore
         public string? StorePath;
         public string? FilePath;
         public bool Locked;
+        public bool Full;
+        public long FullAt;
 
         // The world going away closes its store as Close does, so changes still kept get their last chance.
         public void Dispose()

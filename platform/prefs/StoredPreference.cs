@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
 /// A key's row as stored: its kind and its raw value (a long, a double or a string), unchecked. A text the reader

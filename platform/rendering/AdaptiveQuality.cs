@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Chooses the drawing quality from how long frames work. Each second, the median frame is compared with the frame

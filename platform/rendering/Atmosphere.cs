@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// The scene's backdrop, ambient light and fog. The sky fades through the horizon into a deep void below, and

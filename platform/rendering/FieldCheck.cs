@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Corrects design-time numbers that are out of range, with a warning that names the component and the field.</summary>
 internal static class FieldCheck

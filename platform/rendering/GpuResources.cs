@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Color = Tovarel.Oskelin.Platform.Core.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Everything the 3D pass keeps on the graphics card: one mesh per shape and level of detail, the sky dome, the lit and sky shaders with their
@@ -27,7 +28,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         ArrowShaft = Upload(MeshBuilder.ArrowShaft());
         ArrowHead = Upload(MeshBuilder.ArrowHead());
-        SkyDome = Upload(Platform.SkyDome.Build());
+        SkyDome = Upload(Rendering.SkyDome.Build());
 
         Lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
         Sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// How <see cref="SurfacePattern.Ground"/> shapes are painted: the second tile colour and tile size, the edge band's

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Implemented by components that want to hear when a particle effect on the same scene object has finished.</summary>
 public interface IParticleStoppedHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>A directional light, like the sun. The first enabled light lights the scene; without one a default sun shines.</summary>
 public sealed class Light : Component

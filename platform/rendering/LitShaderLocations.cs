@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Where the lit shader's per-frame uniforms live.</summary>
 internal sealed class LitShaderLocations(Shader shader)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Builds the triangles of every <see cref="PrimitiveShape"/> at the sizes documented there.</summary>
 internal static class MeshBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Triangles of a shape in object space, ready to upload: counter-clockwise seen from outside.</summary>
 internal sealed class MeshData

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Levels of detail of the round shapes, finest first, and the choice among them by size on screen: the coarsest

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Particle buffers of destroyed effects, kept by size for the next effects: an effect makes its buffer when it first

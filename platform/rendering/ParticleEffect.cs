@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// A burst of glowing particles from the object's position. Each cycle of <see cref="Duration"/> seconds starts with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// A small xorshift generator for particle scatter. Effects use their own so that their looks never draw numbers

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// The shapes a <see cref="ShapeRenderer"/> draws, in metres before the object's scale. All are centred on the

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// One rung of the drawing quality ladder. <paramref name="DetailTolerance"/> is how many pixels a round outline may

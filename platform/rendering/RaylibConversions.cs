@@ -1,7 +1,7 @@
 using System.Numerics;
 using RColor = Raylib_cs.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Our colours and matrices in the form the native drawing library takes.</summary>
 internal static class RaylibConversions

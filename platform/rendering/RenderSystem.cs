@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through <see cref="Camera.Main"/>: the backdrop, every enabled <see cref="ShapeRenderer"/>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Tovarel.Oskelin.Platform.Core.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// One frame of the 3D pass: backdrop, opaque shapes, blob shadows, see-through shapes, particles. Nothing here

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// A camera's mapping from world points to the screen, taken once (its matrices, place and the screen's size) so

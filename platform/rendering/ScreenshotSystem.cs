@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Saves the requested pictures of the screen once everything of their frame has been drawn (it renders last).</summary>
 internal sealed class ScreenshotSystem : EngineSystem

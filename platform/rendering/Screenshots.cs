@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Pictures of the game window for play-testing, written as PNG files at the end of a frame's drawing.</summary>
 public static class Screenshots

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>The GLSL programs of the 3D pass. Uniform and attribute names follow the native library's defaults where it sets them.</summary>
 internal static class Shaders

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// A shape that blob shadows land on, with both of its matrices. <paramref name="LocalTop"/> is the height of its top

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// The poses of a frame's shapes and its shadow receivers, taken once at the start of drawing, so that neither

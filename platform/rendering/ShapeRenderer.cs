@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Draws a lit primitive shape at its object's transform (position, rotation, scale, parents included).</summary>
 public sealed class ShapeRenderer : Component

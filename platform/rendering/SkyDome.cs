@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>
 /// The backdrop as a unit sphere around the camera. Each vertex carries its place in the gradient (texture u: 1 straight

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>Where the sky shader's uniforms live.</summary>
 internal sealed class SkyShaderLocations(Shader shader)

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Rendering;
 
 /// <summary>What the lit shader paints over a <see cref="ShapeRenderer"/>'s colour, all computed per pixel, no textures.</summary>
 public enum SurfacePattern

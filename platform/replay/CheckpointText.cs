@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// A checkpoint composed in place, for a run that records as it plays: its label and state lines written into one

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>Takes the game's checkpoints as they happen: a recorder writes them, a replay compares them.</summary>
 public interface ICheckpointSink

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>A recorded run read from its file: the header and every frame recorded.</summary>
 public sealed class Replay
@@ -24,19 +24,6 @@ public sealed class Replay
     public string? EndReason { get; }
 
     /// <summary>Reads a replay file.</summary>
-    /// <exception cref="ReplayFormatException">The file is missing, unreadable or malformed.</exception>
-    public static Replay Read(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayFormatException($"Replay '{path}' cannot be read: {e.Message}");
-        }
-
-        return ReplayParser.Parse(path, text);
-    }
+    /// <exception cref="ReplayFormatException">The file is missing, unreadable, not a regular file, too large or malformed.</exception>
+    public static Replay Read(string path) => ReplayParser.Parse(path, ReplayFile.ReadText(path));
 }

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// A check of the game's state at one moment of a run (a level's end): a label, a hash of the state, and the state

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// The words of the replay file, a line-oriented text file (documented in docs/replay-format.md). Lines before a
@@ -19,6 +19,10 @@ internal static class ReplayFormat
     public const char Up = 'u';
     public const char Real = 'r';
     public const char Press = 'p';
+    public const char Release = 'q';
+    public const char PadPress = 'g';
+    public const char PadRelease = 'h';
+    public const char Stick = 'j';
     public const char Focus = 'o';
     public const char Resize = 's';
     public const char Frame = 'f';

@@ -1,10 +1,11 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>One recorded frame: its timing and screen, the pointer changes applied at its start, and what it did (button clicks, checkpoints).</summary>
 public sealed class ReplayFrame
 {
     private static readonly IReadOnlyList<ReplayPointerEvent> NoEvents = [];
     private static readonly IReadOnlyList<Key> NoKeys = [];
+    private static readonly IReadOnlyList<GamepadButton> NoButtons = [];
     private static readonly IReadOnlyList<string> NoClicks = [];
     private static readonly IReadOnlyList<ReplayCheckpoint> NoCheckpoints = [];
 
@@ -35,6 +36,18 @@ public sealed class ReplayFrame
 
     /// <summary>Keys pressed at the frame's start.</summary>
     public IReadOnlyList<Key> Keys { get; internal set; } = NoKeys;
+
+    /// <summary>Keys released at the frame's start.</summary>
+    public IReadOnlyList<Key> KeyReleases { get; internal set; } = NoKeys;
+
+    /// <summary>Gamepad buttons pressed at the frame's start.</summary>
+    public IReadOnlyList<GamepadButton> PadPresses { get; internal set; } = NoButtons;
+
+    /// <summary>Gamepad buttons released at the frame's start.</summary>
+    public IReadOnlyList<GamepadButton> PadReleases { get; internal set; } = NoButtons;
+
+    /// <summary>Where the gamepad's left stick moved at the frame's start, or null when it stayed.</summary>
+    public System.Numerics.Vector2? Stick { get; internal set; }
 
     /// <summary>Pointer changes applied at the frame's start, in order.</summary>
     public IReadOnlyList<ReplayPointerEvent> Events { get; internal set; } = NoEvents;

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>What a run needs besides its input to be played again: the build, the seed, the settings, the stored progress and the first screen.</summary>
 public sealed record ReplayHeader

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// Plays a replay on another host (headless, or a window to watch): each frame gets its recorded timing, screen and
@@ -76,6 +76,12 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         var keyboard = Engine.GetSystem<KeyboardSystem>();
         keyboard.ReadsDevice = false;
         foreach (var key in frame.Keys) keyboard.Enqueue(key);
+        foreach (var key in frame.KeyReleases) keyboard.EnqueueRelease(key);
+        var gamepad = Engine.GetSystem<GamepadSystem>();
+        gamepad.ReadsDevice = false;
+        foreach (var button in frame.PadPresses) gamepad.Enqueue(button);
+        foreach (var button in frame.PadReleases) gamepad.EnqueueRelease(button);
+        if (frame.Stick is { } stick) gamepad.EnqueueStick(stick);
         return frame.Delta;
     }
 
@@ -119,7 +125,10 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
             Mismatch($"the recording ran {frame.Steps} fixed steps, the replay {Engine.FixedStepsLastFrame}");
         }
 
-        if (!frame.Clicks.SequenceEqual(_clicks))
+        // A recording cut short may have stopped after its last frame's own line, before the clicks and checkpoints
+        // that followed it: what the replay adds there the recording cannot say, so it is no difference.
+        var cutAfter = Replay.EndReason is null && FramesPlayed == Replay.Frames.Count;
+        if (!frame.Clicks.SequenceEqual(_clicks) && !(cutAfter && _clicks.Take(frame.Clicks.Count).SequenceEqual(frame.Clicks)))
         {
             Mismatch($"the recording clicked {Listed(frame.Clicks)}, the replay {Listed(_clicks)}");
         }
@@ -128,6 +137,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
         {
             var recorded = i < frame.Checkpoints.Count ? frame.Checkpoints[i] : null;
             var replayed = i < _checkpoints.Count ? _checkpoints[i] : null;
+            if (recorded is null && cutAfter) break;
             if (recorded is null) Mismatch($"the replay reached \"{replayed!.Label}\" (hash {replayed.Hash}), the recording reached no checkpoint here");
             else if (replayed is null) Mismatch($"the recording reached \"{recorded.Label}\" (hash {recorded.Hash}) here, the replay did not");
             else if (recorded.Hash != replayed.Hash || recorded.Label != replayed.Label || !recorded.Details.SequenceEqual(replayed.Details))

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>Turns the text of a replay file into a <see cref="Replay"/>, naming the line of any problem.</summary>
 internal sealed class ReplayParser
@@ -10,6 +10,10 @@ internal sealed class ReplayParser
     private readonly List<ReplayPointerEvent> _events = new();
     private readonly HashSet<int> _held = new();
     private readonly List<Key> _keys = new();
+    private readonly List<Key> _keyReleases = new();
+    private readonly List<GamepadButton> _padPresses = new();
+    private readonly List<GamepadButton> _padReleases = new();
+    private System.Numerics.Vector2? _stick;
     private bool _focused = true;
     private int _line;
     private ReplayScreen _screen;
@@ -19,15 +23,25 @@ internal sealed class ReplayParser
     private List<ReplayCheckpoint>? _checkpoints;
     private List<string>? _details;
     private string? _endReason;
+    private bool _cutInFrame;
 
     private ReplayParser(string path) => _path = path;
+
+    /// <summary>The widest and tallest screen a recording may name, in pixels: larger than any display, small enough for a window.</summary>
+    public const int MaxScreenSide = 16384;
 
     public static Replay Parse(string path, string text)
     {
         // A run killed mid-write may leave half a line: it holds no whole record, so it is dropped.
         var end = text.LastIndexOf('\n');
         var lines = (end < 0 ? string.Empty : text[..end]).Split('\n');
-        return new ReplayParser(path).Run(lines);
+        // A checkout that turned line ends into CR LF changes nothing in the recording.
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
+        }
+
+        return new ReplayParser(path) { _cutInFrame = end < text.Length - 1 && IsAfterFrame(text[end + 1]) }.Run(lines);
     }
 
     private Replay Run(string[] lines)
@@ -43,6 +57,7 @@ internal sealed class ReplayParser
         }
 
         CloseFrame();
+        if (_endReason is null) DropCutFrame();
         return new Replay(_path, header, _frames, _endReason);
     }
 
@@ -121,9 +136,25 @@ internal sealed class ReplayParser
                 break;
             case ReplayFormat.Press:
                 CloseFrame();
-                _keys.Add(Enum.TryParse<Key>(rest, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(rest, out _)
-                    ? key
-                    : throw Error($"\"{rest}\" is not a key ({string.Join(", ", Enum.GetNames<Key>())})"));
+                _keys.Add(Named<Key>(rest, "key"));
+                break;
+            case ReplayFormat.Release:
+                CloseFrame();
+                _keyReleases.Add(Named<Key>(rest, "key"));
+                break;
+            case ReplayFormat.PadPress:
+                CloseFrame();
+                _padPresses.Add(Named<GamepadButton>(rest, "gamepad button"));
+                break;
+            case ReplayFormat.PadRelease:
+                CloseFrame();
+                _padReleases.Add(Named<GamepadButton>(rest, "gamepad button"));
+                break;
+            case ReplayFormat.Stick:
+                CloseFrame();
+                var (stickX, stickY) = Split(rest);
+                var stick = new System.Numerics.Vector2(Float(stickX), Float(stickY));
+                _stick = Math.Abs(stick.X) <= 1f && Math.Abs(stick.Y) <= 1f ? stick : throw Error($"a stick reads -1 to 1 on each axis, not {rest}");
                 break;
             case ReplayFormat.Frame:
                 var (delta, steps) = Split(rest);
@@ -168,9 +199,17 @@ internal sealed class ReplayParser
         {
             Events = _events.Count > 0 ? _events.ToArray() : [],
             Keys = _keys.Count > 0 ? _keys.ToArray() : [],
+            KeyReleases = _keyReleases.Count > 0 ? _keyReleases.ToArray() : [],
+            PadPresses = _padPresses.Count > 0 ? _padPresses.ToArray() : [],
+            PadReleases = _padReleases.Count > 0 ? _padReleases.ToArray() : [],
+            Stick = _stick,
         };
         _events.Clear();
         _keys.Clear();
+        _keyReleases.Clear();
+        _padPresses.Clear();
+        _padReleases.Clear();
+        _stick = null;
         _real = null;
         _frames.Add(_last);
     }
@@ -188,9 +227,32 @@ internal sealed class ReplayParser
 
     private void CloseCheckpoint() => _details = null;
 
+    // A recording without its end line was cut short, maybe while it wrote its last frame (a frame is flushed whole,
+    // so only a kill mid-write leaves part of one). That frame is not whole when the file stops inside a line of it (a
+    // click, a checkpoint, its state, a screen or focus change), or
+    // when the checkpoint that ends the file does not hash to its recorded hash (it lost lines): the replay stops
+    // before that frame instead of finding it different.
+    private void DropCutFrame()
+    {
+        if (_last is null || _events.Count > 0 || HasInput || _real is not null) return;
+        var lostLines = _last.Checkpoints is [.., var last] && ReplayCheckpoint.Of(last.Label, last.Details).Hash != last.Hash;
+        if (_cutInFrame || lostLines) _frames.RemoveAt(_frames.Count - 1);
+    }
+
+    // Whether a line starting with this tag is written after its frame's own line (the next frame's input comes before).
+    private static bool IsAfterFrame(char tag) =>
+        tag is ReplayFormat.Click or ReplayFormat.Checkpoint or ReplayFormat.Detail or ReplayFormat.Resize or ReplayFormat.Focus;
+
+    private bool HasInput => _keys.Count > 0 || _keyReleases.Count > 0 || _padPresses.Count > 0 || _padReleases.Count > 0 || _stick is not null;
+
+    private T Named<T>(string text, string what) where T : struct, Enum =>
+        Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _)
+            ? value
+            : throw Error($"\"{text}\" is not a {what} ({string.Join(", ", Enum.GetNames<T>())})");
+
     private string AfterFrame(string text)
     {
-        if (_last is null || _events.Count > 0 || _keys.Count > 0 || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
+        if (_last is null || _events.Count > 0 || HasInput || _real is not null) throw Error("clicks and checkpoints follow the frame they happened in");
         return text;
     }
 
@@ -200,7 +262,11 @@ internal sealed class ReplayParser
         if (parts.Length != 3) throw Error("a screen line holds a width, a height and dots per inch");
         var width = Int(parts[0]);
         var height = Int(parts[1]);
-        if (width <= 0 || height <= 0) throw Error($"a screen is at least 1 by 1 pixel, not {width} by {height}");
+        if (width is <= 0 or > MaxScreenSide || height is <= 0 or > MaxScreenSide)
+        {
+            throw Error($"a screen is 1 to {MaxScreenSide} pixels a side, not {width} by {height}");
+        }
+
         var dpi = Float(parts[2]);
         if (dpi < 0) throw Error($"dots per inch cannot be negative ({dpi})");
         return new ReplayScreen(width, height, dpi);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// A recorded pointer change, its position a fraction of the screen (0 to 1 from the bottom-left corner) so that it

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// Records a run into a replay file as it goes: after every frame it writes the pointer changes and key presses the
@@ -10,6 +10,9 @@ namespace Tovarel.Oskelin.Platform;
 public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly string[] PadButtonNames = Enum.GetNames<GamepadButton>();
 
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];
@@ -23,6 +26,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private float _lastDelta = float.NaN;
     private int _lastSteps = -1;
     private bool _stopped;
+    private System.Numerics.Vector2 _stick;
 
     private ReplayRecorder(string path, StreamWriter writer, ReplayHeader header)
     {
@@ -138,14 +142,22 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 
         if (Engine.FindSystem<KeyboardSystem>() is { } keyboard)
         {
-            foreach (var key in Keys)
+            for (var i = 0; i < Keys.Length; i++)
             {
-                if (!keyboard.WasPressed(key)) continue;
-                _writer.Write(ReplayFormat.Press);
-                _writer.Write(' ');
-                _writer.Write(KeyName(key));
-                _writer.Write('\n');
+                if (keyboard.WasPressed(Keys[i])) WriteWord(ReplayFormat.Press, KeyNames[i]);
+                if (keyboard.WasReleased(Keys[i])) WriteWord(ReplayFormat.Release, KeyNames[i]);
             }
+        }
+
+        if (Engine.FindSystem<GamepadSystem>() is { } gamepad)
+        {
+            for (var i = 0; i < PadButtons.Length; i++)
+            {
+                if (gamepad.WasPressed(PadButtons[i])) WriteWord(ReplayFormat.PadPress, PadButtonNames[i]);
+                if (gamepad.WasReleased(PadButtons[i])) WriteWord(ReplayFormat.PadRelease, PadButtonNames[i]);
+            }
+
+            WriteStick(gamepad.LeftStick);
         }
 
         var delta = Time.UnscaledDeltaTime;
@@ -199,13 +211,26 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
         _writer.Write(focused ? "o 1\n" : "o 0\n");
     }
 
-    private static string KeyName(Key key) => key switch
+    private void WriteWord(char tag, string word)
     {
-        Key.Escape => nameof(Key.Escape),
-        Key.F11 => nameof(Key.F11),
-        Key.Space => nameof(Key.Space),
-        _ => nameof(Key.Enter),
-    };
+        _writer.Write(tag);
+        _writer.Write(' ');
+        _writer.Write(word);
+        _writer.Write('\n');
+    }
+
+    // The stick is written when it moved, in the shortest form that reads back to the same bits.
+    private void WriteStick(System.Numerics.Vector2 stick)
+    {
+        if (stick == _stick) return;
+        _stick = stick;
+        _writer.Write(ReplayFormat.Stick);
+        _writer.Write(' ');
+        Write(stick.X);
+        _writer.Write(' ');
+        Write(stick.Y);
+        _writer.Write('\n');
+    }
 
     private void WriteHappenings()
     {

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>The screen a recorded frame ran on: pixels and dots per inch.</summary>
 public readonly record struct ReplayScreen(int Width, int Height, float Dpi)

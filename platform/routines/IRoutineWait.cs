@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>
 /// Something a routine can yield to wait on: a timer, a condition, a scene operation, a tween.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>
 /// Steps a routine body and every routine it yields, depth first: a yielded <see cref="IEnumerator"/> runs to its

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>How a bounded run of <see cref="NestedRoutines.MoveNext(int)"/> ended.</summary>
 public enum NestedStep

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>
 /// A running resumable routine. Yield <c>null</c> for the next frame, an <see cref="IRoutineWait"/> to wait on it,

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>Finished routines kept for the next start that needs no handle, so such a start allocates nothing once warm.</summary>
 internal sealed class RoutinePool

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>
 /// Resumes routines once per frame, in the order they were started. A routine started during the pass

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Routines;
 
 /// <summary>The routine vocabulary: <c>yield return null</c> waits one frame; these wait for more.</summary>
 public static class Wait

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>
 /// A scene or asset operation that finishes on a later frame. Routines can yield it; completion callbacks

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>Handle of a loaded scene. The default handle is empty and not valid; a handle stops being valid when its scene unloads.</summary>
 public readonly struct Scene : IEquatable<Scene>

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>The engine's record of one loaded scene; code holds it through a <see cref="Scene"/> handle.</summary>
 internal sealed class SceneData

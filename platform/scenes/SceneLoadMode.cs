@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>How a scene load treats the scenes already loaded.</summary>
 public enum SceneLoadMode

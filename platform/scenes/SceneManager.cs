@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>
 /// Loads and unloads scenes. Requests queue up and are carried out at the scene step of the next frame,
@@ -60,11 +60,12 @@ internal sealed class SceneManager
         ArgumentNullException.ThrowIfNull(path);
         if (mode is not (SceneLoadMode.Single or SceneLoadMode.Additive)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown scene load mode.");
         var op = new AsyncOperation();
-        _pending.Enqueue((op, () =>
+        Action load = () =>
         {
             if (Load(path, mode) is { } error) op.Fail(error);
             else op.Finish(null);
-        }));
+        };
+        _pending.Enqueue((op, load));
         return op;
     }
 

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>A design-time reference to a scene, written in data as its path.</summary>
 public sealed record SceneReference(string ScenePath)

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>Scene operations of the running engine.</summary>
 public static class Scenes

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>
 /// Stand-in for the install-attribution service. Starts and in-app events are recorded, one JSON line each, in

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>Stand-in for the social-network service: initialising succeeds at once and calls the init-complete callback.</summary>
 public static class Facebook

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>
 /// Stand-in for the analytics service: progression events go, one JSON line each (time, status, name), to

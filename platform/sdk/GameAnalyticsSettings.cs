@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>
 /// The analytics service's settings object, copied into the scene from a template before the service is

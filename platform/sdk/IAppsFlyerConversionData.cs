@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>Receives the attribution service's answers about how the application was installed and opened.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The service's own callback names, which its receivers implement.")]

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>
 /// Appends one JSON object per line to a file in the data folder. Each line is on disk when the call returns,
@@ -83,6 +83,7 @@ internal sealed class JsonLinesFile : IDisposable
                 file = file with { Stream = new FileStream(file.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0) };
             }
 
+            if (file.LinesLost > 0) file.Stream.Write(LineEnds.Before(file.Path));
             file.Stream.Write(_line.WrittenSpan);
             file.Stream.Flush(flushToDisk: true);
             if (file.LinesLost > 0) PlatformLog.Info(string.Format(ResumedFormat, writer, file.Path, file.LinesLost));

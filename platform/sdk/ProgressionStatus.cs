@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>Where a player stands in a progression step, as the analytics service records it.</summary>
 public enum ProgressionStatus

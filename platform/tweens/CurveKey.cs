@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// One key frame of an <see cref="EaseCurve"/>: at <see cref="Time"/> (fraction of the tween) the curve passes through

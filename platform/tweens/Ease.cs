@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// The named easing curves. Each maps the fraction of a tween's duration that has passed (0 to 1) to the fraction of the

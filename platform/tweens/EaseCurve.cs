@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// A custom easing curve edited as design-time data: key frames joined by cubic Hermite segments. Before the first key

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>The formulas behind <see cref="Ease"/>: the usual Penner curves, with the usual constants.</summary>
 public static class EaseFunctions

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>Tweens any float through a getter and a setter (an opacity, a field of view, a volume).</summary>
 public sealed class FloatTween : Tween

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one time line and played as one tween. <see cref="Append"/> places a tween at the

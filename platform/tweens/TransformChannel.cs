@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>The transform value a <see cref="Vector3Tween"/> animates.</summary>
 public enum TransformChannel

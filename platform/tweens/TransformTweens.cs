@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>Tweens of a transform's position, rotation and scale; each has the transform as its target.</summary>
 public static class TransformTweens

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// A running animation of a value over time, driven by the <see cref="TweenSystem"/> once per frame after late update.

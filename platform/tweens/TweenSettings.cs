@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>Fluent settings for any tween; each returns the tween itself, with its own type, so that calls chain.</summary>
 public static class TweenSettings

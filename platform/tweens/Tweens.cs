@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>
 /// The tween service: creates tweens and sequences and finds them by target. Tweens play from the next frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Tweens;
 
 /// <summary>Tweens a transform's world position, local position or local scale. Its target is the transform.</summary>
 public sealed class Vector3Tween : Tween

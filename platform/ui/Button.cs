@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// A control that raises <see cref="OnClick"/> when a pointer goes down and comes up on it. It squashes while
@@ -36,10 +36,20 @@ public sealed class Button : Selectable, IPointerClickHandler
         onClick.Invoke();
     }
 
-    private void SquashTo(float scale, float seconds, Ease ease)
+    /// <summary>The keyboard or gamepad pressed the focused button: it squashes, springs back and clicks.</summary>
+    internal override void Submit()
+    {
+        if (!IsInteractable) return;
+        SquashTo(PressedScale, 0.06f, Ease.OutQuad, thenBack: true);
+        Engine.FindSystem<UISystem>()?.ReportClick(this);
+        onClick.Invoke();
+    }
+
+    private void SquashTo(float scale, float seconds, Ease ease, bool thenBack = false)
     {
         var rect = Rect;
-        Tweens.Kill(rect);
-        Tweens.To(() => rect.Scale, v => rect.Scale = v, scale, seconds).SetEase(ease).SetTarget(rect).SetIgnoreTimeScale();
+        Tweens.Tweens.Kill(rect);
+        var tween = Tweens.Tweens.To(() => rect.Scale, v => rect.Scale = v, scale, seconds).SetEase(ease).SetTarget(rect).SetIgnoreTimeScale();
+        if (thenBack) tween.OnComplete(() => SquashTo(1f, 0.22f, Ease.OutBack));
     }
 }

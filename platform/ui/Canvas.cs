@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The root of a user-interface tree, drawn over the 3D scene and covering the whole screen. Canvases draw in

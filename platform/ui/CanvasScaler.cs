@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// Scales a canvas's layout to the window: the canvas is designed at <see cref="ReferenceResolution"/> and every

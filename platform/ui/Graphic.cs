@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// A visible user-interface element with a tint colour. It is drawn in its <see cref="UIRect"/> (added when the

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>A control whose state (normal, hovered, pressed, disabled) tints its graphic.</summary>
 internal interface ITintSource

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>A filled rectangle, with rounded corners when <see cref="CornerRadius"/> is above 0.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// Delivers pointer changes to user-interface handlers. A down goes to the nearest handler at or above the topmost

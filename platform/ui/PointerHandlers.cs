@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>Receives a pointer going down on its element (or on a child that does not handle it).</summary>
 public interface IPointerDownHandler

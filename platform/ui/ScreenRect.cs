@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// An axis-aligned rectangle in screen pixels (origin bottom-left, y up): <see cref="X"/>, <see cref="Y"/> is its

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// Base of the controls: tints its graphic to show whether it is disabled, hovered or pressed, and knows
@@ -13,6 +13,8 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
     private Color highlightedColor = new(0.88f, 0.88f, 0.88f);
     private Color pressedColor = new(0.7f, 0.7f, 0.7f);
     private Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private bool navigable = true;
+    private bool focusFirst;
     private int _hoverCount;
     private int _pressCount;
 
@@ -28,13 +30,22 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
     /// <summary>True while a pointer that went down on the control is held over it.</summary>
     public bool IsPressed => _pressCount > 0 && _hoverCount > 0;
 
+    /// <summary>Whether the keyboard and gamepad focus can land on the control (false for one reached by a key of its own, like a pause button).</summary>
+    public bool Navigable { get => navigable; set => navigable = value; }
+
+    /// <summary>Whether the focus lands here first when its view comes up (else on the first control in reading order).</summary>
+    public bool FocusFirst { get => focusFirst; set => focusFirst = value; }
+
+    /// <summary>True while the keyboard and gamepad focus is on the control.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The graphic tinted by the control's state (by default the one on its object).</summary>
     public Graphic? TargetGraphic => targetGraphic;
 
     /// <summary>The control's rectangle.</summary>
     public UIRect Rect { get; private set; } = null!;
 
-    Color ITintSource.Tint => !IsInteractable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
+    Color ITintSource.Tint => !IsInteractable ? disabledColor : IsPressed ? pressedColor : IsHovered || IsFocused ? highlightedColor : normalColor;
 
     /// <summary>At creation: finds its rectangle and the graphic it tints.</summary>
     protected override void Awake()
@@ -57,6 +68,12 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
     {
         _hoverCount = 0;
         _pressCount = 0;
+        Engine.FindSystem<UISystem>()?.ForgetFocus(this);
+    }
+
+    /// <summary>What Enter, Space or the gamepad's A do to the focused control (a button clicks); by default nothing.</summary>
+    internal virtual void Submit()
+    {
     }
 
     /// <inheritdoc/>

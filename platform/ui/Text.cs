@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>A line (or lines, split at "\n") of text drawn in the user-interface font.</summary>
 public sealed class Text : Graphic
@@ -20,6 +20,7 @@ public sealed class Text : Graphic
     internal override void Draw()
     {
         _encoded.Set(text);
-        UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale), DrawColor, alignment);
+        var scale = Engine.FindSystem<UISystem>()?.TextScale ?? 1f;
+        UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale * scale), DrawColor, alignment);
     }
 }

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The user-interface font: DejaVu Sans when the system has it, else Raylib's built-in font. Loaded on first use
@@ -20,6 +20,9 @@ internal static class UIFont
         @"C:\Windows\Fonts\DejaVuSans.ttf",
     ];
 
+    // Dashes, ellipsis, arrows, a warning sign, a check mark, stars and a padlock's stand-in (the key).
+    private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x26A0, 0x2713, 0x2605, 0x2606, 0x26BF];
+
     private static LoadedFont State => World.Current.Service<LoadedFont>();
 
     /// <summary>True when text falls back to Raylib's small bitmap font, which needs wider letter spacing.</summary>
@@ -38,10 +41,10 @@ internal static class UIFont
             return state.Font;
         }
 
-        // Latin-1 and the arrow of a count-down ("2 → 1") cover the game's texts; others draw as the fallback glyph.
-        var codepoints = new int[225];
+        // Latin-1 covers the game's texts, with a few signs beyond it; other glyphs draw as the font's fallback glyph.
+        var codepoints = new int[224 + Signs.Length];
         for (var i = 0; i < 224; i++) codepoints[i] = 32 + i;
-        codepoints[224] = '\u2192';
+        Signs.CopyTo(codepoints, 224);
         var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Tovarel.Oskelin.Platform.Core.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The user interface's drawing calls, in screen pixels with the engine's origin (bottom-left, y up); each call turns
@@ -19,6 +20,16 @@ internal static class UIPainter
         var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, ToRaylib(color));
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
+    }
+
+    /// <summary>The outline of a rectangle, <paramref name="thickness"/> pixels wide, drawn inward from its edge.</summary>
+    public static void StrokeRect(ScreenRect rect, Color color, float cornerRadius, float thickness)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var r = ToRaylib(rect);
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, ToRaylib(color));
+        else Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, thickness, ToRaylib(color));
     }
 
     public static unsafe void DrawText(Utf8Text text, ScreenRect rect, float fontSize, Color color, TextAlignment alignment)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// The user interface: lays out every enabled canvas against the current screen, hands this frame's pointer
@@ -12,13 +12,35 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawn = new(128);
     private readonly PointerDispatcher _dispatcher;
+    private readonly FocusNavigator _navigator;
+    private float _textScale = 1f;
     private Dropdown? _popup;
     private bool _orderChanged;
     private bool _layoutValid;
     private (int Width, int Height, float Dpi, int Hierarchy) _laidOutFor;
 
     /// <summary>The user interface system, with no canvases yet.</summary>
-    public UISystem() => _dispatcher = new PointerDispatcher(this);
+    public UISystem()
+    {
+        _dispatcher = new PointerDispatcher(this);
+        _navigator = new FocusNavigator(this);
+    }
+
+    /// <summary>The control the keyboard and gamepad focus is on, or null.</summary>
+    public Selectable? FocusedControl => _navigator.Focused;
+
+    /// <summary>Whether the focus is shown: the keyboard or gamepad moved or used it since a pointer last went down.</summary>
+    public bool IsFocusVisible => _navigator.IsVisible;
+
+    /// <summary>Every text is drawn this many times its designed size (a player's text-size setting); a line still shrinks to fit its rectangle's width.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A text scale is a positive number.");
+    }
+
+    /// <summary>Colour of the ring drawn round the focused control.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.82f, 0.4f);
 
     /// <inheritdoc/>
     public override int Order => SystemOrder.UserInterface;
@@ -108,6 +130,16 @@ public sealed class UISystem : EngineSystem
     {
         var events = PointerInput.FrameEvents;
         for (var i = 0; i < events.Count; i++) _dispatcher.Handle(events[i]);
+        _navigator.Update(events);
+    }
+
+    internal void ForgetFocus(Selectable control) => _navigator.Forget(control);
+
+    /// <summary>Adds the graphics the last layout placed, bottom first.</summary>
+    internal void DrawnGraphics(List<Graphic> into)
+    {
+        if (!_layoutValid || _laidOutFor != LayoutInputs) Layout();
+        into.AddRange(_drawn);
     }
 
     /// <inheritdoc/>
@@ -117,11 +149,26 @@ public sealed class UISystem : EngineSystem
         Layout();
         if (WindowHost.Current is null) return;
         foreach (var g in _drawn) g.Draw();
+        if (_navigator is { IsVisible: true, Focused: { } focused } && focused.IsAlive() && focused.IsActiveAndEnabled) DrawFocusRing(focused);
         if (_popup.IsAlive() && _popup.IsActiveAndEnabled) _popup.DrawList();
     }
 
     /// <inheritdoc/>
     protected internal override void Shutdown() => UIFont.Unload();
+
+    // A ring round the control and a dark one inside it, so it reads on light and dark controls alike.
+    private void DrawFocusRing(Selectable control)
+    {
+        var rect = control.Rect.LayoutRect;
+        var scale = control.Rect.LayoutScale;
+        var gap = 6f * scale;
+        var thickness = Math.Max(3f, 5f * scale);
+        var radius = control.TargetGraphic is Image image ? image.CornerRadius * scale + gap : gap;
+        var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        UIPainter.StrokeRect(ring, FocusRingColor, radius, thickness);
+        var inner = new ScreenRect(ring.X + thickness, ring.Y + thickness, ring.Width - 2 * thickness, ring.Height - 2 * thickness);
+        UIPainter.StrokeRect(inner, new Color(0.05f, 0.06f, 0.1f, 0.9f), Math.Max(0f, radius - thickness), Math.Max(1.5f, thickness * 0.4f));
+    }
 
     /// <summary>
     /// An element scaled by <paramref name="factor"/> about its pivot: its subtree is laid out in units that many

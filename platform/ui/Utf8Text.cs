@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.UI;
 
 /// <summary>
 /// A string kept as null-terminated UTF-8 for the native text calls, re-encoded only when the string changes,

@@ -19,8 +19,9 @@ public sealed class StartLevelTests : EngineTest
         var code = CommandLine.Run(["--headless", "--autoplay", "--level", "4", "--levels", "1", "--seed", "2", "--data-dir", dataDir, "--frames", "20000"], GameLauncher.Launch);
 
         Assert.Equal(0, code);
-        Assert.Contains(Log.Texts, t => t.Contains("level_004", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.Texts, t => t.Contains("level_010", StringComparison.Ordinal));
+        // Level 4 is index 3; the saved progress would have led to index 9.
+        Assert.Contains(Log.Texts, t => t.Contains("CurrentLevelNameAfterLoad: Level_3", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("CurrentLevelNameAfterLoad: Level_9", StringComparison.Ordinal));
         PreferenceStore.Open(dataDir);
         Assert.Equal(8, PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value);
         PreferenceStore.Close();

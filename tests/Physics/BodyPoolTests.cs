@@ -59,7 +59,7 @@ public sealed class BodyPoolTests : EngineTest
         Step();
         var system = PhysicsSystem.Instance;
         var taken = system.Bodies.Take("Box");
-        var fresh = system.World.CreateRigidBody();
+        var fresh = system.Simulation.CreateRigidBody();
 
         Assert.Same(old, taken);
         foreach (var (name, read) in State) Assert.True(Equals(read(fresh), read(taken)), $"{name}: new {read(fresh)}, taken {read(taken)}");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
 
@@ -22,7 +21,9 @@ public sealed class FullDiskTests : EngineTest
         PlatformLog.OpenFile(TempFolder);
 
         for (var i = 0; i < 5; i++) PlatformLog.Info($"line {i}");
+        // Room again, and the last refused write had put part of its line down.
         File.Delete(path);
+        File.WriteAllText(path, "line 4 cu");
         PlatformLog.RetryMilliseconds = 0;
         PlatformLog.Info("with room again");
         PlatformLog.CloseFile();
@@ -32,7 +33,7 @@ public sealed class FullDiskTests : EngineTest
         var (before, after) = Halves(PlatformLog.WriteFailedFormat, path);
         Assert.StartsWith(before + "No space left on device", error);
         Assert.EndsWith(after, error);
-        Assert.Equal([string.Format(PlatformLog.ResumedFormat, 5), "with room again"], File.ReadAllLines(path));
+        Assert.Equal(["line 4 cu", string.Format(PlatformLog.ResumedFormat, 5), "with room again"], File.ReadAllLines(path));
         Assert.Equal(["line 0", "line 1", "line 2", "line 3", "line 4", "with room again"], Log.TextsAt(LogLevel.Info));
     }
 
@@ -57,6 +58,7 @@ public sealed class FullDiskTests : EngineTest
 
         for (var i = 0; i < 3; i++) JsonLinesFile.Append("analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", i));
         File.Delete(path);
+        File.WriteAllText(path, "{\"n\":");
         JsonLinesFile.Append("analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", 3));
 
         var error = Assert.Single(Log.TextsAt(LogLevel.Error));
@@ -64,7 +66,38 @@ public sealed class FullDiskTests : EngineTest
         Assert.StartsWith(before + "No space left on device", error);
         Assert.EndsWith(after, error);
         Assert.Contains(string.Format(JsonLinesFile.ResumedFormat, "GameAnalytics", path, 3), Log.TextsAt(LogLevel.Info));
-        Assert.Equal(3, JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).RootElement.GetProperty("n").GetInt32());
+        // The cut line stays as it is; the next one starts a line of its own.
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(["{\"n\":", "{\"n\":3}"], lines);
+    }
+
+    [Fact]
+    public void Preference_changes_a_full_disk_refuses_are_kept_read_back_and_saved_once_there_is_room()
+    {
+        // The file capped at its size refuses to grow with SQLite's own "database or disk is full".
+        var text = new string('x', 100_000);
+        PreferenceStore.Open(TempFolder);
+        PreferenceStore.SetInt("level", 1);
+        PreferenceStore.CapFileSize(true);
+
+        PreferenceStore.SetString("notes", text);
+        PreferenceStore.SetInt("level", 2);
+        Step(3);
+
+        Assert.Equal(2, PreferenceStore.GetInt("level"));
+        Assert.Equal(text, PreferenceStore.GetString("notes"));
+        Assert.Equal(2, PreferenceStore.UnsavedChanges);
+        var store = new StoreFile(TempFolder);
+        Assert.Equal(1L, store.Read("level"));
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith($"PreferenceStore: the disk holding '{store.Path}' is full (", error);
+
+        PreferenceStore.CapFileSize(false);
+        PreferenceStore.Close();
+
+        Assert.Equal(2L, store.Read("level"));
+        Assert.Equal(text, store.Read("notes"));
+        Assert.Contains($"PreferenceStore: the disk holding '{store.Path}' has room again; every change kept meanwhile is saved.", Log.TextsAt(LogLevel.Info));
     }
 
     // A message format's text before and after its last placeholder, the system's own reason.

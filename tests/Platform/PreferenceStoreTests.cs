@@ -28,6 +28,23 @@ public sealed class PreferenceStoreTests : EngineTest
 
 
     [Fact]
+    public void A_value_another_program_changes_reads_as_changed_and_a_string_read_first_as_a_number_reads_whole()
+    {
+        PreferenceStore.SetInt("level", 1);
+        PreferenceStore.SetString("name", "Ana");
+        Assert.Equal(1, PreferenceStore.GetInt("level"));
+        // Read as a number first, the text is left unread; read as a string it is read.
+        Assert.Equal(0, PreferenceStore.GetInt("name"));
+        Assert.Equal("Ana", PreferenceStore.GetString("name"));
+
+        new StoreFile(TempFolder).Run("UPDATE preferences SET value = 5 WHERE key = 'level'; UPDATE preferences SET value = 'Bo' WHERE key = 'name'");
+
+        Assert.Equal(5, PreferenceStore.GetInt("level"));
+        Assert.Equal("Bo", PreferenceStore.GetString("name"));
+        Assert.True(PreferenceStore.HasKey("name"));
+    }
+
+    [Fact]
     public void Fresh_store_is_a_file_in_the_data_folder_and_gives_defaults()
     {
         Assert.False(PreferenceStore.HasKey("k"));

@@ -58,11 +58,44 @@ public sealed class WorldTests : EngineTest
 
         Assert.Equal(1, quits);
         Assert.Equal(1, probe.Destroyed);
-        Assert.NotSame(world, World.Current);
-        Assert.False(PreferenceStore.IsOpen);
+        Assert.Throws<NoWorldException>(() => World.Current);
         Assert.Empty(OpenFilesIn(TempFolder));
+        using var next = new World();
+        Assert.False(PreferenceStore.IsOpen);
         AppInfo.DataFolder = TempFolder;
         Assert.Equal(1, PreferenceStore.GetInt("k"));
+    }
+
+    public enum Elsewhere
+    {
+        OwnThread,
+        PoolWorkItem,
+    }
+
+    [Theory]
+    [InlineData(Elsewhere.OwnThread, "'worker' (a foreground thread)")]
+    [InlineData(Elsewhere.PoolWorkItem, "(a thread-pool thread)")]
+    public void Engine_state_reached_where_no_world_was_made_fails_at_once_naming_the_thread_and_the_call(Elsewhere where, string thread)
+    {
+        Time.TimeScale = 0.5f;
+        using var done = new ManualResetEventSlim();
+        (int Id, Exception? Error) seen = default;
+        void Reach()
+        {
+            seen = (Environment.CurrentManagedThreadId, Xunit.Record.Exception(() => Time.TimeScale));
+            done.Set();
+        }
+
+        // Both started without this test's flow, as a signal handler or a work item queued without its context runs.
+        if (where == Elsewhere.OwnThread) new Thread(Reach) { Name = "worker" }.UnsafeStart();
+        else ThreadPool.UnsafeQueueUserWorkItem(_ => Reach(), null);
+        done.Wait();
+
+        var failure = Assert.IsType<NoWorldException>(seen.Error);
+        Assert.StartsWith($"No world on thread {seen.Id} ", failure.Message);
+        Assert.Contains($"{thread}: Time.TimeScale, called from WorldTests.", failure.Message);
+        Assert.Contains("Make one on this thread first (new World())", failure.Message);
+        Assert.Equal(0.5f, Time.TimeScale);
     }
 
     [Fact]

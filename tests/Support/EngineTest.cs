@@ -10,6 +10,7 @@ namespace Brindlewick.Tests.Support;
 public abstract class EngineTest : IDisposable
 {
     private readonly World _world;
+    private World? _restarted;
 
     protected EngineTest()
     {
@@ -28,7 +29,7 @@ public abstract class EngineTest : IDisposable
     internal void StartOver()
     {
         World.Current.Dispose();
-        _ = new World();
+        _restarted = new World();
         Quiet();
         Log.MoveToCurrentWorld();
     }
@@ -73,7 +74,7 @@ public abstract class EngineTest : IDisposable
     {
         Log.Dispose();
         // A test may have started over with a world of its own; both go.
-        World.Current.Dispose();
+        _restarted?.Dispose();
         _world.Dispose();
         try
         {

@@ -53,13 +53,28 @@ public sealed class LevelSummaryTests
     }
 
     [Fact]
+    public void Stuns_are_summed_over_the_trials_and_the_longest_chain_is_the_worst_trials()
+    {
+        TrialResult[] trials =
+        [
+            Trial(TrialOutcome.Win, 10) with { PlayerStuns = 3, RivalStuns = 4, LongestStunChain = 1 },
+            Trial(TrialOutcome.Loss, 20) with { PlayerStuns = 5, RivalStuns = 0, LongestStunChain = 4 },
+        ];
+
+        var s = LevelSummary.Of(1, "First Steps", trials);
+
+        Assert.Equal(2.0, s.PlayerStunsPerRivalStun, 6);
+        Assert.Equal(4, s.LongestStunChain);
+    }
+
+    [Fact]
     public void Shares_with_nothing_to_share_out_are_not_numbers_and_show_as_blanks_and_dashes()
     {
         var s = LevelSummary.Of(1, "First \"Steps\"", [Trial(TrialOutcome.Stuck, 150)]);
 
         Assert.Equal(0, s.WinRate);
         Assert.True(double.IsNaN(s.MedianSeconds) && double.IsNaN(s.ThrowsPerWin) && double.IsNaN(s.SelfInflictedShare) && double.IsNaN(s.EarlyLossShare));
-        Assert.EndsWith("1,\"First \"\"Steps\"\"\",1,0,0,1,0.000,,,,,,\n", BalanceReport.Csv([s]));
-        Assert.Contains("| 1 | First \"Steps\" | 0 % (0/1) |  |  |  | – | – | – | 1 |", BalanceReport.Markdown([s], "Balance"));
+        Assert.EndsWith("1,\"First \"\"Steps\"\"\",1,0,0,1,0.000,,,,,,,,0\n", BalanceReport.Csv([s]));
+        Assert.Contains("| 1 | First \"Steps\" | 0 % (0/1) |  |  |  | – | – | – |  | 0 | 1 |", BalanceReport.Markdown([s], "Balance"));
     }
 }

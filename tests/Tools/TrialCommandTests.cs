@@ -27,7 +27,7 @@ public sealed class TrialCommandTests : EngineTest
         Assert.Equal(TrialOutcome.Win, result.Outcome);
         Assert.Equal((2, 1), (result.Level, result.Seed));
         Assert.Contains("EventBus<LevelStartEvent>: Emitting", string.Join("\n", Log.Texts));
-        Assert.Contains(Log.Texts, t => t.Contains("level_002", StringComparison.Ordinal));
+        Assert.Contains(Log.Texts, t => t.Contains("CurrentLevelNameAfterLoad: Level_1", StringComparison.Ordinal));
         Assert.InRange(result.Seconds, 1, 150);
         Assert.True(result.PlayerThrows > 0);
         Assert.Equal(1, result.RivalFalls);

@@ -46,15 +46,17 @@ public sealed class CanvasControllerTests : BattleTest
         var rect = Panel(shown).GetComponent<UIRect>()!;
 
         Complete(success);
-        // A win first holds its knock-out beat, with the panel unseen; the pop comes after it.
-        if (success) StepThroughKnockOutBeat();
-        else Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
+        Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
         var largest = 0f;
         for (var i = 0; i < 30; i++)
         {
             Step();
             largest = Math.Max(largest, rect.Scale);
         }
+
+        // A win holds its knock-out beat with the panel unseen (its pop goes on meanwhile), then fades it in.
+        if (success) StepThroughKnockOutBeat();
+        for (var i = 0; i < 30; i++) Step();
 
         Assert.True(largest > 1.02f, $"Eases out past full size: {largest}.");
         Assert.Equal(1f, rect.Scale, 4);

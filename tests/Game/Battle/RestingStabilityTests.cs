@@ -31,7 +31,7 @@ public sealed class RestingStabilityTests : BattleTest
     public void A_fighter_stood_on_any_arena_piece_rests_on_its_top_without_sinking_drifting_or_jittering(int levelIndex, bool auxiliaryContactPoints)
     {
         PlayShippedLevel(levelIndex);
-        PhysicsSystem.Instance.World.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
+        PhysicsSystem.Instance.Simulation.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
         var player = Fighter("Player");
         var holder = Part<RigidBody>("Player", "Holder");
         // Alone on the arena: nobody else's body or disc is in the way, nothing can strike it.
@@ -75,7 +75,7 @@ public sealed class RestingStabilityTests : BattleTest
     public void A_throw_on_flat_ground_comes_to_rest_on_its_line(float degrees, float force, bool auxiliaryContactPoints)
     {
         PlayArena(new ArenaScene { ArenaRadius = 40, PlayerAt = (0, 0) });
-        PhysicsSystem.Instance.World.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
+        PhysicsSystem.Instance.Simulation.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
         var player = Fighter("Player");
         var line = new Vector3(MathF.Sin(float.DegreesToRadians(degrees)), 0, MathF.Cos(float.DegreesToRadians(degrees)));
         var from = player.disc.Transform.Position;
@@ -98,7 +98,7 @@ public sealed class RestingStabilityTests : BattleTest
     public void A_disc_dropped_onto_another_settles_with_it_and_stays(float offset, bool auxiliaryContactPoints)
     {
         PlayArena(new ArenaScene { ArenaRadius = 12, PlayerAt = (0, -6), Rivals = { new ArenaScene.Rival(0, 6) } });
-        PhysicsSystem.Instance.World.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
+        PhysicsSystem.Instance.Simulation.EnableAuxiliaryContactPoints = auxiliaryContactPoints;
         var below = Drop(Fighter("Player"), Vector3.Zero, Quaternion.Identity);
         var above = Drop(Fighter(ArenaScene.RivalName(0)), new Vector3(offset, 0.3f, 0), Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0));
 

@@ -25,12 +25,19 @@ public sealed partial class SameResultsTests : EngineTest
     private (List<string> Results, List<string> Log, int FrozenFrames) Run(string name, string[] extra)
     {
         var frozen = 0;
-        // The knock-out beat after a win comes with or without effects; only the frames it does not hold count.
-        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Time.DeltaTime == 0 && Tovarel.Oskelin.Platform.Engine.FindComponent<Tovarel.Game.KnockOutBeat>() is not { IsRunning: true } ? 1 : 0;
+        // The knock-out beat after a win comes with or without effects and holds frames alike in both runs: frames it
+        // held, and the one after it ends (the press that ends it may land on a frame it held), do not count.
+        var beatLastFrame = false;
+        Action<int, double> countFrozen = (_, _) =>
+        {
+            var beat = Tovarel.Oskelin.Platform.Core.Engine.FindComponent<Tovarel.Game.KnockOutBeat>() is { IsRunning: true };
+            frozen += Tovarel.Oskelin.Platform.Core.Time.DeltaTime == 0 && !beat && !beatLastFrame ? 1 : 0;
+            beatLastFrame = beat;
+        };
         var dataDir = Path.Combine(TempFolder, name);
         StartOver();
         Log.Clear();
-        Tovarel.Oskelin.Platform.FrameLoop.FrameFinished += countFrozen;
+        Tovarel.Oskelin.Platform.Hosting.FrameLoop.FrameFinished += countFrozen;
         int code;
         try
         {
@@ -38,7 +45,7 @@ public sealed partial class SameResultsTests : EngineTest
         }
         finally
         {
-            Tovarel.Oskelin.Platform.FrameLoop.FrameFinished -= countFrozen;
+            Tovarel.Oskelin.Platform.Hosting.FrameLoop.FrameFinished -= countFrozen;
         }
 
         Assert.Equal(0, code);

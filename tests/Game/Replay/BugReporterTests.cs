@@ -17,7 +17,7 @@ public sealed class BugReporterTests : EngineTest
         Run();
 
         Assert.Equal([folder], Directory.GetDirectories(Reports));
-        var replay = Tovarel.Oskelin.Platform.Replay.Read(Path.Combine(folder, BugReporter.ReplayFileName));
+        var replay = Tovarel.Oskelin.Platform.Replay.Replay.Read(Path.Combine(folder, BugReporter.ReplayFileName));
         Assert.Equal(3, replay.Frames.Count);
         Assert.Null(replay.EndReason);
         var tail = File.ReadAllText(Path.Combine(folder, BugReporter.LogFileName));

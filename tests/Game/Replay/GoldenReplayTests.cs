@@ -18,7 +18,7 @@ public sealed class GoldenReplayTests : EngineTest
     public void A_golden_replay_plays_to_its_end_with_every_level_end_matching(string name)
     {
         var path = Path.Combine(GoldenFolder, name);
-        var replay = Tovarel.Oskelin.Platform.Replay.Read(path);
+        var replay = Tovarel.Oskelin.Platform.Replay.Replay.Read(path);
         var levelEnds = replay.Frames.Sum(f => f.Checkpoints.Count);
 
         var code = ReplayRun.Play(this, path, Path.Combine(TempFolder, "data"));

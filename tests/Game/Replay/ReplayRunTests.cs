@@ -43,7 +43,7 @@ public sealed class ReplayRunTests : EngineTest
 
         var session = Path.Combine(DataDir, GameLauncher.SessionReplayFileName);
         Assert.Matches(@"\nseed -?\d+\n", File.ReadAllText(session));
-        Assert.EndsWith("\nend " + Tovarel.Oskelin.Platform.Replay.Read(session).Frames.Count.ToString(CultureInfo.InvariantCulture) + " quit\n", File.ReadAllText(session));
+        Assert.EndsWith("\nend " + Tovarel.Oskelin.Platform.Replay.Replay.Read(session).Frames.Count.ToString(CultureInfo.InvariantCulture) + " quit\n", File.ReadAllText(session));
         Assert.Equal(0, ReplayRun.Play(this, session, Path.Combine(TempFolder, "elsewhere")));
     }
 
@@ -69,8 +69,9 @@ public sealed class ReplayRunTests : EngineTest
         }
         else
         {
-            // The first throw's release lands a little to one side.
-            var release = Array.FindIndex(lines, l => l.StartsWith("u ", StringComparison.Ordinal));
+            // The first throw's release (after the title screen's clicks) lands a little to one side.
+            var played = Array.FindIndex(lines, l => l == "c ContinueButton");
+            var release = Array.FindIndex(lines, played, l => l.StartsWith("u ", StringComparison.Ordinal));
             var parts = lines[release].Split(' ');
             parts[2] = (double.Parse(parts[2], CultureInfo.InvariantCulture) + 0.05).ToString(CultureInfo.InvariantCulture);
             lines[release] = string.Join(' ', parts);
@@ -78,7 +79,7 @@ public sealed class ReplayRunTests : EngineTest
         }
 
         File.WriteAllLines(Recording, lines);
-        var frames = Tovarel.Oskelin.Platform.Replay.Read(Recording).Frames.Count;
+        var frames = Tovarel.Oskelin.Platform.Replay.Replay.Read(Recording).Frames.Count;
         Log.Clear();
 
         Assert.Equal(GameLauncher.ReplayMismatchExitCode, ReplayRun.Play(this, Recording, DataDir));

@@ -1,6 +1,6 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
-using PlatformReplay = Tovarel.Oskelin.Platform.Replay;
+using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
 
@@ -47,6 +47,18 @@ public sealed class ReplayCheckTests : EngineTest
         Assert.Equal([expected], host.Mismatches);
         Assert.Contains(expected, Log.TextsAt(LogLevel.Error));
         Assert.True(host.ShouldClose);
+    }
+
+    [Fact]
+    public void A_recording_cut_right_after_its_last_frame_line_lost_what_followed_it_and_that_is_no_mismatch()
+    {
+        // Cut by a kill between the second frame's line and its checkpoint.
+        var cut = $"replay 1\nbuild test\nseed 1\nscreen 1280 720 96\nbegin\nf 0.016666668 1\n.\n";
+
+        var host = Play(cut, (2, Won));
+
+        Assert.Empty(host.Mismatches);
+        Assert.Equal(2, host.FramesPlayed);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
-using PlatformReplay = Tovarel.Oskelin.Platform.Replay;
+using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
 
@@ -41,6 +41,13 @@ public sealed class ReplayRecordingTests : EngineTest
 
         Assert.Equal(new ReplayScreen(640, 480, 120), replay.Frames[3].Screen);
         Assert.Equal([Key.Escape, Key.Enter], replay.Frames[0].Keys);
+        Assert.Equal([Key.Escape, Key.Enter], replay.Frames[0].KeyReleases);
+        Assert.Equal([Key.Left], replay.Frames[1].Keys);
+        Assert.Empty(replay.Frames[1].KeyReleases);
+        Assert.Equal([Key.Left], replay.Frames[3].KeyReleases);
+        Assert.Equal([GamepadButton.A], replay.Frames[1].PadPresses);
+        Assert.Equal([GamepadButton.A], replay.Frames[3].PadReleases);
+        Assert.Equal([null, new Vector2(0.3f, -0.7f), null, Vector2.Zero, null], replay.Frames.Select(f => f.Stick));
         Assert.Equal([true, true, false, false, true], replay.Frames.Select(f => f.Focused));
         Assert.Equal(0, replay.Frames[4].Steps);
         Assert.Equal([Check], replay.Frames[2].Checkpoints.Select(c => c with { Details = c.Details.ToArray() }), new CheckpointComparer());
@@ -122,7 +129,10 @@ public sealed class ReplayRecordingTests : EngineTest
     [InlineData("", "line 1: a replay file starts with \"replay 1\"")]
     [InlineData("replay 1\nseed 1\nscreen 10 10 96\nbegin\n", "line 4: the header has no build line")]
     [InlineData("replay 1\nbuild b\nseed x\n", "line 3: \"x\" is not a whole number")]
-    [InlineData("replay 1\nbuild b\nseed 1\nscreen 0 10 96\n", "line 4: a screen is at least 1 by 1 pixel, not 0 by 10")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 0 10 96\n", "line 4: a screen is 1 to 16384 pixels a side, not 0 by 10")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 2000000000 2000000000 96\n", "line 4: a screen is 1 to 16384 pixels a side, not 2000000000 by 2000000000")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\ns 1280 16385 96\n", "line 7: a screen is 1 to 16384 pixels a side, not 1280 by 16385")]
+    [InlineData("replay 1\r\nbuild b\r\nseed x\r\n", "line 3: \"x\" is not a whole number")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\n", "line 4: the header does not end with a begin line")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\n.\n", "line 6: \".\" repeats a frame, but no frame came before it")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf -1 1\n", "line 6: a frame cannot last -1 seconds")]
@@ -135,7 +145,9 @@ public sealed class ReplayRecordingTests : EngineTest
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 2 quit\n", "line 7: the end line counts 2 frames, the file holds 1")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 1 quit\n.\n", "line 8: nothing may follow the end line")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nzz\n", "line 6: \"zz\" is not a replay line")]
-    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\np Tab\n", "line 6: \"Tab\" is not a key (Escape, F11, Space, Enter)")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\np Home\n", "line 6: \"Home\" is not a key (Escape, F11, Space, Enter, Tab, Up, Down, Left, Right, Shift)")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\ng Z\n", "line 6: \"Z\" is not a gamepad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder)")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nj 0.5 1.5\n", "line 6: a stick reads -1 to 1 on each axis, not 0.5 1.5")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\no yes\n", "line 6: a focus line holds 1 or 0, not \"yes\"")]
     public void A_malformed_file_is_refused_naming_the_line_and_the_problem(string text, string expected)
     {
@@ -174,9 +186,19 @@ public sealed class ReplayRecordingTests : EngineTest
                 Keyboard.InjectPress(Key.Escape);
             }
 
-            if (frame == 1) PointerInput.InjectMove(100, new Vector2(700.125f, 400f));
+            if (frame == 1)
+            {
+                PointerInput.InjectMove(100, new Vector2(700.125f, 400f));
+                Keyboard.InjectHold(Key.Left);
+                Gamepad.InjectPress(GamepadButton.A);
+                Gamepad.InjectStick(new Vector2(0.3f, -0.7f));
+            }
+
             if (frame == 3)
             {
+                Keyboard.InjectRelease(Key.Left);
+                Gamepad.InjectRelease(GamepadButton.A);
+                Gamepad.InjectStick(Vector2.Zero);
                 PointerInput.InjectMove(100, new Vector2(320f, 240f));
                 PointerInput.InjectUp(100, new Vector2(321f, 239f));
             }
@@ -206,10 +228,13 @@ public sealed class ReplayRecordingTests : EngineTest
         {
             var probe = Engine.GetSystem<ScreenProbe>();
             var keys = Enum.GetValues<Key>().Where(Keyboard.WasPressed).ToArray();
-            return new(Time.UnscaledDeltaTime, Time.RealtimeSinceStartup, Engine.FixedStepsLastFrame, probe.Screen, probe.Focused, keys, PointerInput.FrameEvents.ToArray());
+            var held = string.Join(",", Enum.GetValues<Key>().Where(Keyboard.IsDown)) + " " + string.Join(",", Enum.GetValues<GamepadButton>().Where(Gamepad.IsDown)) + " " + Gamepad.LeftStick;
+            return new(Time.UnscaledDeltaTime, Time.RealtimeSinceStartup, Engine.FixedStepsLastFrame, probe.Screen, probe.Focused, keys, PointerInput.FrameEvents.ToArray()) { Held = held };
         }
 
-        public override string ToString() => $"{Delta} {Realtime} {Steps} {Screen} {Focused} {string.Join(",", Keys)} {string.Join(";", Events)}";
+        public string Held { get; init; } = string.Empty;
+
+        public override string ToString() => $"{Delta} {Realtime} {Steps} {Screen} {Focused} {string.Join(",", Keys)} {Held} {string.Join(";", Events)}";
     }
 
     /// <summary>The screen as the frame began, before anything at its end changed it.</summary>

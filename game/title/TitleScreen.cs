@@ -1,0 +1,128 @@
+using System.Globalization;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.Menus;
+using Tovarel.Oskelin.Platform;
+
+namespace Tovarel.Game;
+
+/// <summary>
+/// The title screen over the first level, which loads behind it as the start scene begins: Continue (the level the
+/// store says is next), Levels, Settings, About, Quit; on the first start it asks about analytics and attribution
+/// before anything else, so no level start is reported before the answer. Escape and the gamepad's B go back to the
+/// title from its pages. While a title page is open the battle behind it takes no input.
+/// </summary>
+public sealed class TitleScreen : Component
+{
+    private Button continueButton = null!;
+    private Text continueLabel = null!;
+    private Button levelsButton = null!;
+    private Button settingsButton = null!;
+    private Button aboutButton = null!;
+    private Button quitButton = null!;
+    private Button consentYesButton = null!;
+    private Button consentNoButton = null!;
+    private Button mapBackButton = null!;
+    private Button settingsBackButton = null!;
+    private Button aboutBackButton = null!;
+    private readonly List<(Button Button, Action Action)> _wired = new(11);
+
+    /// <summary>Whether a page of the title screen is open.</summary>
+    public static bool IsOpen => MenuManager.Instance?.ActiveMenu is TitleMenu or LevelMapMenu or OptionsMenu or AboutMenu or ConsentMenu;
+
+    protected override void OnEnable()
+    {
+        Keyboard.EnsureRunning();
+        Gamepad.EnsureRunning();
+        if (_wired.Count == 0)
+        {
+            _wired.Add((continueButton, Continue));
+            _wired.Add((levelsButton, LevelMapMenu.Open));
+            _wired.Add((settingsButton, OptionsMenu.Open));
+            _wired.Add((aboutButton, AboutMenu.Open));
+            _wired.Add((quitButton, AppInfo.Quit));
+            _wired.Add((consentYesButton, () => Answer(true)));
+            _wired.Add((consentNoButton, () => Answer(false)));
+            _wired.Add((mapBackButton, ShowTitle));
+            _wired.Add((settingsBackButton, ShowTitle));
+            _wired.Add((aboutBackButton, ShowTitle));
+        }
+
+        foreach (var (button, action) in _wired) button.OnClick.AddListener(action);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (button, action) in _wired) button.OnClick.RemoveListener(action);
+    }
+
+    protected override void Start()
+    {
+        if (!TitleStart.Shows) return;
+        if (GameSettings.HasAnsweredAnalytics) ShowTitle();
+        else ConsentMenu.Open();
+    }
+
+    protected override void Update()
+    {
+        var back = Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.B);
+        if (back && MenuManager.Instance?.ActiveMenu is LevelMapMenu or OptionsMenu or AboutMenu) ShowTitle();
+    }
+
+    /// <summary>Opens the title's main page, its Continue naming the level it leads to.</summary>
+    public void ShowTitle()
+    {
+        var next = NextLevelNumber();
+        continueLabel.Content = next is { } n
+            ? string.Format(CultureInfo.CurrentCulture, GameTexts.Get("title.continueLevel"), n)
+            : GameTexts.Get("title.continue");
+        TitleMenu.Open();
+    }
+
+    /// <summary>Plays level <paramref name="index"/>: the one behind the title when it has not been played yet, else loaded afresh.</summary>
+    public static void PlayLevel(int index)
+    {
+        var loader = LevelServiceLocator.Instance.ActiveLoader;
+        // A load still under way (the first level, just after start) takes no second request.
+        if (loader.IsLoading) return;
+        var played = LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel;
+        CloseTitle();
+        if (index != loader.CurrentLevelIndex || played) loader.LoadLevelWithIndex(index);
+    }
+
+    /// <summary>Opens the level map over whatever is on screen (the result panels' Levels button).</summary>
+    public static void ShowLevelMap() => LevelMapMenu.Open();
+
+    // The level behind the title goes on if it has not ended; else what the store says comes next (a win leads on,
+    // a loss again), as the loader's smart load chooses.
+    private static void Continue()
+    {
+        var loader = LevelServiceLocator.Instance.ActiveLoader;
+        if (loader.IsLoading) return;
+        var played = LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel;
+        CloseTitle();
+        if (played) loader.SmartLoad();
+    }
+
+    private static void CloseTitle()
+    {
+        if (IsOpen) MenuManager.Instance!.CloseMenu(MenuManager.Instance.ActiveMenu);
+    }
+
+    private void Answer(bool share)
+    {
+        GameSettings.SetOn(GameSetting.Analytics, share);
+        ShowTitle();
+    }
+
+    /// <summary>The number (from 1) of the level the store says is next, or null in random order.</summary>
+    private static int? NextLevelNumber()
+    {
+        var loader = LevelServiceLocator.Instance.ActiveLoader;
+        if (loader.IsInRandomLevelMode) return null;
+        var count = LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+        var lastWon = PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex;
+        var next = lastWon.HasValue ? lastWon.Value + 1 : 0;
+        return count > 0 ? (next % count) + 1 : null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tovarel.Game;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Battle;
+
+/// <summary>The result panels: a win's time, throws, stars and new best; a loss's reason; the records they keep.</summary>
+public sealed class ResultPanelTests : BattleTest
+{
+    private static string Shown(string panel, string child) =>
+        Root("HUD").Transform.Find(panel)!.Find(child)!.SceneObject.GetComponent<Text>()!.Content;
+
+    private static bool NewBestShown => Root("HUD").Transform.Find("Success")!.Find("NewBest")!.SceneObject.ActiveSelf;
+
+    private void StartBattle() => EventBus<LevelStartEvent>.Emit(Part<IndicatorHandler>("Player"), LevelStartEvent.CurrentLevel);
+
+    [Fact]
+    public void A_win_shows_its_time_throws_and_stars_keeps_them_as_the_best_and_opens_the_next_level()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+        StartBattle();
+        var signals = BattleSignals.Current!;
+        var player = Fighter("Player");
+        for (var i = 0; i < 3; i++) signals.RaiseDiscThrown(player, 6f);
+        Step(25 * 60);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step();
+
+        Assert.Equal("Time 0:25 · 3 throws", Shown("Success", "Stats"));
+        Assert.Equal("★★☆", Shown("Success", "Stars"));
+        Assert.True(NewBestShown);
+        Assert.Equal(new LevelRecord(2, 3, 25), LevelRecords.Best(0));
+        Assert.True(LevelRecords.IsOpen(1));
+        Assert.False(LevelRecords.IsOpen(2));
+
+        // A slower win of the same level is shown but is no new best.
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+        StartBattle();
+        for (var i = 0; i < 3; i++) BattleSignals.Current!.RaiseDiscThrown(Fighter("Player"), 6f);
+        Step(40 * 60);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step();
+        Assert.Equal("Time 0:40 · 3 throws", Shown("Success", "Stats"));
+        Assert.False(NewBestShown);
+        Assert.Equal(new LevelRecord(2, 3, 25), LevelRecords.Best(0));
+        // Never the framework's level keys.
+        Assert.True(PreferenceStore.HasKey("Brindlewick__Level01Stars"));
+    }
+
+    [Theory]
+    [InlineData("none", "You slipped off the edge.")]
+    [InlineData("struck", "A rival's disc knocked you off.")]
+    [InlineData("off-arena teleport", "You followed your disc off the arena.")]
+    [InlineData("struck, then off-arena teleport", "You followed your disc off the arena.")]
+    [InlineData("off-arena teleport, then struck", "A rival's disc knocked you off.")]
+    public void A_loss_says_why_from_what_last_happened_to_the_player(string happened, string said)
+    {
+        PlayShippedLevel(0);
+        StartBattle();
+        var signals = BattleSignals.Current!;
+        var player = Fighter("Player");
+        foreach (var what in happened.Split(", then "))
+        {
+            if (what == "struck") signals.RaiseStruck(player, new Vector3(4, 0, 0), player.Transform.Position);
+            if (what == "off-arena teleport") signals.RaiseTeleported(player, Vector3.Zero, new Vector3(60, 0, 60));
+        }
+
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: false);
+        Step();
+
+        Assert.Equal(said, Shown("Fail", "Subtitle"));
+    }
+
+    [Theory]
+    [InlineData(2, 20f, 1, 3)]
+    [InlineData(3, 10f, 1, 2)]
+    [InlineData(2, 21f, 1, 2)]
+    [InlineData(4, 38f, 2, 3)]
+    [InlineData(9, 10f, 2, 1)]
+    [InlineData(0, 0f, 0, 3)]
+    public void Stars_come_from_the_throws_and_time_a_win_took_against_its_number_of_rivals(int throws, float seconds, int rivals, int stars) =>
+        Assert.Equal(stars, StarRule.Stars(throws, seconds, rivals));
+}

@@ -1,0 +1,127 @@
+using Brindlewick.Tests.Sdk;
+using Tovarel.Game;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Common.Menus;
+using Tovarel.Oskelin.Platform;
+using Tovarel.SDK;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>The title screen over the first level: the first start's question, Continue, the level map, and the keys that drive it.</summary>
+public sealed class TitleScreenTests : SdkTest
+{
+    private static Menu? Open => MenuManager.Instance?.ActiveMenu;
+
+    private static Button ButtonNamed(string name) =>
+        Engine.FindComponents<Button>(includeInactive: false).Single(b => b.SceneObject.Name == name);
+
+    private static string ContinueText => ButtonNamed("ContinueButton").Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.Content;
+
+    public TitleScreenTests() => PreferenceStore.OpenInMemory();
+
+    private void StartAtTitle(bool answered, bool share = true, int firstLevel = 0)
+    {
+        if (answered) GameSettings.SetOn(GameSetting.Analytics, share);
+        GameSettings.ApplyToPlay();
+        TitleStart.Shows = true;
+        GameStartup.Start(GameAssemblies.All);
+        StepUntil(() => SceneLevelLoader.Instance.CurrentLevelIndex == firstLevel && !SceneLevelLoader.Instance.IsLoading);
+    }
+
+    [Fact]
+    public void The_first_start_asks_about_analytics_before_the_title_and_a_no_keeps_every_service_silent()
+    {
+        StartAtTitle(answered: false);
+        Assert.IsType<ConsentMenu>(Open);
+        Assert.False(PublisherConsent.Granted);
+        Assert.False(GameAnalytics.IsInitialized);
+
+        ButtonNamed("ConsentNoButton").OnClick.Invoke();
+        Assert.IsType<TitleMenu>(Open);
+        Assert.Equal("Continue · Level 1", ContinueText);
+
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        Assert.Null(Open);
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step(5);
+
+        Assert.Empty(AnalyticsLines());
+        Assert.Empty(AttributionLines());
+        Assert.True(GameSettings.HasAnsweredAnalytics);
+        Assert.False(GameSettings.IsOn(GameSetting.Analytics));
+    }
+
+    [Fact]
+    public void A_yes_given_later_starts_the_services_and_reports_from_the_next_level_start()
+    {
+        StartAtTitle(answered: false);
+        ButtonNamed("ConsentYesButton").OnClick.Invoke();
+        Step();
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+
+        Assert.Equal(["start level_001"], AnalyticsLines());
+        Assert.Equal(["start"], AttributionLines());
+    }
+
+    [Fact]
+    public void An_answered_start_opens_the_title_and_the_keyboard_alone_reaches_the_level_map_and_back()
+    {
+        StartAtTitle(answered: true);
+        Assert.IsType<TitleMenu>(Open);
+        var ui = Engine.GetSystem<UISystem>();
+
+        Tap(Key.Down);
+        Assert.Equal("ContinueButton", ui.FocusedControl?.Name);
+        Tap(Key.Down);
+        Assert.Equal("LevelsButton", ui.FocusedControl?.Name);
+        Tap(Key.Enter);
+        Assert.IsType<LevelMapMenu>(Open);
+        Step();
+        Assert.StartsWith("Level", ui.FocusedControl?.Name);
+
+        Tap(Key.Escape);
+        Assert.IsType<TitleMenu>(Open);
+        // Escape on the title's own page goes nowhere: the battle behind it is not paused into its menu.
+        Tap(Key.Escape);
+        Assert.IsType<TitleMenu>(Open);
+    }
+
+    [Fact]
+    public void The_map_shows_every_level_opens_them_up_to_the_furthest_reached_and_loads_the_chosen_one()
+    {
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 1;
+        LevelRecords.RecordWin(0, new LevelRecord(3, 2, 14), levelCount: 12, knownBest: null, knownFurthest: 0);
+        LevelRecords.RecordWin(1, new LevelRecord(1, 9, 70), levelCount: 12, knownBest: null, knownFurthest: 1);
+        StartAtTitle(answered: true, firstLevel: 2);
+        Assert.Equal("Continue · Level 3", ContinueText);
+
+        ButtonNamed("LevelsButton").OnClick.Invoke();
+        var tiles = Engine.FindComponent<LevelMap>()!.Tiles;
+        Assert.Equal(12, tiles.Count);
+        Assert.Equal([true, true, true, false], tiles.Take(4).Select(t => t.Button.Interactable));
+        Assert.Equal("★★★", Texts(tiles[0])[2]);
+        Assert.Equal(["1", "First Steps", "★★★", "0:14 · 2 throws"], Texts(tiles[0]));
+        Assert.Equal("1:10 · 9 throws", Texts(tiles[1])[3]);
+        Assert.Equal(["3", "", "Not won yet"], Texts(tiles[2]).Where((_, i) => i != 1));
+        Assert.Equal("Locked", Texts(tiles[3])[3]);
+
+        tiles[0].Button.OnClick.Invoke();
+        Assert.Null(Open);
+        StepUntil(() => !LevelServiceLocator.Instance.ActiveLoader.IsLoading);
+        Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
+    private static string[] Texts(LevelTile tile) =>
+        new[] { "Number", "Title", "Stars", "Best" }.Select(n => tile.Transform.Find(n)!.SceneObject.GetComponent<Text>()!.Content).ToArray();
+
+    private static void Tap(Key key)
+    {
+        Keyboard.InjectPress(key);
+        Step();
+    }
+}
