@@ -91,7 +91,7 @@ public sealed class FighterLook : Component
         if (LevelTheme.Current is { } theme)
         {
             _depthLevel = theme.DepthLevel;
-            _splash = Splash(theme.Theme.depthPattern == SurfacePattern.Clouds ? Color.White : theme.Theme.horizonColor);
+            _splash = Splash(theme.Theme.clouds ? Color.White : theme.Theme.horizonColor);
         }
     }
 
