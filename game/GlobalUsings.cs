@@ -21,6 +21,10 @@ global using Tovarel.Oskelin.Platform.UI;
 
 global using Tovarel.Game.Autoplay;
 global using Tovarel.Game.Cli;
+global using Tovarel.Game.Coach;
 global using Tovarel.Game.Feedback;
+global using Tovarel.Game.Look;
+global using Tovarel.Game.Progress;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;
+global using Tovarel.Game.Title;

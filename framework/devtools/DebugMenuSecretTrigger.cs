@@ -16,6 +16,7 @@ public sealed partial class DebugMenuSecretTrigger : Component
     private Pivot pivot = Pivot.TopLeft;
     private float radius = 100f;
     private int clickCount = 0;
+    [Range(0, 600)]
     private float duration = 0f;
     private Queue<float> _clickTimers = null!;
 

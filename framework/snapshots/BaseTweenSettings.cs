@@ -9,8 +9,10 @@ namespace Tovarel.Oskelin.Common.Utility;
 public sealed class BaseTweenSettings
 {
     /// <summary>Duration for whoever creates the tween; <see cref="ApplySettings{T}"/> does not use it.</summary>
+    [Range(0, 600)]
     public float Duration;
 
+    [Range(0, 600)]
     private float delay = 0f;
     private bool speedBased = false;
     private bool customCurve = false;

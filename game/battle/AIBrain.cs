@@ -13,16 +13,26 @@ namespace Tovarel.Game;
 public sealed class AIBrain : Component
 {
     private Character aiChar = null!;
+    [Range(0, 3600)]
     private float waitingTimeBeforeRelease = 0f;
+    [Range(0, 3600)]
     private float waitingTimeBeforeHold = 0f;
     private Transform playerTransform = null!;
     [Optional]
     private Transform? otherAITransform = null;
+    [Range(0, 1)]
     private float playerHostility = 0f;
+    [Range(0, 1)]
     private float aimCapabilityFactor = 0f;
+    [Range(0, 180)]
     private float maxDeflection = 0f;
+    [Range(0, 10000)]
     private float minForce = 0f;
+    [Range(0, 10000)]
     private float maxForce = 0f;
+    // A teaching level's rival holds its first throw until the player's first throw has come to rest, so that a
+    // newcomer learns to throw before anything is thrown at them.
+    private bool waitsForPlayersFirstThrow = false;
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
@@ -34,6 +44,10 @@ public sealed class AIBrain : Component
     // The cycle and the stun each run one reused body: stopped mid-pass, a body started again begins a fresh pass.
     private readonly IEnumerator _cycle;
     private readonly IEnumerator _stun;
+    private readonly WaitUntil _playersFirstThrowOver;
+    private readonly IEnumerator _waitForPlayersFirstThrow;
+    private Character? _player;
+    private float _playerThrewAt = float.NaN;
     private bool _cycleRunning;
     private bool _freshCycle;
     private bool _freshStun;
@@ -42,7 +56,18 @@ public sealed class AIBrain : Component
     {
         _cycle = CharRoutine();
         _stun = StunRoutine();
+        _playersFirstThrowOver = new WaitUntil(PlayersFirstThrowOver);
+        _waitForPlayersFirstThrow = WaitForPlayersFirstThrow();
     }
+
+    /// <summary>A disc slower than this (m/s) has come to rest.</summary>
+    public const float RestSpeed = 0.05f;
+
+    /// <summary>A disc lower than this (m) has left the arena and will never rest on it.</summary>
+    public const float BelowArena = -1f;
+
+    /// <summary>Game seconds after the throw before its disc can count as at rest: the throw's push lands in the next physics step.</summary>
+    public const float ThrowSettle = 0.2f;
 
     protected override void OnEnable()
     {
@@ -130,7 +155,36 @@ public sealed class AIBrain : Component
         RunRoutine(_cycle);
     }
 
-    private void OnLevelStarted(object sender, LevelStartEvent e) => StartCycle();
+    private void OnLevelStarted(object sender, LevelStartEvent e)
+    {
+        if (!waitsForPlayersFirstThrow) StartCycle();
+        else RunRoutine(_waitForPlayersFirstThrow);
+    }
+
+    /// <summary>Runs once, at the battle's start: the rival's first cycle waits for the player's first throw to be over.</summary>
+    private IEnumerator WaitForPlayersFirstThrow()
+    {
+        _player = playerTransform.SceneObject.GetComponent<Character>()
+                  ?? throw new InvalidOperationException($"AIBrain on '{SceneObject.Name}' waits for the player's first throw, but '{playerTransform.SceneObject.Name}' has no Character.");
+        yield return _playersFirstThrowOver;
+        StartCycle();
+    }
+
+    // Thrown, then at rest, taken up again (the player pressed while it slid) or gone over the edge.
+    private bool PlayersFirstThrowOver()
+    {
+        var player = _player!;
+        if (float.IsNaN(_playerThrewAt))
+        {
+            if (!player.isHoldingDisc) _playerThrewAt = Time.TimeSinceStart;
+            return false;
+        }
+
+        if (Time.TimeSinceStart - _playerThrewAt < ThrowSettle) return false;
+
+        var disc = player.disc;
+        return player.isHoldingDisc || !disc.SceneObject.ActiveInHierarchy || disc.Transform.Position.Y < BelowArena || disc.IsAtRest(RestSpeed);
+    }
 
     private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
     {

@@ -12,6 +12,7 @@ public sealed class AIStunHandler : Component, ICollisionEnterHandler
     private Collider? otherDisc = null;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;
+    [Range(0, 60)]
     private float stunDuration = 0f;
     private bool _isStunned;
     private readonly StunEffects _effects = new();

@@ -14,11 +14,14 @@ public sealed class Character : Component
     public bool isHoldingDisc = true;
 
     private RigidBody uprightHolder = null!;
+    [Range(0, 1)]
     private float discVelocityTransferEfficiency = 0.1f;
     private RigidBody leftHandBody = null!;
     private RigidBody rightHandBody = null!;
     private Vector3 anchor = Vector3.Zero;
+    [Range(0, 100000)]
     private float spring = 300f;
+    [Range(0, 100000)]
     private float damper = 60f;
     private Vector3 _spineOffset;
     private Vector3 _holderOffset;

@@ -20,6 +20,9 @@ public sealed class Disc : Component
 
     public Vector3 GetVelocity() => _rb.Velocity;
 
+    /// <summary>Whether the disc has stopped: slower than <paramref name="restSpeed"/> m/s, or asleep (a sleeping body keeps reporting its last small velocity).</summary>
+    public bool IsAtRest(float restSpeed) => _rb.IsSleeping || _rb.Velocity.Length() < restSpeed;
+
     public RigidBody GetLeftHandConnectBody() => leftHandConnectBody;
 
     public RigidBody GetRightHandConnectBody() => rightHandConnectBody;

@@ -18,14 +18,18 @@ public sealed class IndicatorHandler : Component, IDragListener
 
     private DragHandler dragHandler = null!;
     private SceneObject arrow = null!;
+    [Range(1, 100000)]
     private float maxDragMagnitude = 500f;
+    [Range(0, 1000)]
     private float maxScale = 15f;
+    [Range(0, 10000)]
     private float maxForce = 0f;
     private bool _isFirstTouch = true;
     private float _targetScale;
     private Vector3 _defaultScale;
     private Character _character = null!;
     private LandingMarker? _landing;
+    private ArrowBreak? _arrowBreak;
     // Only one stun runs at a time, so one timer serves every stun. Both are made with the component, as the level
     // loads, so the level's first stun allocates nothing.
     private readonly WaitSeconds _stunWait = new(0);
@@ -39,6 +43,9 @@ public sealed class IndicatorHandler : Component, IDragListener
     /// <summary>Drag length in pixels that gives full strength.</summary>
     public float MaxDragMagnitude => maxDragMagnitude;
 
+    /// <summary>True while the player aims: the arrow shows.</summary>
+    public bool IsAiming => arrow.ActiveSelf;
+
     public IndicatorHandler() => _stun = StunRoutine();
 
     protected override void OnEnable()
@@ -47,6 +54,7 @@ public sealed class IndicatorHandler : Component, IDragListener
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"IndicatorHandler on '{SceneObject.Name}' needs a Character beside it.");
         // Optional: a player without a landing marker aims by the arrow alone.
         _landing = GetComponent<LandingMarker>();
+        _arrowBreak = GetComponent<ArrowBreak>();
         dragHandler.AddListener(this);
         _onStun ??= OnPlayerStunTimeStarted;
         EventBus<PlayerStunTimeStartedEvent>.AddListener(_onStun);
@@ -116,7 +124,16 @@ public sealed class IndicatorHandler : Component, IDragListener
         while (true)
         {
             _isStunned = true;
+            // A stun in mid-aim ends it (the disc drops where it is) and says so: the arrow breaks.
+            var broken = arrow.ActiveSelf;
+            var arrowPose = (arrow.Transform.LocalPosition, arrow.Transform.LocalRotation, arrow.Transform.LocalScale);
             dragHandler.RemoveListener(this);
+            if (broken)
+            {
+                _arrowBreak?.Break(arrowPose.LocalPosition, arrowPose.LocalRotation, arrowPose.LocalScale);
+                BattleSignals.Current?.RaiseAimBroken(_character);
+            }
+
             yield return _stunWait;
             dragHandler.AddListener(this);
             _isStunned = false;

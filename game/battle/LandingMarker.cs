@@ -5,11 +5,15 @@ namespace Tovarel.Game;
 
 /// <summary>
 /// While the player aims, shows where the thrown disc will come to rest, from the same physics that will move it;
-/// the marker turns to its warning colour when the slide would leave the arena.
+/// the marker turns to its warning colour, and shows its cross, when the slide would leave the arena. With the disc
+/// already gone over the edge it marks where a press would take the player.
 /// </summary>
 public sealed class LandingMarker : Component
 {
     private SceneObject marker = null!;
+    // A cross inside the ring: off the arena reads by its shape too, not by the colour alone.
+    [Optional]
+    private SceneObject? offArenaSign = null;
     private Color onArenaColor = new(0.18f, 0.77f, 0.71f, 0.8f);
     private Color offArenaColor = new(1f, 0.25f, 0.2f, 0.85f);
     // Layers the disc slides on (bit n = layer n): the arena's pieces.
@@ -39,9 +43,22 @@ public sealed class LandingMarker : Component
     {
         var onArena = SlidePrediction.TryPredictRest(_discBody, force, groundLayers, out var rest);
         Prediction = (rest, onArena);
-        marker.Transform.Position = rest + WorldAxes.Up * heightAboveDisc;
+        Place(rest, onArena);
+    }
+
+    /// <summary>Marks <paramref name="point"/>, where the disc lies off the arena: where a press would take the player.</summary>
+    public void ShowLost(Vector3 point)
+    {
+        Prediction = (point, false);
+        Place(point, onArena: false);
+    }
+
+    private void Place(Vector3 point, bool onArena)
+    {
+        marker.Transform.Position = point + WorldAxes.Up * heightAboveDisc;
         _shape.Color = onArena ? onArenaColor : offArenaColor;
         if (!marker.ActiveSelf) marker.SetActive(true);
+        if (offArenaSign is not null && offArenaSign.ActiveSelf == onArena) offArenaSign.SetActive(!onArena);
     }
 
     public void Hide()

@@ -15,9 +15,12 @@ public sealed class MultipleObjectFollower : Component
 {
     public List<Transform> targets = new();
     public Vector3 offset;
+    [Range(0, 60)]
     public float smoothTime;
     public Vector3 velocity;
+    [Range(1, 179)]
     public float minZoom;
+    [Range(1, 179)]
     public float maxZoom;
     public float zoomLimiter;
     private const float StandingHeight = 1.8f;
@@ -32,6 +35,14 @@ public sealed class MultipleObjectFollower : Component
     private (int Width, int Height) _framedScreen;
     private LandingMarker? _landing;
     private readonly List<Vector3> _inView = new(16);
+    // The player's fall, watched before the result panel: the falling fighter and the seconds left to watch it.
+    private Character? _fallen;
+    private float _fallWatchLeft;
+    // Smoothing while the camera follows the fall: quick, to catch a fighter that teleported far below the arena.
+    private float fallSmoothTime = 0.12f;
+
+    /// <summary>Seconds the camera holds on the player's falling fighter before the loss panel shows.</summary>
+    public const float FallHoldSeconds = 0.8f;
 
     /// <summary>Creation: the camera on the same object.</summary>
     protected override void Awake()
@@ -66,8 +77,26 @@ public sealed class MultipleObjectFollower : Component
 
         if (_framing is not null && _framedScreen != (Screen.Width, Screen.Height)) FitArena();
         _landing ??= Engine.FindComponent<LandingMarker>();
+        if (_fallen is not null && WatchFall()) return;
         Move();
         Zoom();
+    }
+
+    // Real seconds, as the result panel counts them: a slowed or stopped clock must not keep the panel back.
+    private bool WatchFall()
+    {
+        _fallWatchLeft -= Time.UnscaledDeltaTime;
+        if (_fallWatchLeft <= 0)
+        {
+            LetFallenGo(_fallen!);
+            _fallen = null;
+            return false;
+        }
+
+        var desired = _fallen!.spine.Position + offset;
+        Transform.Position = Damping.SmoothDamp(Transform.Position, desired, ref velocity, fallSmoothTime, Time.UnscaledDeltaTime);
+        _camera.FieldOfView += (minZoom - _camera.FieldOfView) * Math.Clamp(Time.UnscaledDeltaTime * 4f, 0f, 1f);
+        return true;
     }
 
     /// <summary>Stands the camera where it would come to rest, at once: a level's first frame is already framed, with no drift into place.</summary>
@@ -141,14 +170,21 @@ public sealed class MultipleObjectFollower : Component
     }
 
     /// <summary>
-    /// A lost level ends with the player off the arena: the camera lets the player's fighter and disc go and frames
-    /// the rivals still standing, so the level never ends on empty sky. A won level keeps its list.
+    /// A lost level ends with the player falling: the camera first holds on the falling fighter for
+    /// <see cref="FallHoldSeconds"/>, so the fall is seen, then lets the player's fighter and disc go and frames the
+    /// rivals still standing, so the level never ends on empty sky. A won level keeps its list.
     /// </summary>
     private void OnLevelCompleted(object sender, LevelCompletedEvent e)
     {
         if (e.IsSuccess || Engine.FindComponent<IndicatorHandler>() is not { } player) return;
-        var fighter = player.GetComponent<Character>();
-        if (fighter is null || targets.Count <= 2) return;
+        if (player.GetComponent<Character>() is not { } fighter) return;
+        _fallen = fighter;
+        _fallWatchLeft = FallHoldSeconds;
+    }
+
+    private void LetFallenGo(Character fighter)
+    {
+        if (targets.Count <= 2) return;
         targets.Remove(fighter.Transform);
         targets.Remove(fighter.disc.Transform);
     }

@@ -8,6 +8,7 @@ namespace Tovarel.Game;
 /// <summary>Stuns the player when an AI disc (layer 8) strikes the body this sits on.</summary>
 public sealed class PlayerStunHandler : Component, ICollisionEnterHandler
 {
+    [Range(0, 60)]
     private float stunDuration = 0f;
     private SceneObject stunVFX = null!;
     private SceneObject stunVFX2 = null!;

@@ -88,11 +88,17 @@ internal static class CommandLine
                 r.AddError($"--quality must be one of {string.Join(", ", AdaptiveQuality.Steps.Select(q => q.Name))}.");
             }
         });
+        var checkData = new Option<string?>("--check-data")
+        {
+            Description = "Check every design-time file of DIR (laid out as the game's: Resources/ and Scenes/; default the game's own), report every error with its file and field, then exit (1 on errors).",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with four samples a pixel (costs a software renderer about half its frame rate)." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, fps, msaa, quality,
+            headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, checkData, fps, msaa, quality,
         };
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
@@ -120,7 +126,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay [--skill SKILL]] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay [--skill SKILL]] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--check-data [DIR]] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -142,6 +148,7 @@ internal static class CommandLine
             NoMusic = parsed.GetValue(noMusic),
             NoEffects = parsed.GetValue(noEffects),
             ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
+            CheckData = parsed.GetResult(checkData) is null ? null : Path.GetFullPath(parsed.GetValue(checkData) ?? AppContext.BaseDirectory),
             ExportIcon = parsed.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
             ScreenshotFrame = parsed.GetValue(screenshotFrame) ?? Math.Min(DefaultScreenshotFrame, parsed.GetValue(frames) ?? DefaultScreenshotFrame),
             FrameRate = parsed.GetValue(fps),

@@ -1,3 +1,4 @@
+using Tovarel.Game.Data;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
@@ -41,6 +42,7 @@ internal static class GameLauncher
     public static int Launch(GameOptions options)
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
+        if (options.CheckData is { } folder) return DataChecker.Run(folder, Console.Out, Console.Error);
         if (options.ExportIcon is { } iconsTo) return ExportFiles(() => IconExport.WriteAll(iconsTo), $"Cannot write the icon to '{iconsTo}'");
         Replay? replay = null;
         if (options.Replay is { } path)
@@ -140,7 +142,6 @@ internal static class GameLauncher
         }
 
         using (host)
-        using (QuitSignals.Watch(World.Current))
         {
             return Run(host, options, replay, seed, dataDir);
         }

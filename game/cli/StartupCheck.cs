@@ -1,3 +1,4 @@
+using Tovarel.Game.Data;
 using Tovarel.Game.Core;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
@@ -19,7 +20,7 @@ internal static class StartupCheck
         // Each of these raises the framework's "No instances of ... is registered!" error when its module is not listed.
         _ = EventBusConfigModule.Instance;
         _ = StartupConfigurator.Instance;
-        _ = SplashScreenConfigModule.Instance;
+        if (SplashTarget.Problem(SplashScreenConfigModule.Instance, Scenes.BuildList) is { } problem) throw new AssetException(BuildSettings.ResourceName, problem);
         _ = LevelServiceLocator.Instance;
         _ = ProgressionManager.Instance;
         _ = GameConfig.Instance;

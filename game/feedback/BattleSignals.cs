@@ -37,6 +37,12 @@ public sealed class BattleSignals : EngineSystem
     /// <summary>A fighter's stun ran out.</summary>
     public event Action<Character>? StunEnded;
 
+    /// <summary>The player's disc went over the edge of the arena: a press now follows it off.</summary>
+    public event Action<Character>? DiscLost;
+
+    /// <summary>A stun broke off the player's aim: the arrow breaks and the disc drops.</summary>
+    public event Action<Character>? AimBroken;
+
     /// <summary>The world's signals when something listens, else null (the battle then raises nothing).</summary>
     public static BattleSignals? Current => Engine.FindSystem<BattleSignals>();
 
@@ -55,4 +61,8 @@ public sealed class BattleSignals : EngineSystem
     internal void RaiseStunStarted(Character c, float seconds) => StunStarted?.Invoke(c, seconds);
 
     internal void RaiseStunEnded(Character c) => StunEnded?.Invoke(c);
+
+    internal void RaiseDiscLost(Character c) => DiscLost?.Invoke(c);
+
+    internal void RaiseAimBroken(Character c) => AimBroken?.Invoke(c);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
@@ -24,6 +25,11 @@ public sealed class CanvasController : Component
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private Action? _loadNext;
     private Action? _reload;
+    // The loss panel waits while the camera shows the fall (real seconds, as the panels move).
+    private readonly WaitSeconds _fallSeen = new(MultipleObjectFollower.FallHoldSeconds, realtime: true);
+    private readonly IEnumerator _showFail;
+
+    public CanvasController() => _showFail = ShowFailAfterTheFall();
 
     protected override void OnEnable()
     {
@@ -69,6 +75,13 @@ public sealed class CanvasController : Component
     {
         if (_finished) return;
         _finished = true;
-        PanelTweens.Show(e.IsSuccess ? _success : _fail);
+        if (e.IsSuccess) PanelTweens.Show(_success);
+        else RunRoutine(_showFail);
+    }
+
+    private IEnumerator ShowFailAfterTheFall()
+    {
+        yield return _fallSeen;
+        PanelTweens.Show(_fail);
     }
 }

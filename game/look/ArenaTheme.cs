@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>
 /// One look for a group of levels ("@Themes/Meadow"): the sky and its light, the floor's tiles, edge band and rim,

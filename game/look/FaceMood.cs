@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>The expressions a <see cref="FighterFace"/> shows, strongest first when several apply.</summary>
 public enum FaceMood

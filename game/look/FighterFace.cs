@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>
 /// A fighter's face and the body's answer to what happens to it: the eyes blink now and then, squint through a

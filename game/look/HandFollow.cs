@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>
 /// Keeps a fighter's hands with it. The hands' bodies hang on springs from the disc while it is held; once it is

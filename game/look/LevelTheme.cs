@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>
 /// Dresses a level in its <see cref="ArenaTheme"/> before the first frame: the atmosphere and sun take the theme's

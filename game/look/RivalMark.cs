@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Look;
 
 /// <summary>
 /// Tells rivals apart by shape as well as colour, for players who cannot tell their hues apart: the first rival of

@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Progress;
 
 /// <summary>A level's best win: its stars (1 to 3), and the throws and whole game seconds it took.</summary>
 public readonly record struct LevelRecord(int Stars, int Throws, int Seconds)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Progress;
 
 /// <summary>
 /// Each level's best win and the furthest level reached, kept in the preference store under the game's own keys

@@ -1,4 +1,4 @@
-namespace Tovarel.Game;
+namespace Tovarel.Game.Progress;
 
 /// <summary>
 /// Stars for a win, from its throws and its time, measured against what a level with that many rivals asks:

@@ -22,7 +22,7 @@ internal static class SessionHeader
         Constants.PlayerPrefsKeys.LastSuccessfulLevelIndex,
         Constants.PlayerPrefsKeys.DidCompleteAtLeastOnce,
         Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
-        Tovarel.Game.LevelRecords.FurthestLevelKey,
+        Tovarel.Game.Progress.LevelRecords.FurthestLevelKey,
         GameSettings.Key(GameSetting.Analytics),
     ];
 

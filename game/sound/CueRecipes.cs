@@ -102,6 +102,17 @@ public static class CueRecipes
                 .Tone(0.44f, 0.76f, C4, C4 * 0.97f, Waveform.Triangle, 0.7f, decay: 0.3f)
                 .Chord(0.44f, 0.76f, [C3, Eb4 / 2], Waveform.Sine, 0.5f, attack: 0.02f, decay: 0.3f)
                 .ToClip(name, EffectPeak),
+            // Two falling beeps, "uh-oh": the disc has gone over the edge.
+            SoundCue.DiscLost => new SynthBuffer(0.5f)
+                .Tone(0.00f, 0.2f, 740, 700, Waveform.Square, 0.35f, attack: 0.005f, decay: 0.05f)
+                .Tone(0.22f, 0.28f, 520, 440, Waveform.Square, 0.35f, attack: 0.005f, decay: 0.1f)
+                .Tone(0.00f, 0.5f, 185, 150, Waveform.Triangle, 0.4f, attack: 0.01f, decay: 0.2f)
+                .ToClip(name, EffectPeak),
+            // A dry snap and a dropping twang: the aim breaks.
+            SoundCue.AimBroken => new SynthBuffer(0.3f)
+                .Noise(0, 0.05f, 0.9f, 1f, seed: 7, attack: 0.0005f, decay: 0.012f)
+                .Tone(0, 0.3f, 1400, 260, Waveform.Saw, 0.3f, attack: 0.001f, decay: 0.08f)
+                .ToClip(name, EffectPeak),
             SoundCue.UiHover => new SynthBuffer(0.05f)
                 .Tone(0, 0.05f, 1800, 1900, Waveform.Sine, 0.5f, attack: 0.002f, decay: 0.012f)
                 .ToClip(name, EffectPeak * 0.6f),

@@ -79,6 +79,8 @@ public sealed class GameSounds : EngineSystem
         _signals.Teleported += OnTeleported;
         _signals.Struck += OnStruck;
         _signals.StunStarted += OnStunStarted;
+        _signals.DiscLost += OnDiscLost;
+        _signals.AimBroken += OnAimBroken;
         _ui = Engine.GetSystem<UISystem>();
         _ui.ControlHovered += OnControlHovered;
         _ui.ButtonClicked += OnButtonClicked;
@@ -140,6 +142,10 @@ public sealed class GameSounds : EngineSystem
     }
 
     private void OnStunStarted(Character fighter, float seconds) => Play(SoundCue.Stun, IsPlayer(fighter) ? StunPlayer : StunRival);
+
+    private void OnDiscLost(Character fighter) => Play(SoundCue.DiscLost, 0.9f, vary: false);
+
+    private void OnAimBroken(Character fighter) => Play(SoundCue.AimBroken, 0.9f);
 
     private void OnControlHovered(Selectable control) => Play(SoundCue.UiHover, 0.5f);
 

@@ -12,6 +12,8 @@ public enum SoundCue
     Fall,
     Win,
     Loss,
+    DiscLost,
+    AimBroken,
     UiHover,
     UiClick,
     Music,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>
 /// Lays out one tile per level of the database (copies of <c>tile</c>) in rows of <c>columns</c> under

@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Common.Menus;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>The level map: every level, open up to the furthest reached, each with its best win. Shows the stored records each time it opens.</summary>
 public sealed class LevelMapMenu : Menu<LevelMapMenu>

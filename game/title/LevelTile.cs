@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>One level on the level map: its number and title, and its best win's stars, time and throws, or that it is locked.</summary>
 public sealed class LevelTile : Component

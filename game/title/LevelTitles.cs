@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>
 /// A level's title as its scene gives it to the level label (<see cref="LevelNumberLabel"/>'s "title", set on the

@@ -4,7 +4,7 @@ using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.Menus;
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>
 /// The title screen over the first level, which loads behind it as the start scene begins: Continue (the level the

@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Tovarel.Game;
+namespace Tovarel.Game.Title;
 
 /// <summary>
 /// Whether the title screen opens when the game starts. The launcher turns it on for a player's run; runs that

@@ -61,7 +61,18 @@ internal sealed class BuildContext
 
     public void PopulatePending()
     {
-        foreach (var (target, data, where) in _pending) ValueReader.Populate(target, data, this, where, ObjectBuilder.ComponentKeys);
+        foreach (var (target, data, where) in _pending)
+        {
+            try
+            {
+                ValueReader.Populate(target, data, this, where, ObjectBuilder.ComponentKeys);
+            }
+            catch (AssetException e) when (DataCheck.Keep(e))
+            {
+                // A check goes on with the next component.
+            }
+        }
+
         _pending.Clear();
     }
 

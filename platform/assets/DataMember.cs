@@ -14,6 +14,7 @@ internal sealed class DataMember
 {
     private readonly Type _type;
     private readonly bool _typable;
+    private readonly RangeAttribute? _range;
     private TypedMember? _typed;
     private int _firstBuild = -1;
 
@@ -23,6 +24,7 @@ internal sealed class DataMember
         Name = info.Name;
         _type = type;
         _typable = type.IsValueType && Nullable.GetUnderlyingType(type) is null;
+        _range = info.GetCustomAttribute<RangeAttribute>();
     }
 
     public MemberInfo Info { get; }
@@ -32,6 +34,11 @@ internal sealed class DataMember
     /// <summary>Reads <paramref name="v"/> (found at <paramref name="where"/>) and stores it in this member of <paramref name="target"/>.</summary>
     public void Fill(object target, JsonElement v, BuildContext? ctx, DataPath where)
     {
+        if (_range is { } range && v.ValueKind == JsonValueKind.Number && !range.Contains(v.GetDouble()))
+        {
+            throw new AssetException(ctx?.File ?? where.ToString(), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{where}: {v.GetRawText()} is out of range ({range.Min} to {range.Max})"));
+        }
+
         if (_typed is null && _typable)
         {
             if (_firstBuild < 0) _firstBuild = BuildContext.Builds;

@@ -27,7 +27,15 @@ internal static class ObjectBuilder
             var i = 0;
             foreach (var item in objects.EnumerateArray())
             {
-                roots.Add(Create(item, null, ctx, DataPath.Start(ctx.Trail, "objects", i++)));
+                var at = DataPath.Start(ctx.Trail, "objects", i++);
+                try
+                {
+                    roots.Add(Create(item, null, ctx, at));
+                }
+                catch (AssetException e) when (DataCheck.Keep(e))
+                {
+                    // A check goes on with the next object.
+                }
             }
 
             ctx.PopulatePending();
@@ -51,6 +59,9 @@ internal static class ObjectBuilder
         WakeAll(copy);
         return copy;
     }
+
+    /// <summary>A dormant copy of <paramref name="template"/>, for a data check.</summary>
+    public static SceneObject BuildDormant(ObjectTemplate template) => BuildTemplate(template, null, null);
 
     /// <summary>Wakes freshly built objects: every creation callback first, then every enable callback.</summary>
     public static void WakeAll(SceneObject root) => SceneObject.AwakenTree(root);
@@ -82,7 +93,12 @@ internal static class ObjectBuilder
         foreach (var prop in def.EnumerateObject())
         {
             var key = ObjectKeys.IndexOf(prop);
-            if (key < 0) throw new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys.Names)})");
+            if (key < 0)
+            {
+                DataCheck.Report(new AssetException(ctx.File, $"{where}: unknown key '{prop.Name}' (expected one of {string.Join(", ", ObjectKeys.Names)})"));
+                continue;
+            }
+
             keys.Keep(key, prop.Value);
         }
 
@@ -103,24 +119,23 @@ internal static class ObjectBuilder
             obj = new SceneObject(name ?? "SceneObject", dormant: true, keys.TryGet(ObjectDefinition.Components, out var listed) && listed.ValueKind == JsonValueKind.Array ? listed.GetArrayLength() : 0);
         }
 
-        if (id is not null && !ctx.Ids.TryAdd(id, obj)) throw new AssetException(ctx.File, $"{where}.id: id '{id}' is used twice");
+        if (id is not null && !ctx.Ids.TryAdd(id, obj)) DataCheck.Report(new AssetException(ctx.File, $"{where}.id: id '{id}' is used twice"));
         if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
 
-        var t = obj.Transform;
-        if (keys.TryGet(ObjectDefinition.Position, out var pos)) t.LocalPosition = ValueReader.ReadValue<Vector3>(pos, ctx, where.Field("position"));
-        if (keys.TryGet(ObjectDefinition.Rotation, out var rot)) t.LocalRotation = ValueReader.ReadValue<Quaternion>(rot, ctx, where.Field("rotation"));
-        if (keys.TryGet(ObjectDefinition.Scale, out var scale))
+        try
         {
-            t.LocalScale = scale.ValueKind == JsonValueKind.Number
-                ? new Vector3(scale.GetSingle())
-                : ValueReader.ReadValue<Vector3>(scale, ctx, where.Field("scale"));
+            ReadPose(obj.Transform, in keys, ctx, where);
+        }
+        catch (AssetException e) when (DataCheck.Keep(e))
+        {
+            // A check goes on with the object's components and children.
         }
 
         if (keys.TryGet(ObjectDefinition.Layer, out var layer))
         {
             var value = ValueReader.ReadValue<int>(layer, ctx, where.Field("layer"));
-            if (value is < 0 or > 31) throw new AssetException(ctx.File, $"{where}.layer: a layer is 0 to 31, not {value}");
-            obj.Layer = value;
+            if (value is < 0 or > 31) DataCheck.Report(new AssetException(ctx.File, $"{where}.layer: a layer is 0 to 31, not {value}"));
+            else obj.Layer = value;
         }
 
         if (keys.TryGet(ObjectDefinition.Active, out var active)) obj.SetActive(ValueReader.ReadValue<bool>(active, ctx, where.Field("active")));
@@ -131,11 +146,33 @@ internal static class ObjectBuilder
             if (children.ValueKind != JsonValueKind.Array) throw new AssetException(ctx.File, $"{where}.children: expected an array");
             obj.Transform.ReserveChildren(children.GetArrayLength());
             var i = 0;
-            foreach (var child in children.EnumerateArray()) Create(child, obj.Transform, ctx, where.Field("children").Index(i++));
+            foreach (var child in children.EnumerateArray())
+            {
+                try
+                {
+                    Create(child, obj.Transform, ctx, where.Field("children").Index(i++));
+                }
+                catch (AssetException e) when (DataCheck.Keep(e))
+                {
+                    // A check goes on with the next child.
+                }
+            }
         }
 
         if (keys.TryGet(ObjectDefinition.Set, out var set)) QueueOverrides(obj, set, ctx, where);
         return obj;
+    }
+
+    private static void ReadPose(Transform t, in ObjectDefinition keys, BuildContext ctx, DataPath where)
+    {
+        if (keys.TryGet(ObjectDefinition.Position, out var pos)) t.LocalPosition = ValueReader.ReadValue<Vector3>(pos, ctx, where.Field("position"));
+        if (keys.TryGet(ObjectDefinition.Rotation, out var rot)) t.LocalRotation = ValueReader.ReadValue<Quaternion>(rot, ctx, where.Field("rotation"));
+        if (keys.TryGet(ObjectDefinition.Scale, out var scale))
+        {
+            t.LocalScale = scale.ValueKind == JsonValueKind.Number
+                ? new Vector3(scale.GetSingle())
+                : ValueReader.ReadValue<Vector3>(scale, ctx, where.Field("scale"));
+        }
     }
 
     private static void AddComponents(SceneObject obj, JsonElement components, BuildContext ctx, DataPath where)
@@ -144,19 +181,30 @@ internal static class ObjectBuilder
         var i = 0;
         foreach (var c in components.EnumerateArray())
         {
-            var cWhere = where.Field("components").Index(i++);
-            if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            try
             {
-                throw new AssetException(ctx.File, $"{cWhere}: a component is an object with a \"type\" string");
+                AddComponent(obj, c, ctx, where.Field("components").Index(i++));
             }
-
-            var type = TypeRegistry.Resolve(ctx.Strings.Of(typeName), ctx.File, cWhere.Field("type"));
-            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new AssetException(ctx.File, $"{cWhere}: '{type.Name}' is not a concrete component type");
-            var component = (Component)ValueReader.CreateInstance(type, ctx.File, cWhere);
-            if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, cWhere.Field("enabled"));
-            obj.Attach(component);
-            ctx.AddPending(component, c, cWhere.Typed(type.Name));
+            catch (AssetException e) when (DataCheck.Keep(e))
+            {
+                // A check goes on with the next component.
+            }
         }
+    }
+
+    private static void AddComponent(SceneObject obj, JsonElement c, BuildContext ctx, DataPath cWhere)
+    {
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        {
+            throw new AssetException(ctx.File, $"{cWhere}: a component is an object with a \"type\" string");
+        }
+
+        var type = TypeRegistry.Resolve(ctx.Strings.Of(typeName), ctx.File, cWhere.Field("type"));
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) throw new AssetException(ctx.File, $"{cWhere}: '{type.Name}' is not a concrete component type");
+        var component = (Component)ValueReader.CreateInstance(type, ctx.File, cWhere);
+        if (c.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, cWhere.Field("enabled"));
+        obj.Attach(component);
+        ctx.AddPending(component, c, cWhere.Typed(type.Name));
     }
 
     private static void QueueOverrides(SceneObject obj, JsonElement set, BuildContext ctx, DataPath where)
@@ -164,34 +212,46 @@ internal static class ObjectBuilder
         if (set.ValueKind != JsonValueKind.Object) throw new AssetException(ctx.File, $"{where}.set: expected an object");
         foreach (var entry in set.EnumerateObject())
         {
-            var key = ctx.Strings.NameOf(entry);
-            var slash = key.LastIndexOf('/');
-            var target = obj;
-            if (slash > 0)
+            try
             {
-                var child = obj.Transform;
-                foreach (var range in key.AsSpan(0, slash).Split('/'))
-                {
-                    var part = key.AsSpan(range);
-                    child = FindDirectChild(child, part) ?? throw new AssetException(ctx.File, $"{where}.set: no child '{part}' in '{key}'");
-                }
-
-                target = child.SceneObject;
+                QueueOverride(obj, entry, ctx, where);
             }
-
-            var entryWhere = where.Field("set").Field(key);
-            var type = TypeRegistry.Resolve(ctx.Strings.Of(key.AsSpan(slash + 1)), ctx.File, entryWhere);
-            Component? component = null;
-            var components = target.Components;
-            for (var i = 0; i < components.Count; i++)
+            catch (AssetException e) when (DataCheck.Keep(e))
             {
-                if (type.IsInstanceOfType(components[i])) { component = components[i]; break; }
+                // A check goes on with the next entry.
             }
-
-            if (component is null) throw new AssetException(ctx.File, $"{where}.set: '{target.Name}' has no {type.Name} component");
-            if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, entryWhere.Field("enabled"));
-            ctx.AddPending(component, entry.Value, entryWhere);
         }
+    }
+
+    private static void QueueOverride(SceneObject obj, JsonProperty entry, BuildContext ctx, DataPath where)
+    {
+        var key = ctx.Strings.NameOf(entry);
+        var slash = key.LastIndexOf('/');
+        var target = obj;
+        if (slash > 0)
+        {
+            var child = obj.Transform;
+            foreach (var range in key.AsSpan(0, slash).Split('/'))
+            {
+                var part = key.AsSpan(range);
+                child = FindDirectChild(child, part) ?? throw new AssetException(ctx.File, $"{where}.set: no child '{part}' in '{key}'");
+            }
+
+            target = child.SceneObject;
+        }
+
+        var entryWhere = where.Field("set").Field(key);
+        var type = TypeRegistry.Resolve(ctx.Strings.Of(key.AsSpan(slash + 1)), ctx.File, entryWhere);
+        Component? component = null;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (type.IsInstanceOfType(components[i])) { component = components[i]; break; }
+        }
+
+        if (component is null) throw new AssetException(ctx.File, $"{where}.set: '{target.Name}' has no {type.Name} component");
+        if (entry.Value.TryGetProperty("enabled", out var enabled)) component.Enabled = ValueReader.ReadValue<bool>(enabled, ctx, entryWhere.Field("enabled"));
+        ctx.AddPending(component, entry.Value, entryWhere);
     }
 
     private static Transform? FindDirectChild(Transform parent, ReadOnlySpan<char> name)

@@ -29,7 +29,7 @@ internal static class ReferenceCheck
     /// <summary>Checks the design-time references of one object filled from data.</summary>
     public static void Check(object target, string file, DataPath where)
     {
-        if (FindMissing(target) is { } missing) throw Missing(file, where, missing);
+        if (FindMissing(target) is { } missing) DataCheck.Report(Missing(file, where, missing));
     }
 
     private static void CheckTree(Transform node, Root root, string file)
@@ -37,7 +37,7 @@ internal static class ReferenceCheck
         var components = node.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (FindMissing(components[i]) is { } missing) throw Missing(file, $"{PathOf(node, root)} {components[i].GetType().Name}", missing);
+            if (FindMissing(components[i]) is { } missing) DataCheck.Report(Missing(file, $"{PathOf(node, root)} {components[i].GetType().Name}", missing));
         }
 
         for (var i = 0; i < node.ChildCount; i++) CheckTree(node.GetChild(i), root, file);

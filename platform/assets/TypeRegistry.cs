@@ -20,8 +20,11 @@ internal static class TypeRegistry
     // times. Dropped when an assembly loads, since its types may make a simple name ambiguous.
     private static volatile ConcurrentDictionary<string, Type> _resolved = new(StringComparer.Ordinal);
 
-    static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    static TypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
     {
+        // Only an assembly that may define data types makes the index stale: re-indexing for any other (a helper
+        // library loaded mid-run) would allocate in a frame that otherwise allocates nothing.
+        if (!MayDefineDataTypes(e.LoadedAssembly)) return;
         _stale = true;
         _resolved = new ConcurrentDictionary<string, Type>(StringComparer.Ordinal);
     };
@@ -61,7 +64,7 @@ internal static class TypeRegistry
         _stale = false;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (!Seen.Add(assembly) || assembly.IsDynamic || IsLibraryAssembly(assembly)) continue;
+            if (!Seen.Add(assembly) || !MayDefineDataTypes(assembly)) continue;
             foreach (var t in AssemblyMetadata.NonGenericTypes(assembly))
             {
                 ByFullName.TryAdd(t.FullName, t);
@@ -70,6 +73,13 @@ internal static class TypeRegistry
             }
         }
     }
+
+    // Data names components, assets and the types of their fields, all in the engine layer or in code built on it.
+    private static bool MayDefineDataTypes(Assembly a) =>
+        !a.IsDynamic && !IsLibraryAssembly(a)
+        && (a == typeof(TypeRegistry).Assembly || a.GetReferencedAssemblies().Any(r => r.Name == EngineAssemblyName));
+
+    private static readonly string EngineAssemblyName = typeof(TypeRegistry).Assembly.GetName().Name!;
 
     // Data names our own types only; the native libraries' types (Raylib's Image, Color; Jitter's RigidBody) would make ours ambiguous.
     private static bool IsLibraryAssembly(Assembly a)

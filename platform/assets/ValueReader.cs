@@ -29,16 +29,23 @@ internal static class ValueReader
             var member = FindMember(type, prop);
             if (member is null)
             {
-                if (IsDirective(prop)) continue;
-                throw new AssetException(file, $"{where}: unknown field '{prop.Name}' on {type.Name}");
+                if (!IsDirective(prop)) DataCheck.Report(new AssetException(file, $"{where}: unknown field '{prop.Name}' on {type.Name}"));
+                continue;
             }
 
-            member.Fill(target, prop.Value, ctx, where.Field(member.Name));
+            try
+            {
+                member.Fill(target, prop.Value, ctx, where.Field(member.Name));
+            }
+            catch (AssetException e) when (DataCheck.Keep(e))
+            {
+                // A check goes on with the next field.
+            }
         }
 
         foreach (var required in RequiredMembers(type))
         {
-            if (!data.TryGetProperty(required, out _)) throw new AssetException(file, $"{where}: missing required field '{required}'");
+            if (!data.TryGetProperty(required, out _)) DataCheck.Report(new AssetException(file, $"{where}: missing required field '{required}'"));
         }
     }
 
@@ -69,8 +76,8 @@ internal static class ValueReader
             if (typeof(T) == typeof(bool)) return (T)(object)ReadBool(v, where, file);
             if (typeof(T) == typeof(int)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetInt32();
             if (typeof(T) == typeof(long)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetInt64();
-            if (typeof(T) == typeof(float)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetSingle();
-            if (typeof(T) == typeof(double)) return (T)(object)Expect(v, JsonValueKind.Number, where, file).GetDouble();
+            if (typeof(T) == typeof(float)) return (T)(object)Single(v, where, file);
+            if (typeof(T) == typeof(double)) return (T)(object)Double(v, where, file);
             if (typeof(T) == typeof(Vector2)) return (T)(object)ReadVector2(v, where, file);
             if (typeof(T) == typeof(Vector3)) return (T)(object)ReadVector3(v, where, file);
             if (typeof(T) == typeof(Vector4)) return (T)(object)ReadVector4(v, where, file);
@@ -94,8 +101,8 @@ internal static class ValueReader
         if (type == typeof(bool)) return ReadBool(v, where, file);
         if (type == typeof(int)) return Expect(v, JsonValueKind.Number, where, file).GetInt32();
         if (type == typeof(long)) return Expect(v, JsonValueKind.Number, where, file).GetInt64();
-        if (type == typeof(float)) return Expect(v, JsonValueKind.Number, where, file).GetSingle();
-        if (type == typeof(double)) return Expect(v, JsonValueKind.Number, where, file).GetDouble();
+        if (type == typeof(float)) return Single(v, where, file);
+        if (type == typeof(double)) return Double(v, where, file);
         if (type.IsEnum) return ReadEnum(type, v, ctx, where, file);
         if (type == typeof(Vector2)) return ReadVector2(v, where, file);
         if (type == typeof(Vector3)) return ReadVector3(v, where, file);
@@ -249,7 +256,20 @@ internal static class ValueReader
         Expect(v, JsonValueKind.Array, where, file);
         var array = Array.CreateInstance(element, v.GetArrayLength());
         var i = 0;
-        foreach (var item in v.EnumerateArray()) { array.SetValue(Read(element, item, ctx, where.Index(i)), i); i++; }
+        foreach (var item in v.EnumerateArray())
+        {
+            try
+            {
+                array.SetValue(Read(element, item, ctx, where.Index(i)), i);
+            }
+            catch (AssetException e) when (DataCheck.Keep(e))
+            {
+                // A check goes on with the next element.
+            }
+
+            i++;
+        }
+
         return array;
     }
 
@@ -260,7 +280,18 @@ internal static class ValueReader
         // A read-only list member is filled with a List of its element type.
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         var i = 0;
-        foreach (var item in v.EnumerateArray()) list.Add(Read(element, item, ctx, where.Index(i++)));
+        foreach (var item in v.EnumerateArray())
+        {
+            try
+            {
+                list.Add(Read(element, item, ctx, where.Index(i++)));
+            }
+            catch (AssetException e) when (DataCheck.Keep(e))
+            {
+                // A check goes on with the next element.
+            }
+        }
+
         return list;
     }
 
@@ -290,9 +321,25 @@ internal static class ValueReader
         }
 
         var i = 0;
-        foreach (var item in v.EnumerateArray()) into[i++] = Expect(item, JsonValueKind.Number, where, file).GetSingle();
+        foreach (var item in v.EnumerateArray()) into[i++] = Single(item, where, file);
         return i;
     }
+
+    // A number past the float's range reads as infinity, which no position, force or angle survives.
+    private static float Single(JsonElement v, DataPath where, string file)
+    {
+        var value = Expect(v, JsonValueKind.Number, where, file).GetSingle();
+        return float.IsFinite(value) ? value : throw TooLarge(v, where, file);
+    }
+
+    private static double Double(JsonElement v, DataPath where, string file)
+    {
+        var value = Expect(v, JsonValueKind.Number, where, file).GetDouble();
+        return double.IsFinite(value) ? value : throw TooLarge(v, where, file);
+    }
+
+    private static AssetException TooLarge(JsonElement v, DataPath where, string file) =>
+        new(file, $"{where}: {Short(v)} is beyond the numbers the game can use");
 
     // Texts of a build are shared from one load to the next.
     private static string Text(JsonElement v, BuildContext? ctx) => ctx is null ? v.GetString()! : ctx.Strings.Of(v);

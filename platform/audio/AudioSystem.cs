@@ -102,8 +102,8 @@ public sealed class AudioSystem : EngineSystem
     public bool Play(SoundHandle sound, float volume = 1f, float pitch = 1f)
     {
         var slot = CheckHandle(sound);
-        if (_playedFrame[slot] == Time.FrameCount) return false;
-        _playedFrame[slot] = Time.FrameCount;
+        if (_playedFrame[slot] == World.Clock.FrameCount) return false;
+        _playedFrame[slot] = World.Clock.FrameCount;
         var gain = Math.Clamp(volume, 0f, 1f) * _effects * _master;
         if (gain > 0) _backend.Play(slot, gain, Math.Clamp(pitch, 0.25f, 4f));
         return true;

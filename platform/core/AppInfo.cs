@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>What the application is and where it runs, as the current world sees it.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class AppInfo
 {
     private const bool BuiltForDevelopment =

@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>Another process holds the data folder: the message names the folder and, when it said, the process.</summary>
 public sealed class DataFolderInUseException(string folder, int? holder)

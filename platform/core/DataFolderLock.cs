@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>
 /// Holds a data folder for one process, so that two games never write the same files (their log and analytics

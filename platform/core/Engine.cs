@@ -4,6 +4,7 @@ namespace Tovarel.Oskelin.Platform.Core;
 /// The engine: the current <see cref="Core.World"/> of scenes, components, routines and systems, advanced one
 /// frame at a time by a host (a window or headless). Everything runs on the thread that calls <see cref="Tick(float)"/>.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Engine
 {
     /// <summary>Most fixed physics steps run in one frame; a longer frame lets physics fall behind rather than stall.</summary>

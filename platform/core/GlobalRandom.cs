@@ -1,6 +1,7 @@
 namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>The current world's uniform random generator. Seed it for reproducible runs.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class GlobalRandom
 {
     private static Generator State => World.Current.Service<Generator>();

@@ -11,6 +11,7 @@ namespace Tovarel.Oskelin.Platform.Core;
 public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T>, new()
 {
     /// <summary>The current world's instance, created on an object kept across scenes when there is none.</summary>
+    /// <remarks>A facade over the current world, for game code and design-time behaviour.</remarks>
     public static T Instance
     {
         get

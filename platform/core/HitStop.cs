@@ -58,7 +58,7 @@ public sealed class HitStop : EngineSystem
         IsStopped = false;
         _until = double.NegativeInfinity;
         Time.TimeScale = _restoreScale;
-        World.Current.Clock.Resume();
+        World.Clock.Resume();
     }
 
     // Lengthens the hold to the later end; false when nothing is to be held.
@@ -66,7 +66,7 @@ public sealed class HitStop : EngineSystem
     {
         if (!(seconds >= 0) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A hit-stop lasts zero or more seconds.");
         if (seconds == 0) return false;
-        _until = Math.Max(_until, Time.UnscaledTimeAsDouble + seconds);
+        _until = Math.Max(_until, World.Clock.UnscaledTimeAsDouble + seconds);
         if (IsStopped) return true;
         IsStopped = true;
         _restoreScale = Time.TimeScale;
@@ -77,7 +77,7 @@ public sealed class HitStop : EngineSystem
     protected internal override void AfterLateUpdate()
     {
         if (!IsStopped) return;
-        if (Time.UnscaledTimeAsDouble < _until - 1e-6)
+        if (World.Clock.UnscaledTimeAsDouble < _until - 1e-6)
         {
             if (_stride > 0) Time.TimeScale = ++_frame % _stride == 0 ? _restoreScale : 0f;
             return;

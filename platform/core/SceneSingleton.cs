@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Platform.Core;
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>, new()
 {
     /// <summary>The live instance, created in the active scene when there is none.</summary>
+    /// <remarks>A facade over the current world, for game code and design-time behaviour.</remarks>
     public static T Instance => TryGetInstance(out var found) ? found : Slot.Instance = new SceneObject(typeof(T).Name).AddComponent<T>();
 
     private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();

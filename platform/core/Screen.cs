@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Platform.Core;
 /// with the origin at the bottom-left corner, x to the right and y up. Without a window the screen is virtual:
 /// 1280 × 720 pixels at 96 dots per inch, which tests may change.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Screen
 {
     /// <summary>Dots per inch of a display at scale 1, the value reported without a window.</summary>

@@ -1,6 +1,7 @@
 namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>Frame time of the current world as its frame loop advances it. Only the loop moves it, so tests control time completely.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Time
 {
     private static FrameClock Clock => World.Current.Clock;

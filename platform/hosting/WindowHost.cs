@@ -25,11 +25,12 @@ public sealed class WindowHost : IFrameHost
     private readonly FramePacer _pacer;
     private bool _disposed;
 
-    /// <summary>Opens the window with <paramref name="settings"/> (the defaults when null); raises <see cref="NoDisplayException"/> when there is no display.</summary>
+    /// <summary>Opens the window with <paramref name="settings"/> (the defaults when null); raises <see cref="NoDisplayException"/> when no display can take it.</summary>
     public WindowHost(string title, WindowSettings? settings = null)
     {
         settings ??= new WindowSettings();
-        if (!HasDisplay()) throw new NoDisplayException();
+        // Held until the window is open; see X11Connection.
+        using var x11 = ConnectToDisplay();
         _paced = settings.Paced;
         _fixedFrameRate = settings.FrameRate;
         Multisampling = settings.Multisampling;
@@ -40,7 +41,7 @@ public sealed class WindowHost : IFrameHost
         if (!IsUncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, title);
-        if (!Raylib.IsWindowReady()) throw new NoDisplayException();
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window library could not open a window");
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer waits, not the native library, so the wait stays out of the measured work.
         Raylib.SetTargetFPS(0);
@@ -105,13 +106,27 @@ public sealed class WindowHost : IFrameHost
         if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>True when a display server is reachable (always true off Linux): an X display that answers, or a Wayland one.</summary>
-    public static bool HasDisplay()
+    /// <summary>
+    /// Checks that a display can take the window (always so off Linux): an X display that answers and offers GLX, or
+    /// a Wayland one. Returns the connection to the X display, to be held until the window is open; raises
+    /// <see cref="NoDisplayException"/> with the reason otherwise.
+    /// </summary>
+    private static X11Connection? ConnectToDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(x11) && X11Display.CanOpen(x11)) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(x11))
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            throw new NoDisplayException("neither DISPLAY nor WAYLAND_DISPLAY is set");
+        }
+
+        // A socket that does not answer is told apart at once, and a remote host that does not answer within seconds.
+        if (!X11Display.CanOpen(x11)) throw new NoDisplayException($"the X display '{x11}' does not answer");
+        var connection = X11Connection.Open(x11);
+        if (connection.HasExtension("GLX")) return connection;
+        connection.Dispose();
+        throw new NoDisplayException($"the X display '{x11}' offers no GLX, which OpenGL drawing needs");
     }
 
     /// <summary>

@@ -5,10 +5,10 @@ namespace Tovarel.Oskelin.Platform.Hosting;
 
 /// <summary>
 /// Asks whether an X server listens where DISPLAY points. The window library dies with a segmentation fault on a
-/// DISPLAY that is set but unreachable, so the host probes first and reports the missing display instead. The probe
-/// only connects to the server's socket: calling Xlib before the window library does upsets its own start. A local
-/// server is asked through the C library's own socket calls: the first use of .NET's sockets compiled two dozen
-/// methods before the window could open.
+/// DISPLAY that is set but unreachable, so the host probes first and reports the missing display instead; the probe
+/// only connects to the server's socket, so a remote host that does not answer is given up on within seconds rather
+/// than at the network's own time-out. A local server is asked through the C library's own socket calls: the first
+/// use of .NET's sockets compiled two dozen methods before the window could open.
 /// </summary>
 internal static unsafe partial class X11Display
 {

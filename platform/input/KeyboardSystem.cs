@@ -18,6 +18,9 @@ public sealed class KeyboardSystem : EngineSystem
 
     private readonly ButtonEdges _edges = new(DeviceKeys.Length);
 
+    // The presses the library queued since the last poll; it queues 16 at most.
+    private readonly KeyboardKey[] _polled = new KeyboardKey[16];
+
     /// <summary>Just after pointer input, before every other system.</summary>
     public override int Order => SystemOrder.Input + 1;
 
@@ -46,19 +49,35 @@ public sealed class KeyboardSystem : EngineSystem
         _edges.Advance();
     }
 
+    // The library's queue of presses, besides its held state: a tap that went down and up between two polls is only
+    // in the queue.
     private void Poll()
+    {
+        var count = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0 && count < _polled.Length; key = Raylib.GetKeyPressed()) _polled[count++] = (KeyboardKey)key;
+        Observe(_polled.AsSpan(0, count), static k => Raylib.IsKeyDown(k), static k => Raylib.IsKeyReleased(k));
+    }
+
+    /// <summary>
+    /// Queues the keyboard's changes since its last poll: <paramref name="pressedKeys"/> went down, and each key is
+    /// held now or went up as <paramref name="isDown"/> and <paramref name="wasReleased"/> say.
+    /// </summary>
+    internal void Observe(ReadOnlySpan<KeyboardKey> pressedKeys, Func<KeyboardKey, bool> isDown, Func<KeyboardKey, bool> wasReleased)
     {
         for (var i = 0; i < DeviceKeys.Length; i++)
         {
             var pressed = false;
+            var down = false;
             var released = false;
             foreach (var k in DeviceKeys[i])
             {
-                pressed |= Raylib.IsKeyPressed(k);
-                released |= Raylib.IsKeyReleased(k);
+                foreach (var p in pressedKeys) pressed |= p == k;
+                down |= isDown(k);
+                released |= wasReleased(k);
             }
 
-            _edges.Observe(i, pressed, released);
+            // Went down since the last poll and is up again: a tap, so released too.
+            _edges.Observe(i, pressed, released || (pressed && !down));
         }
     }
 

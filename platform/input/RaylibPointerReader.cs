@@ -17,6 +17,24 @@ internal sealed class RaylibPointerReader
     {
         var position = ToScreen(Raylib.GetMousePosition());
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        ButtonSample button;
+        if (MouseButtonEdges.Watch())
+        {
+            var (presses, releases) = MouseButtonEdges.Take();
+            button = new ButtonSample(down, presses > 0, releases > 0);
+        }
+        else
+        {
+            button = new ButtonSample(down, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        }
+
+        Apply(input, position, button);
+        PollTouches(input, button.Down);
+    }
+
+    /// <summary>Queues the mouse's changes since the last poll: its move, then its button's downs and ups in the order they came.</summary>
+    internal void Apply(InputSystem input, Vector2 position, ButtonSample button)
+    {
         if (position != _mousePosition && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
             _mousePosition = position;
@@ -24,14 +42,24 @@ internal sealed class RaylibPointerReader
         }
 
         // A pointer that code injected under the mouse's id is left to that code.
-        if (down != _mouseDown && down != input.IsHeldAfterQueue(PointerInput.MouseId))
+        var held = input.IsHeldAfterQueue(PointerInput.MouseId);
+        if (button.Down != _mouseDown && button.Down != held)
         {
-            input.Enqueue(new PointerEvent(down ? PointerEventKind.Down : PointerEventKind.Up, PointerInput.MouseId, _mousePosition));
+            Enqueue(input, button.Down);
+        }
+        else if (button.Down == _mouseDown && button.Down == held && (button.Down ? button.Pressed : button.Released))
+        {
+            // Held as before, yet it went the other way and back since the last poll: down and up again (a quick
+            // click, a touchpad tap) or up and down again (a quick double click).
+            Enqueue(input, !button.Down);
+            Enqueue(input, button.Down);
         }
 
-        _mouseDown = down;
-        PollTouches(input, down);
+        _mouseDown = button.Down;
     }
+
+    private void Enqueue(InputSystem input, bool down) =>
+        input.Enqueue(new PointerEvent(down ? PointerEventKind.Down : PointerEventKind.Up, PointerInput.MouseId, _mousePosition));
 
     private void PollTouches(InputSystem input, bool mouseDown)
     {

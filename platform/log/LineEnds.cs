@@ -1,4 +1,4 @@
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>
 /// Ends a line that a full disk cut: a write the disk refused may have put part of its line down, and the next line

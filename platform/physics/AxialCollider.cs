@@ -7,9 +7,11 @@ namespace Tovarel.Oskelin.Platform.Physics;
 public abstract class AxialCollider : Collider
 {
     /// <summary>Radius in metres, scaled by the largest scale across the axis.</summary>
+    [Range(0.001, 10000)]
     public float radius = 0.5f;
 
     /// <summary>Full length along the axis in metres, scaled by the scale along it.</summary>
+    [Range(0, 10000)]
     public float height;
 
     /// <summary>The axis the shape's length runs along.</summary>

@@ -48,7 +48,7 @@ public abstract class Collider : Component
         get
         {
             // A collider enabled this frame joins the simulation before the next step; let it join now.
-            if (Shape is null && IsActiveAndEnabled) Engine.FindSystem<PhysicsSystem>()?.FlushPending();
+            if (Shape is null && IsActiveAndEnabled) World.FindSystem<PhysicsSystem>()?.FlushPending();
             return Shape is { } shape ? (shape.WorldBoundingBox.Min.ToNumerics(), shape.WorldBoundingBox.Max.ToNumerics()) : null;
         }
     }
@@ -79,16 +79,16 @@ public abstract class Collider : Component
     private protected virtual Quaternion AxisRotation => Quaternion.Identity;
 
     /// <summary>Queues the collider to join the simulation before the next step.</summary>
-    protected override void OnEnable() => PhysicsSystem.Instance.QueueAttach(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().QueueAttach(this);
 
     /// <summary>Leaves the simulation at once.</summary>
-    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.Detach(this);
+    protected override void OnDisable() => World.FindSystem<PhysicsSystem>()?.Detach(this);
 
     /// <summary>A destroyed collider no longer counts in its body's inertia; its shapes go back for the next colliders.</summary>
     protected override void OnDestroy()
     {
         if (_massOwner.IsAlive() && _massOwner.Body == _massHost) _massOwner.MarkMassDirty();
-        if (Engine.FindSystem<PhysicsSystem>() is not { } system) return;
+        if (World.FindSystem<PhysicsSystem>() is not { } system) return;
         system.ForgetIgnored(this);
         if (_bare is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _bare);
         if (_transformed is { RigidBody: null }) system.Shapes.Give(GetType(), _lastDimensions, _lastScale, _transformed);

@@ -21,10 +21,10 @@ public abstract class Joint : Component
         _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' needs a RigidBody on the same object.");
 
     /// <inheritdoc/>
-    protected override void OnEnable() => PhysicsSystem.Instance.AddJoint(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().AddJoint(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.RemoveJoint(this);
+    protected override void OnDisable() => World.FindSystem<PhysicsSystem>()?.RemoveJoint(this);
 
     /// <summary>Before each step, on the main thread, with the bodies' poses already synced from their transforms.</summary>
     internal abstract void BeforeStep(PhysicsSystem system);

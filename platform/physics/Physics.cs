@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tovarel.Oskelin.Platform.Physics;
 
 /// <summary>The physics world's settings and queries, for code outside the engine layer.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Physics
 {
     /// <summary>A layer mask with every layer.</summary>

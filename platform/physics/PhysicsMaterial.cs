@@ -10,8 +10,10 @@ public sealed class PhysicsMaterial : ConfigAsset
     public const float DefaultFriction = 0.4f;
 
     /// <summary>Coulomb friction coefficient, 0 or more (0 slides without loss).</summary>
+    [Range(0, 100)]
     public float friction = DefaultFriction;
 
     /// <summary>Bounciness from 0 (none) to 1 (fully elastic).</summary>
+    [Range(0, 1)]
     public float restitution;
 }

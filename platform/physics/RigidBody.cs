@@ -15,10 +15,13 @@ namespace Tovarel.Oskelin.Platform.Physics;
 /// </remarks>
 public sealed class RigidBody : Component
 {
+    [Range(0.001, 100000)]
     private float mass = 1f;
     private bool isKinematic;
     private bool useGravity = true;
+    [Range(0, 1000)]
     private float linearDamping;
+    [Range(0, 1000)]
     private float angularDamping = 0.05f;
     private RigidBodyConstraints constraints;
     private bool continuousCollision;
@@ -208,10 +211,10 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Reads the design-time fields and enters the simulation.</summary>
-    protected override void OnEnable() => PhysicsSystem.Instance.AddBody(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().AddBody(this);
 
     /// <summary>Leaves the simulation, keeping velocities for when it comes back.</summary>
-    protected override void OnDisable() => Engine.FindSystem<PhysicsSystem>()?.RemoveBody(this);
+    protected override void OnDisable() => World.FindSystem<PhysicsSystem>()?.RemoveBody(this);
 
     internal void CreateBody(BodyPool pool)
     {

@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Platform.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Radius in local units, before the transform's scale.</summary>
+    [Range(0.001, 10000)]
     public float radius = 0.5f;
 
     private protected override Vector4 Dimensions => new(radius, 0, 0, 0);

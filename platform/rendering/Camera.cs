@@ -18,8 +18,11 @@ public sealed class Camera : Component
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    [Range(1, 179)]
     private float fieldOfView = 60f;
+    [Range(0.001, 1000)]
     private float nearClipPlane = 0.3f;
+    [Range(0.01, 100000)]
     private float farClipPlane = 1000f;
 
     /// <summary>The first enabled camera, or null when there is none.</summary>
@@ -127,10 +130,10 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 
     /// <summary>A right-handed perspective projection onto the clip cube −1 to 1 in every axis.</summary>
     internal static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)

@@ -10,6 +10,7 @@ public sealed class Light : Component
 
     private Vector3 direction = DefaultDirection;
     private Color color = new(1f, 0.97f, 0.9f);
+    [Range(0, 100)]
     private float intensity = 0.85f;
 
     /// <summary>The world direction the light travels in (normalised; a zero vector means straight down).</summary>
@@ -29,8 +30,8 @@ public sealed class Light : Component
     protected override void Awake() => intensity = FieldCheck.AtLeast(this, nameof(intensity), intensity, 0f);
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 }

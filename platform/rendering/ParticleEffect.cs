@@ -10,9 +10,13 @@ namespace Tovarel.Oskelin.Platform.Rendering;
 /// <remarks>Particles live in world space: moving the object moves where new ones appear, not the ones in flight.</remarks>
 public sealed class ParticleEffect : Component
 {
+    [Range(0, 10000)]
     private int burstCount = 20;
+    [Range(0, 10000)]
     private float rate;
+    [Range(0, 600)]
     private float duration = 1f;
+    [Range(0, 600)]
     private float lifetime = 0.8f;
     private float speed = 3f;
     private float size = 0.3f;
@@ -23,6 +27,7 @@ public sealed class ParticleEffect : Component
     private bool upwardOnly;
     private bool playOnEnable = true;
     private bool loop;
+    [Range(1, 100000)]
     private int maxParticles = 256;
 
     private readonly List<IParticleStoppedHandler> _handlers = new(2);
@@ -141,7 +146,7 @@ public sealed class ParticleEffect : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        Engine.GetSystem<RenderSystem>().Add(this);
+        World.GetSystem<RenderSystem>().Add(this);
         // The burst waits for the frame's update: whoever switched the effect on may still be placing it
         // (a pooled effect is activated, then moved to where it is needed).
         _playPending = playOnEnable;
@@ -158,7 +163,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Switching the effect off ends it silently: it did not finish, it was put away.</summary>
     protected override void OnDisable()
     {
-        Engine.GetSystem<RenderSystem>().Remove(this);
+        World.GetSystem<RenderSystem>().Remove(this);
         _playing = false;
         _emitting = false;
         _playPending = false;
@@ -175,7 +180,7 @@ public sealed class ParticleEffect : Component
         }
 
         if (!_playing) return;
-        Simulate(Time.DeltaTime);
+        Simulate(World.Clock.DeltaTime);
     }
 
     internal void Simulate(float dt)

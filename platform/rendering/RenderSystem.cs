@@ -75,13 +75,13 @@ public sealed class RenderSystem : EngineSystem
         {
             // Building the graphics resources takes tens of milliseconds: with nothing to draw yet they are built on a
             // frame after the first (a splash screen's), so neither the first frame nor the first scene drawn pays.
-            if (MainCamera is null && Time.FrameCount <= 1) return;
+            if (MainCamera is null && World.Clock.FrameCount <= 1) return;
             _drawer = new SceneDrawer();
             Quality.SetMultisamplingAvailable(window.Multisampling);
             if (MainCamera is null) _drawer.Prime();
         }
 
-        Quality.Observe(window.FrameWorkSeconds, Time.UnscaledDeltaTime, window.FrameRate);
+        Quality.Observe(window.FrameWorkSeconds, World.Clock.UnscaledDeltaTime, window.FrameRate);
         if (MainCamera is { } camera) _drawer.Draw(this, camera, Quality.Current, window.Multisampling);
     }
 

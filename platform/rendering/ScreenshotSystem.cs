@@ -16,7 +16,7 @@ internal sealed class ScreenshotSystem : EngineSystem
         for (var i = 0; i < _requests.Count; i++)
         {
             var (path, frame) = _requests[i];
-            if (frame > Time.FrameCount) continue;
+            if (frame > World.Clock.FrameCount) continue;
             _requests.RemoveAt(i--);
             Screenshots.Save(path);
         }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tovarel.Oskelin.Platform;
+namespace Tovarel.Oskelin.Platform.Replay;
 
 /// <summary>
 /// Reads a replay file's text, refusing what no recording is: a pipe or a device (a pipe with no writer would keep

@@ -1,6 +1,7 @@
 namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>Scene operations of the running engine.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Scenes
 {
     private static SceneManager Manager => Engine.World.Scenes;

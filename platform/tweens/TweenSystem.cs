@@ -47,7 +47,7 @@ public sealed class TweenSystem : EngineSystem
     }
 
     /// <inheritdoc/>
-    protected internal override void AfterLateUpdate() => Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+    protected internal override void AfterLateUpdate() => Update(World.Clock.DeltaTime, World.Clock.UnscaledDeltaTime);
 
     /// <summary>Advances every running tween by one frame of the given lengths, in seconds.</summary>
     internal void Update(float scaledDelta, float unscaledDelta)

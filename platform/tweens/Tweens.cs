@@ -4,6 +4,7 @@ namespace Tovarel.Oskelin.Platform.Tweens;
 /// The tween service: creates tweens and sequences and finds them by target. Tweens play from the next frame
 /// unless paused; see <see cref="TransformTweens"/> for the transform tweens.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Tweens
 {
     private static TweenSystem System => Engine.GetSystem<TweenSystem>();

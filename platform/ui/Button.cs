@@ -32,7 +32,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable) return;
-        Engine.FindSystem<UISystem>()?.ReportClick(this);
+        World.FindSystem<UISystem>()?.ReportClick(this);
         onClick.Invoke();
     }
 
@@ -41,7 +41,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (!IsInteractable) return;
         SquashTo(PressedScale, 0.06f, Ease.OutQuad, thenBack: true);
-        Engine.FindSystem<UISystem>()?.ReportClick(this);
+        World.FindSystem<UISystem>()?.ReportClick(this);
         onClick.Invoke();
     }
 

@@ -16,13 +16,13 @@ public sealed class Canvas : Component
         set
         {
             sortOrder = value;
-            Engine.FindSystem<UISystem>()?.MarkCanvasOrderChanged();
+            World.FindSystem<UISystem>()?.MarkCanvasOrderChanged();
         }
     }
 
     /// <summary>When enabled: takes part in drawing and pointer delivery.</summary>
-    protected override void OnEnable() => Engine.GetSystem<UISystem>().AddCanvas(this);
+    protected override void OnEnable() => World.GetSystem<UISystem>().AddCanvas(this);
 
     /// <summary>When disabled: drawn no more and skipped by pointers.</summary>
-    protected override void OnDisable() => Engine.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected override void OnDisable() => World.FindSystem<UISystem>()?.RemoveCanvas(this);
 }

@@ -82,7 +82,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (IsOpen || options.Count == 0 || !IsInteractable) return;
         IsOpen = true;
-        Engine.GetSystem<UISystem>().OpenPopup(this);
+        World.GetSystem<UISystem>().OpenPopup(this);
     }
 
     /// <summary>Closes the option list.</summary>
@@ -90,7 +90,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (!IsOpen) return;
         IsOpen = false;
-        Engine.FindSystem<UISystem>()?.ClosePopup(this);
+        World.FindSystem<UISystem>()?.ClosePopup(this);
     }
 
     /// <summary>The option under a screen position in the open list, or -1.</summary>

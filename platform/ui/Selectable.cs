@@ -68,7 +68,7 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
     {
         _hoverCount = 0;
         _pressCount = 0;
-        Engine.FindSystem<UISystem>()?.ForgetFocus(this);
+        World.FindSystem<UISystem>()?.ForgetFocus(this);
     }
 
     /// <summary>What Enter, Space or the gamepad's A do to the focused control (a button clicks); by default nothing.</summary>
@@ -85,7 +85,7 @@ public abstract class Selectable : Component, ITintSource, IPointerDownHandler, 
     /// <inheritdoc/>
     public void OnPointerEnter(PointerEventData eventData)
     {
-        if (_hoverCount++ == 0 && IsInteractable) Engine.FindSystem<UISystem>()?.RaiseHovered(this);
+        if (_hoverCount++ == 0 && IsInteractable) World.FindSystem<UISystem>()?.RaiseHovered(this);
     }
 
     /// <inheritdoc/>

@@ -4,6 +4,7 @@ namespace Tovarel.Oskelin.Platform.UI;
 public sealed class Text : Graphic
 {
     private string text = string.Empty;
+    [Range(1, 1000)]
     private float fontSize = 24f;
     private TextAlignment alignment = TextAlignment.MiddleCenter;
     private readonly Utf8Text _encoded = new();

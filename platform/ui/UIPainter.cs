@@ -22,6 +22,21 @@ internal static class UIPainter
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
     }
 
+    /// <summary>A triangle filling <paramref name="rect"/>: its tip at the top middle, or the bottom middle when <paramref name="pointsDown"/>.</summary>
+    public static void FillTriangle(ScreenRect rect, Color color, bool pointsDown)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var r = ToRaylib(rect);
+        var (top, bottom) = (r.Y, r.Y + r.Height);
+        var tip = new Vector2(r.X + r.Width * 0.5f, pointsDown ? bottom : top);
+        var baseY = pointsDown ? top : bottom;
+        var left = new Vector2(r.X, baseY);
+        var right = new Vector2(r.X + r.Width, baseY);
+        // Raylib fills counter-clockwise triangles, in its y-down space.
+        if (pointsDown) Raylib.DrawTriangle(tip, right, left, ToRaylib(color));
+        else Raylib.DrawTriangle(tip, left, right, ToRaylib(color));
+    }
+
     /// <summary>The outline of a rectangle, <paramref name="thickness"/> pixels wide, drawn inward from its edge.</summary>
     public static void StrokeRect(ScreenRect rect, Color color, float cornerRadius, float thickness)
     {

@@ -36,6 +36,12 @@ public sealed class BadDataTests : EngineTest
         ["level missing from the database"] = (Database, t => t.Replace("\"Scenes/Level12\"", "\"Scenes/Level12\", \"Scenes/Level13\""), "Modules/SceneLevelDatabase: levels[12]: no scene file for 'Scenes/Level13'"),
         ["empty database"] = (Database, _ => """{ "$type": "SceneLevelDatabase", "levels": [] }""", "Modules/SceneLevelDatabase: levels: the level database lists no levels"),
         ["empty module registry"] = (Registry, _ => """{ "$type": "ModuleRegistry", "modules": [] }""", "No instances of EventBusConfigModule is registered!"),
+        ["level with no objects"] = (Level, _ => """{ "objects": [] }""", "Scenes/Level01: the level has no player"),
+        ["level without its fall trigger"] = (Level, t => t.Replace("\"type\": \"FallNotifier\"", "\"type\": \"Light\""), "Scenes/Level01: the level has no fall trigger"),
+        ["build list with only the splash"] = ("Resources/BuildSettings.json", _ => """{ "$type": "BuildSettings", "scenes": [ "Scenes/Splash" ] }""", "BuildSettings: scenes: the splash goes on to the scene at position 1, but the build lists only 'Scenes/Splash'"),
+        ["field of view past a float"] = (Level, t => t.Replace("\"fieldOfView\": 45", "\"fieldOfView\": 1e39"), "Level01.json: objects[0] 'Main Camera'.components[0] Camera.fieldOfView: 1e39 is out of range (1 to 179)"),
+        ["force out of range"] = (Level, t => t.Replace("\"maxForce\": 400", "\"maxForce\": 3.4e38"), "AIBrain.maxForce: 3.4e38 is out of range (0 to 10000)"),
+        ["negative wait"] = (Level, t => t.Replace("\"waitingTimeBeforeHold\": 2.0", "\"waitingTimeBeforeHold\": -1"), "AIBrain.waitingTimeBeforeHold: -1 is out of range (0 to 3600)"),
         ["registry without one module"] = (Registry, t => t.Replace("\"@Modules/ProgressionManager\",", ""), "No instances of ProgressionManager is registered!"),
     };
 
@@ -63,18 +69,7 @@ public sealed class BadDataTests : EngineTest
 
     private string CopyShippedData()
     {
-        var content = Path.Combine(TempFolder, "content");
-        foreach (var folder in new[] { "Resources", "Scenes" })
-        {
-            var from = Path.Combine(AppContext.BaseDirectory, folder);
-            foreach (var source in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(content, folder, Path.GetRelativePath(from, source));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(source, target);
-            }
-        }
-
+        var content = ShippedData.CopyTo(Path.Combine(TempFolder, "content"));
         ContentPaths.ResourceRoots.Clear();
         ContentPaths.ResourceRoots.Add(Path.Combine(content, "Resources"));
         ContentPaths.SceneRoot = content;

@@ -27,6 +27,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(lines.Count(l => l.Contains("\"status\":\"start\"", StringComparison.Ordinal)), lines.Count(l => !l.Contains("\"status\":\"start\"", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_quit_signal_during_start_up_ends_the_run_once_started_not_the_process_at_once(string signal)
+    {
+        using var game = Start(["--headless", "--autoplay", "--seed", "2", "--data-dir", _dataDir]);
+        // The log file is opened early in start-up, well before the first frame.
+        Assert.True(WaitFor(() => File.Exists(Path.Combine(_dataDir, PlatformLog.FileName)), pollMilliseconds: 1), "The game never opened its log.");
+
+        using (var kill = Process.Start("kill", $"-{signal} {game.Id}")) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(30_000), "The game did not stop on the signal.");
+        Assert.Equal(0, game.ExitCode);
+    }
+
     [Fact]
     public void A_display_that_does_not_answer_is_reported_as_no_display_with_exit_code_1()
     {
@@ -34,7 +49,22 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.True(game.WaitForExit(30_000));
         Assert.Equal(1, game.ExitCode);
-        Assert.Equal(new NoDisplayException().Message, game.StandardError.ReadToEnd().Trim());
+        Assert.Equal(new NoDisplayException("the X display ':7777' does not answer").Message, game.StandardError.ReadToEnd().Trim());
+    }
+
+    [Fact]
+    public void A_display_without_GLX_is_reported_as_no_display_with_the_reason_and_exit_code_1()
+    {
+        // The window library dies in its start-up on such a display; only a server of the test's own shows it.
+        using var server = VirtualDisplay.Start("-extension", "GLX");
+        if (server is null) return;
+        using var game = Start(["--frames", "1", "--mute", "--data-dir", _dataDir], display: server.Name);
+
+        var error = game.StandardError.ReadToEnd().Trim();
+
+        Assert.True(game.WaitForExit(30_000));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(new NoDisplayException($"the X display '{server.Name}' offers no GLX, which OpenGL drawing needs").Message, error);
     }
 
     [Theory]
@@ -84,12 +114,12 @@ public sealed class GameProcessTests : IDisposable
         return ChildGame.Start(args, environment);
     }
 
-    private static bool WaitFor(Func<bool> condition)
+    private static bool WaitFor(Func<bool> condition, int pollMilliseconds = 50)
     {
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 30_000 / pollMilliseconds; i++)
         {
             if (condition()) return true;
-            Thread.Sleep(50);
+            Thread.Sleep(pollMilliseconds);
         }
 
         return false;

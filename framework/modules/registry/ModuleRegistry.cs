@@ -16,6 +16,9 @@ public sealed class ModuleRegistry : ConfigAsset
     // An empty entry fails the registry's load, naming the entry, so no module runs on a half-filled list.
     private List<Module> modules = new();
 
+    /// <summary>The modules, in bootstrap order (for checks of the data; the registry runs them itself).</summary>
+    public IReadOnlyList<Module> Modules => modules;
+
     /// <summary>Runs the first pass of every module, first to last, then the second pass of every module.</summary>
     internal void Bootstrap()
     {

@@ -29,6 +29,7 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
         FormattedTypeName + ": Returning the already-resolved instance in the Editor. Be aware that this may have unintended side-effects.";
 
     /// <summary>The registered module. Raises <see cref="OskelinCommonException"/> when none is registered or it was destroyed.</summary>
+    /// <remarks>A facade over the current world, for game code and design-time behaviour.</remarks>
     public static T Instance => InstanceIn(World.Current);
 
     private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();

@@ -17,12 +17,15 @@ public sealed class SplashScreenConfigModule : SingletonModule<SplashScreenConfi
     // Config
 
     /// <summary>Seconds of the logo's fade-in.</summary>
+    [Range(0, 600)]
     public float FadeInDuration { get; init; } = 0.5f;
 
     /// <summary>Seconds the logo stays fully shown (real time).</summary>
+    [Range(0, 600)]
     public float WaitDuration { get; init; } = 2f;
 
     /// <summary>Seconds of the logo's fade-out.</summary>
+    [Range(0, 600)]
     public float FadeOutDuration { get; init; } = 0.5f;
 
     /// <summary>Ease of the fade in.</summary>

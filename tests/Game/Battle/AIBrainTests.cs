@@ -141,11 +141,11 @@ public sealed class AIBrainTests : BattleTest
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 62);
     }
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void A_cycle_with_waits_that_are_already_over_throws_or_takes_up_once_a_frame(float wait)
+    [Fact]
+    public void A_cycle_with_waits_that_are_already_over_throws_or_takes_up_once_a_frame()
     {
+        // A negative wait is refused by the loader (the field's range); none at all is the shortest there is.
+        const float wait = 0f;
         PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = wait, WaitBeforeHold = wait } } });
         StartBattle();
         var holding = new List<bool>();
@@ -238,6 +238,38 @@ public sealed class AIBrainTests : BattleTest
         Stun(0, seconds: 0.5f);
 
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 89, 92);
+    }
+
+    [Fact]
+    public void A_rival_that_waits_for_the_players_first_throw_starts_its_cycle_once_that_disc_has_come_to_rest()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, WaitsForPlayersFirstThrow = true } } });
+        StartBattle();
+        Assert.Equal(int.MaxValue, FramesUntil(() => !Rival(0).isHoldingDisc, limit: 300));
+
+        var player = Fighter("Player");
+        player.ReleaseDisc(new Vector3(400, 0, 0));
+        var sliding = FramesUntil(() => player.disc.IsAtRest(AIBrain.RestSpeed));
+        Assert.True(Rival(0).isHoldingDisc, "The rival held its throw while the player's disc slid.");
+        Assert.InRange(sliding, 10, 400);
+
+        // Its first cycle starts as the disc stops: one wait before its release.
+        Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 58, 64);
+    }
+
+    [Fact]
+    public void A_waiting_rival_also_starts_when_the_player_takes_the_sliding_disc_up_again()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, WaitsForPlayersFirstThrow = true } } });
+        StartBattle();
+        var player = Fighter("Player");
+        player.ReleaseDisc(new Vector3(600, 0, 0));
+        Step(20);
+        Assert.False(player.disc.IsAtRest(AIBrain.RestSpeed), "Still sliding.");
+
+        player.TeleportAndHoldDisc();
+
+        Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 63);
     }
 
     private void StartBattle() => EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);

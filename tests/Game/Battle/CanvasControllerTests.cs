@@ -46,7 +46,9 @@ public sealed class CanvasControllerTests : BattleTest
         var rect = Panel(shown).GetComponent<UIRect>()!;
 
         Complete(success);
-        Assert.Equal(PanelTweens.HiddenScale, rect.Scale);
+        // The loss panel comes once the fall has been seen, and has begun its pop in that frame.
+        if (!success) StepUntil(() => Panel(shown).ActiveSelf);
+        Assert.InRange(rect.Scale, PanelTweens.HiddenScale, PanelTweens.HiddenScale + 0.05f);
         var largest = 0f;
         for (var i = 0; i < 30; i++)
         {
@@ -72,6 +74,7 @@ public sealed class CanvasControllerTests : BattleTest
 
         Complete(success);
         Complete(!success);
+        WaitOutTheFall();
 
         Assert.True(Panel(shown).ActiveSelf);
         Assert.False(Panel(success ? "Fail" : "Success").ActiveSelf);
@@ -85,6 +88,7 @@ public sealed class CanvasControllerTests : BattleTest
         PlayShippedLevel(0);
         var loads = Record<LevelLoadStartedEvent>();
         Complete(success);
+        if (!success) WaitOutTheFall();
 
         Root("HUD").Transform.Find(button)!.SceneObject.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
 
@@ -129,6 +133,22 @@ public sealed class CanvasControllerTests : BattleTest
         for (var i = 0; i < 600 && beat.IsRunning; i++) Step();
         Assert.False(beat.IsRunning);
     }
+
+    [Fact]
+    public void The_loss_panel_waits_while_the_camera_shows_the_fall()
+    {
+        PlayShippedLevel(0);
+        Complete(false);
+        var frames = (int)(MultipleObjectFollower.FallHoldSeconds * 60);
+
+        Step(frames - 2);
+        Assert.False(Panel("Fail").ActiveSelf);
+        Step(3);
+        Assert.True(Panel("Fail").ActiveSelf);
+    }
+
+    // The frames (at 60 a second) in which the camera holds on the fall, and the one that shows the panel.
+    private static void WaitOutTheFall() => Step((int)(MultipleObjectFollower.FallHoldSeconds * 60) + 1);
 
     private void Complete(bool success) =>
         EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(Loader.CurrentLevelIndex, Loader.VirtualCurrentLevelIndex, success, score: 0));

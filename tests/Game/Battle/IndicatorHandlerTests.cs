@@ -126,9 +126,12 @@ public sealed class IndicatorHandlerTests : BattleTest
     }
 
     [Fact]
-    public void A_stun_drops_the_disc_mid_aim_ignores_presses_and_then_takes_the_held_finger_back()
+    public void A_stun_drops_the_disc_mid_aim_says_so_ignores_presses_and_then_takes_the_held_finger_back()
     {
         PlayArena(new ArenaScene());
+        var broken = 0;
+        Engine.GetSystem<BattleSignals>().AimBroken += _ => broken++;
+        var brokenArrow = Root("Player").Transform.Find("BrokenArrow")!.SceneObject;
         var body = DiscBody(Player);
         Down(Press);
         Move(Press + new Vector2(0, 400));
@@ -140,6 +143,12 @@ public sealed class IndicatorHandlerTests : BattleTest
         AssertNear(before, body.Velocity);
         Assert.False(Arrow.ActiveSelf);
         Assert.Equal(1f, Arrow.Transform.LocalScale.X);
+        // The aim breaks where it stood: its pieces fly apart for half a second, with a sound.
+        Assert.Equal(1, broken);
+        Assert.True(brokenArrow.ActiveSelf);
+        Assert.Equal(Arrow.Transform.LocalRotation, brokenArrow.Transform.LocalRotation);
+        Step(40);
+        Assert.False(brokenArrow.ActiveSelf);
         Up(Press + new Vector2(0, 400));
         LetDiscSettle(Player);
         var standing = Player.Transform.Position;
@@ -157,6 +166,21 @@ public sealed class IndicatorHandlerTests : BattleTest
         before = body.Velocity;
         Up(secondPress + new Vector2(250, 0));
         AssertNear(new Vector3(MaxForce * 0.5f * 15 / 60f, 0, 0), body.Velocity - before);
+        Assert.Equal(1, broken);
+    }
+
+    [Fact]
+    public void A_stun_with_no_aim_in_progress_breaks_nothing()
+    {
+        PlayArena(new ArenaScene());
+        var broken = 0;
+        Engine.GetSystem<BattleSignals>().AimBroken += _ => broken++;
+
+        EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(1f));
+        Step();
+
+        Assert.Equal(0, broken);
+        Assert.False(Root("Player").Transform.Find("BrokenArrow")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -46,14 +46,24 @@ public sealed class CameraScoreboardTests : BattleTest
     }
 
     [Fact]
-    public void After_a_loss_the_camera_lets_the_fallen_player_go_and_frames_the_rivals_still_standing()
+    public void After_a_loss_the_camera_holds_on_the_falling_player_then_lets_it_go_and_frames_the_rivals_still_standing()
     {
         PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, 4) } });
         var completions = Record<LevelCompletedEvent>();
+        var player = Fighter("Player");
+        // Teleported far below the arena, as after following a lost disc.
+        player.Transform.Position = new Vector3(9, -40, 2);
+        Step();
 
         Tovarel.Oskelin.Common.LevelManagement.LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        Step((int)(MultipleObjectFollower.FallHoldSeconds * 60) - 6);
 
         Assert.False(Assert.Single(completions).IsSuccess);
+        Assert.Equal(6, Camera.targets.Count);
+        // The camera came down to the fighter: it stands at the fighter plus the framing offset.
+        Assert.True(Vector3.Distance(player.spine.Position + Camera.offset, Camera.Transform.Position) < 3f, $"Camera at {Camera.Transform.Position}, fighter at {player.spine.Position}.");
+
+        Step(8);
         Assert.Equal(4, Camera.targets.Count);
         Assert.DoesNotContain(Fighter("Player").Transform, Camera.targets);
         Assert.DoesNotContain(Fighter("Player").disc.Transform, Camera.targets);

@@ -19,6 +19,8 @@ public sealed class CueRecipeTests : IDisposable
         { SoundCue.Fall, 0.9f },
         { SoundCue.Win, 1.4f },
         { SoundCue.Loss, 1.2f },
+        { SoundCue.DiscLost, 0.5f },
+        { SoundCue.AimBroken, 0.3f },
         { SoundCue.UiHover, 0.05f },
         { SoundCue.UiClick, 0.08f },
         { SoundCue.Music, 8f },

@@ -86,19 +86,29 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
-    public void Settings_from_data_that_cannot_work_are_corrected_with_a_warning()
+    public void Settings_from_data_outside_their_range_are_refused_naming_the_file_and_field()
     {
         SceneDefinitions.Register("Scenes/Cam", """
             { "objects": [ { "name": "Eye", "components": [ { "type": "Camera", "fieldOfView": 0, "nearClipPlane": -1, "farClipPlane": 0 } ] } ] }
             """);
+        var load = Scenes.LoadSceneAsync("Scenes/Cam", SceneLoadMode.Single);
+        Step();
+
+        Assert.Null(Camera.Main);
+        Assert.Equal("Scenes/Cam: objects[0] 'Eye'.components[0] Camera.fieldOfView: 0 is out of range (1 to 179)", load.DataError?.Message);
+    }
+
+    [Fact]
+    public void A_far_plane_from_data_in_front_of_the_near_one_is_corrected_with_a_warning()
+    {
+        SceneDefinitions.Register("Scenes/Cam", """
+            { "objects": [ { "name": "Eye", "components": [ { "type": "Camera", "nearClipPlane": 5, "farClipPlane": 1 } ] } ] }
+            """);
         Scenes.LoadSceneAsync("Scenes/Cam", SceneLoadMode.Single);
         Step();
-        var camera = Camera.Main!;
-        Assert.Equal(Camera.MinFieldOfView, camera.FieldOfView);
-        Assert.Equal(Camera.MinNearClipPlane, camera.NearClipPlane);
-        Assert.True(camera.FarClipPlane > camera.NearClipPlane);
-        Assert.Contains("Camera 'Eye': fieldOfView 0 is out of range (1 to 179); using 1.", Log.TextsAt(LogLevel.Warning));
-        Assert.Equal(3, Log.TextsAt(LogLevel.Warning).Count(l => l.StartsWith("Camera 'Eye': ")));
+
+        Assert.True(Camera.Main!.FarClipPlane > Camera.Main.NearClipPlane);
+        Assert.Single(Log.TextsAt(LogLevel.Warning), l => l.StartsWith("Camera 'Eye': farClipPlane", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -167,7 +167,7 @@ public sealed class ReplayRecordingTests : EngineTest
         Assert.StartsWith($"Replay '{path}' cannot be read: ", e.Message);
     }
 
-    /// <summary>Records a scripted run: a press, a drag and a release, a long first real frame, a screen change and a checkpoint.</summary>
+    /// <summary>Records a scripted run: a press, a drag and a release, a quick click, a long first real frame, a screen change and a checkpoint.</summary>
     private string Record(out List<Seen> seen)
     {
         var path = Path.Combine(TempFolder, "run.replay");
@@ -201,6 +201,13 @@ public sealed class ReplayRecordingTests : EngineTest
                 Gamepad.InjectStick(Vector2.Zero);
                 PointerInput.InjectMove(100, new Vector2(320f, 240f));
                 PointerInput.InjectUp(100, new Vector2(321f, 239f));
+            }
+
+            // A quick click: down and up within one frame.
+            if (frame == 4)
+            {
+                PointerInput.InjectDown(101, new Vector2(10f, 20f));
+                PointerInput.InjectUp(101, new Vector2(10f, 20f));
             }
         }, after: frame =>
         {

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brindlewick.Tests.Game.Battle;
+using Tovarel.Game;
+using Tovarel.Game.Coach;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Coach;
+
+/// <summary>The first level's coach marks: each shows when it matters and, once learned, never again (stored).</summary>
+public sealed class CoachMarksTests : BattleTest
+{
+    private static CoachMarks Coach => Engine.FindComponent<CoachMarks>()!;
+
+    private static Character Player => Fighter("Player");
+
+    private static SceneObject Warning => Root("HUD").Transform.Find("DiscWarning")!.SceneObject;
+
+    private void PlayFirstLevelWithAStore()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+    }
+
+    [Fact]
+    public void The_hand_shows_until_the_first_throw_and_you_until_the_first_teleport_which_explains_itself()
+    {
+        PlayFirstLevelWithAStore();
+        Assert.True(Coach.IsShowing(CoachMark.Throw) && Coach.IsShowing(CoachMark.You));
+
+        Player.ReleaseDisc(new Vector3(0, 0, 300));
+        Step();
+        Assert.False(Coach.IsShowing(CoachMark.Throw));
+        Assert.True(Coach.IsShowing(CoachMark.You));
+        Assert.True(CoachProgress.IsLearned(CoachMark.Throw));
+
+        LetDiscSettle(Player);
+        Player.TeleportAndHoldDisc();
+        Step();
+        Assert.False(Coach.IsShowing(CoachMark.You));
+        Assert.True(Coach.IsShowing(CoachMark.Teleport));
+        Assert.True(CoachProgress.IsLearned(CoachMark.You) && CoachProgress.IsLearned(CoachMark.Teleport));
+    }
+
+    [Fact]
+    public void Learned_marks_stay_away_on_the_next_attempt_and_a_take_up_on_the_spot_teaches_nothing()
+    {
+        PlayFirstLevelWithAStore();
+        CoachProgress.Learn(CoachMark.Throw);
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+
+        Assert.False(Coach.IsShowing(CoachMark.Throw));
+        Assert.True(Coach.IsShowing(CoachMark.You));
+        // A drop at the feet and a take-up where the fighter stands is no teleport.
+        Player.ReleaseDisc(Vector3.Zero);
+        Step(5);
+        Player.TeleportAndHoldDisc();
+        Step();
+        Assert.True(Coach.IsShowing(CoachMark.You));
+        Assert.False(CoachProgress.IsLearned(CoachMark.Teleport));
+    }
+
+    [Fact]
+    public void A_disc_off_the_arena_is_lost_shows_the_warning_and_its_lesson_once_and_the_ring_where_a_press_would_go()
+    {
+        PlayFirstLevelWithAStore();
+        var watch = Part<LostDiscWatch>("Player");
+        var landing = Part<LandingMarker>("Player");
+
+        Player.ReleaseDisc(new Vector3(2500, 0, 0));
+        StepUntil(() => watch.IsLost, maxFrames: 300);
+
+        Assert.True(Coach.IsShowing(CoachMark.LostDisc));
+        Assert.True(CoachProgress.IsLearned(CoachMark.LostDisc));
+        Step(10);
+        Assert.True(Warning.ActiveSelf);
+        var (ring, onArena) = landing.Prediction;
+        Assert.False(onArena);
+        Assert.True(ring.X > 6f && ring.Y >= -1.3f, $"The ring marks the way the disc went, by the arena: {ring}.");
+
+        // The press still teleports: the player follows the disc, and the warning has said its piece.
+        Player.TeleportAndHoldDisc();
+        Step();
+        Assert.False(watch.IsLost);
+        StepUntil(() => !Warning.ActiveSelf, maxFrames: 60);
+    }
+
+    [Fact]
+    public void Only_the_teaching_level_shows_the_hand_and_every_mark_goes_when_the_level_ends()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(1);
+        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You));
+        Loader.LoadLevelWithIndex(0);
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+        Assert.True(Coach.IsShowing(CoachMark.You));
+
+        EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(0, 0, false, score: 0));
+        Step();
+
+        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You));
+    }
+}
