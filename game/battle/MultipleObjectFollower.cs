@@ -38,8 +38,15 @@ public sealed class MultipleObjectFollower : Component
     // The player's fall, watched before the result panel: the falling fighter and the seconds left to watch it.
     private Character? _fallen;
     private float _fallWatchLeft;
+    // The level's water or cloud floor, when it has one: a fighter below it cannot be seen, so the camera stops there.
+    private float? _depthLevel;
     // Smoothing while the camera follows the fall: quick, to catch a fighter that teleported far below the arena.
     private float fallSmoothTime = 0.12f;
+    // Share of the framing offset the camera keeps from the falling fighter: nearer, so a small figure is seen.
+    private float fallCloseness = 0.6f;
+
+    /// <summary>Where the camera stands from the falling fighter while it holds on the fall.</summary>
+    public Vector3 FallOffset => offset * fallCloseness;
 
     /// <summary>Seconds the camera holds on the player's falling fighter before the loss panel shows.</summary>
     public const float FallHoldSeconds = 0.8f;
@@ -93,7 +100,9 @@ public sealed class MultipleObjectFollower : Component
             return false;
         }
 
-        var desired = _fallen!.spine.Position + offset;
+        var focus = _fallen!.spine.Position;
+        if (_depthLevel is { } depth && focus.Y < depth) focus.Y = depth;
+        var desired = focus + FallOffset;
         Transform.Position = Damping.SmoothDamp(Transform.Position, desired, ref velocity, fallSmoothTime, Time.UnscaledDeltaTime);
         _camera.FieldOfView += (minZoom - _camera.FieldOfView) * Math.Clamp(Time.UnscaledDeltaTime * 4f, 0f, 1f);
         return true;
@@ -180,6 +189,7 @@ public sealed class MultipleObjectFollower : Component
         if (player.GetComponent<Character>() is not { } fighter) return;
         _fallen = fighter;
         _fallWatchLeft = FallHoldSeconds;
+        _depthLevel = Engine.FindComponent<LevelTheme>()?.DepthLevel;
     }
 
     private void LetFallenGo(Character fighter)

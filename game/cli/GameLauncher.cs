@@ -43,6 +43,7 @@ internal static class GameLauncher
     {
         if (options.ExportSounds is { } exportTo) return ExportSounds(exportTo);
         if (options.CheckData is { } folder) return DataChecker.Run(folder, Console.Out, Console.Error);
+        if (options.WriteSchema is { } schemaFolder) return SceneSchema.Write(schemaFolder, Console.Out, Console.Error);
         if (options.ExportIcon is { } iconsTo) return ExportFiles(() => IconExport.WriteAll(iconsTo), $"Cannot write the icon to '{iconsTo}'");
         Replay? replay = null;
         if (options.Replay is { } path)
@@ -284,7 +285,7 @@ internal static class GameLauncher
         var screen = replay.Header.Screen;
         IFrameHost inner = options.Headless
             ? new HeadlessHost()
-            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false });
+            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
         // Another build may play differently: every mismatch is worth seeing then, not only the first.
         var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
         return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };

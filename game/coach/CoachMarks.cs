@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Common.Menus;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Coach;
@@ -119,7 +120,9 @@ public sealed class CoachMarks : Component
     // Shows what is still to be learned and fits where the battle now stands.
     private void Refresh()
     {
-        var showHand = _teachThrow && !_completed && _aim is { IsAiming: false };
+        // Under a menu (the title, the pause menu) the lesson waits for play.
+        var inPlay = !_completed && MenuManager.Instance?.ActiveMenu is null;
+        var showHand = _teachThrow && inPlay && _aim is { IsAiming: false };
         SetShown(hand.SceneObject, showHand);
         if (keysHint is not null) SetShown(keysHint, showHand);
         if (showHand)
@@ -129,7 +132,7 @@ public sealed class CoachMarks : Component
             if (_rival is not null) hand.Aim(ScreenWay(from, _rival.spine.Position));
         }
 
-        var showYou = _teachYou && !_completed;
+        var showYou = _teachYou && inPlay;
         SetShown(you.SceneObject, showYou);
         if (showYou) ScreenAnchor.Place(you, scaler, _player!.spine.Position + WorldAxes.Up * youAbove);
     }

@@ -51,8 +51,9 @@ public sealed class PadAim : Component
 
     protected override void Update()
     {
-        // A paused battle's keys belong to the menus, and so does the press that resumes it.
-        if (Time.IsPaused)
+        // A paused battle's keys belong to the menus, and so does the press that resumes it; so do the keys of the
+        // title screen over a level, and the press that closes it.
+        if (Time.IsPaused || TitleScreen.IsOpen)
         {
             _pausedFrame = Time.FrameCount;
             return;

@@ -5,8 +5,10 @@ using Tovarel.Oskelin.Platform;
 namespace Tovarel.Game.Title;
 
 /// <summary>
-/// Lays out one tile per level of the database (copies of <c>tile</c>) in rows of <c>columns</c> under
-/// <c>grid</c>, first level top left, and shows each with its stored record when the map opens.
+/// Lays out one tile per level of the database (copies of <c>tile</c>) under <c>grid</c>, first level top left, and
+/// shows each with its stored record when the map opens: in rows of <c>columns</c> on a wide screen, and on an
+/// upright one (a phone held upright) in rows of <c>uprightColumns</c> of tiles grown by <c>uprightScale</c>, so
+/// their texts stay as large as the screen's width allows.
 /// </summary>
 public sealed class LevelMap : Component
 {
@@ -14,6 +16,8 @@ public sealed class LevelMap : Component
     private ObjectTemplate? tile = null;
     private UIRect grid = null!;
     private int columns = 4;
+    private int uprightColumns = 3;
+    private float uprightScale = 1.3f;
     private Vector2 tileSize = new(150, 130);
     private Vector2 spacing = new(20, 20);
     private readonly List<LevelTile> _tiles = new();
@@ -27,11 +31,16 @@ public sealed class LevelMap : Component
     {
         var database = LevelServiceLocator.Instance.ActiveDatabase;
         var count = database.LevelCount;
-        while (_tiles.Count < count) _tiles.Add(MakeTile(_tiles.Count));
+        while (_tiles.Count < count) _tiles.Add(MakeTile());
+        var upright = Screen.Height > Screen.Width;
+        var perRow = Math.Max(1, upright ? uprightColumns : columns);
+        var scale = upright ? uprightScale : 1f;
         for (var i = 0; i < _tiles.Count; i++)
         {
             _tiles[i].SceneObject.SetActive(i < count);
-            if (i < count) _tiles[i].Show(i, TitleOf(database, i));
+            if (i >= count) continue;
+            Place(_tiles[i], i, count, perRow, scale);
+            _tiles[i].Show(i, TitleOf(database, i));
         }
     }
 
@@ -41,21 +50,26 @@ public sealed class LevelMap : Component
         return _titles[index];
     }
 
-    private LevelTile MakeTile(int index)
+    private LevelTile MakeTile()
     {
         var copy = tile!.Instantiate();
         copy.Transform.SetParent(grid.Transform, worldPositionStays: false);
-        var rect = copy.GetComponent<UIRect>() ?? copy.AddComponent<UIRect>();
-        var rows = (LevelServiceLocator.Instance.ActiveDatabase.LevelCount + columns - 1) / columns;
-        var column = index % columns;
-        var row = index / columns;
-        var width = columns * tileSize.X + (columns - 1) * spacing.X;
-        var height = rows * tileSize.Y + (rows - 1) * spacing.Y;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = tileSize;
-        rect.AnchoredPosition = new Vector2(
-            -width / 2 + tileSize.X / 2 + column * (tileSize.X + spacing.X),
-            height / 2 - tileSize.Y / 2 - row * (tileSize.Y + spacing.Y));
+        if (copy.GetComponent<UIRect>() is null) copy.AddComponent<UIRect>();
         return copy.GetComponent<LevelTile>() ?? throw new InvalidOperationException($"LevelMap: the tile template '{tile.Name}' has no LevelTile.");
+    }
+
+    // Tiles grown by scale (their texts with them), in a block centred on the grid.
+    private void Place(LevelTile levelTile, int index, int count, int perRow, float scale)
+    {
+        var rect = levelTile.GetComponent<UIRect>()!;
+        levelTile.Content.Scale = scale;
+        var rows = (count + perRow - 1) / perRow;
+        var step = (tileSize + spacing) * scale;
+        var block = new Vector2(perRow * step.X - spacing.X * scale, rows * step.Y - spacing.Y * scale);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = tileSize * scale;
+        rect.AnchoredPosition = new Vector2(
+            -block.X / 2 + tileSize.X * scale / 2 + index % perRow * step.X,
+            block.Y / 2 - tileSize.Y * scale / 2 - index / perRow * step.Y);
     }
 }

@@ -7,6 +7,7 @@ namespace Tovarel.Game.Title;
 public sealed class LevelTile : Component
 {
     private Button button = null!;
+    private UIRect content = null!;
     private Text number = null!;
     private Text title = null!;
     private Text stars = null!;
@@ -17,6 +18,9 @@ public sealed class LevelTile : Component
     public int Index => _index;
 
     public Button Button => button;
+
+    /// <summary>What the tile shows, grown with the tile on an upright screen.</summary>
+    public UIRect Content => content;
 
     /// <summary>Shows level <paramref name="index"/> with the stored record.</summary>
     public void Show(int index, string levelTitle)

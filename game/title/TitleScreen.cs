@@ -43,9 +43,9 @@ public sealed class TitleScreen : Component
             _wired.Add((quitButton, AppInfo.Quit));
             _wired.Add((consentYesButton, () => Answer(true)));
             _wired.Add((consentNoButton, () => Answer(false)));
-            _wired.Add((mapBackButton, ShowTitle));
-            _wired.Add((settingsBackButton, ShowTitle));
-            _wired.Add((aboutBackButton, ShowTitle));
+            _wired.Add((mapBackButton, BackToTitle));
+            _wired.Add((settingsBackButton, BackToTitle));
+            _wired.Add((aboutBackButton, BackToTitle));
         }
 
         foreach (var (button, action) in _wired) button.OnClick.AddListener(action);
@@ -66,7 +66,21 @@ public sealed class TitleScreen : Component
     protected override void Update()
     {
         var back = Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.B);
-        if (back && MenuManager.Instance?.ActiveMenu is LevelMapMenu or OptionsMenu or AboutMenu) ShowTitle();
+        if (back && MenuManager.Instance?.ActiveMenu is LevelMapMenu or OptionsMenu or AboutMenu) BackToTitle();
+    }
+
+    // Back from a page, the focus returns to the button that opened it.
+    private void BackToTitle()
+    {
+        var from = MenuManager.Instance?.ActiveMenu switch
+        {
+            LevelMapMenu => levelsButton,
+            OptionsMenu => settingsButton,
+            AboutMenu => aboutButton,
+            _ => null,
+        };
+        ShowTitle();
+        if (from is not null) Engine.GetSystem<UISystem>().Focus(from);
     }
 
     /// <summary>Opens the title's main page, its Continue naming the level it leads to.</summary>

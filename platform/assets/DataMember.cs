@@ -29,6 +29,12 @@ internal sealed class DataMember
 
     public MemberInfo Info { get; }
 
+    /// <summary>The type of value the member holds.</summary>
+    public Type Type => _type;
+
+    /// <summary>The values a number member may take, or null when any will do.</summary>
+    public RangeAttribute? Range => _range;
+
     public string Name { get; }
 
     /// <summary>Reads <paramref name="v"/> (found at <paramref name="where"/>) and stores it in this member of <paramref name="target"/>.</summary>

@@ -368,6 +368,10 @@ internal static class ValueReader
         return raw.Contains((byte)'\\') ? prop.Name.StartsWith('$') : raw.Length > 0 && raw[0] == (byte)'$';
     }
 
+    /// <summary>The members data may fill on <paramref name="type"/>, and those it must fill, as the reader matches them.</summary>
+    public static (IReadOnlyList<DataMember> Members, IReadOnlyList<string> Required) MembersOf(Type type) =>
+        (DataMembers.GetOrAdd(type, static t => LookUpMembers(t)).Members, RequiredMembers(type));
+
     private static DataMember? FindMember(Type type, JsonProperty prop)
     {
         var table = DataMembers.GetOrAdd(type, static t => LookUpMembers(t));

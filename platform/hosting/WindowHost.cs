@@ -42,6 +42,7 @@ public sealed class WindowHost : IFrameHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window library could not open a window");
+        if (settings.FitsMonitor) FitToMonitor(settings.Width, settings.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer waits, not the native library, so the wait stays out of the measured work.
         Raylib.SetTargetFPS(0);
@@ -104,6 +105,17 @@ public sealed class WindowHost : IFrameHost
     public void Resize(int width, int height)
     {
         if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+    }
+
+    // A first window never spills off a small screen (the pause button out of reach): it takes at most 90 % of it, centred.
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var area = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (WindowPlacement.FirstWindow((width, height), area) is not { } p) return;
+        if (p.Width != width || p.Height != height) Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
     }
 
     /// <summary>

@@ -15,6 +15,12 @@ public sealed record WindowSettings
     /// <summary>False for a caller that paces frames itself (a replay watched faster): the window then never waits.</summary>
     public bool Paced { get; init; } = true;
 
+    /// <summary>
+    /// Whether the window opens fitted to its monitor (<see cref="WindowPlacement.FirstWindow"/>): off for a window
+    /// that must have exactly its size, like a replay's.
+    /// </summary>
+    public bool FitsMonitor { get; init; } = true;
+
     /// <summary>Width of the window, in pixels.</summary>
     public int Width { get; init; } = WindowHost.DefaultWidth;
 

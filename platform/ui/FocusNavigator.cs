@@ -63,6 +63,9 @@ internal sealed class FocusNavigator
         else if (submit) Focused?.Submit();
     }
 
+    /// <summary>Moves the focus to <paramref name="control"/>.</summary>
+    public void FocusOn(Selectable control) => SetFocus(control);
+
     /// <summary>Forgets the focus (the control went away).</summary>
     public void Forget(Selectable control)
     {

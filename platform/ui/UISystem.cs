@@ -135,6 +135,13 @@ public sealed class UISystem : EngineSystem
 
     internal void ForgetFocus(Selectable control) => _navigator.Forget(control);
 
+    /// <summary>Puts the focus on <paramref name="control"/> (a menu going back to the button that left it); it shows only while the keyboard or gamepad is in use.</summary>
+    public void Focus(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        _navigator.FocusOn(control);
+    }
+
     /// <summary>Adds the graphics the last layout placed, bottom first.</summary>
     internal void DrawnGraphics(List<Graphic> into)
     {

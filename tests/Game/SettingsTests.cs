@@ -55,6 +55,23 @@ public sealed class SettingsTests : BattleTest
     }
 
     [Fact]
+    public void Every_row_shows_the_current_value_whatever_changed_it()
+    {
+        PlayShippedLevel(0);
+        OpenSettings();
+        var fullscreen = Row(GameSetting.Fullscreen);
+        Assert.Equal("Off", Shown(fullscreen));
+
+        // F11 switches full screen with the settings open.
+        Keyboard.InjectPress(Key.F11);
+        Step();
+        Assert.Equal("On", Shown(fullscreen));
+
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        Assert.Equal("20 %", Shown(Row(GameSetting.MusicVolume)));
+    }
+
+    [Fact]
     public void The_frame_rate_shows_with_the_drawing_quality_it_affords()
     {
         PlayShippedLevel(0);
@@ -64,6 +81,23 @@ public sealed class SettingsTests : BattleTest
         var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
         Assert.True(label.Enabled);
         Assert.Equal("60 fps · low", label.Content);
+    }
+
+    [Fact]
+    public void The_frame_rate_stays_hidden_with_its_setting_off_and_goes_when_it_is_turned_off()
+    {
+        PlayShippedLevel(0);
+        var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
+        Step(60);
+        Assert.False(label.Enabled);
+
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        Step(60);
+        Assert.True(label.Enabled);
+        GameSettings.SetOn(GameSetting.ShowFrameRate, false);
+        Step(60);
+
+        Assert.False(label.Enabled);
     }
 
     [Theory]
@@ -88,4 +122,17 @@ public sealed class SettingsTests : BattleTest
     [Fact]
     public void A_window_too_small_to_use_is_not_restored() =>
         Assert.Null(WindowPlacement.Fit((0, 0, 40, 30), (0, 0, 1920, 1080)));
+
+    [Theory]
+    [InlineData(1920, 1080, 320, 180, 1280, 720)]
+    [InlineData(1280, 720, 64, 36, 1152, 648)]
+    [InlineData(800, 600, 40, 30, 720, 540)]
+    [InlineData(480, 700, 24, 35, 432, 630)]
+    [InlineData(3840, 2160, 1280, 720, 1280, 720)]
+    public void The_first_window_takes_at_most_nine_tenths_of_its_monitor_centred(int mw, int mh, int ex, int ey, int ew, int eh) =>
+        Assert.Equal((ex + 100, ey + 50, ew, eh), WindowPlacement.FirstWindow((1280, 720), (100, 50, mw, mh)));
+
+    [Fact]
+    public void A_first_window_on_an_unknown_monitor_stays_as_opened() =>
+        Assert.Null(WindowPlacement.FirstWindow((1280, 720), (0, 0, 0, 0)));
 }

@@ -55,6 +55,25 @@ public sealed class TitleScreenTests : SdkTest
     }
 
     [Fact]
+    public void Keys_that_answer_the_title_never_reach_the_battle_behind_it()
+    {
+        StartAtTitle(answered: false);
+        Tap(Key.Space);
+        Tap(Key.Space);
+        Assert.IsType<TitleMenu>(Open);
+        Step();
+        Tap(Key.Space);
+        Assert.Null(Open);
+        Step(5);
+
+        Assert.False(Engine.FindComponent<Tovarel.Game.Input.PadAim>()!.IsAiming);
+        Assert.Empty(AnalyticsLines());
+        Tap(Key.Space);
+        Assert.True(Engine.FindComponent<Tovarel.Game.Input.PadAim>()!.IsAiming);
+        Assert.Equal(["start level_001"], AnalyticsLines());
+    }
+
+    [Fact]
     public void A_yes_given_later_starts_the_services_and_reports_from_the_next_level_start()
     {
         StartAtTitle(answered: false);
@@ -85,6 +104,8 @@ public sealed class TitleScreenTests : SdkTest
 
         Tap(Key.Escape);
         Assert.IsType<TitleMenu>(Open);
+        Step();
+        Assert.Equal("LevelsButton", ui.FocusedControl?.Name);
         // Escape on the title's own page goes nowhere: the battle behind it is not paused into its menu.
         Tap(Key.Escape);
         Assert.IsType<TitleMenu>(Open);
@@ -113,6 +134,34 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Null(Open);
         StepUntil(() => !LevelServiceLocator.Instance.ActiveLoader.IsLoading);
         Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_result_panel_offers_its_own_button_first_and_its_levels_button_opens_the_map_over_the_finished_level()
+    {
+        StartAtTitle(answered: true);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: false);
+        // The camera holds on the fall before the panel comes.
+        Step(90);
+        var ui = Engine.GetSystem<UISystem>();
+
+        Tap(Key.Tab);
+        Assert.Equal("RetryButton", ui.FocusedControl?.Name);
+        Tap(Key.Left);
+        Assert.Equal("MapButton", ui.FocusedControl?.Name);
+        Tap(Key.Enter);
+        Assert.IsType<LevelMapMenu>(Open);
+
+        // From the map, the title's Continue retries the lost level.
+        Tap(Key.Escape);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        Assert.Null(Open);
+        StepUntil(() => !LevelServiceLocator.Instance.ActiveLoader.IsLoading);
+        Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
+        Assert.False(LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel);
         Assert.Empty(Log.TextsAt(LogLevel.Error));
     }
 

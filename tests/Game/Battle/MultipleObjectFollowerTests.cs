@@ -60,8 +60,8 @@ public sealed class CameraScoreboardTests : BattleTest
 
         Assert.False(Assert.Single(completions).IsSuccess);
         Assert.Equal(6, Camera.targets.Count);
-        // The camera came down to the fighter: it stands at the fighter plus the framing offset.
-        Assert.True(Vector3.Distance(player.spine.Position + Camera.offset, Camera.Transform.Position) < 3f, $"Camera at {Camera.Transform.Position}, fighter at {player.spine.Position}.");
+        // The camera came down to the fighter: it stands nearer to it than it frames the arena.
+        Assert.True(Vector3.Distance(player.spine.Position + Camera.FallOffset, Camera.Transform.Position) < 3f, $"Camera at {Camera.Transform.Position}, fighter at {player.spine.Position}.");
 
         Step(8);
         Assert.Equal(4, Camera.targets.Count);

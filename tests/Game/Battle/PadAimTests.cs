@@ -97,4 +97,22 @@ public sealed class PadAimTests : BattleTest
         DragArea.OnPointerUp(new PointerEventData(1, press + new Vector2(0, 100), press));
         Assert.False(Player.isHoldingDisc);
     }
+
+    [Fact]
+    public void While_paused_the_keys_are_the_menus_and_so_is_the_press_that_resumes()
+    {
+        PlayShippedLevel(0);
+        Time.IsPaused = true;
+        Keyboard.InjectPress(Key.Space);
+        Step();
+        Assert.False(Pad.IsAiming);
+
+        Time.IsPaused = false;
+        Keyboard.InjectPress(Key.Space);
+        Step();
+        Assert.False(Pad.IsAiming);
+        Keyboard.InjectPress(Key.Space);
+        Step();
+        Assert.True(Pad.IsAiming);
+    }
 }

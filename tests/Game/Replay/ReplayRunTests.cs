@@ -43,6 +43,9 @@ public sealed class ReplayRunTests : EngineTest
 
         var session = Path.Combine(DataDir, GameLauncher.SessionReplayFileName);
         Assert.Matches(@"\nseed -?\d+\n", File.ReadAllText(session));
+        // It began at the title screen, which the bot got through, and so does its replay.
+        Assert.Contains("\nsetting title true\n", File.ReadAllText(session));
+        Assert.Contains("\nc ContinueButton\n", File.ReadAllText(session));
         Assert.EndsWith("\nend " + Tovarel.Oskelin.Platform.Replay.Replay.Read(session).Frames.Count.ToString(CultureInfo.InvariantCulture) + " quit\n", File.ReadAllText(session));
         Assert.Equal(0, ReplayRun.Play(this, session, Path.Combine(TempFolder, "elsewhere")));
     }
