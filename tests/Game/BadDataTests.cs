@@ -40,8 +40,8 @@ public sealed class BadDataTests : EngineTest
         ["level without its fall trigger"] = (Level, t => t.Replace("\"type\": \"FallNotifier\"", "\"type\": \"Light\""), "Scenes/Level01: the level has no fall trigger"),
         ["build list with only the splash"] = ("Resources/BuildSettings.json", _ => """{ "$type": "BuildSettings", "scenes": [ "Scenes/Splash" ] }""", "BuildSettings: scenes: the splash goes on to the scene at position 1, but the build lists only 'Scenes/Splash'"),
         ["field of view past a float"] = (Level, t => t.Replace("\"fieldOfView\": 45", "\"fieldOfView\": 1e39"), "Level01.json: objects[0] 'Main Camera'.components[0] Camera.fieldOfView: 1e39 is out of range (1 to 179)"),
-        ["force out of range"] = (Level, t => t.Replace("\"maxForce\": 400", "\"maxForce\": 3.4e38"), "AIBrain.maxForce: 3.4e38 is out of range (0 to 10000)"),
-        ["negative wait"] = (Level, t => t.Replace("\"waitingTimeBeforeHold\": 2.0", "\"waitingTimeBeforeHold\": -1"), "AIBrain.waitingTimeBeforeHold: -1 is out of range (0 to 3600)"),
+        ["force out of range"] = (Level, t => t.Replace("\"maxForce\": 340", "\"maxForce\": 3.4e38"), "AIBrain.maxForce: 3.4e38 is out of range (0 to 10000)"),
+        ["negative wait"] = (Level, t => t.Replace("\"waitingTimeBeforeHold\": 2.4", "\"waitingTimeBeforeHold\": -1"), "AIBrain.waitingTimeBeforeHold: -1 is out of range (0 to 3600)"),
         ["registry without one module"] = (Registry, t => t.Replace("\"@Modules/ProgressionManager\",", ""), "No instances of ProgressionManager is registered!"),
     };
 

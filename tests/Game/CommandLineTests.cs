@@ -97,6 +97,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.png", 60)]
     [InlineData("--screenshot shot.png --frames 20", 20)]
     [InlineData("--screenshot shot.png --frames 200 --screenshot-frame 100", 100)]
+    [InlineData("--screenshot shot.png --frames 30 --screenshot-frame 30", 30)]
+    [InlineData("--screenshot shot.png --screenshot-frame 500", 500)]
     public void A_screenshot_is_taken_at_the_asked_frame_or_a_sensible_default(string args, int frame)
     {
         var (code, _, launched) = Run(args);
@@ -113,6 +115,61 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.True(launched!.Mute && launched.NoMusic && launched.NoEffects);
         Assert.Equal(Path.GetFullPath("out"), launched.ExportSounds);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--headless")]
+    [InlineData("--autoplay")]
+    [InlineData("--stats")]
+    [InlineData("--mute")]
+    [InlineData("--no-music")]
+    [InlineData("--no-effects")]
+    [InlineData("--msaa")]
+    public void Each_switch_turns_on_its_own_setting_and_no_other(string args)
+    {
+        var (code, _, launched) = Run(args);
+        Assert.Equal(0, code);
+        var on = new Dictionary<string, bool>
+        {
+            ["--headless"] = launched!.Headless,
+            ["--autoplay"] = launched.Autoplay,
+            ["--stats"] = launched.Stats,
+            ["--mute"] = launched.Mute,
+            ["--no-music"] = launched.NoMusic,
+            ["--no-effects"] = launched.NoEffects,
+            ["--msaa"] = launched.Multisampling,
+        };
+        Assert.Equal(on.Keys.Where(k => k == args), on.Where(p => p.Value).Select(p => p.Key));
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--data-dir needs a folder path.")]
+    [InlineData("--screenshot", "--screenshot needs a file path.")]
+    [InlineData("--export-sounds", "--export-sounds needs a folder path.")]
+    [InlineData("--export-icon", "--export-icon needs a folder path.")]
+    public void An_empty_path_is_refused_with_the_option_named(string option, string expected)
+    {
+        foreach (var empty in new[] { "", "  " })
+        {
+            var (code, error, launched) = Run([option, empty]);
+            Assert.Equal(CommandLine.UsageExitCode, code);
+            Assert.Equal(expected, error.Split(Environment.NewLine)[0]);
+            Assert.Null(launched);
+        }
+    }
+
+    [Fact]
+    public void Counts_and_folders_reach_the_launch_as_given()
+    {
+        var (code, _, launched) = Run("--frames 90 --levels 3 --data-dir some/where --export-icon icons");
+        Assert.Equal(0, code);
+        Assert.Equal(90, launched!.Frames);
+        Assert.Equal(3, launched.Levels);
+        Assert.Equal(Path.GetFullPath("some/where"), launched.DataDir);
+        Assert.Equal(Path.GetFullPath("icons"), launched.ExportIcon);
+        Assert.Null(launched.ExportSounds);
+        Assert.Null(launched.Screenshot);
     }
 
     [Fact]
@@ -226,7 +283,10 @@ public sealed class CommandLineTests
         Assert.True(Run("--data-dir x").Launched!.DataDirGiven);
     }
 
-    private static (int Code, string Error, GameOptions? Launched) Run(string args)
+    private static (int Code, string Error, GameOptions? Launched) Run(string args) =>
+        Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    private static (int Code, string Error, GameOptions? Launched) Run(string[] args)
     {
         GameOptions? launched = null;
         var previous = Console.Error;
@@ -234,7 +294,7 @@ public sealed class CommandLineTests
         Console.SetError(error);
         try
         {
-            var code = CommandLine.Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), o =>
+            var code = CommandLine.Run(args, o =>
             {
                 launched = o;
                 return 0;

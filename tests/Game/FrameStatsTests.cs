@@ -31,6 +31,30 @@ public sealed class FrameStatsTests : EngineTest
         Assert.Equal(p99, histogram.P99, p99 * 0.005);
     }
 
+    [Theory]
+    [InlineData(new[] { 1.0, 2.0 }, 2.0, 2.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0 }, 2.0, 3.0)]
+    [InlineData(new[] { 5.0, 5.0, 5.0, 40.0 }, 5.0, 40.0)]
+    public void A_few_frames_give_the_middle_and_the_worst_frame(double[] milliseconds, double median, double p99)
+    {
+        var histogram = new FrameTimeHistogram();
+        foreach (var ms in milliseconds) histogram.Add(ms / 1000);
+        Assert.Equal(median / 1000, histogram.Median, median / 1000 * 0.005);
+        Assert.Equal(p99 / 1000, histogram.P99, p99 / 1000 * 0.005);
+    }
+
+    [Theory]
+    [InlineData(99, 1, 1.0)]
+    [InlineData(98, 2, 50.0)]
+    public void The_p99_is_the_slowest_frame_of_the_fastest_ninety_nine_percent(int fast, int slow, double p99)
+    {
+        var histogram = new FrameTimeHistogram();
+        for (var i = 0; i < fast; i++) histogram.Add(0.001);
+        for (var i = 0; i < slow; i++) histogram.Add(0.050);
+        Assert.Equal(p99 / 1000, histogram.P99, p99 / 1000 * 0.005);
+        Assert.Equal(0.001, histogram.Median, 0.001 * 0.005);
+    }
+
     [Fact]
     public void Times_beyond_the_buckets_and_an_empty_histogram_give_finite_figures()
     {
@@ -70,6 +94,10 @@ public sealed class FrameStatsTests : EngineTest
         Assert.Matches(new Regex($"^stats: level=1 index=0 frames=10 {figures} errors=0$"), lines[0]);
         Assert.Matches(new Regex($"^stats: level=2 index=0 frames=5 {figures} errors=1$"), lines[1]);
         Assert.Matches(new Regex(@"^stats: frames=15 median=\d+\.\d{3} ms p99=\d+\.\d{3} ms allocated=\d+\.\d B/frame \(last 8 frames\)$"), stats.Summary());
+        // Shown in milliseconds: a whole engine frame takes more than a microsecond.
+        var median = double.Parse(Regex.Match(stats.Summary(), @"median=(\S+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var p99 = double.Parse(Regex.Match(stats.Summary(), @"p99=(\S+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(median, 0.001, p99);
     }
 
     [Fact]

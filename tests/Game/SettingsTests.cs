@@ -83,6 +83,23 @@ public sealed class SettingsTests : BattleTest
         Assert.Equal("60 fps · low", label.Content);
     }
 
+    [Fact]
+    public void The_frame_rate_stays_hidden_with_its_setting_off_and_goes_when_it_is_turned_off()
+    {
+        PlayShippedLevel(0);
+        var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
+        Step(60);
+        Assert.False(label.Enabled);
+
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        Step(60);
+        Assert.True(label.Enabled);
+        GameSettings.SetOn(GameSetting.ShowFrameRate, false);
+        Step(60);
+
+        Assert.False(label.Enabled);
+    }
+
     [Theory]
     [InlineData(1.7f)]
     [InlineData(-0.2f)]

@@ -28,6 +28,15 @@ public sealed class StartLevelTests : EngineTest
     }
 
     [Fact]
+    public void The_last_level_can_be_started_at()
+    {
+        var code = CommandLine.Run(["--headless", "--level", "12", "--data-dir", Path.Combine(TempFolder, "data"), "--frames", "300"], GameLauncher.Launch);
+
+        Assert.Equal(0, code);
+        Assert.Contains(Log.Texts, t => t.Contains("CurrentLevelNameAfterLoad: Level_11", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_start_level_past_the_last_level_is_refused_with_the_number_of_levels()
     {
         var previous = Console.Error;

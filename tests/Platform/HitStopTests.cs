@@ -14,6 +14,7 @@ public sealed class HitStopTests : EngineTest
     [InlineData(0.06f, 1f / 30f, 2)]
     [InlineData(0.08f, 1f / 60f, 5)]
     [InlineData(0.001f, 1f / 60f, 1)]
+    [InlineData(0f, 1f / 60f, 0)]
     public void A_stop_freezes_whole_frames_of_real_time_then_gives_the_scale_back(float seconds, float step, int frozenFrames)
     {
         Step(1, step);

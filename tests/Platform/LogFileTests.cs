@@ -30,6 +30,46 @@ public sealed class LogFileTests : EngineTest
         Assert.Equal(2, Directory.GetFiles(TempFolder).Length);
     }
 
+    [Theory]
+    [InlineData(96, 12)]
+    [InlineData(97, 13)]
+    public void A_file_that_reaches_its_limit_exactly_is_full(int limit, int linesInFirstFile)
+    {
+        var lines = Enumerable.Range(0, 20).Select(i => $"line {i:D2}").ToList();
+        try
+        {
+            PlatformLog.OpenFile(TempFolder, maxFileBytes: limit);
+            foreach (var line in lines) PlatformLog.Info(line);
+        }
+        finally
+        {
+            PlatformLog.CloseFile();
+        }
+
+        Assert.Equal(lines[..linesInFirstFile], File.ReadAllLines(Previous));
+    }
+
+    [Fact]
+    public void Every_entry_is_in_the_file_as_soon_as_it_is_written_even_one_composed_in_a_buffer()
+    {
+        Span<char> buffer = stackalloc char[16];
+        "from a buffer".AsSpan().CopyTo(buffer);
+        try
+        {
+            PlatformLog.OpenFile(TempFolder);
+            PlatformLog.Info("a line");
+            PlatformLog.Write(LogLevel.Warning, buffer[..13]);
+
+            // Read while the log still holds the file open: a crash now would lose nothing.
+            using var reader = new StreamReader(new FileStream(Current, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            Assert.Equal("a line" + Environment.NewLine + "from a buffer" + Environment.NewLine, reader.ReadToEnd());
+        }
+        finally
+        {
+            PlatformLog.CloseFile();
+        }
+    }
+
     [Fact]
     public void A_log_left_past_its_limit_by_earlier_runs_is_set_aside_when_the_next_run_writes()
     {

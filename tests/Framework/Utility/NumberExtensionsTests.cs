@@ -81,6 +81,14 @@ public sealed class NumberExtensionsTests
     [InlineData(-5f, -50f)]
     public void ConvertRange_does_not_clamp(float value, float expected) => Assert.Equal(expected, value.ConvertRange(0f, 10f, 0f, 100f));
 
+    [Theory]
+    [InlineData(15f, 10f, 20f, 100f, 200f, 150f)]
+    [InlineData(10f, 10f, 20f, -4f, 4f, -4f)]
+    [InlineData(25f, 10f, 20f, 100f, 200f, 250f)]
+    [InlineData(3f, 2f, 6f, 10f, 2f, 8f)]
+    public void ConvertRange_maps_between_ranges_that_start_anywhere(float value, float curMin, float curMax, float newMin, float newMax, float expected) =>
+        Assert.Equal(expected, value.ConvertRange(curMin, curMax, newMin, newMax), 4);
+
     [Fact]
     public void Range_conversions_from_and_to_unit_interval()
     {

@@ -98,15 +98,15 @@ public sealed class SelectionAndRandomTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0, 0, new int[0])]
-    [InlineData(3, 1, new int[0])]
-    [InlineData(0, 1, new[] { 0 })]
-    [InlineData(0, 3, new[] { 0, 1, 2, 7 })]
-    public void Random_integers_refuse_a_draw_that_could_never_end(int min, int max, int[] except)
+    [InlineData(0, 0, new[] { 5 }, typeof(ArgumentOutOfRangeException))]
+    [InlineData(3, 1, new[] { 5 }, typeof(ArgumentOutOfRangeException))]
+    [InlineData(1, 1, new[] { 1 }, typeof(ArgumentOutOfRangeException))]
+    [InlineData(0, 1, new[] { 0 }, typeof(InvalidOperationException))]
+    [InlineData(0, 3, new[] { 0, 1, 2, 7 }, typeof(InvalidOperationException))]
+    public void Random_integers_refuse_a_draw_that_could_never_end(int min, int max, int[] except, Type expected)
     {
-        var e = Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except));
-        Assert.True(e is ArgumentOutOfRangeException or InvalidOperationException, e?.GetType().Name);
-        if (except.Length == 1) Assert.NotNull(Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except[0])));
+        Assert.IsType(expected, Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except)));
+        if (except.Length == 1) Assert.IsType(expected, Xunit.Record.Exception(() => Utils.GetRandomIntExcept(min, max, except[0])));
     }
 
     [Fact]

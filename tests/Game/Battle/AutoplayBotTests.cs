@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Oskelin.Platform;
@@ -40,6 +41,42 @@ public sealed class AutoplayBotTests : BattleTest
         StepUntil(() => struck.Count > 0, maxFrames: 240);
 
         Assert.Equal(ArenaScene.RivalName(0), struck[0].StunnedAI.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void The_bot_reacts_after_its_reaction_delay_and_drags_for_its_drag_time(float reaction)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 3 }] });
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { ReactionDelay = reaction, Hesitation = 0 };
+
+        var frames = StepUntil(() => !Player.isHoldingDisc, maxFrames: 600);
+
+        var expected = (reaction + BotSkill.Regular.DragSeconds) * 60;
+        Assert.InRange(frames, expected, expected + 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void With_its_disc_off_the_arena_the_bot_holds_off_for_its_give_up_time_then_follows_it(float giveUp)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, -6), Rivals = [Idle with { X = 0, Z = 3 }] });
+        Player.ReleaseDisc(new Vector3(0, 0, -720));
+        StepUntil(() => Part<LostDiscWatch>("Player").IsLost, maxFrames: 240);
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { ReactionDelay = 0.2f, Hesitation = 0, LongestWaitForDisc = 0.5f, GiveUpSeconds = giveUp };
+
+        var followed = false;
+        Engine.GetSystem<BattleSignals>().Teleported += (fighter, _, _) => followed |= fighter.GetComponent<IndicatorHandler>() is not null;
+        var frames = StepUntil(() => followed, maxFrames: 600);
+
+        Assert.InRange(frames, giveUp * 60, (giveUp + 1.5f) * 60);
     }
 
     [Fact]

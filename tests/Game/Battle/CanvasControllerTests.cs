@@ -37,6 +37,36 @@ public sealed class CanvasControllerTests : BattleTest
         Assert.Matches($"^{shown}( · .+)?$", label.Content);
     }
 
+    [Fact]
+    public void The_level_label_names_the_arena_after_its_number()
+    {
+        PlayShippedLevel(0);
+        Assert.Matches("^Level 1 · \\S.*$", LevelLabel().Content);
+    }
+
+    [Fact]
+    public void An_untitled_arena_is_labelled_by_its_number_alone()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        Assert.Equal("Level 1", LevelLabel().Content);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_label_leaves_when_the_level_is_complete(bool success)
+    {
+        PlayShippedLevel(0);
+        Step((int)(PanelTweens.InSeconds * 60) + 2);
+        var label = LevelLabel();
+        Assert.True(label.SceneObject.ActiveSelf);
+
+        Complete(success);
+        Step((int)(PanelTweens.OutSeconds * 60) + 2);
+
+        Assert.False(label.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, "Success")]
     [InlineData(false, "Fail")]
@@ -106,6 +136,8 @@ public sealed class CanvasControllerTests : BattleTest
     }
 
     // The frames (at 60 a second) in which the camera holds on the fall, and the one that shows the panel.
+    private static Text LevelLabel() => Engine.FindComponent<LevelNumberLabel>()!.GetComponent<Text>()!;
+
     private static void WaitOutTheFall() => Step((int)(MultipleObjectFollower.FallHoldSeconds * 60) + 1);
 
     private void Complete(bool success) =>

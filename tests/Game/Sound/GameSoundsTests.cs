@@ -76,6 +76,66 @@ public sealed class GameSoundsTests : BattleTest
     }
 
     [Fact]
+    public void The_music_starts_once_and_plays_on()
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        Step(30);
+        Assert.Equal(1, _out.MusicStarts);
+    }
+
+    [Theory]
+    [InlineData("take up", true, SoundCue.TakeUp, GameSounds.TakeUpPlayer)]
+    [InlineData("take up", false, SoundCue.TakeUp, GameSounds.TakeUpRival)]
+    [InlineData("teleport", true, SoundCue.Teleport, GameSounds.TeleportPlayer)]
+    [InlineData("teleport", false, SoundCue.Teleport, GameSounds.TeleportRival)]
+    [InlineData("stun", true, SoundCue.Stun, GameSounds.StunPlayer)]
+    [InlineData("stun", false, SoundCue.Stun, GameSounds.StunRival)]
+    [InlineData("glancing strike", true, SoundCue.Hit, GameSounds.StrikeOnPlayer)]
+    [InlineData("glancing strike", false, SoundCue.Hit, GameSounds.GlancingStrike)]
+    [InlineData("strike", false, SoundCue.Hit, 0.9f)]
+    [InlineData("hard strike", false, SoundCue.Hit, GameSounds.StrikeOnRival)]
+    [InlineData("disc lost", true, SoundCue.DiscLost, 0.9f)]
+    [InlineData("aim broken", true, SoundCue.AimBroken, 0.9f)]
+    public void Each_moment_plays_its_cue_as_loud_as_it_matters_to_the_player(string moment, bool player, SoundCue cue, float volume)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        var fighter = Fighter(player ? "Player" : ArenaScene.RivalName(0));
+        var signals = Engine.GetSystem<BattleSignals>();
+
+        switch (moment)
+        {
+            case "take up": signals.RaiseDiscTakenUp(fighter); break;
+            case "teleport": signals.RaiseTeleported(fighter, Vector3.Zero, Vector3.UnitX); break;
+            case "stun": signals.RaiseStunStarted(fighter, 1f); break;
+            case "glancing strike": signals.RaiseStruck(fighter, new Vector3(0, 0, 2), Vector3.Zero); break;
+            case "strike": signals.RaiseStruck(fighter, new Vector3(0, 0, 9), Vector3.Zero); break;
+            case "hard strike": signals.RaiseStruck(fighter, new Vector3(0, 0, 25), Vector3.Zero); break;
+            case "disc lost": signals.RaiseDiscLost(fighter); break;
+            default: signals.RaiseAimBroken(fighter); break;
+        }
+
+        var played = Assert.Single(Played);
+        Assert.Equal(cue, played.Cue);
+        Assert.Equal(volume, played.Volume, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData("teleport", SoundCue.Arrival, GameSounds.ArrivalDelay)]
+    [InlineData("loss", SoundCue.Loss, GameSounds.LossDelay)]
+    public void A_following_cue_comes_after_its_delay_not_before(string moment, SoundCue cue, float delay)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        if (moment == "teleport") Engine.GetSystem<BattleSignals>().RaiseTeleported(Fighter("Player"), Vector3.Zero, Vector3.UnitX);
+        else LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+
+        var frames = (int)(delay * 60);
+        Step(frames - 1);
+        Assert.DoesNotContain(Played, p => p.Cue == cue);
+        Step(3);
+        Assert.Single(Played, p => p.Cue == cue);
+    }
+
+    [Fact]
     public void A_stronger_throw_sounds_louder_and_higher()
     {
         Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 6) } });

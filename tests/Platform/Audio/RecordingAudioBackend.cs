@@ -11,6 +11,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public (int Sound, float Volume)? Music { get; private set; }
 
+    /// <summary>How many times the music was started (a restart begins the loop again, audibly).</summary>
+    public int MusicStarts { get; private set; }
+
     public bool Disposed { get; private set; }
 
     public int Load(AudioClip clip)
@@ -21,7 +24,11 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void Play(int sound, float volume, float pitch) => Played.Add((sound, volume, pitch));
 
-    public void StartMusic(int sound, float volume) => Music = (sound, volume);
+    public void StartMusic(int sound, float volume)
+    {
+        Music = (sound, volume);
+        MusicStarts++;
+    }
 
     public void SetMusicVolume(float volume)
     {

@@ -1,0 +1,136 @@
+using Brindlewick.Tests.Support;
+using Tovarel.Oskelin.Platform;
+using Tovarel.SDK;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>What each setting does once changed, and what the window remembers, without a level loaded.</summary>
+public sealed class SettingsEffectTests : EngineTest
+{
+    public SettingsEffectTests() => PreferenceStore.OpenInMemory();
+
+    [Theory]
+    [InlineData(GameSetting.Fullscreen, false)]
+    [InlineData(GameSetting.VSync, true)]
+    [InlineData(GameSetting.ShowFrameRate, false)]
+    [InlineData(GameSetting.ReducedMotion, false)]
+    [InlineData(GameSetting.Analytics, false)]
+    public void A_switch_starts_at_its_default_and_turns_over_and_back(GameSetting setting, bool byDefault)
+    {
+        Assert.Equal(byDefault, GameSettings.IsOn(setting));
+
+        GameSettings.SetOn(setting, !byDefault);
+        Assert.Equal(!byDefault, GameSettings.IsOn(setting));
+        GameSettings.SetOn(setting, byDefault);
+
+        Assert.Equal(byDefault, GameSettings.IsOn(setting));
+        Assert.Equal(byDefault ? 1 : 0, PreferenceStore.GetInt(GameSettings.Key(setting), -1));
+    }
+
+    [Fact]
+    public void Without_a_store_a_switch_reads_as_its_default_and_a_change_is_not_kept()
+    {
+        PreferenceStore.Close();
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        GameSettings.SetOn(GameSetting.VSync, false);
+        Assert.False(GameSettings.IsOn(GameSetting.ShowFrameRate));
+        Assert.True(GameSettings.IsOn(GameSetting.VSync));
+    }
+
+    [Fact]
+    public void Analytics_answer_reaches_the_consent_the_moment_it_is_given()
+    {
+        Assert.False(GameSettings.HasAnsweredAnalytics);
+        GameSettings.SetOn(GameSetting.Analytics, true);
+        Assert.True(PublisherConsent.Granted);
+        Assert.True(GameSettings.HasAnsweredAnalytics);
+        GameSettings.SetOn(GameSetting.Analytics, false);
+        Assert.False(PublisherConsent.Granted);
+    }
+
+    [Theory]
+    [InlineData(0, 0.85f)]
+    [InlineData(3, 1.4f)]
+    [InlineData(4, 0.85f)]
+    [InlineData(-1, 1.4f)]
+    public void A_text_size_step_wraps_round_and_reaches_every_text_at_once(int step, float scale)
+    {
+        GameSettings.SetChoice(GameSetting.TextSize, step);
+        Assert.Equal(scale, Engine.GetSystem<UISystem>().TextScale);
+    }
+
+    [Theory]
+    [InlineData(GameSetting.MasterVolume, 0.8f)]
+    [InlineData(GameSetting.EffectsVolume, 1f)]
+    [InlineData(GameSetting.MusicVolume, 0.5f)]
+    public void A_volume_starts_at_its_default_and_reaches_the_audio_system_when_changed(GameSetting setting, float byDefault)
+    {
+        var audio = Engine.GetSystem<AudioSystem>();
+        Assert.Equal(byDefault, GameSettings.Volume(setting));
+
+        GameSettings.SetVolume(setting, 0.34f);
+
+        var heard = setting switch
+        {
+            GameSetting.MasterVolume => audio.MasterVolume,
+            GameSetting.EffectsVolume => audio.EffectsVolume,
+            _ => audio.MusicVolume,
+        };
+        Assert.Equal(0.3f, heard, 1e-6f);
+        Assert.Equal(0.3f, GameSettings.Volume(setting), 1e-6f);
+    }
+
+    [Fact]
+    public void Restoring_the_window_puts_the_kept_settings_into_effect()
+    {
+        GameSettings.SetChoice(GameSetting.TextSize, 2);
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        Engine.GetSystem<UISystem>().TextScale = 1f;
+        var audio = Engine.GetSystem<AudioSystem>();
+        audio.MusicVolume = 1f;
+
+        WindowMemory.Restore();
+
+        Assert.Equal(1.2f, Engine.GetSystem<UISystem>().TextScale);
+        Assert.Equal(0.2f, audio.MusicVolume, 1e-6f);
+    }
+
+    [Fact]
+    public void Without_a_window_there_is_no_placement_to_remember()
+    {
+        WindowMemory.Remember();
+        Assert.All(new[] { "X", "Y", "Width", "Height" }, part => Assert.False(PreferenceStore.HasKey(GameSettings.KeyPrefix + "Window" + part)));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0xA9, 0xC8, 0xFF, 255)]
+    [InlineData(0.5f, 0.2f, 0x3D, 0x7B, 0xF2, 255)]
+    [InlineData(0.5f, 0.05f, 0x1E, 0x3F, 0x9E, 255)]
+    [InlineData(0f, 0f, 0x1E, 0x3F, 0x9E, 0)]
+    public void The_icon_is_a_light_disc_in_a_blue_rim_on_a_clear_ground(float u, float v, int red, int green, int blue, int alpha)
+    {
+        var pixels = GameIcon.Pixels(GameIcon.Size);
+        Assert.Equal(GameIcon.Size * GameIcon.Size * 4, pixels.Length);
+        var at = ((int)(v * (GameIcon.Size - 1)) * GameIcon.Size + (int)(u * (GameIcon.Size - 1))) * 4;
+        Assert.Equal(new[] { red, green, blue, alpha }, pixels[at..(at + 4)].Select(b => (int)b));
+    }
+
+    [Fact]
+    public void The_icon_is_round_with_a_soft_edge()
+    {
+        const int size = GameIcon.Size;
+        var pixels = GameIcon.Pixels(size);
+        int Alpha(int x, int y) => pixels[(y * size + x) * 4 + 3];
+
+        // The same at all four quarter turns, fading from opaque to clear across the edge.
+        for (var x = 0; x < size; x++)
+        {
+            Assert.Equal(Alpha(x, 10), Alpha(size - 1 - x, 10));
+            Assert.Equal(Alpha(x, 10), Alpha(10, x));
+        }
+
+        var row = Enumerable.Range(0, size / 2).Select(x => Alpha(x, size / 2)).ToArray();
+        Assert.Contains(row, a => a is > 0 and < 255);
+        Assert.Equal(row.Order(), row);
+    }
+}
