@@ -142,6 +142,24 @@ public sealed class RivalEditTests
     }
 
     [Fact]
+    public void A_duplicated_rival_keeps_its_tuning_and_aims_at_a_rival_of_a_paired_level()
+    {
+        var document = new LevelDocument(Level(5));
+        var source = document.Objects.Single(o => o.Name == "Rival1").Index;
+        var tuning = TuningField.Rival.Single(f => f.Field == "waitingTimeBeforeHold");
+        document.SetTuning(source, tuning, 0.9);
+
+        document.Duplicate(source);
+
+        var copy = Named(document, "Rival3");
+        Assert.Equal(0.9, copy["set"]!["AIBrain"]!["waitingTimeBeforeHold"]!.GetValue<double>(), 3);
+        Assert.Equal("#ai2", copy["set"]!["AIBrain"]!["otherAITransform"]!.GetValue<string>());
+        Assert.Equal("#ai1", Named(document, "Rival2")["set"]!["AIBrain"]!["otherAITransform"]!.GetValue<string>());
+        Assert.Equal(document.PositionOf(source) + new System.Numerics.Vector3(1f, 0f, 0f), document.PositionOf(document.Objects.Single(o => o.Name == "Rival3").Index));
+        Assert.Empty(LevelCheck.Problems("Scenes/Level05", document.Text));
+    }
+
+    [Fact]
     public void Removing_the_added_rival_leaves_the_level_data_as_it_was()
     {
         var document = new LevelDocument(Level(3));
