@@ -133,7 +133,8 @@ public sealed class LevelDocument
     /// <summary>Adds an arena piece of <paramref name="shape"/> at (<paramref name="x"/>, <paramref name="z"/>); returns its index.</summary>
     public int AddPiece(PieceShape shape, float x, float z)
     {
-        var piece = LevelPalette.Piece(shape, FreeName(shape.ToString()), (float)Math.Round(x, Decimals), (float)Math.Round(z, Decimals));
+        var name = ObjectArray.OfType<JsonObject>().Any(o => Name(o) == shape.ToString()) ? FreeName(shape.ToString()) : shape.ToString();
+        var piece = LevelPalette.Piece(shape, name, (float)Math.Round(x, Decimals), (float)Math.Round(z, Decimals));
         var at = Objects.Where(o => o.Group == EditorGroup.ArenaPieces).Select(o => o.Index + 1).DefaultIfEmpty(ObjectArray.Count).Max();
         Edit(() => ObjectArray.Insert(at, piece));
         return at;
