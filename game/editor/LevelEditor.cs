@@ -26,10 +26,8 @@ internal sealed class LevelEditor : EngineSystem
 
     private const float OrbitDegreesPerPixel = 0.3f;
     private const float KeyOrbitDegrees = 3f;
-    private const float MinPitch = 10f;
-    private const float MaxPitch = 89f;
-    private const float MinDistance = 4f;
-    private const float MaxDistance = 80f;
+    private const float KeyZoom = 0.97f;
+    private const float WheelZoom = 0.9f;
     private const float PickRadius = 0.8f;
     private const float PieceSizeStep = 0.5f;
 
@@ -37,10 +35,7 @@ internal sealed class LevelEditor : EngineSystem
     private LevelDocument _document = null!;
     private EditTarget _target = null!;
     private int _selected;
-    private Vector3 _focus;
-    private float _yaw;
-    private float _pitch = 50f;
-    private float _distance = 22f;
+    private readonly OrbitCamera _camera = new();
     private Vector2 _lastPointer;
     private bool _pointerWasDown;
     private int? _dragging;
@@ -213,7 +208,7 @@ internal sealed class LevelEditor : EngineSystem
         ReadKeys();
         if (IsPlaying) return;
         ReadPointer();
-        PlaceCamera();
+        if (Camera.Main is { } camera) _camera.Place(camera);
         UpdateOverlay();
     }
 
@@ -240,7 +235,7 @@ internal sealed class LevelEditor : EngineSystem
 
         if (Keyboard.WasPressed(Key.B)) Estimate();
 
-        var spot = Snap(new Vector2(_focus.X, _focus.Z));
+        var spot = Snap(new Vector2(_camera.Focus.X, _camera.Focus.Z));
         if (Keyboard.WasPressed(Key.N)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Box, spot.X, spot.Y)));
         if (Keyboard.WasPressed(Key.C)) Apply(d => _selected = IndexInList(d.AddPiece(PieceShape.Cylinder, spot.X, spot.Y)));
         if (Keyboard.WasPressed(Key.R)) Apply(d => _selected = IndexInList(d.AddRival(spot.X, spot.Y)));
@@ -261,12 +256,12 @@ internal sealed class LevelEditor : EngineSystem
             if (Keyboard.WasPressed(Key.Delete)) Apply(d => d.Remove(selected.Index));
         }
 
-        if (Keyboard.IsDown(Key.J)) _yaw -= KeyOrbitDegrees;
-        if (Keyboard.IsDown(Key.L)) _yaw += KeyOrbitDegrees;
-        if (Keyboard.IsDown(Key.I)) _pitch = Math.Clamp(_pitch + KeyOrbitDegrees, MinPitch, MaxPitch);
-        if (Keyboard.IsDown(Key.K)) _pitch = Math.Clamp(_pitch - KeyOrbitDegrees, MinPitch, MaxPitch);
-        if (Keyboard.IsDown(Key.PageUp)) _distance = Math.Clamp(_distance * 0.97f, MinDistance, MaxDistance);
-        if (Keyboard.IsDown(Key.PageDown)) _distance = Math.Clamp(_distance / 0.97f, MinDistance, MaxDistance);
+        if (Keyboard.IsDown(Key.J)) _camera.Orbit(-KeyOrbitDegrees, 0f);
+        if (Keyboard.IsDown(Key.L)) _camera.Orbit(KeyOrbitDegrees, 0f);
+        if (Keyboard.IsDown(Key.I)) _camera.Orbit(0f, KeyOrbitDegrees);
+        if (Keyboard.IsDown(Key.K)) _camera.Orbit(0f, -KeyOrbitDegrees);
+        if (Keyboard.IsDown(Key.PageUp)) _camera.Zoom(KeyZoom);
+        if (Keyboard.IsDown(Key.PageDown)) _camera.Zoom(1f / KeyZoom);
     }
 
     /// <summary>
@@ -341,19 +336,9 @@ internal sealed class LevelEditor : EngineSystem
         _lastPointer = pointer;
         var right = MouseButtons.IsRightDown;
         var pan = MouseButtons.IsMiddleDown || (right && Keyboard.IsDown(Key.Shift));
-        if (pan)
-        {
-            var forward = new Vector3(MathF.Sin(Radians(_yaw)), 0f, MathF.Cos(Radians(_yaw)));
-            var side = new Vector3(forward.Z, 0f, -forward.X);
-            _focus -= (side * delta.X + forward * delta.Y) * (_distance * 0.002f);
-        }
-        else if (right)
-        {
-            _yaw += delta.X * OrbitDegreesPerPixel;
-            _pitch = Math.Clamp(_pitch - delta.Y * OrbitDegreesPerPixel, MinPitch, MaxPitch);
-        }
-
-        if (MouseButtons.WheelMove is var wheel and not 0f) _distance = Math.Clamp(_distance * MathF.Pow(0.9f, wheel), MinDistance, MaxDistance);
+        if (pan) _camera.Pan(delta);
+        else if (right) _camera.Orbit(delta.X * OrbitDegreesPerPixel, -delta.Y * OrbitDegreesPerPixel);
+        if (MouseButtons.WheelMove is var wheel and not 0f) _camera.Zoom(MathF.Pow(WheelZoom, wheel));
 
         var down = IsLeftDown();
         if (down && !_pointerWasDown && PlanePoint(pointer) is { } pressed) Press(pressed);
@@ -459,16 +444,6 @@ internal sealed class LevelEditor : EngineSystem
         if (t <= 0f) return null;
         var hit = ray.GetPoint(t);
         return new Vector2(hit.X, hit.Z);
-    }
-
-    private void PlaceCamera()
-    {
-        if (Camera.Main is not { } camera) return;
-        var pitch = Radians(_pitch);
-        var yaw = Radians(_yaw);
-        var offset = new Vector3(MathF.Cos(pitch) * MathF.Sin(yaw), MathF.Sin(pitch), -MathF.Cos(pitch) * MathF.Cos(yaw)) * _distance;
-        var position = _focus + offset;
-        camera.Transform.SetPositionAndRotation(position, Transform.LookRotation(_focus - position, WorldAxes.Up));
     }
 
     private void ShowOverlay(bool shown)
