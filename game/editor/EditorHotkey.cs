@@ -17,7 +17,8 @@ internal sealed class EditorHotkey : EngineSystem
 
     protected override void AfterLateUpdate()
     {
-        if (!Keyboard.WasPressed(Key.F2) || Engine.FindSystem<LevelEditor>() is not null) return;
+        // Behind the title screen no level is in play yet.
+        if (!Keyboard.WasPressed(Key.F2) || Engine.FindSystem<LevelEditor>() is not null || TitleScreen.IsOpen) return;
         if (SceneLevelLoader.Instance is not { IsLoading: false } loader || !loader.CurrentLevelRuntime.IsValid) return;
         if (EditTarget.OfScene(loader.CurrentLevelRuntime.Path, AppContext.BaseDirectory) is not { } target) return;
         try

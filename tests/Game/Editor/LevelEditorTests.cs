@@ -73,6 +73,23 @@ public sealed class LevelEditorTests : ShippedGameTest
         Assert.Equal(expected, editor.Pick(new System.Numerics.Vector2(x, z))?.Name);
     }
 
+    [Fact]
+    public void F2_in_play_opens_the_editor_on_the_level_in_play()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 1;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = 1;
+        GameStartup.Start(GameAssemblies.All);
+        EditorHotkey.Start();
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading && SceneLevelLoader.Instance.CurrentLevelRuntime.IsValid);
+
+        Keyboard.InjectPress(Key.F2);
+        StepUntil(() => Engine.FindSystem<LevelEditor>() is { IsFrozen: true });
+
+        Assert.Equal("Scenes/Level03", SceneLevelLoader.Instance.CurrentLevelRuntime.Path);
+        Assert.Contains(Engine.FindSystem<LevelEditor>()!.Document.Objects, o => o.Name == "Rival1");
+    }
+
     private LevelEditor OpenOn(int level)
     {
         PreferenceStore.OpenInMemory();
