@@ -6,7 +6,9 @@ namespace Tovarel.Game;
 /// <summary>
 /// Sets how far the battle camera stands back so that the arena fills a good part of any window: its larger side on
 /// screen at least <see cref="Fill"/> of the window's shorter side, while the whole arena stays on screen. A small arena is framed
-/// closer, and a tall phone-shaped window does not cut a wide arena's sides off.
+/// closer, and a tall phone-shaped window does not cut a wide arena's sides off. A band at the top stays clear for the
+/// level's title, and in play the camera stands back as far as it takes to keep the fighters, the discs and the
+/// landing marker on screen.
 /// </summary>
 public sealed class ArenaFraming : Component
 {
@@ -17,6 +19,8 @@ public sealed class ArenaFraming : Component
     // Share of the window's shorter side the arena should cover, and the share of each side it may use at most.
     private float fill = 0.8f;
     private float fit = 0.96f;
+    // Share of the window's height at the top kept clear for the level's title: the view is centred below it.
+    private float safeTop = 0.14f;
     // Layers of the arena's pieces (bit n = layer n).
     private int groundLayers = 1;
     private readonly List<Collider> _colliders = new(16);
@@ -24,6 +28,56 @@ public sealed class ArenaFraming : Component
     private readonly List<Vector3> _corners = new(16);
 
     public float Fill => fill;
+
+    /// <summary>Share of the window's height at the top that the arena and the fighters keep clear of.</summary>
+    public float SafeTop => safeTop;
+
+    /// <summary>Centres <paramref name="camera"/>'s picture in the window below the safe band at the top.</summary>
+    public void ApplySafeArea(Camera camera) => camera.LensShift = -safeTop;
+
+    /// <summary>
+    /// The factor (1 or more) for the camera's offset from <paramref name="centre"/> at which every one of
+    /// <paramref name="points"/> is on screen and clear of the safe band; the farthest try when none fits.
+    /// </summary>
+    public float KeepInView(Camera camera, Vector3 centre, Vector3 offset, List<Vector3> points)
+    {
+        if (points.Count == 0) return 1f;
+        var transform = camera.Transform;
+        var saved = transform.Position;
+        float scale;
+        if (AllInView(camera, centre + offset, points)) scale = 1f;
+        else
+        {
+            float low = 1f, high = FarthestScale;
+            for (var i = 0; i < 16; i++)
+            {
+                var mid = (low + high) / 2;
+                if (AllInView(camera, centre + offset * mid, points)) high = mid;
+                else low = mid;
+            }
+
+            scale = high;
+        }
+
+        transform.Position = saved;
+        return scale;
+    }
+
+    private bool AllInView(Camera camera, Vector3 position, List<Vector3> points)
+    {
+        camera.Transform.Position = position;
+        var projection = camera.Projection();
+        var marginX = Screen.Width * (1 - fit) / 2;
+        var marginY = Screen.Height * (1 - fit) / 2;
+        var top = Screen.Height * (1 - safeTop) - marginY;
+        foreach (var p in points)
+        {
+            var s = projection.Project(p);
+            if (s.Z <= 0 || s.X < marginX || s.X > Screen.Width - marginX || s.Y < marginY || s.Y > top) return false;
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// The factor for the camera's offset from <paramref name="centre"/> that frames the arena as this component asks,
@@ -67,7 +121,7 @@ public sealed class ArenaFraming : Component
         var (cornerMin, cornerMax) = Extent(camera, _corners);
         var marginX = Screen.Width * (1 - fit) / 2;
         var marginY = Screen.Height * (1 - fit) / 2;
-        var fits = cornerMin.X >= marginX && cornerMin.Y >= marginY && cornerMax.X <= Screen.Width - marginX && cornerMax.Y <= Screen.Height - marginY;
+        var fits = cornerMin.X >= marginX && cornerMin.Y >= marginY && cornerMax.X <= Screen.Width - marginX && cornerMax.Y <= Screen.Height * (1 - safeTop) - marginY;
         return (covered / shorter, fits);
     }
 

@@ -26,6 +26,9 @@ public sealed class LandingMarker : Component
     /// <summary>Where the marker was last put, and whether that is on the arena.</summary>
     public (Vector3 Point, bool OnArena) Prediction { get; private set; }
 
+    /// <summary>The marker while it is shown, else null.</summary>
+    public Transform? Shown => marker.ActiveSelf ? marker.Transform : null;
+
     /// <summary>Creation: the marker's shape, whose colour says on or off the arena, and the disc it predicts.</summary>
     protected override void Awake()
     {

@@ -23,6 +23,7 @@ public sealed class MultipleObjectFollower : Component
     [Range(1, 179)]
     public float maxZoom;
     public float zoomLimiter;
+    private const float StandingHeight = 1.8f;
     // Targets lower than this (m) have fallen off the arena and no longer steer the camera.
     private float framedAbove = -1.5f;
     private Camera _camera = null!;
@@ -32,6 +33,8 @@ public sealed class MultipleObjectFollower : Component
     private ArenaFraming? _framing;
     private Vector3 _designOffset;
     private (int Width, int Height) _framedScreen;
+    private LandingMarker? _landing;
+    private readonly List<Vector3> _inView = new(16);
     // The player's fall, watched before the result panel: the falling fighter and the seconds left to watch it.
     private Character? _fallen;
     private float _fallWatchLeft;
@@ -80,6 +83,7 @@ public sealed class MultipleObjectFollower : Component
         }
 
         if (_framing is not null && _framedScreen != (Screen.Width, Screen.Height)) FitArena();
+        _landing ??= Engine.FindComponent<LandingMarker>();
         if (_fallen is not null && WatchFall()) return;
         Move();
         Zoom();
@@ -120,6 +124,7 @@ public sealed class MultipleObjectFollower : Component
     {
         if (_framing is null) return;
         _framedScreen = (Screen.Width, Screen.Height);
+        _framing.ApplySafeArea(_camera);
         offset = _designOffset * _framing.OffsetScale(_camera, GetCenterPoint(), _designOffset);
     }
 
@@ -138,7 +143,8 @@ public sealed class MultipleObjectFollower : Component
 
     public void Move()
     {
-        var desired = GetCenterPoint() + offset;
+        var centre = GetCenterPoint();
+        var desired = centre + offset * KeepInViewScale(centre);
         Transform.Position = Damping.SmoothDamp(Transform.Position, desired, ref velocity, smoothTime, Time.DeltaTime);
     }
 
@@ -147,6 +153,23 @@ public sealed class MultipleObjectFollower : Component
         var goal = ZoomGoal();
         var current = _camera.FieldOfView;
         _camera.FieldOfView = current + (goal - current) * Math.Clamp(Time.DeltaTime, 0f, 1f);
+    }
+
+    // What must stay on screen: every target still above the arena, and the landing marker while the player aims.
+    private float KeepInViewScale(Vector3 centre)
+    {
+        if (_framing is null) return 1f;
+        _inView.Clear();
+        foreach (var t in targets)
+        {
+            if (t.Position.Y < framedAbove) continue;
+            _inView.Add(t.Position);
+            // A fighter's head as well as its feet: a disc's point above it costs nothing.
+            _inView.Add(t.Position + WorldAxes.Up * StandingHeight);
+        }
+
+        if (_landing?.Shown is { } marker) _inView.Add(marker.Position);
+        return _framing.KeepInView(_camera, centre, offset, _inView);
     }
 
     private float ZoomGoal()

@@ -7,7 +7,7 @@ namespace Tovarel.Game.Feedback;
 /// How a fighter shows what happens to it: it squashes as it arrives from a teleport, its disc pops as it is taken
 /// up and stretches as it is thrown, a flying disc leaves a trail, a stun greys the fighter under a pulsing halo with
 /// circling stars (and, for the player, a ring at its feet that shrinks as the stun runs out), the stun's end flashes,
-/// and a fall bursts. Only the looks change, never a body or a rule. It works only while impact effects are on.
+/// a strike flashes and sparks where it lands, and a fall bursts at the edge and splashes into what lies below. Only the looks change, never a body or a rule. It works only while impact effects are on.
 /// </summary>
 public sealed class FighterLook : Component
 {
@@ -41,6 +41,9 @@ public sealed class FighterLook : Component
     private float _flash;
     private float _clock;
     private bool _fell;
+    private bool _splashed;
+    private ParticleEffect? _splash;
+    private float _depthLevel = float.NegativeInfinity;
 
     public bool IsShowingStun => _stunLeft > 0;
 
@@ -85,6 +88,11 @@ public sealed class FighterLook : Component
         _strikeFlash = Shape(holder, "StrikeFlash", PrimitiveShape.Sphere, Color.White.WithAlpha(0.9f), Vector3.Zero, Vector3.One);
         _strikeFlashLook = _strikeFlash.SceneObject.GetComponent<ShapeRenderer>()!;
         _sparks = Sparks(holder);
+        if (LevelTheme.Current is { } theme)
+        {
+            _depthLevel = theme.DepthLevel;
+            _splash = Splash(theme.Theme.clouds ? Color.White : theme.Theme.horizonColor);
+        }
     }
 
     protected override void Update()
@@ -96,6 +104,18 @@ public sealed class FighterLook : Component
         UpdateStun(dt);
         UpdateTrail();
         UpdateStrikeFlash(Time.UnscaledDeltaTime);
+        UpdateSplash();
+    }
+
+    // A fallen fighter ends its fall in a splash (or a puff of cloud) where it meets what lies below the arena.
+    private void UpdateSplash()
+    {
+        if (!_fell || _splashed || _splash is null) return;
+        var at = _character.spine.Position;
+        if (at.Y > _depthLevel) return;
+        _splashed = true;
+        _splash.Transform.Position = at with { Y = _depthLevel };
+        _splash.Play();
     }
 
     /// <summary>
@@ -207,6 +227,28 @@ public sealed class FighterLook : Component
     {
         if (_tint is not null) _tint.Color = color;
         if (_headTint is not null) _headTint.Color = color;
+    }
+
+    // Made apart from the fighter: the fighter goes on falling through the sea's surface.
+    private ParticleEffect Splash(Color color)
+    {
+        var obj = new SceneObject("FallSplash");
+        obj.SetActive(false);
+        obj.Transform.SetParent(Transform, worldPositionStays: false);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
+        effect.BurstCount = 48;
+        effect.Duration = 0.2f;
+        effect.Lifetime = 1.1f;
+        effect.Speed = 7f;
+        effect.Size = 1.1f;
+        effect.EndSize = 0.2f;
+        effect.Gravity = 9f;
+        effect.UpwardOnly = true;
+        effect.StartColor = Color.Lerp(color, Color.White, 0.6f).WithAlpha(0.95f);
+        effect.EndColor = color.WithAlpha(0f);
+        obj.SetActive(true);
+        return effect;
     }
 
     // Sparks fly out all round from the point of contact and fall.

@@ -32,6 +32,16 @@ public sealed class PanelMotion : Component
         Tweens.Restart(_showAlpha!);
     }
 
+    /// <summary>Keeps the panel unseen (its fade in stopped, fully clear) while its size goes on as it was.</summary>
+    public void HoldUnseen()
+    {
+        _showAlpha!.Kill();
+        Group.Alpha = 0f;
+    }
+
+    /// <summary>Fades a panel held unseen in from clear.</summary>
+    public void Reveal() => Tweens.Restart(_showAlpha!);
+
     /// <summary>Plays the shrink and fade out from the start; the panel deactivates at its end.</summary>
     public void PlayHide()
     {

@@ -4,7 +4,8 @@ namespace Tovarel.Game.Look;
 
 /// <summary>
 /// One look for a group of levels ("@Themes/Meadow"): the sky and its light, the floor's tiles, edge band and rim,
-/// and what lies below the arena (a sea or a floor of clouds, far enough down that a fall reads as one).
+/// and what lies below the arena (a sea or a floor of clouds on the backdrop below the horizon, and the height
+/// where a fall ends in a splash or a puff).
 /// </summary>
 public sealed class ArenaTheme : ConfigAsset
 {
@@ -22,11 +23,13 @@ public sealed class ArenaTheme : ConfigAsset
     public Color stripeColor = new(0.20f, 0.18f, 0.24f);
     public Color rimColor = new(0.56f, 0.66f, 0.78f);
 
-    /// <summary>What lies below: <see cref="SurfacePattern.Water"/> or <see cref="SurfacePattern.Clouds"/>.</summary>
-    public SurfacePattern depthPattern = SurfacePattern.Water;
+    /// <summary>Whether what lies below is a floor of clouds (a fall ends in a puff) rather than a sea (a splash).</summary>
+    public bool clouds;
+
+    /// <summary>The sea's or the clouds' colour, on the backdrop below the horizon.</summary>
     public Color depthColor = new(0.16f, 0.45f, 0.62f);
 
-    /// <summary>Height of the sea or cloud floor, metres (the arena's top is at 0).</summary>
+    /// <summary>Height where a fall meets the sea or the clouds, metres (the arena's top is at 0).</summary>
     public float depthLevel = -9f;
 
     /// <summary>Metres below the arena's underside over which things sink into the void colour.</summary>

@@ -5,13 +5,11 @@ namespace Tovarel.Game.Look;
 /// <summary>
 /// Dresses a level in its <see cref="ArenaTheme"/> before the first frame: the atmosphere and sun take the theme's
 /// colours, every piece of the arena (a static collider with a shape drawn on it) becomes tiled ground with an edge
-/// band, its "Rim" child takes the rim colour, and a sea or a cloud floor is laid out below. Only looks change.
+/// band, its "Rim" child takes the rim colour, and the backdrop below the horizon becomes the theme's sea or clouds.
+/// A full-screen surface below would cost a software renderer several times the frame; the backdrop costs nothing. Only looks change.
 /// </summary>
 public sealed class LevelTheme : Component
 {
-    /// <summary>Side of the sea or cloud floor, metres: past the far clip plane all round.</summary>
-    public const float DepthExtent = 800f;
-
     private ArenaTheme theme = null!;
     private readonly List<ShapeRenderer> _shapes = new(32);
 
@@ -30,7 +28,6 @@ public sealed class LevelTheme : Component
         style.TileSize = theme.tileSize;
         style.BandColor = theme.bandColor;
         style.StripeColor = theme.stripeColor;
-        BuildDepth();
     }
 
     /// <summary>Every object of the level exists by now.</summary>
@@ -41,6 +38,7 @@ public sealed class LevelTheme : Component
             atmosphere.SkyColor = theme.skyColor;
             atmosphere.HorizonColor = theme.horizonColor;
             atmosphere.VoidColor = theme.voidColor;
+            atmosphere.DepthColor = theme.depthColor;
             atmosphere.GroundAmbient = theme.groundAmbient;
             atmosphere.AmbientIntensity = theme.ambientIntensity;
             atmosphere.VoidTop = -1f;
@@ -62,18 +60,4 @@ public sealed class LevelTheme : Component
 
     private static bool IsArenaPiece(ShapeRenderer shape) =>
         shape.GetComponent<Collider>() is { isTrigger: false, AttachedRigidBody: null } && shape.SceneObject.Layer == 0;
-
-    private void BuildDepth()
-    {
-        var depth = new SceneObject("Depth");
-        depth.Transform.SetParent(Transform, worldPositionStays: false);
-        depth.Transform.Position = new System.Numerics.Vector3(0, theme.depthLevel, 0);
-        depth.Transform.LocalScale = new System.Numerics.Vector3(DepthExtent, 1, DepthExtent);
-        var look = depth.AddComponent<ShapeRenderer>();
-        look.Shape = PrimitiveShape.Plane;
-        look.Pattern = theme.depthPattern;
-        look.Color = theme.depthColor;
-        look.CastShadows = false;
-        look.ReceiveShadows = false;
-    }
 }

@@ -20,6 +20,14 @@ internal sealed class FrameClock
     /// <summary>Fixed steps the last frame ran.</summary>
     public int FixedStepsLastFrame;
 
+    /// <summary>Gives a frame that began frozen its scaled time after all, as if it had begun at today's scale.</summary>
+    public void Resume()
+    {
+        if (IsPaused || DeltaTime != 0) return;
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        TimeAsDouble += DeltaTime;
+    }
+
     public void Advance(float unscaledDelta, float realDelta)
     {
         UnscaledDeltaTime = unscaledDelta;

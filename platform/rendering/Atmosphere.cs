@@ -10,6 +10,7 @@ public sealed class Atmosphere : Component
     private Color skyColor = new(0.55f, 0.76f, 0.98f);
     private Color horizonColor = new(0.80f, 0.89f, 0.97f);
     private Color voidColor = new(0.09f, 0.17f, 0.38f);
+    private Color depthColor = new(0.30f, 0.45f, 0.62f);
     private Color groundAmbient = new(0.32f, 0.30f, 0.36f);
     private float ambientIntensity = 0.4f;
     private float fogStart = 40f;
@@ -25,6 +26,9 @@ public sealed class Atmosphere : Component
 
     /// <summary>The backdrop straight down, and the colour of the depth fog below <see cref="VoidTop"/>.</summary>
     public Color VoidColor { get => voidColor; set => voidColor = value; }
+
+    /// <summary>What the backdrop shows just below the horizon (a sea, a floor of clouds), before it fades into the void.</summary>
+    public Color DepthColor { get => depthColor; set => depthColor = value; }
 
     /// <summary>Ambient light from below, on surfaces facing down.</summary>
     public Color GroundAmbient { get => groundAmbient; set => groundAmbient = value; }

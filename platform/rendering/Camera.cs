@@ -82,8 +82,23 @@ public sealed class Camera : Component
     /// <summary>The view the scene is drawn with: <see cref="ViewMatrix"/> moved by <see cref="RenderOffset"/>.</summary>
     public Matrix4x4 RenderViewMatrix => Matrix4x4.CreateTranslation(-RenderOffset) * ViewMatrix;
 
+    /// <summary>
+    /// Moves the picture up (positive) or down (negative) on the screen, in halves of its height, without turning
+    /// the camera: a band of the screen can be kept for text while the view stays centred on the rest.
+    /// </summary>
+    public float LensShift { get; set; }
+
     /// <summary>View to clip space, with the depth range −1 to 1 that the graphics driver expects, for the screen's aspect.</summary>
-    public Matrix4x4 ProjectionMatrix => Perspective(fieldOfView, Screen.Aspect, nearClipPlane, farClipPlane);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var m = Perspective(fieldOfView, Screen.Aspect, nearClipPlane, farClipPlane);
+            // Clip w is the depth in front of the camera, so this adds the shift to every projected height.
+            m.M32 = -LensShift;
+            return m;
+        }
+    }
 
     /// <summary>
     /// Screen position of a world point: x and y in pixels (origin bottom-left, y up) and z, the distance in metres

@@ -16,7 +16,6 @@ internal sealed class LitShaderLocations(Shader shader)
     public int VoidFog { get; } = Raylib.GetShaderLocation(shader, "voidFog");
     public int Pattern { get; } = Raylib.GetShaderLocation(shader, "pattern");
     public int FineSurfaces { get; } = Raylib.GetShaderLocation(shader, "fineSurfaces");
-    public int SurfaceTime { get; } = Raylib.GetShaderLocation(shader, "surfaceTime");
     public int TileColor { get; } = Raylib.GetShaderLocation(shader, "tileColor");
     public int BandColor { get; } = Raylib.GetShaderLocation(shader, "bandColor");
     public int StripeColor { get; } = Raylib.GetShaderLocation(shader, "stripeColor");

@@ -8,8 +8,8 @@ namespace Tovarel.Oskelin.Platform.Rendering;
 public readonly record struct QualityStep(string Name, bool Multisampling, float DetailTolerance, float SmallestShadowCaster)
 {
     /// <summary>
-    /// Whether surface patterns keep their finer parts (tile joints, ripples, drifting clouds). The coarsest step
-    /// paints flat tiles, a still sea and still clouds; the edge band and bevel stay at every step.
+    /// Whether surface patterns keep their finer parts (the joints between tiles). The coarsest step paints flat
+    /// tiles; the tiles, the edge band and the bevel stay at every step.
     /// </summary>
     public bool FineSurfaces => DetailTolerance <= 1.5f;
 }

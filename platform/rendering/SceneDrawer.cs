@@ -113,6 +113,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(sky, at.SkyColor, atmosphere.SkyColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.HorizonColor, atmosphere.HorizonColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, at.VoidColor, atmosphere.VoidColor.ToRgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, at.DepthColor, atmosphere.DepthColor.ToRgb(), ShaderUniformDataType.Vec3);
         var radius = 0.5f * (camera.NearClipPlane + camera.FarClipPlane);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
@@ -177,7 +178,6 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(lit, at.StripeColor, style.StripeColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, at.GroundSizes, new Vector4(style.TileSize, style.BandWidth, style.BevelWidth, top), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, at.FineSurfaces, quality.FineSurfaces ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(lit, at.SurfaceTime, Time.TimeSinceStart, ShaderUniformDataType.Float);
         _pattern = SurfacePattern.Plain;
         Raylib.SetShaderValue(lit, at.Pattern, (int)_pattern, ShaderUniformDataType.Int);
     }

@@ -23,7 +23,7 @@ internal static class Shaders
     // Sun (wrapped diffuse and a soft highlight), a sky-to-ground hemisphere ambient, a cool rim so silhouettes stay
     // readable against the void, then distance fog towards the horizon and depth fog into the void. Before lighting,
     // a surface pattern may repaint the colour: ground gets tiles, a striped band and a bevelled lip along the outline
-    // of all ground pieces together (so pieces that overlap show no seam), water ripples, clouds drift, figures get a bright rim that sets them off the floor.
+    // of all ground pieces together (so pieces that overlap show no seam), figures get a bright rim that sets them off the floor.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -40,7 +40,6 @@ internal static class Shaders
         uniform vec2 voidFog;
         uniform int pattern;
         uniform int fineSurfaces;
-        uniform float surfaceTime;
         uniform vec3 tileColor;
         uniform vec3 bandColor;
         uniform vec3 stripeColor;
@@ -120,20 +119,6 @@ internal static class Shaders
                     base = bandColor;
                 }
             }
-            else if (pattern == 2)
-            {
-                vec2 p = fragPosition.xz;
-                float t = fineSurfaces == 1 ? surfaceTime : 0.0;
-                float wave = sin(p.x * 1.3 + t * 1.1) * sin(p.y * 1.1 - t * 0.8) + 0.5 * sin((p.x - 0.6 * p.y) * 2.3 + t * 1.7);
-                base = mix(base, horizonColor, smoothstep(1.0, 1.45, wave) * 0.35);
-                base *= 0.93 + 0.07 * wave;
-            }
-            else if (pattern == 3)
-            {
-                vec2 p = fragPosition.xz * 0.35 + vec2(fineSurfaces == 1 ? surfaceTime * 0.05 : 0.0, 0.0);
-                float puff = sin(p.x * 1.7) * sin(p.y * 1.9) + 0.5 * sin(p.x * 3.7 + p.y * 2.9) + 0.3 * sin(p.y * 6.1 - p.x * 1.3);
-                base = mix(mix(voidColor, base, 0.55), base, smoothstep(-0.6, 1.0, puff));
-            }
 
             vec3 toLight = -lightDirection;
             vec3 toEye = normalize(cameraPosition - fragPosition);
@@ -143,7 +128,7 @@ internal static class Shaders
             float facing = 1.0 - max(dot(n, toEye), 0.0);
             float rim = pow(facing, 3.0) * 0.35;
             vec3 color = base * (ambient + lightColor * wrapped) + lightColor * highlight + skyAmbient * rim;
-            if (pattern == 4) color += mix(lightColor, vec3(1.0), 0.5) * smoothstep(0.55, 0.9, facing) * 0.55;
+            if (pattern == 2) color += mix(lightColor, vec3(1.0), 0.5) * smoothstep(0.55, 0.9, facing) * 0.55;
             float eyeDistance = length(cameraPosition - fragPosition);
             if (fogRange.y > fogRange.x) color = mix(color, horizonColor, smoothstep(fogRange.x, fogRange.y, eyeDistance) * 0.85);
             color = mix(color, voidColor, smoothstep(voidFog.x, voidFog.x - voidFog.y, fragPosition.y));
@@ -151,7 +136,8 @@ internal static class Shaders
         }
         """;
 
-    // The dome's texture u is its place in the gradient; colours blend between its rings.
+    // The dome's texture u is its place in the gradient; colours blend between its rings. Below the horizon lies the
+    // depth (a sea, a floor of clouds) that fades into the void straight down.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -160,11 +146,13 @@ internal static class Shaders
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
         uniform vec3 voidColor;
+        uniform vec3 depthColor;
         out vec3 fragColor;
         void main()
         {
             float t = vertexTexCoord.x;
-            fragColor = t >= 0.0 ? mix(horizonColor, skyColor, t) : mix(horizonColor, voidColor, -t);
+            vec3 below = mix(mix(horizonColor, depthColor, smoothstep(0.0, 0.12, -t)), voidColor, smoothstep(0.3, 1.0, -t));
+            fragColor = t >= 0.0 ? mix(horizonColor, skyColor, t) : below;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

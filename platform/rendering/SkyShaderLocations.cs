@@ -8,4 +8,5 @@ internal sealed class SkyShaderLocations(Shader shader)
     public int SkyColor { get; } = Raylib.GetShaderLocation(shader, "skyColor");
     public int HorizonColor { get; } = Raylib.GetShaderLocation(shader, "horizonColor");
     public int VoidColor { get; } = Raylib.GetShaderLocation(shader, "voidColor");
+    public int DepthColor { get; } = Raylib.GetShaderLocation(shader, "depthColor");
 }

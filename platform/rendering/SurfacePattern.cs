@@ -12,12 +12,6 @@ public enum SurfacePattern
     /// </summary>
     Ground,
 
-    /// <summary>A sea: moving crossed ripples with bright crests.</summary>
-    Water,
-
-    /// <summary>A floor of clouds: soft drifting puffs over the void colour.</summary>
-    Clouds,
-
     /// <summary>A figure that must stand out from the floor: its colour under a strong bright rim light.</summary>
     Figure,
 }

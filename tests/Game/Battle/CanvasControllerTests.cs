@@ -86,6 +86,10 @@ public sealed class CanvasControllerTests : BattleTest
             largest = Math.Max(largest, rect.Scale);
         }
 
+        // A win holds its knock-out beat with the panel unseen (its pop goes on meanwhile), then fades it in.
+        if (success) StepThroughKnockOutBeat();
+        for (var i = 0; i < 30; i++) Step();
+
         Assert.True(largest > 1.02f, $"Eases out past full size: {largest}.");
         Assert.Equal(1f, rect.Scale, 4);
         Assert.Equal(1f, Panel(shown).GetComponent<CanvasGroup>()!.Alpha, 4);
@@ -120,6 +124,44 @@ public sealed class CanvasControllerTests : BattleTest
 
         var load = Assert.Single(loads);
         Assert.Equal((isReload, nextIndex), (load.IsReload, load.CurrentLevelIndexAfterLoad));
+    }
+
+    [Fact]
+    public void A_win_holds_a_knock_out_beat_in_whole_frames_with_the_panel_pressable_but_unseen()
+    {
+        PlayShippedLevel(0);
+        var success = Panel("Success");
+        Complete(true);
+        var beat = Engine.FindComponent<KnockOutBeat>()!;
+        var moving = 0;
+        var frozen = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            Assert.True(beat.IsRunning);
+            Assert.True(success.ActiveSelf);
+            Assert.Equal(0f, success.GetComponent<CanvasGroup>()!.Alpha);
+            // Game time moves in whole steps only: a frame either runs in full or not at all.
+            if (Time.DeltaTime == 0) frozen++;
+            else
+            {
+                Assert.Equal(Time.UnscaledDeltaTime, Time.DeltaTime);
+                moving++;
+            }
+        }
+
+        // Won between frames: the frame that sees the win and the one after run as usual, then one in three runs.
+        Assert.Equal(2 + 9, moving);
+        Assert.Equal(19, frozen);
+        StepThroughKnockOutBeat();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void StepThroughKnockOutBeat()
+    {
+        var beat = Engine.FindComponent<KnockOutBeat>()!;
+        for (var i = 0; i < 600 && beat.IsRunning; i++) Step();
+        Assert.False(beat.IsRunning);
     }
 
     [Fact]

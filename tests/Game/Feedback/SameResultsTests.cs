@@ -13,7 +13,7 @@ public sealed partial class SameResultsTests : EngineTest
         var (withResults, withLog, frozenWith) = Run("on", []);
         var (withoutResults, withoutLog, frozenWithout) = Run("off", ["--no-effects"]);
 
-        // The effects did act: hit-stops froze frames.
+        // The effects did act: hit-stops froze frames; the knock-out beat held frames in both runs alike.
         Assert.True(frozenWith >= 4, $"{frozenWith} frozen frames");
         Assert.Equal(0, frozenWithout);
         Assert.Equal(withoutResults, withResults);
@@ -25,7 +25,15 @@ public sealed partial class SameResultsTests : EngineTest
     private (List<string> Results, List<string> Log, int FrozenFrames) Run(string name, string[] extra)
     {
         var frozen = 0;
-        Action<int, double> countFrozen = (_, _) => frozen += Tovarel.Oskelin.Platform.Core.Time.DeltaTime == 0 ? 1 : 0;
+        // The knock-out beat after a win comes with or without effects and holds frames alike in both runs: frames it
+        // held, and the one after it ends (the press that ends it may land on a frame it held), do not count.
+        var beatLastFrame = false;
+        Action<int, double> countFrozen = (_, _) =>
+        {
+            var beat = Tovarel.Oskelin.Platform.Core.Engine.FindComponent<Tovarel.Game.KnockOutBeat>() is { IsRunning: true };
+            frozen += Tovarel.Oskelin.Platform.Core.Time.DeltaTime == 0 && !beat && !beatLastFrame ? 1 : 0;
+            beatLastFrame = beat;
+        };
         var dataDir = Path.Combine(TempFolder, name);
         StartOver();
         Log.Clear();

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Brindlewick.Tests.Game.Battle;
+using Tovarel.Game;
+using Tovarel.Game.Events;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Look;
+
+/// <summary>The shipped levels' looks: themes, faces, hands, marks and the rivals-left count. Only looks, never play.</summary>
+public sealed class LookTests : BattleTest
+{
+    [Theory]
+    [InlineData(0, "Meadow")]
+    [InlineData(3, "Dusk")]
+    [InlineData(6, "Frost")]
+    [InlineData(9, "Ember")]
+    public void Every_arena_piece_wears_its_levels_theme_with_a_sea_or_clouds_below_the_horizon(int level, string theme)
+    {
+        PlayShippedLevel(level);
+        var levelTheme = Engine.FindComponent<LevelTheme>()!;
+        Assert.EndsWith(theme, levelTheme.Theme.ResourcePath);
+
+        var pieces = Engine.FindComponents<ShapeRenderer>().Where(s => s.GetComponent<Collider>() is { isTrigger: false, AttachedRigidBody: null }).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.Equal(SurfacePattern.Ground, p.Pattern));
+        Assert.All(pieces, p => Assert.Equal(levelTheme.Theme.floorColor, p.Color));
+        Assert.Equal(levelTheme.Theme.skyColor, Engine.FindComponent<Atmosphere>()!.SkyColor);
+        Assert.Equal(levelTheme.Theme.depthColor, Engine.FindComponent<Atmosphere>()!.DepthColor);
+        Assert.True(levelTheme.DepthLevel < -5f, "What lies below is far enough down for a fall to read as one.");
+    }
+
+    [Fact]
+    public void A_face_squints_through_a_stun_shuts_at_a_blow_and_goes_wide_on_the_way_down()
+    {
+        PlayShippedLevel(0);
+        var player = Fighter("Player");
+        var face = player.GetComponent<FighterFace>()!;
+        var signals = BattleSignals.Current!;
+        Step();
+        Assert.True(face.Mood is FaceMood.Calm or FaceMood.Blinking);
+
+        signals.RaiseStunStarted(player, 1f);
+        Step();
+        Assert.Equal(FaceMood.Dazed, face.Mood);
+        signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
+        Step();
+        Assert.Equal(FaceMood.Wincing, face.Mood);
+        Step(30);
+        Assert.Equal(FaceMood.Dazed, face.Mood);
+        signals.RaiseStunEnded(player);
+        Step();
+        Assert.NotEqual(FaceMood.Dazed, face.Mood);
+
+        // Pushed off the edge: it falls, eyes wide.
+        Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
+        Step();
+        Assert.Equal(FaceMood.Falling, face.Mood);
+    }
+
+    [Fact]
+    public void A_fighters_hands_stay_with_it_after_a_throw_though_their_bodies_drop()
+    {
+        PlayShippedLevel(0);
+        var player = Fighter("Player");
+        var holder = player.spine.Transform.Parent!;
+        player.ReleaseDisc(new Vector3(0, 0, 300f));
+        Step(240);
+
+        var hands = holder.Children.Where(c => c.SceneObject.Name == "HandLook").ToList();
+        Assert.Equal(2, hands.Count);
+        Assert.All(hands, h => Assert.True(Vector3.Distance(h.Position, player.spine.Position) < 1f, $"A hand's look stays beside its fighter: {h.Position} against {player.spine.Position}."));
+    }
+
+    [Fact]
+    public void Rivals_are_told_apart_by_shape_and_each_fall_counts_down_once()
+    {
+        PlayShippedLevel(4);
+        Step();
+        Assert.True(Root("Rival1").Transform.Find("Horns")!.SceneObject.ActiveSelf);
+        Assert.False(Root("Rival1").Transform.Find("Crest")!.SceneObject.ActiveSelf);
+        Assert.True(Root("Rival2").Transform.Find("Crest")!.SceneObject.ActiveSelf);
+        Assert.True(Root("Player").Transform.Find("Antenna")!.SceneObject.ActiveSelf);
+
+        var label = Engine.FindComponent<RivalsLeftLabel>()!;
+        Assert.Equal(2, label.Left);
+        var rival = Fighter("Rival1");
+        // Each of its body colliders reports the fall.
+        EventBus<AIFellEvent>.Emit(this, new AIFellEvent(rival.Transform, rival.disc.Transform));
+        EventBus<AIFellEvent>.Emit(this, new AIFellEvent(rival.Transform, rival.disc.Transform));
+        Step();
+        Assert.Equal(1, label.Left);
+        Assert.Equal("Rivals 2 \u2192 1", label.Shown);
+        Step((int)(RivalsLeftLabel.ShowSeconds * 60) + 30);
+        Assert.Equal(string.Empty, label.Shown);
+    }
+}
