@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>What one first try at a level measured. Times are game seconds from the player's first press.</summary>
 public sealed record TrialResult

@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>One level's figures over all its trials. Shares are 0–1 and NaN when there is nothing to share out.</summary>
 public sealed record LevelSummary

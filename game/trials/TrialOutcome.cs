@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>How one trial of a level ended.</summary>
 public enum TrialOutcome

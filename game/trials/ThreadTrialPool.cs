@@ -1,6 +1,6 @@
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// Plays each trial in a <see cref="World"/> of its own on a thread of its own, in this process: a world holds

@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>One trial to play: a first try at a level with one seed, in a scratch data folder of its own.</summary>
 public sealed record TrialSetup

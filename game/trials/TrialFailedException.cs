@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>One or more worker processes ended without a result.</summary>
 public sealed class TrialFailedException(IReadOnlyList<string> failures)

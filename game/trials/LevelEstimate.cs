@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>A level's difficulty as the bot found it over a number of first tries.</summary>
 public sealed record LevelEstimate

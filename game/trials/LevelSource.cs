@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// The level an estimate plays: one of the database's by number, or a scene of its own (a level file anywhere, or

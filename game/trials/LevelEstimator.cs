@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// Estimates how hard a level is: the bot plays it once per seed 1 to N, each a first try in a world of its own on

@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// Plays trials a number at a time, each independent of the others, and prints a line as each one ends. How one

@@ -5,7 +5,7 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// Watches one level being played from the outside: the events of the battle and, after every frame, where each

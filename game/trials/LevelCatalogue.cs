@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>The game's levels in play order, with the title each shows on its label, read from the shipped data.</summary>
 public static class LevelCatalogue

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovarel.Oskelin.Platform;
 
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>
 /// The game itself played once in the current world, headless, with the built-in bot, started at the level with a

@@ -1,4 +1,4 @@
-namespace Brindlewick.Balance;
+namespace Tovarel.Game.Trials;
 
 /// <summary>How an estimate plays its level: how many first tries, with which bot, how many at a time.</summary>
 public sealed record EstimateSettings
