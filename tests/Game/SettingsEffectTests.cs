@@ -29,6 +29,26 @@ public sealed class SettingsEffectTests : EngineTest
     }
 
     [Fact]
+    public void Every_change_is_announced_with_its_setting_and_a_language_change_also_to_the_texts()
+    {
+        var announced = new List<GameSetting>();
+        var languages = 0;
+        Action<GameSetting> listener = announced.Add;
+        GameSettings.Changed += listener;
+        GameTexts.LanguageChanged += () => languages++;
+
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        GameSettings.SetChoice(GameSetting.TextSize, 2);
+        GameSettings.SetChoice(GameSetting.Language, 0);
+        GameSettings.Changed -= listener;
+        GameSettings.SetOn(GameSetting.ShowFrameRate, false);
+
+        Assert.Equal([GameSetting.ShowFrameRate, GameSetting.MusicVolume, GameSetting.TextSize, GameSetting.Language], announced);
+        Assert.Equal(1, languages);
+    }
+
+    [Fact]
     public void Without_a_store_a_switch_reads_as_its_default_and_a_change_is_not_kept()
     {
         PreferenceStore.Close();
