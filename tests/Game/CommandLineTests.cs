@@ -148,6 +148,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a file path.")]
     [InlineData("--export-sounds", "--export-sounds needs a folder path.")]
     [InlineData("--export-icon", "--export-icon needs a folder path.")]
+    [InlineData("--record", "--record needs a file path.")]
+    [InlineData("--replay", "--replay needs a file path.")]
     public void An_empty_path_is_refused_with_the_option_named(string option, string expected)
     {
         foreach (var empty in new[] { "", "  " })
@@ -162,12 +164,15 @@ public sealed class CommandLineTests
     [Fact]
     public void Counts_and_folders_reach_the_launch_as_given()
     {
-        var (code, _, launched) = Run("--frames 90 --levels 3 --data-dir some/where --export-icon icons");
+        var (code, _, launched) = Run("--frames 90 --levels 3 --data-dir some/where --export-icon icons --record run.replay");
         Assert.Equal(0, code);
         Assert.Equal(90, launched!.Frames);
         Assert.Equal(3, launched.Levels);
         Assert.Equal(Path.GetFullPath("some/where"), launched.DataDir);
         Assert.Equal(Path.GetFullPath("icons"), launched.ExportIcon);
+        Assert.Equal(Path.GetFullPath("run.replay"), launched.Record);
+        Assert.Null(launched.Replay);
+        Assert.Equal(1f, launched.Speed);
         Assert.Null(launched.ExportSounds);
         Assert.Null(launched.Screenshot);
     }
@@ -258,6 +263,7 @@ public sealed class CommandLineTests
     [InlineData("--rehash out.replay", "--rehash needs --replay FILE.")]
     [InlineData("--replay a.replay --speed 0", "--speed must be a positive number.")]
     [InlineData("--replay a.replay --speed -1", "--speed must be a positive number.")]
+    [InlineData("--replay a.replay --speed Infinity", "--speed must be a positive number.")]
     [InlineData("--replay a.replay --speed 2 --headless", "--speed paces a replay in a window; leave out --headless.")]
     [InlineData("--replay a.replay --record b.replay", "--replay plays a recording; to write one again use --rehash OUT.")]
     [InlineData("--replay a.replay --autoplay", "--replay brings its own input; leave out --autoplay.")]

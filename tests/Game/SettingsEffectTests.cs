@@ -1,5 +1,6 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Platform;
+using Tovarel.Game;
 using Tovarel.SDK;
 
 namespace Brindlewick.Tests.Game;
@@ -28,6 +29,26 @@ public sealed class SettingsEffectTests : EngineTest
     }
 
     [Fact]
+    public void Every_change_is_announced_with_its_setting_and_a_language_change_also_to_the_texts()
+    {
+        var announced = new List<GameSetting>();
+        var languages = 0;
+        Action<GameSetting> listener = announced.Add;
+        GameSettings.Changed += listener;
+        GameTexts.LanguageChanged += () => languages++;
+
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        GameSettings.SetChoice(GameSetting.TextSize, 2);
+        GameSettings.SetChoice(GameSetting.Language, 0);
+        GameSettings.Changed -= listener;
+        GameSettings.SetOn(GameSetting.ShowFrameRate, false);
+
+        Assert.Equal([GameSetting.ShowFrameRate, GameSetting.MusicVolume, GameSetting.TextSize, GameSetting.Language], announced);
+        Assert.Equal(1, languages);
+    }
+
+    [Fact]
     public void Without_a_store_a_switch_reads_as_its_default_and_a_change_is_not_kept()
     {
         PreferenceStore.Close();
@@ -46,6 +67,36 @@ public sealed class SettingsEffectTests : EngineTest
         Assert.True(GameSettings.HasAnsweredAnalytics);
         GameSettings.SetOn(GameSetting.Analytics, false);
         Assert.False(PublisherConsent.Granted);
+    }
+
+    [Theory]
+    [InlineData(GameSetting.TextSize, -1, GameSettings.NormalTextSize)]
+    [InlineData(GameSetting.TextSize, 4, GameSettings.NormalTextSize)]
+    [InlineData(GameSetting.TextSize, 3, 3)]
+    [InlineData(GameSetting.TextSize, 0, 0)]
+    [InlineData(GameSetting.Language, 99, 0)]
+    [InlineData(GameSetting.Language, -3, 0)]
+    public void A_stored_choice_out_of_range_reads_as_the_default(GameSetting setting, int stored, int read)
+    {
+        Assert.Equal(setting == GameSetting.TextSize ? GameSettings.NormalTextSize : 0, GameSettings.Choice(setting));
+        PreferenceStore.SetInt(GameSettings.Key(setting), stored);
+        Assert.Equal(read, GameSettings.Choice(setting));
+        Assert.Equal(setting == GameSetting.TextSize ? GameSettings.TextSizes.Count : Math.Max(1, GameTexts.Tables.Count), GameSettings.ChoiceCount(setting));
+    }
+
+    [Fact]
+    public void Each_kind_of_setting_is_asked_for_only_as_its_kind()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.IsOn(GameSetting.MasterVolume));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.IsOn(GameSetting.TextSize));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetOn(GameSetting.MusicVolume, true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetOn(GameSetting.Language, true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.Volume(GameSetting.Fullscreen));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetVolume(GameSetting.VSync, 0.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetVolume(GameSetting.MasterVolume, float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.Choice(GameSetting.ShowFrameRate));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.ChoiceCount(GameSetting.EffectsVolume));
+        Assert.Equal("Brindlewick__99", GameSettings.Key((GameSetting)99));
     }
 
     [Theory]

@@ -46,6 +46,25 @@ public sealed class ProgressAcrossRestartsTests : LevelTest
         Assert.Equal(2, Loader.VirtualCurrentLevelIndex);
     }
 
+    [Fact]
+    public void In_random_mode_the_first_level_after_a_restart_may_be_any_level()
+    {
+        Store(lastSuccess: 2, lastVirtual: 5, didCompleteOnce: true);
+        var firsts = new HashSet<int>();
+        for (var seed = 0; seed < 24; seed++)
+        {
+            Restart();
+            Boot(levelCount: 3, method: "Randomized");
+            GlobalRandom.Seed(seed);
+            Loader.LoadFirstLevel();
+            FinishLoad();
+            firsts.Add(Loader.CurrentLevelIndex);
+        }
+
+        // Nothing has been played yet in the new run, so no level is left out of the draw.
+        Assert.Equal([0, 1, 2], firsts.Order());
+    }
+
     [Theory]
     [InlineData("'seven'")]
     [InlineData("2.5")]

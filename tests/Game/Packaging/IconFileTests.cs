@@ -43,7 +43,9 @@ public sealed class IconFileTests
     [Fact]
     public void The_exported_icons_are_files_each_system_reads()
     {
-        var folder = Directory.CreateTempSubdirectory("icons-").FullName;
+        var root = Directory.CreateTempSubdirectory("icons-").FullName;
+        // A folder not made yet, as a packaging script names it.
+        var folder = Path.Combine(root, "dist", "icons");
         try
         {
             var paths = IconExport.WriteAll(folder);
@@ -78,7 +80,7 @@ public sealed class IconFileTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 
