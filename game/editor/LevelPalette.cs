@@ -62,8 +62,13 @@ internal static class LevelPalette
         var look = Looks[(number - 1) % Looks.Length];
         var brain = like?["AIBrain"]?.DeepClone() as JsonObject ?? new JsonObject
         {
-            ["waitingTimeBeforeRelease"] = 2.0, ["waitingTimeBeforeHold"] = 1.6, ["playerHostility"] = 1.0, ["aimCapabilityFactor"] = 0.5,
-            ["maxDeflection"] = 30, ["minForce"] = 300, ["maxForce"] = 380,
+            ["waitingTimeBeforeRelease"] = 2.0,
+            ["waitingTimeBeforeHold"] = 1.6,
+            ["playerHostility"] = 1.0,
+            ["aimCapabilityFactor"] = 0.5,
+            ["maxDeflection"] = 30,
+            ["minForce"] = 300,
+            ["maxForce"] = 380,
         };
         brain["playerTransform"] = "#player";
         brain.Remove("otherAITransform");
