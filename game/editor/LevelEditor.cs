@@ -29,6 +29,7 @@ internal sealed class LevelEditor : EngineSystem
     private const float KeyZoom = 0.97f;
     private const float WheelZoom = 0.9f;
     private const float PickRadius = 0.8f;
+    private const float FighterMiddle = 0.6f;
     private const float PieceSizeStep = 0.5f;
 
     private readonly List<Component> _frozen = new();
@@ -341,7 +342,9 @@ internal sealed class LevelEditor : EngineSystem
         if (MouseButtons.WheelMove is var wheel and not 0f) _camera.Zoom(MathF.Pow(WheelZoom, wheel));
 
         var down = IsLeftDown();
-        if (down && !_pointerWasDown && PlanePoint(pointer) is { } pressed) Press(pressed);
+        // A quick click goes down and up inside one frame: only the frame's events tell of it.
+        var pressedNow = PointerInput.PrimaryPressedThisFrame || (down && !_pointerWasDown);
+        if (pressedNow && Camera.Main is { } camera && float.IsFinite(pointer.X)) Press(camera.ScreenPointToRay(pointer));
         else if (down && _dragging is { } dragged && PlanePoint(pointer) is { } held) DragTo(dragged, held);
         else if (!down && _pointerWasDown && _dragging is { } dropped && PlanePoint(pointer) is { } at) Drop(dropped, at);
         if (!down) _dragging = null;
@@ -359,23 +362,40 @@ internal sealed class LevelEditor : EngineSystem
     }
 
     // A press on the selection starts dragging it; a press elsewhere selects what is under the pointer.
-    private void Press(Vector2 point)
+    private void Press(Ray ray)
     {
-        if (Pick(point) is not { } picked) return;
+        // The panels stand over the arena: a press on one picks nothing behind it.
+        if (Engine.FindSystem<UISystem>()?.HitTest(_lastPointer) is { } hit && OnPanel(hit.Transform)) return;
+        if (Pick(ray) is not { } picked) return;
         if (Selection is { } selected && selected.Index == picked.Index) _dragging = picked.Index;
         else _selected = IndexInList(picked.Index);
     }
 
-    /// <summary>The object under <paramref name="point"/> on the arena plane: a fighter or disc near it, else the topmost arena piece around it.</summary>
-    public EditorObject? Pick(Vector2 point)
+    private bool OnPanel(Transform? t)
     {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == _panel) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The object <paramref name="ray"/> points at: a fighter whose body it passes near (at half a fighter's height),
+    /// else a disc near where it meets the arena, else the topmost arena piece there.
+    /// </summary>
+    public EditorObject? Pick(Ray ray)
+    {
+        if (PointAt(ray, 0f) is not { } point) return null;
         EditorObject? best = null;
         var bestDistance = PickRadius;
         foreach (var candidate in _document.Objects)
         {
             if (candidate.Group is not (EditorGroup.Fighters or EditorGroup.Discs)) continue;
             var at = _document.PositionOf(candidate.Index);
-            var distance = Vector2.Distance(point, new Vector2(at.X, at.Z));
+            var through = candidate.Group == EditorGroup.Fighters ? PointAt(ray, at.Y + FighterMiddle) ?? point : point;
+            var distance = Vector2.Distance(through, new Vector2(at.X, at.Z));
             if (distance < bestDistance || (best is { Group: EditorGroup.Discs } && candidate.Group == EditorGroup.Fighters && distance <= bestDistance))
             {
                 best = candidate;
@@ -435,12 +455,14 @@ internal sealed class LevelEditor : EngineSystem
     }
 
     // Where the pointer's ray meets the arena's top (y = 0).
-    private static Vector2? PlanePoint(Vector2 screen)
+    private static Vector2? PlanePoint(Vector2 screen) =>
+        Camera.Main is { } camera && float.IsFinite(screen.X) ? PointAt(camera.ScreenPointToRay(screen), 0f) : null;
+
+    // Where a ray meets the level plane at height y, across the arena.
+    private static Vector2? PointAt(Ray ray, float y)
     {
-        if (Camera.Main is not { } camera || !float.IsFinite(screen.X)) return null;
-        var ray = camera.ScreenPointToRay(screen);
         if (MathF.Abs(ray.Direction.Y) < 1e-4f) return null;
-        var t = -ray.Origin.Y / ray.Direction.Y;
+        var t = (y - ray.Origin.Y) / ray.Direction.Y;
         if (t <= 0f) return null;
         var hit = ray.GetPoint(t);
         return new Vector2(hit.X, hit.Z);

@@ -29,7 +29,7 @@ public sealed class BadDataTests : EngineTest
         ["duplicate id"] = (Level, t => t.Replace("\"id\": \"ai1Disc\"", "\"id\": \"playerDisc\""), "Level01.json: objects[9] 'RivalDisc1'.id: id 'playerDisc' is used twice"),
         ["layer out of range"] = (Level, t => t.Replace("\"name\": \"Sun\",", "\"name\": \"Sun\", \"layer\": 40,"), "Level01.json: objects[1] 'Sun'.layer: a layer is 0 to 31, not 40"),
         ["required reference missing"] = (Level, t => t.Replace("\"dragHandler\": \"#hud.dragArea/DragHandler\"", "\"dragHandler\": null"), "Level01.json: objects[8] 'Player' IndicatorHandler.dragHandler: a required reference is not set"),
-        ["camera target missing"] = (Level, t => t.Replace("\"#ai1Disc\"\n", "null\n"), "Level01.json: objects[0] 'Main Camera' MultipleObjectFollower.targets[3]: a required reference is not set"),
+        ["camera target missing"] = (Level, t => t.Replace("\"#ai1Disc\"]", "null]"), "Level01.json: objects[0] 'Main Camera' MultipleObjectFollower.targets[3]: a required reference is not set"),
         ["HUD template without a button"] = ("Resources/Templates/Hud.json", t => t.Replace(",\n        \"_retryButton\": \"#retry/Button\"", ""), "Templates/Hud: Hud 'HUD'.components[3] CanvasController: missing required field '_retryButton'"),
         ["broken template"] = ("Resources/Templates/TeleportPuff.json", t => t[..(t.Length / 2)], "TeleportPuff.json: not valid JSON"),
         ["missing start scene"] = ("Scenes/Start.json", _ => null, "BuildSettings: scenes[1]: no scene file for 'Scenes/Start'"),

@@ -66,11 +66,13 @@ public sealed class LevelEditorTests : ShippedGameTest
     [InlineData(0f, -4f, "Player")]
     [InlineData(5f, 0f, "Arena")]
     [InlineData(20f, 20f, null)]
-    public void A_click_picks_the_fighter_near_it_else_the_piece_under_it(float x, float z, string? expected)
+    public void A_click_picks_the_fighter_it_points_at_else_the_piece_under_it(float x, float z, string? expected)
     {
         var editor = OpenOn(5);
 
-        Assert.Equal(expected, editor.Pick(new System.Numerics.Vector2(x, z))?.Name);
+        var straightDown = new Ray(new System.Numerics.Vector3(x, 10f, z), -System.Numerics.Vector3.UnitY);
+
+        Assert.Equal(expected, editor.Pick(straightDown)?.Name);
     }
 
     [Fact]
