@@ -27,3 +27,4 @@ global using Tovarel.Game.Progress;
 global using Tovarel.Game.Replay;
 global using Tovarel.Game.Settings;
 global using Tovarel.Game.Title;
+global using Tovarel.Game.Trials;

@@ -55,10 +55,10 @@ public sealed class ArrowBreak : Component
         var shrink = 1f - t * t;
         var half = _length * 0.5f;
         shaft.Transform.LocalPosition = new Vector3(half * 0.5f - drift * 0.6f * away, -0.05f * away, drift * away);
-        shaft.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * away * (MathF.PI / 180f));
+        shaft.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, turn * away * (MathF.PI / 180f));
         shaft.Transform.LocalScale = new Vector3(half * 0.9f * shrink, 0.1f * shrink, _width * 0.4f * shrink);
         head.Transform.LocalPosition = new Vector3(half + drift * 0.6f * away, -0.05f * away, -drift * away);
-        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn * away * (MathF.PI / 180f));
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, -turn * away * (MathF.PI / 180f));
         head.Transform.LocalScale = new Vector3(half * shrink, shrink, _width * shrink);
     }
 }

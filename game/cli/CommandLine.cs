@@ -101,6 +101,16 @@ internal static class CommandLine
         {
             headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, checkData, writeSchema, fps, msaa, quality,
         };
+        // A development tool: a release build neither offers nor accepts it.
+        var edit = new Option<string?>("--edit") { Description = "Open the level editor on LEVEL: a level number or a level file anywhere.", HelpName = "LEVEL" };
+        if (Tovarel.Oskelin.Platform.Core.AppInfo.BuiltAsDevelopmentBuild) root.Options.Add(edit);
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(edit) is null) return;
+            if (r.GetValue(headless)) r.AddError("--edit needs a window; leave out --headless.");
+            if (r.GetValue(autoplay)) r.AddError("--edit is for a person; leave out --autoplay.");
+            if (r.GetResult(level) is not null) r.AddError("--edit names its level; leave out --level.");
+        });
         var replay = new ReplayOptions();
         replay.AddTo(root, headless, autoplay, seed, level);
         root.Validators.Add(r =>
@@ -135,6 +145,7 @@ internal static class CommandLine
         root.SetAction(parsed => launch(replay.Fill(parsed, new GameOptions
         {
             Headless = parsed.GetValue(headless),
+            Edit = parsed.GetValue(edit),
             Frames = parsed.GetValue(frames),
             Levels = parsed.GetValue(levels),
             Autoplay = parsed.GetValue(autoplay),

@@ -1,4 +1,5 @@
 using Tovarel.Game.Data;
+using Tovarel.Game.Editor;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
@@ -45,6 +46,26 @@ internal static class GameLauncher
         if (options.CheckData is { } folder) return DataChecker.Run(folder, Console.Out, Console.Error);
         if (options.WriteSchema is { } schemaFolder) return SceneSchema.Write(schemaFolder, Console.Out, Console.Error);
         if (options.ExportIcon is { } iconsTo) return ExportFiles(() => IconExport.WriteAll(iconsTo), $"Cannot write the icon to '{iconsTo}'");
+        if (options.Edit is { } edit)
+        {
+            EditTarget target;
+            string json;
+            try
+            {
+                target = EditTarget.Parse(edit, AppContext.BaseDirectory);
+                json = File.ReadAllText(target.File);
+                _ = new LevelDocument(json);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException)
+            {
+                Console.Error.WriteLine($"--edit {edit}: {e.Message}");
+                return CommandLine.UsageExitCode;
+            }
+
+            // The editor starts at its level, with a progress of its own in memory, and records nothing.
+            options = options with { StartLevel = target.Level, Editing = (target, json) };
+        }
+
         Replay? replay = null;
         if (options.Replay is { } path)
         {
@@ -158,7 +179,7 @@ internal static class GameLauncher
         var stats = options.Stats ? new FrameStats(Console.Out) : null;
         var replayHost = host as ReplayHost;
         var header = replay is null ? SessionHeader.For(options, seed) : replay.Header with { Build = SessionHeader.BuildVersion };
-        var recordTo = replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
+        var recordTo = options.Editing is not null ? null : replay is null ? options.Record ?? Path.Combine(dataDir, SessionReplayFileName) : options.Rehash;
         ReplayRecorder? recorder = null;
         if (recordTo is not null)
         {
@@ -188,6 +209,8 @@ internal static class GameLauncher
         try
         {
             GameStartup.Start(GameAssemblies.All);
+            if (options.Editing is var (target, json)) LevelEditor.Open(target, json);
+            else if (replay is null && !options.Autoplay) EditorHotkey.Start();
         }
         catch (Exception e) when (e is AssetException or OskelinException or InvalidOperationException)
         {

@@ -1,9 +1,17 @@
+using Tovarel.Game.Editor;
+
 namespace Tovarel.Game.Cli;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record GameOptions
 {
     public bool Headless { get; init; }
+
+    /// <summary>The LEVEL of --edit (a level number or a level file): the level editor opens on it (development builds only).</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>The level the editor opens and its text, once --edit is read.</summary>
+    public (EditTarget Target, string Json)? Editing { get; init; }
 
     public int? Frames { get; init; }
 

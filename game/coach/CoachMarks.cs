@@ -161,7 +161,7 @@ public sealed class CoachMarks : Component
     // The way from one world point to another on the screen: the drag that throws from the first towards the second.
     private static Vector2 ScreenWay(Vector3 from, Vector3 to)
     {
-        if (Camera.Main is not { } camera) return Vector2.UnitY;
+        if (Camera.Main is not { } camera) return ScreenAxes.Up;
         var a = camera.WorldToScreen(from);
         var b = camera.WorldToScreen(to);
         return new Vector2(b.X - a.X, b.Y - a.Y);

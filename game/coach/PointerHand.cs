@@ -15,7 +15,7 @@ public sealed class PointerHand : Component
     // Seconds of one showing, and the drag's length in canvas units.
     private float period = 2.8f;
     private float dragLength = 150f;
-    private Vector2 _direction = Vector2.UnitY;
+    private Vector2 _direction = ScreenAxes.Up;
     private float _time;
 
     /// <summary>The way the hand drags (screen right is +x, up is +y); a zero vector keeps the last way.</summary>

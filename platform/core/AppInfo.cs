@@ -32,6 +32,12 @@ public static class AppInfo
         set => State.IsEditor = value;
     }
 
+    /// <summary>
+    /// True in a Debug build, known before any world exists (the command line reads it to offer development tools);
+    /// unlike <see cref="IsDevelopmentBuild"/>, tests cannot change it.
+    /// </summary>
+    public static bool BuiltAsDevelopmentBuild => BuiltForDevelopment;
+
     /// <summary>A Debug build is a development build, a Release build is not.</summary>
     public static bool IsDevelopmentBuild
     {

@@ -1,7 +1,7 @@
 namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>
-/// The presses, releases and held state of up to 32 buttons (keys, gamepad buttons). Changes are queued between
+/// The presses, releases and held state of up to 64 buttons (keys, gamepad buttons). Changes are queued between
 /// frames and applied together at the frame's start, so every reader in a frame sees the same picture. A press and
 /// a release queued for one frame make a tap: pressed in that frame, not held after it (unless it was held before,
 /// which makes it a quick re-press).
@@ -9,15 +9,15 @@ namespace Tovarel.Oskelin.Platform.Input;
 internal sealed class ButtonEdges
 {
     private readonly int _count;
-    private uint _queuedPresses;
-    private uint _queuedReleases;
-    private uint _pressed;
-    private uint _released;
-    private uint _down;
+    private ulong _queuedPresses;
+    private ulong _queuedReleases;
+    private ulong _pressed;
+    private ulong _released;
+    private ulong _down;
 
     public ButtonEdges(int count)
     {
-        if (count is < 1 or > 32) throw new ArgumentOutOfRangeException(nameof(count), count, "Between 1 and 32 buttons.");
+        if (count is < 1 or > 64) throw new ArgumentOutOfRangeException(nameof(count), count, "Between 1 and 64 buttons.");
         _count = count;
     }
 
@@ -50,6 +50,6 @@ internal sealed class ButtonEdges
         _queuedReleases = 0;
     }
 
-    private uint Bit(int button) =>
-        (uint)button < (uint)_count ? 1u << button : throw new ArgumentOutOfRangeException(nameof(button), button, "Unknown button.");
+    private ulong Bit(int button) =>
+        (uint)button < (uint)_count ? 1ul << button : throw new ArgumentOutOfRangeException(nameof(button), button, "Unknown button.");
 }

@@ -14,6 +14,10 @@ public sealed class KeyboardSystem : EngineSystem
     [
         [KeyboardKey.Escape], [KeyboardKey.F11], [KeyboardKey.Space], [KeyboardKey.Enter, KeyboardKey.KpEnter], [KeyboardKey.Tab],
         [KeyboardKey.Up], [KeyboardKey.Down], [KeyboardKey.Left], [KeyboardKey.Right], [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+        [KeyboardKey.LeftControl, KeyboardKey.RightControl], [KeyboardKey.F2], [KeyboardKey.Delete], [KeyboardKey.Equal, KeyboardKey.KpAdd],
+        [KeyboardKey.Minus, KeyboardKey.KpSubtract], [KeyboardKey.PageUp], [KeyboardKey.PageDown],
+        [KeyboardKey.B], [KeyboardKey.D], [KeyboardKey.E], [KeyboardKey.I], [KeyboardKey.J], [KeyboardKey.K], [KeyboardKey.L], [KeyboardKey.P], [KeyboardKey.Q], [KeyboardKey.S], [KeyboardKey.Y], [KeyboardKey.Z],
+        [KeyboardKey.C], [KeyboardKey.F], [KeyboardKey.N], [KeyboardKey.R], [KeyboardKey.Comma], [KeyboardKey.Period],
     ];
 
     private readonly ButtonEdges _edges = new(DeviceKeys.Length);

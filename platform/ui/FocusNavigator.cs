@@ -89,15 +89,15 @@ internal sealed class FocusNavigator
     {
         if (keyboard is not null)
         {
-            if (keyboard.WasPressed(Key.Up)) return Vector2.UnitY;
-            if (keyboard.WasPressed(Key.Down)) return -Vector2.UnitY;
+            if (keyboard.WasPressed(Key.Up)) return ScreenAxes.Up;
+            if (keyboard.WasPressed(Key.Down)) return -ScreenAxes.Up;
             if (keyboard.WasPressed(Key.Left)) return -Vector2.UnitX;
             if (keyboard.WasPressed(Key.Right)) return Vector2.UnitX;
         }
 
         if (gamepad is null) return Vector2.Zero;
-        if (gamepad.WasPressed(GamepadButton.DpadUp)) return Vector2.UnitY;
-        if (gamepad.WasPressed(GamepadButton.DpadDown)) return -Vector2.UnitY;
+        if (gamepad.WasPressed(GamepadButton.DpadUp)) return ScreenAxes.Up;
+        if (gamepad.WasPressed(GamepadButton.DpadDown)) return -ScreenAxes.Up;
         if (gamepad.WasPressed(GamepadButton.DpadLeft)) return -Vector2.UnitX;
         if (gamepad.WasPressed(GamepadButton.DpadRight)) return Vector2.UnitX;
         var stick = gamepad.LeftStick;

@@ -1,4 +1,5 @@
 using Brindlewick.Balance;
+using Tovarel.Game.Trials;
 using Brindlewick.Tests.Support;
 
 namespace Brindlewick.Tests.Tools;

@@ -1,4 +1,5 @@
 using Brindlewick.Balance;
+using Tovarel.Game.Trials;
 
 namespace Brindlewick.Tests.Tools;
 

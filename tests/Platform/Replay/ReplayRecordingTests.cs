@@ -145,7 +145,7 @@ public sealed class ReplayRecordingTests : EngineTest
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 2 quit\n", "line 7: the end line counts 2 frames, the file holds 1")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nf 0.1 1\nend 1 quit\n.\n", "line 8: nothing may follow the end line")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nzz\n", "line 6: \"zz\" is not a replay line")]
-    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\np Home\n", "line 6: \"Home\" is not a key (Escape, F11, Space, Enter, Tab, Up, Down, Left, Right, Shift)")]
+    [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\np Home\n", "line 6: \"Home\" is not a key (Escape, F11, Space, Enter, Tab, Up, Down, Left, Right, Shift, Control, F2, Delete, Plus, Minus, PageUp, PageDown, B, D, E, I, J, K, L, P, Q, S, Y, Z, C, F, N, R, Comma, Period)")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\ng Z\n", "line 6: \"Z\" is not a gamepad button (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder)")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\nj 0.5 1.5\n", "line 6: a stick reads -1 to 1 on each axis, not 0.5 1.5")]
     [InlineData("replay 1\nbuild b\nseed 1\nscreen 10 10 96\nbegin\no yes\n", "line 6: a focus line holds 1 or 0, not \"yes\"")]

@@ -1,0 +1,125 @@
+using Brindlewick.Tests.Support;
+using Tovarel.Game.Editor;
+using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
+
+namespace Brindlewick.Tests.Game.Editor;
+
+/// <summary>The editor in a headless game: the level is frozen, an edit rebuilds it from the document, a bad save is refused.</summary>
+public sealed class LevelEditorTests : ShippedGameTest
+{
+    [Fact]
+    public void An_edit_rebuilds_the_frozen_level_from_the_document_and_saves_it()
+    {
+        var file = Path.Combine(TempFolder, "Mine.json");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json"), file);
+        PreferenceStore.OpenInMemory();
+        var target = EditTarget.Parse(file, AppContext.BaseDirectory);
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
+        GameStartup.Start(GameAssemblies.All);
+        var editor = LevelEditor.Open(target, File.ReadAllText(file));
+        StepUntil(() => editor.IsFrozen);
+        Step(30);
+        Assert.True(Time.IsPaused);
+
+        var rival = editor.Document.Objects.Single(o => o.Name == "Rival2");
+        Assert.True(editor.Apply(d => d.Move(rival.Index, 1f, 0f)));
+        StepUntil(() => editor.IsFrozen);
+
+        var built = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Rival2");
+        Assert.Equal(4f, built.Transform.Position.X, 3);
+        Assert.True(editor.Save());
+        Assert.Equal(editor.Document.Text, File.ReadAllText(file));
+
+        var player = editor.Document.Objects.Single(o => o.Name == "Player");
+        var saved = editor.Document.Text;
+        Assert.False(editor.Apply(d => d.Remove(player.Index)));
+        Assert.StartsWith("Refused:", editor.Message, StringComparison.Ordinal);
+        Assert.Equal(saved, editor.Document.Text);
+    }
+
+    [Fact]
+    public void P_plays_the_edited_level_and_escape_brings_the_frozen_editor_back()
+    {
+        var editor = OpenOn(3);
+        var moved = editor.Document.Objects.Single(o => o.Name == "Arena");
+        Assert.True(editor.Apply(d => d.Move(moved.Index, 1f, 0f)));
+        StepUntil(() => editor.IsFrozen);
+
+        editor.PlayTest();
+        Step();
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
+        Assert.False(Time.IsPaused);
+        Assert.False(editor.IsFrozen);
+        var played = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Arena");
+        Assert.Equal(1f, played.Transform.Position.X, 3);
+
+        editor.StopPlaying();
+        StepUntil(() => editor.IsFrozen);
+        Assert.True(Time.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(-3f, 3.5f, "Rival1")]
+    [InlineData(-3.3f, 3.2f, "Rival1")]
+    [InlineData(0f, -4f, "Player")]
+    [InlineData(5f, 0f, "Arena")]
+    [InlineData(20f, 20f, null)]
+    public void A_click_picks_the_fighter_near_it_else_the_piece_under_it(float x, float z, string? expected)
+    {
+        var editor = OpenOn(5);
+
+        Assert.Equal(expected, editor.Pick(new System.Numerics.Vector2(x, z))?.Name);
+    }
+
+    [Fact]
+    public void F2_in_play_opens_the_editor_on_the_level_in_play()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 1;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = 1;
+        GameStartup.Start(GameAssemblies.All);
+        EditorHotkey.Start();
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading && SceneLevelLoader.Instance.CurrentLevelRuntime.IsValid);
+
+        Keyboard.InjectPress(Key.F2);
+        StepUntil(() => Engine.FindSystem<LevelEditor>() is { IsFrozen: true });
+
+        Assert.Equal("Scenes/Level03", SceneLevelLoader.Instance.CurrentLevelRuntime.Path);
+        Assert.Contains(Engine.FindSystem<LevelEditor>()!.Document.Objects, o => o.Name == "Rival1");
+    }
+
+    private LevelEditor OpenOn(int level)
+    {
+        PreferenceStore.OpenInMemory();
+        var target = EditTarget.Parse(level.ToString(System.Globalization.CultureInfo.InvariantCulture), AppContext.BaseDirectory);
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
+        GameStartup.Start(GameAssemblies.All);
+        var editor = LevelEditor.Open(target, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, target.ScenePath + ".json")));
+        StepUntil(() => editor.IsFrozen);
+        return editor;
+    }
+
+    [Fact]
+    public void The_estimate_of_the_edited_level_runs_off_the_main_thread_and_reaches_the_panel()
+    {
+        var editor = OpenOn(3);
+
+        editor.Estimate();
+        // The main thread keeps stepping frames while the trials play.
+        StepUntil(() => editor.EstimateText.Contains("win rate", StringComparison.Ordinal), maxFrames: 100_000);
+
+        Assert.Contains("20 tries", editor.EstimateText, StringComparison.Ordinal);
+        Assert.Contains("median time", editor.EstimateText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_check_names_what_a_level_lacks()
+    {
+        var problems = LevelCheck.Problems("Scenes/Level05", """{ "objects": [ { "name": "Nothing" } ] }""");
+
+        Assert.Contains(problems, p => p.Contains("no player", StringComparison.Ordinal));
+    }
+}
