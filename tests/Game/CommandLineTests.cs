@@ -157,8 +157,54 @@ public sealed class CommandLineTests
             var (code, error, launched) = Run([option, empty]);
             Assert.Equal(CommandLine.UsageExitCode, code);
             Assert.Equal(expected, error.Split(Environment.NewLine)[0]);
+            Assert.Contains("Usage: dotnet run --project game -- [--headless]", error);
+            Assert.Contains("Run with --help for the full list.", error);
             Assert.Null(launched);
         }
+    }
+
+    [Theory]
+    [InlineData("--headless Run without a window")]
+    [InlineData("--frames <N> Quit after N frames")]
+    [InlineData("--levels <N> Quit after N completed levels")]
+    [InlineData("--level <N> Start at level N")]
+    [InlineData("--data-dir <DIR> Folder for the preference store")]
+    [InlineData("--seed <N> Seed the global random generator")]
+    [InlineData("--autoplay A built-in bot plays")]
+    [InlineData("--skill <SKILL> With --autoplay: how well the bot plays (regular, novice; default regular)")]
+    [InlineData("--stats After each completed level")]
+    [InlineData("--screenshot <PATH> Save a picture of one frame")]
+    [InlineData("--screenshot-frame <N> The frame --screenshot saves (default 60")]
+    [InlineData("--mute No sound")]
+    [InlineData("--no-music Sound effects without the music loop")]
+    [InlineData("--no-effects No hit-stop")]
+    [InlineData("--export-sounds <DIR> Write every synthesised sound")]
+    [InlineData("--export-icon <DIR> Write the game's icon")]
+    [InlineData("--check-data <DIR> Check every design-time file")]
+    [InlineData("--fps <N> Frames per second the window aims for")]
+    [InlineData("--msaa Smooth edges")]
+    [InlineData("--quality <STEP> Hold drawing quality at one step (high, medium, low, lowest)")]
+    [InlineData("--record <FILE> Record the run")]
+    [InlineData("--replay <FILE> Play a recorded run back")]
+    [InlineData("--speed <N> Watch a --replay in a window N times faster")]
+    [InlineData("--rehash <OUT> With --replay: write its input again")]
+    public void The_help_names_each_option_with_its_value_and_what_it_does(string entry)
+    {
+        var previous = Console.Out;
+        using var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, CommandLine.Run(["--help"], _ => throw new InvalidOperationException("Help launches nothing.")));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+
+        // Columns and wrapping aside.
+        var help = System.Text.RegularExpressions.Regex.Replace(output.ToString(), @"\s+", " ");
+        Assert.Contains(entry, help);
     }
 
     [Fact]
