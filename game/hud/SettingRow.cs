@@ -18,6 +18,7 @@ public sealed class SettingRow : Component
     private Action? _onChange;
     private Action? _onLower;
     private Action? _refresh;
+    private Action<GameSetting>? _onSettingChanged;
 
     public GameSetting Setting => setting;
 
@@ -26,9 +27,12 @@ public sealed class SettingRow : Component
         _onChange ??= OnChange;
         _onLower ??= OnLower;
         _refresh ??= Refresh;
+        _onSettingChanged ??= OnSettingChanged;
         changeButton.OnClick.AddListener(_onChange);
         lowerButton?.OnClick.AddListener(_onLower);
         GameTexts.LanguageChanged += _refresh;
+        // Whoever changes the setting (this row, F11), the row shows it.
+        GameSettings.Changed += _onSettingChanged;
         Refresh();
     }
 
@@ -37,6 +41,7 @@ public sealed class SettingRow : Component
         changeButton.OnClick.RemoveListener(_onChange!);
         lowerButton?.OnClick.RemoveListener(_onLower!);
         GameTexts.LanguageChanged -= _refresh;
+        GameSettings.Changed -= _onSettingChanged;
     }
 
     /// <summary>Shows every row's stored value under <paramref name="menu"/>, hidden rows included.</summary>
@@ -58,13 +63,16 @@ public sealed class SettingRow : Component
         if (GameSettings.IsVolume(setting)) GameSettings.SetVolume(setting, GameSettings.Volume(setting) + GameSettings.VolumeStep);
         else if (GameSettings.IsChoice(setting)) GameSettings.SetChoice(setting, GameSettings.Choice(setting) + 1);
         else GameSettings.SetOn(setting, !GameSettings.IsOn(setting));
-        Refresh();
     }
 
     private void OnLower()
     {
         if (GameSettings.IsChoice(setting)) GameSettings.SetChoice(setting, GameSettings.Choice(setting) - 1);
         else GameSettings.SetVolume(setting, GameSettings.Volume(setting) - GameSettings.VolumeStep);
-        Refresh();
+    }
+
+    private void OnSettingChanged(GameSetting changed)
+    {
+        if (changed == setting) Refresh();
     }
 }

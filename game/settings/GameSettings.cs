@@ -21,6 +21,13 @@ public static class GameSettings
     /// <summary>The designed text size's step.</summary>
     public const int NormalTextSize = 1;
 
+    /// <summary>Raised after a setting is set, whoever set it (a settings row, F11), for what shows it to follow.</summary>
+    public static event Action<GameSetting>? Changed
+    {
+        add => World.Current.Service<ChangeListeners>().Changed += value;
+        remove => World.Current.Service<ChangeListeners>().Changed -= value;
+    }
+
     public static bool IsVolume(GameSetting setting) => setting is GameSetting.MasterVolume or GameSetting.EffectsVolume or GameSetting.MusicVolume;
 
     /// <summary>Settings that pick one of several values (shown as its name) rather than on or off.</summary>
@@ -53,6 +60,7 @@ public static class GameSettings
         if (PreferenceStore.IsOpen) PreferenceStore.SetInt(Key(setting), wrapped);
         if (setting == GameSetting.Language) GameTexts.RaiseLanguageChanged();
         Apply();
+        RaiseChanged(setting);
     }
 
     /// <summary>The name of a choice setting's current step, in the current language.</summary>
@@ -82,6 +90,7 @@ public static class GameSettings
         var rounded = MathF.Round(Math.Clamp(volume, 0f, 1f) * 10f) / 10f;
         if (PreferenceStore.IsOpen) PreferenceStore.SetFloat(Key(setting), rounded);
         Apply();
+        RaiseChanged(setting);
     }
 
     public static bool IsOn(GameSetting setting)
@@ -96,6 +105,7 @@ public static class GameSettings
         if (IsVolume(setting) || IsChoice(setting)) throw new ArgumentOutOfRangeException(nameof(setting), setting, "Only a switch is on or off.");
         if (PreferenceStore.IsOpen) PreferenceStore.SetInt(Key(setting), on ? 1 : 0);
         Apply();
+        RaiseChanged(setting);
     }
 
     /// <summary>Puts every setting into effect (at start-up, and after each change).</summary>
@@ -138,5 +148,12 @@ public static class GameSettings
     private static void CheckVolume(GameSetting setting)
     {
         if (!IsVolume(setting)) throw new ArgumentOutOfRangeException(nameof(setting), setting, "Not a volume.");
+    }
+
+    private static void RaiseChanged(GameSetting setting) => World.Current.Service<ChangeListeners>().Changed?.Invoke(setting);
+
+    private sealed class ChangeListeners
+    {
+        public Action<GameSetting>? Changed;
     }
 }

@@ -26,6 +26,9 @@ public sealed class AdaptiveQuality
     /// <summary>The budget when the frame rate is uncapped: sixty frames a second.</summary>
     public const double UncappedBudget = 1.0 / 60.0;
 
+    /// <summary>Logged once, the first time the ladder leaves multisampling in a window made with it.</summary>
+    public const string SamplesStayLine = "Drawing quality: the window keeps four samples a pixel until the game is started again without --msaa.";
+
     private const int FirstPatience = 2;
     private const int MostPatience = 32;
 
@@ -33,10 +36,13 @@ public sealed class AdaptiveQuality
     private int _count;
     private double _elapsed;
     private int _top = 1;
+    // The step Fix asked for, held to once the steps it needs are there; -1 while automatic.
+    private int _fixed = -1;
     private bool _settling;
     private bool _justSteppedUp;
     private int _roomyWindows;
     private int _patience = FirstPatience;
+    private bool _toldSamplesStay;
 
     /// <summary>Index of the current step in <see cref="Steps"/>.</summary>
     public int StepIndex { get; private set; } = 1;
@@ -57,8 +63,9 @@ public sealed class AdaptiveQuality
     public void SetMultisamplingAvailable(bool available)
     {
         _top = available ? 0 : 1;
-        if (StepIndex < _top) Move(_top);
-        else if (available && IsAutomatic && StepIndex == 1) Move(0);
+        if (!IsAutomatic) Move(Math.Max(_fixed, _top));
+        else if (StepIndex < _top) Move(_top);
+        else if (available && StepIndex == 1) Move(0);
     }
 
     /// <summary>Holds quality at a step (by its name in <see cref="Steps"/>) until <see cref="Automate"/>.</summary>
@@ -72,6 +79,7 @@ public sealed class AdaptiveQuality
 
         if (index < 0) throw new ArgumentException($"There is no quality step '{name}'; the steps are {string.Join(", ", Steps.Select(s => s.Name))}.", nameof(name));
         IsAutomatic = false;
+        _fixed = index;
         Move(Math.Max(index, _top));
     }
 
@@ -79,6 +87,7 @@ public sealed class AdaptiveQuality
     public void Automate()
     {
         IsAutomatic = true;
+        _fixed = -1;
         ResetWindow();
     }
 
@@ -134,6 +143,12 @@ public sealed class AdaptiveQuality
     {
         Move(index);
         PlatformLog.Info($"Drawing quality: {Current.Name} (median frame {median * 1000:F1} ms, budget {budget * 1000:F1} ms)");
+        // The window was made with its samples and keeps them: a lower step cannot take back what they cost.
+        if (_top == 0 && !Current.Multisampling && !_toldSamplesStay)
+        {
+            _toldSamplesStay = true;
+            PlatformLog.Info(SamplesStayLine);
+        }
     }
 
     private void Move(int index)

@@ -55,6 +55,23 @@ public sealed class SettingsTests : BattleTest
     }
 
     [Fact]
+    public void Every_row_shows_the_current_value_whatever_changed_it()
+    {
+        PlayShippedLevel(0);
+        OpenSettings();
+        var fullscreen = Row(GameSetting.Fullscreen);
+        Assert.Equal("Off", Shown(fullscreen));
+
+        // F11 switches full screen with the settings open.
+        Keyboard.InjectPress(Key.F11);
+        Step();
+        Assert.Equal("On", Shown(fullscreen));
+
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        Assert.Equal("20 %", Shown(Row(GameSetting.MusicVolume)));
+    }
+
+    [Fact]
     public void The_frame_rate_shows_with_the_drawing_quality_it_affords()
     {
         PlayShippedLevel(0);

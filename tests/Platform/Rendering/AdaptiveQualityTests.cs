@@ -22,6 +22,20 @@ public sealed class AdaptiveQualityTests : EngineTest
         Assert.Contains("Drawing quality: low (median frame 25.0 ms, budget 16.7 ms)", Log.Texts);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Leaving_multisampling_in_a_window_made_with_it_says_once_that_the_samples_stay(bool multisampledWindow, int told)
+    {
+        var quality = new AdaptiveQuality();
+        quality.SetMultisamplingAvailable(multisampledWindow);
+
+        for (var i = 0; i < 12; i++) Second(quality, Budget * 1.5);
+
+        Assert.Equal("lowest", quality.Current.Name);
+        Assert.Equal(told, Log.Texts.Count(t => t == AdaptiveQuality.SamplesStayLine));
+    }
+
     [Fact]
     public void The_median_decides_so_a_few_slow_frames_in_a_second_change_nothing()
     {
@@ -91,6 +105,22 @@ public sealed class AdaptiveQualityTests : EngineTest
         quality.Fix("high");
         Assert.Equal("high", quality.Current.Name);
         Assert.True(quality.Current.Multisampling);
+    }
+
+    [Fact]
+    public void A_step_fixed_before_the_window_tells_of_its_samples_is_held_once_it_does()
+    {
+        // --quality high --msaa: the option is read before the drawer learns that the window has the samples.
+        var quality = new AdaptiveQuality();
+        quality.Fix("high");
+        quality.SetMultisamplingAvailable(true);
+        Assert.Equal(("high", false), (quality.Current.Name, quality.IsAutomatic));
+
+        // Without them it stays the nearest step that can be drawn.
+        var without = new AdaptiveQuality();
+        without.Fix("high");
+        without.SetMultisamplingAvailable(false);
+        Assert.Equal("medium", without.Current.Name);
     }
 
     [Fact]
