@@ -95,11 +95,12 @@ internal static class CommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
         var writeSchema = new Option<string?>("--write-schema") { Description = "Write the JSON Schema of scene and template files, made from the component types, as DIR/scene.schema.json, then exit.", HelpName = "DIR" };
+        var watch = new Option<string?>("--watch") { Description = "In a development build, reload the level in play when its file or a template changes under DIR (default: the checkout's game/ folder).", HelpName = "DIR" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with four samples a pixel (costs a software renderer about half its frame rate)." };
 
         var root = new RootCommand("Brindlewick: throw your disc, teleport to it, knock every rival off the arena.")
         {
-            headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, checkData, writeSchema, fps, msaa, quality,
+            headless, frames, levels, level, dataDir, seed, autoplay, skill, stats, screenshot, screenshotFrame, mute, noMusic, noEffects, exportSounds, exportIcon, checkData, writeSchema, watch, fps, msaa, quality,
         };
         // A development tool: a release build neither offers nor accepts it.
         var edit = new Option<string?>("--edit") { Description = "Open the level editor on LEVEL: a level number or a level file anywhere.", HelpName = "LEVEL" };
@@ -137,7 +138,7 @@ internal static class CommandLine
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay [--skill SKILL]] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--check-data [DIR]] [--write-schema DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
+            Console.Error.WriteLine("Usage: dotnet run --project game -- [--headless] [--frames N] [--levels N] [--level N] [--data-dir DIR] [--seed N] [--autoplay [--skill SKILL]] [--stats] [--screenshot PATH [--screenshot-frame N]] [--mute] [--no-music] [--no-effects] [--export-sounds DIR] [--export-icon DIR] [--check-data [DIR]] [--write-schema DIR] [--watch DIR] [--fps N] [--msaa] [--quality STEP] " + ReplayOptions.Usage);
             Console.Error.WriteLine("Run with --help for the full list.");
             return UsageExitCode;
         }
@@ -160,6 +161,7 @@ internal static class CommandLine
             NoMusic = parsed.GetValue(noMusic),
             NoEffects = parsed.GetValue(noEffects),
             ExportSounds = parsed.GetValue(exportSounds) is { } export ? Path.GetFullPath(export) : null,
+            Watch = parsed.GetValue(watch) is { } watchDir ? Path.GetFullPath(watchDir) : null,
             WriteSchema = parsed.GetValue(writeSchema) is { } schemaDir ? Path.GetFullPath(schemaDir) : null,
             CheckData = parsed.GetResult(checkData) is null ? null : Path.GetFullPath(parsed.GetValue(checkData) ?? AppContext.BaseDirectory),
             ExportIcon = parsed.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,

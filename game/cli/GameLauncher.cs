@@ -237,6 +237,8 @@ internal static class GameLauncher
         // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
         var render = Engine.GetSystem<RenderSystem>();
         if (options.Quality is { } quality) render.Quality.Fix(quality);
+        // Only a person at a window edits data while playing; a replay or a bot's run plays the data it started with.
+        if (AppInfo.IsDevelopmentBuild && host.HasWindow && replay is null && !options.Autoplay && (options.Watch ?? LevelHotReload.CheckoutFolder()) is { } watched) LevelHotReload.Watch(watched);
         if (options.Autoplay)
         {
             var bot = Engine.GetSystem<AutoplayBot>();

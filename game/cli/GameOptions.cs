@@ -52,6 +52,9 @@ internal sealed record GameOptions
     /// <summary>Write the game's icon files into this folder and exit (for packaging).</summary>
     public string? ExportIcon { get; init; }
 
+    /// <summary>Full path of the data folder hot reload watches, or null for the checkout's own (development builds only).</summary>
+    public string? Watch { get; init; }
+
     /// <summary>Full path of the folder to write the data's JSON Schema into (then exit), or null.</summary>
     public string? WriteSchema { get; init; }
 

@@ -15,8 +15,12 @@ public static class Resources
 
     private static Dictionary<string, string> InMemory => State.InMemory;
 
-    /// <summary>Adds a resource from JSON text, ahead of the files on disk (used by tests and tools).</summary>
-    public static void Register(string path, string json) => InMemory[Normalize(path)] = json;
+    /// <summary>Adds a resource from JSON text, ahead of the files on disk (used by tests, tools and hot reload); a copy already loaded is dropped.</summary>
+    public static void Register(string path, string json)
+    {
+        InMemory[Normalize(path)] = json;
+        Cache.Remove(Normalize(path));
+    }
 
     /// <summary>The one asset of type T at <paramref name="path"/>, or null when there is none.</summary>
     public static T? Load<T>(string path) where T : EngineObject
