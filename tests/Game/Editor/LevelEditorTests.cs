@@ -70,7 +70,7 @@ public sealed class LevelEditorTests : ShippedGameTest
     {
         var editor = OpenOn(5);
 
-        var straightDown = new Ray(new System.Numerics.Vector3(x, 10f, z), -System.Numerics.Vector3.UnitY);
+        var straightDown = new Ray(new System.Numerics.Vector3(x, 10f, z), -WorldAxes.Up);
 
         Assert.Equal(expected, editor.Pick(straightDown)?.Name);
     }
