@@ -232,11 +232,7 @@ public sealed class FighterLook : Component
     // Made apart from the fighter: the fighter goes on falling through the sea's surface.
     private ParticleEffect Splash(Color color)
     {
-        var obj = new SceneObject("FallSplash");
-        obj.SetActive(false);
-        obj.Transform.SetParent(Transform, worldPositionStays: false);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
+        var effect = Burst("FallSplash", Transform);
         effect.BurstCount = 48;
         effect.Duration = 0.2f;
         effect.Lifetime = 1.1f;
@@ -247,18 +243,14 @@ public sealed class FighterLook : Component
         effect.UpwardOnly = true;
         effect.StartColor = Color.Lerp(color, Color.White, 0.6f).WithAlpha(0.95f);
         effect.EndColor = color.WithAlpha(0f);
-        obj.SetActive(true);
+        effect.SceneObject.SetActive(true);
         return effect;
     }
 
     // Sparks fly out all round from the point of contact and fall.
     private static ParticleEffect Sparks(Transform parent)
     {
-        var obj = new SceneObject("StrikeSparks");
-        obj.SetActive(false);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
+        var effect = Burst("StrikeSparks", parent);
         effect.BurstCount = 20;
         effect.Duration = 0.1f;
         effect.Lifetime = 0.45f;
@@ -268,7 +260,18 @@ public sealed class FighterLook : Component
         effect.Gravity = 9f;
         effect.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
         effect.EndColor = new Color(1f, 0.5f, 0.15f, 0f);
-        obj.SetActive(true);
+        effect.SceneObject.SetActive(true);
+        return effect;
+    }
+
+    // A burst that plays when asked, made inactive under parent so that it is tuned before it first wakes.
+    private static ParticleEffect Burst(string name, Transform parent)
+    {
+        var obj = new SceneObject(name);
+        obj.SetActive(false);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
         return effect;
     }
 
