@@ -64,6 +64,9 @@ public static class AppInfo
         set => State.DataFolder = value;
     }
 
+    /// <summary>The run-time folder of <paramref name="world"/> (see <see cref="DataFolder"/>).</summary>
+    internal static string DataFolderOf(World world) => world.Service<Settings>().DataFolder;
+
     /// <summary>True once something asked the application to quit.</summary>
     public static bool QuitRequested => World.Current.QuitRequested;
 
