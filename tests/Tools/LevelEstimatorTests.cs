@@ -25,7 +25,14 @@ public sealed class LevelEstimatorTests : EngineTest
     {
         TrialResult Trial(int seed, TrialOutcome outcome, float seconds, int falls = 0, int self = 0, bool ownTeleport = false) => new()
         {
-            Level = 4, Seed = seed, Outcome = outcome, Seconds = seconds, PlayerThrows = 4, RivalFalls = falls, SelfInflictedRivalFalls = self, LostByOwnTeleport = ownTeleport,
+            Level = 4,
+            Seed = seed,
+            Outcome = outcome,
+            Seconds = seconds,
+            PlayerThrows = 4,
+            RivalFalls = falls,
+            SelfInflictedRivalFalls = self,
+            LostByOwnTeleport = ownTeleport,
         };
         TrialResult[] trials =
         [
@@ -36,7 +43,11 @@ public sealed class LevelEstimatorTests : EngineTest
         ];
         var estimate = new LevelEstimate
         {
-            Name = "level 4", Skill = "novice", Summary = LevelSummary.Of(4, "Ring", trials), Trials = trials, Elapsed = TimeSpan.FromSeconds(1.5),
+            Name = "level 4",
+            Skill = "novice",
+            Summary = LevelSummary.Of(4, "Ring", trials),
+            Trials = trials,
+            Elapsed = TimeSpan.FromSeconds(1.5),
         };
 
         Assert.Equal(
