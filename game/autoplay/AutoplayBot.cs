@@ -41,7 +41,6 @@ internal sealed class AutoplayBot : EngineSystem
     private Vector2 _press;
     private Vector2 _drag;
     private Character? _player;
-    private float _fullForce;
     private float? _lostDiscSince;
     private IndicatorHandler? _attempt;
     private float _attemptSince;
@@ -211,7 +210,6 @@ internal sealed class AutoplayBot : EngineSystem
 
         _lostDiscSince = null;
         var aim = player.GetComponent<IndicatorHandler>()!;
-        _fullForce = aim.FullStrengthForce;
         var (direction, slide) = ArenaProbe.IsSafe(from, Skill.EdgeMargin) ? Attack(from) : Retreat(from);
         if (direction == Vector2.Zero)
         {
@@ -219,7 +217,7 @@ internal sealed class AutoplayBot : EngineSystem
             return false;
         }
 
-        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * Skill.StrengthError);
+        var strength = StrengthFor(aim, slide) * (1f + (_random.NextSingle() * 2f - 1f) * Skill.StrengthError);
         strength = Math.Clamp(strength, MinStrength, 1f);
         var maxDrag = aim.MaxDragMagnitude;
         drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * Skill.AimErrorPixels;
@@ -264,7 +262,7 @@ internal sealed class AutoplayBot : EngineSystem
     /// The strength whose slide on open floor is <paramref name="slide"/> metres, as the landing marker shows it:
     /// what a person finds by watching the marker while dragging.
     /// </summary>
-    private float StrengthFor(float slide)
+    private float StrengthFor(IndicatorHandler aim, float slide)
     {
         // The press puts the player on its disc, so the disc lies where the throw starts.
         var body = _player!.disc.GetComponent<RigidBody>()!;
@@ -272,7 +270,7 @@ internal sealed class AutoplayBot : EngineSystem
         for (var i = 0; i < StrengthSearchSteps; i++)
         {
             var mid = (low + high) * 0.5f;
-            if (SlidePrediction.SlideLength(body, _fullForce * mid, ArenaProbe.ArenaLayers) > slide) high = mid;
+            if (SlidePrediction.SlideLength(body, aim.ForceAt(mid), ArenaProbe.ArenaLayers) > slide) high = mid;
             else low = mid;
         }
 
