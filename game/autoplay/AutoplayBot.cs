@@ -244,17 +244,20 @@ internal sealed class AutoplayBot : EngineSystem
             var distance = ground.Length();
             if (distance < 1e-3f) continue;
             var direction = ground / distance;
-            // Meant to slide well past the rival, so that it strikes with speed; eased off while that would leave
-            // the floor should it miss, unless the rival stands so near an edge that only a full punch will do.
-            for (var slide = distance + Skill.Punch; slide >= distance + Skill.Punch * 0.5f; slide -= 0.5f)
+            // Meant to slide well past the rival, so that it strikes with speed; eased off while the ring shows that
+            // a miss would leave the floor.
+            for (var slide = distance + Skill.Punch; slide >= distance + Skill.ShortestPastRival; slide -= 0.5f)
             {
                 var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
                 if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
             }
 
-            return (direction, distance + Skill.Punch);
+            // The rival stands so near an edge that only a full punch will do: a careful hand risks its disc on the
+            // last rival alone (knocking it off wins, wherever the disc goes) and looks at the next one instead.
+            if (Skill.RisksDiscOnAnyRival || _rivals.Count == 1) return (direction, distance + Skill.Punch);
         }
 
+        // No rival to strike without a likely fall: to a better spot first.
         return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
     }
 
