@@ -1,10 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 
