@@ -3,8 +3,6 @@ using Tovarel.Game.Editor;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
-using Tovarel.Game;
 
 namespace Tovarel.Game.Cli;
 

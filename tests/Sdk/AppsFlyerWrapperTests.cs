@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Sdk;
 
 [Collection(Support.ProcessWide.Name)]

@@ -1,5 +1,4 @@
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;
