@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.DevTools;
 

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>Removes its own scene object at its action time; design-time data uses it for editor-only helpers.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Autoplay;
 

@@ -36,7 +36,7 @@ public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T
         var slot = Slot;
         if (slot.Instance.IsAlive() && slot.Instance != this)
         {
-            PlatformLog.Warning($"GlobalSingleton<{typeof(T).Name}>: an instance already exists; destroying the duplicate on '{SceneObject.Name}'.");
+            World.Log.Warning($"GlobalSingleton<{typeof(T).Name}>: an instance already exists; destroying the duplicate on '{SceneObject.Name}'.");
             DestroyImmediate(SceneObject);
             return;
         }

@@ -36,8 +36,8 @@ internal sealed class FocusNavigator
             if (pointerEvents[i].Kind == PointerEventKind.Down) IsVisible = false;
         }
 
-        var keyboard = Engine.FindSystem<KeyboardSystem>();
-        var gamepad = Engine.FindSystem<GamepadSystem>();
+        var keyboard = _ui.World.FindSystem<KeyboardSystem>();
+        var gamepad = _ui.World.FindSystem<GamepadSystem>();
         var direction = Direction(keyboard, gamepad);
         var tab = keyboard?.WasPressed(Key.Tab) == true;
         var submit = keyboard?.WasPressed(Key.Enter) == true || keyboard?.WasPressed(Key.Space) == true || gamepad?.WasPressed(GamepadButton.A) == true;

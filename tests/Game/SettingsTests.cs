@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Game.Battle;
 using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
 

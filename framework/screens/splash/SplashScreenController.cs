@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Tovarel.Oskelin.Common.SplashScreen.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.SplashScreen;
 

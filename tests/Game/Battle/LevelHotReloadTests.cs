@@ -1,7 +1,6 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Game.Data;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

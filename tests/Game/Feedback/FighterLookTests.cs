@@ -1,9 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
-using Brindlewick.Tests.Support;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Feedback;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
-using Brindlewick.Tests.Support;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Feedback;
 
