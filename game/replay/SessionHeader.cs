@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Replay;
 

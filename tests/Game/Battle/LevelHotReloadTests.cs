@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Game.Data;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

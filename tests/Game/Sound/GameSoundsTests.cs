@@ -1,11 +1,9 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
 using Brindlewick.Tests.Platform.Audio;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Sound;
 
