@@ -12,6 +12,9 @@ public static class SlidePrediction
     private const float ProbeHeight = 1f;
     private const float GroundTolerance = 0.5f;
 
+    // Halvings of the force range in ForceForSlide: a 10 m slide to within a millimetre.
+    private const int ForceSearchSteps = 24;
+
     /// <summary>
     /// The resting point of <paramref name="body"/> after <paramref name="force"/> acts on it for one fixed step (as
     /// <see cref="ForceMode.ContinuousForce"/> does), sliding straight on the ground of <paramref name="groundMask"/>
@@ -48,6 +51,30 @@ public static class SlidePrediction
         var start = body.Transform.Position;
         var friction = TryGround(start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
         return SlideLength(body, force, friction);
+    }
+
+    /// <summary>
+    /// The push, at most <paramref name="maxForce"/>, under which <paramref name="body"/> slides
+    /// <paramref name="slide"/> metres on open ground as <see cref="SlideLength(RigidBody, float, int)"/> measures it:
+    /// its inverse, to about a millimetre. A slide longer than the strongest push gives takes that push.
+    /// </summary>
+    public static float ForceForSlide(RigidBody body, float slide, float maxForce, int groundMask)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!(slide > 0) || !(maxForce > 0)) return 0;
+        var start = body.Transform.Position;
+        var friction = TryGround(start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
+        if (SlideLength(body, maxForce, friction) <= slide) return maxForce;
+        // The slide grows with the push, so halving the range homes in on it.
+        float low = 0, high = maxForce;
+        for (var i = 0; i < ForceSearchSteps; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (SlideLength(body, mid, friction) > slide) high = mid;
+            else low = mid;
+        }
+
+        return (low + high) * 0.5f;
     }
 
     private static float SlideLength(RigidBody body, float force, float groundFriction)
