@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Bench;
 
 /// <summary>A fresh, quiet engine with a private data folder for benchmarks that touch the preference store.</summary>

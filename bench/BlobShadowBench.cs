@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Bench;
 

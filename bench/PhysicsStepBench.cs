@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Bench;
 

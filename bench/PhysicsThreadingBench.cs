@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tovarel.Oskelin.Platform;
 using JThreadModel = Jitter2.World.ThreadModelType;
 
 namespace Brindlewick.Bench;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Bench;
 

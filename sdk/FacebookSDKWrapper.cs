@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.SDK;
 
 /// <summary>Initialises the social-network service at creation; the game needs nothing back from it.</summary>

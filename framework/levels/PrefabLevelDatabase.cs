@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.LevelManagement;
 
 /// <summary>A level database whose levels are object templates, each holding a whole level ("levels": ["@Levels/Arena1", ...]).</summary>

@@ -1,6 +1,5 @@
 using Tovarel.Oskelin.Common.Utility;
 using System.Collections;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.LevelManagement;
 

@@ -1,5 +1,4 @@
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.LevelManagement;
 

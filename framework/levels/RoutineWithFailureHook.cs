@@ -1,5 +1,4 @@
 using System.Collections;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.LevelManagement;
 

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.LevelManagement;
 
 /// <summary>A level database whose levels are scenes, written in data as "levels": ["Scenes/Level01", ...].</summary>

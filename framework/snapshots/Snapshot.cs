@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.Snapshotting;
 

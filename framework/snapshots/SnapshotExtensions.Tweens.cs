@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Snapshotting;
 
 /// <summary>Tweens of a transform towards a snapshot's parts, and snapshot tween builders.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Snapshotting;
 
 /// <summary>Snapshot operations on a transform: take, apply, interpolate towards, and tween towards (see the tween half).</summary>

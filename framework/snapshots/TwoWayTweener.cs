@@ -1,5 +1,4 @@
 using Tovarel.Oskelin.Common.Snapshotting;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.Utility;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.Utility;
 

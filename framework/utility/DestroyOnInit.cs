@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>Removes its own scene object at its action time; design-time data uses it for editor-only helpers.</summary>
@@ -16,12 +14,12 @@ public sealed class DestroyOnInit : InitActionBehaviour
         var objectName = SceneObject.Name;
         if (immediate)
         {
-            PlatformLog.Warning($"DestroyOnInit: calling DestroyImmediate (at once) on {objectName}");
+            World.Log.Warning($"DestroyOnInit: calling DestroyImmediate (at once) on {objectName}");
             DestroyImmediate(SceneObject);
             return;
         }
 
-        PlatformLog.Warning($"DestroyOnInit: calling Destroy (deferred to the end of the frame) on {objectName}");
+        World.Log.Warning($"DestroyOnInit: calling Destroy (deferred to the end of the frame) on {objectName}");
         Destroy(SceneObject);
     }
 }

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>The framework's extension methods, one concern per file.</summary>

@@ -1,6 +1,4 @@
 using System.Collections;
-using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Oskelin.Common.Utility;
 

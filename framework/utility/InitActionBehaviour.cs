@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>A component that runs one action at the point of its start-up that design-time data chooses (by default before its first frame).</summary>

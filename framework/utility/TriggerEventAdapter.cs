@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>Forwards the trigger volume's enter, stay and exit reports to bindable events, so scene data can react without code.</summary>

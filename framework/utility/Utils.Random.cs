@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Utility;
 
 /// <summary>The framework's helper functions, one concern per file.</summary>

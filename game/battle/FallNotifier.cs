@@ -2,7 +2,6 @@ using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
 

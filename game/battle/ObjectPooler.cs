@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game;
 
 /// <summary>Recycles the teleport effects of the scene: a finished effect is deactivated and reused, never destroyed.</summary>

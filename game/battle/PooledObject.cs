@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game;
 
 /// <summary>An effect that tells its pool when its particles have stopped.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game;
 
 /// <summary>The middle of every stun: both effects on, the stun's time, both effects off (in that order).</summary>

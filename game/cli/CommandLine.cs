@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Cli;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Cli;
 

@@ -3,8 +3,6 @@ using Tovarel.Game.Editor;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
-using Tovarel.Game;
 
 namespace Tovarel.Game.Cli;
 
@@ -185,7 +183,7 @@ internal static class GameLauncher
         {
             try
             {
-                recorder = ReplayRecorder.Start(recordTo, header);
+                recorder = ReplayRecorder.Start(World.Current, recordTo, header);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -232,8 +230,9 @@ internal static class GameLauncher
 
         StartSound(options);
         StartupTimes.Mark("sound");
-        // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
-        if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
+        // A replay plays with the effects it was recorded with, switched where it switched them: a hit-stop changes
+        // which frames step physics.
+        ReducedMotionSwitch.Follow(SessionHeader.EffectsForcedOff(options, replay?.Header));
         // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
         var render = Engine.GetSystem<RenderSystem>();
         if (options.Quality is { } quality) render.Quality.Fix(quality);
@@ -306,14 +305,14 @@ internal static class GameLauncher
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)
     {
         var window = new WindowSettings { Multisampling = options.Multisampling, FrameRate = options.FrameRate };
-        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick", window);
+        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost(World.Current, "Brindlewick", window);
         var screen = replay.Header.Screen;
         IFrameHost inner = options.Headless
             ? new HeadlessHost()
-            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
+            : new WindowHost(World.Current, "Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
         // Another build may play differently: every mismatch is worth seeing then, not only the first.
         var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
-        return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
+        return new ReplayHost(World.Current, replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
     }
 
     private static string EndReason(IFrameHost host) => host.ShouldClose ? "close" : AppInfo.QuitRequested ? "quit" : "limit";

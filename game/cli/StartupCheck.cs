@@ -3,7 +3,6 @@ using Tovarel.Game.Core;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.SplashScreen;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Cli;
 

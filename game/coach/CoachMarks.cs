@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Common.Menus;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Coach;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Data;
 

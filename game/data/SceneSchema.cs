@@ -1,4 +1,3 @@
-using Tovarel.Game.Cli;
 using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Data;

@@ -1,5 +1,4 @@
 using Tovarel.Oskelin.Common.SplashScreen;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Data;
 

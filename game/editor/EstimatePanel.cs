@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovarel.Game.Trials;
 
 namespace Tovarel.Game.Editor;
 

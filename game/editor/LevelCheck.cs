@@ -1,4 +1,3 @@
-using Tovarel.Game.Cli;
 using Tovarel.Game.Data;
 using Tovarel.Oskelin.Platform;
 

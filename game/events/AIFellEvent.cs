@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game.Events;
 
 /// <summary>An AI character entered the fall volume before the level was complete.</summary>

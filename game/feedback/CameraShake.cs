@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Feedback;
 
@@ -41,6 +40,13 @@ public sealed class CameraShake
 
         _amplitude = Math.Min(MaxAmplitude, Math.Max(_amplitude, Math.Max(0f, strength)));
         _time = 0;
+    }
+
+    /// <summary>Stops the shake at once.</summary>
+    public void Settle()
+    {
+        _amplitude = 0;
+        Offset = Vector3.Zero;
     }
 
     /// <summary>Moves the shake on by <paramref name="seconds"/> of real time.</summary>

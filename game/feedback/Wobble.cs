@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Feedback;
 
@@ -30,6 +29,13 @@ public sealed class Wobble
     {
         _amount = Math.Clamp(amount, -0.6f, 0.6f);
         _time = 0;
+    }
+
+    /// <summary>Stops at once, the transform at its own scale.</summary>
+    public void Reset()
+    {
+        _amount = 0;
+        _target.LocalScale = _base;
     }
 
     /// <summary>Moves the wobble on by <paramref name="seconds"/>; at rest the transform has exactly its own scale.</summary>

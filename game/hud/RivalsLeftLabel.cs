@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Input;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Look;
 
@@ -18,6 +17,9 @@ public sealed class HandFollow : Component
     private readonly Transform[] _looks = new Transform[2];
     private Character _character = null!;
     private Transform _holder = null!;
+
+    /// <summary>How far (world space) the hands are shown from where they would be: zero but while a fall is shown elsewhere.</summary>
+    public Vector3 Shift { get; set; }
 
     protected override void Awake()
     {
@@ -38,8 +40,8 @@ public sealed class HandFollow : Component
         for (var i = 0; i < 2; i++)
         {
             var look = _looks[i];
-            if (_character.isHoldingDisc) look.Position = _bodies[i].Position;
-            else look.Position = Vector3.Lerp(look.Position, _holder.TransformPoint(Rest[i]), settle);
+            if (_character.isHoldingDisc) look.Position = _bodies[i].Position + Shift;
+            else look.Position = Vector3.Lerp(look.Position, _holder.TransformPoint(Rest[i]) + Shift, settle);
         }
     }
 }

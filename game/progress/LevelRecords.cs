@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Progress;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Replay;
 

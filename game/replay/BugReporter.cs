@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Replay;
 

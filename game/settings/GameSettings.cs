@@ -1,4 +1,3 @@
-using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 
 namespace Tovarel.Game.Settings;

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game.Settings;
 
 /// <summary>The game's icon as the files each desktop system's package wants: a PNG, a Windows .ico and a macOS .icns.</summary>

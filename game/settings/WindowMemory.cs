@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game.Settings;
 
 /// <summary>The window opens where and as large as it was when it closed, and wears the game's icon.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game.Sound;
 
 /// <summary>Writes every cue as a WAV file, named after the cue, so it can be listened to and measured.</summary>

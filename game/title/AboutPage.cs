@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Game.Title;
 
 /// <summary>Fills the About page's version line from the build: its version and the commit it was built from.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Title;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Title;
 

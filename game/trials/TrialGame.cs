@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Trials;
 

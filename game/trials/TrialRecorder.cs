@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Tovarel.Game.Trials;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tovarel.Oskelin.Platform.Core;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1. Written in data as "#RRGGBB", "#RRGGBBAA" or [r, g, b(, a)].</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
 

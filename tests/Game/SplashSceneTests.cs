@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common.SplashScreen;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game;
 

@@ -1,10 +1,7 @@
 using Brindlewick.Tests.Sdk;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Common.Menus;
-using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 
 namespace Brindlewick.Tests.Game;

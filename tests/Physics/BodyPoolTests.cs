@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brindlewick.Tests.PhysicsEngine;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Jitter2.Collision.Shapes;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.PhysicsEngine;
 

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 

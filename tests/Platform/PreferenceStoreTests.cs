@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Support;
 using Microsoft.Data.Sqlite;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 

@@ -1,5 +1,4 @@
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 

@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform;
 

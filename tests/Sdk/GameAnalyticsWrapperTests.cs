@@ -1,7 +1,6 @@
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 
 namespace Brindlewick.Tests.Sdk;

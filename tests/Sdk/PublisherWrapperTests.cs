@@ -1,4 +1,3 @@
-using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 using Tovarel.SDK.Quenvar;
 

@@ -1,5 +1,4 @@
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Support;
 

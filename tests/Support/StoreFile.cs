@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Support;
 

@@ -1,5 +1,4 @@
 using Brindlewick.Balance;
-using Tovarel.Game.Trials;
 
 namespace Brindlewick.Tests.Tools;
 

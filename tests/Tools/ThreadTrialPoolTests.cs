@@ -1,5 +1,3 @@
-using Brindlewick.Balance;
-using Tovarel.Game.Trials;
 using Brindlewick.Tests.Support;
 
 namespace Brindlewick.Tests.Tools;

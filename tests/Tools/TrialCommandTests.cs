@@ -1,7 +1,5 @@
 using Brindlewick.Balance;
-using Tovarel.Game.Trials;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Tools;
 

@@ -1,6 +1,3 @@
-using Brindlewick.Balance;
-using Tovarel.Game.Trials;
-
 namespace Brindlewick.Tests.Tools;
 
 public sealed class TrialResultTests

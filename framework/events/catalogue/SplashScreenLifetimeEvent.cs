@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Common.SplashScreen;
-
 namespace Tovarel.Oskelin.Common.SplashScreen.Events;
 
 /// <summary>The splash sequence has reached a stage, before that stage's object templates are created.</summary>

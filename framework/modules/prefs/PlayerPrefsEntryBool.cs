@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>A persisted boolean, kept as the integer 1 or 0; any non-zero integer reads as true, a missing key as false.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>A persisted 32-bit float; 0 when missing.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>A persisted string; empty when missing.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common;
 
 /// <summary>Start-up entry point of the framework: bootstraps the one <see cref="ModuleRegistry"/> before the first scene loads.</summary>

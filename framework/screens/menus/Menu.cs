@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.Menus;
 
 /// <summary>A menu screen that a <see cref="MenuManager"/> opens and closes; derive concrete menus from <see cref="Menu{T}"/>.</summary>

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Tovarel.Oskelin.Common.StateMachines;
 
 /// <summary>One state of a <see cref="StateMachines.StateMachine"/>: a component that is enabled only while it is the current state.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.DevTools;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.DevTools;
 

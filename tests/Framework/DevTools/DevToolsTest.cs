@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Framework.Levels;
 using Tovarel.Oskelin.Common.DevTools;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.DevTools;
 

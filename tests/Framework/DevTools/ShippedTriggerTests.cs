@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common.DevTools;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.DevTools;
 

@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Events;
 

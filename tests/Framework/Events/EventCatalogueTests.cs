@@ -3,7 +3,6 @@ using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
 using Tovarel.Oskelin.Common.SplashScreen;
 using Tovarel.Oskelin.Common.SplashScreen.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Events;
 

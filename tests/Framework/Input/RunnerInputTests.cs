@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Common.Input;
 using Tovarel.Common.Input.Demo.Drag;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Input;
 

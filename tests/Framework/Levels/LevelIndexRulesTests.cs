@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Framework.Levels;
 
 public sealed class LevelIndexRulesTests : LevelTest

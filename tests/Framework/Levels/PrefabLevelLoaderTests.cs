@@ -2,8 +2,6 @@ using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Levels;
 

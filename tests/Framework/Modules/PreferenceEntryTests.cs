@@ -1,6 +1,5 @@
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 using Progress = Tovarel.Oskelin.Common.PlayerPrefsGateway.LevelManagement;
 
 namespace Brindlewick.Tests.Framework.Modules;

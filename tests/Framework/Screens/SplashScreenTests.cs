@@ -2,7 +2,6 @@ using Brindlewick.Tests.Framework.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.SplashScreen;
 using Tovarel.Oskelin.Common.SplashScreen.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common.Snapshotting;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Snapshots;
 

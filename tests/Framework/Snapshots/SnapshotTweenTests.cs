@@ -3,7 +3,6 @@ using System.Text.Json;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common.Snapshotting;
 using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Snapshots;
 

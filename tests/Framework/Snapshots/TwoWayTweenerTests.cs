@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Common.Snapshotting;
 using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Snapshots;
 

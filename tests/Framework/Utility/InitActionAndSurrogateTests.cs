@@ -1,8 +1,6 @@
 using System.Collections;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Utility;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.PhysicsEngine;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Utility;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common.Utility;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Framework.Utility;
 

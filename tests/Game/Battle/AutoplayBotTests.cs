@@ -1,7 +1,5 @@
 using System.Numerics;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 
@@ -41,6 +39,23 @@ public sealed class AutoplayBotTests : BattleTest
         StepUntil(() => struck.Count > 0, maxFrames: 240);
 
         Assert.Equal(ArenaScene.RivalName(0), struck[0].StunnedAI.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData("regular", 1)]
+    [InlineData("novice", 0)]
+    public void A_careful_hand_leaves_a_rival_by_the_edge_for_one_it_can_strike_keeping_its_disc_a_first_timer_does_not(string skill, int struckFirst)
+    {
+        // Rival 0 is nearer but stands by the edge: even a throw eased to a metre past it would leave the arena should
+        // it miss. Rival 1 stands where a throw eased off stops on the floor.
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, 2), Rivals = [Idle with { X = 0, Z = 6.8f }, Idle with { X = -5, Z = -2 }] });
+        Engine.GetSystem<AutoplayBot>().Skill = BotSkill.Named(skill)!;
+        var struck = Record<Tovarel.Game.Events.AIStunTimeStartedEvent>();
+
+        FirstThrow();
+        StepUntil(() => struck.Count > 0, maxFrames: 240);
+
+        Assert.Equal(ArenaScene.RivalName(struckFirst), struck[0].StunnedAI.SceneObject.Name);
     }
 
     [Theory]

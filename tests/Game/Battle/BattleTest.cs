@@ -4,7 +4,6 @@ using Tovarel.Game;
 using Tovarel.Game.Input;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

@@ -1,8 +1,6 @@
 using Tovarel.Game;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

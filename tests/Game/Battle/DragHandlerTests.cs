@@ -3,7 +3,6 @@ using Brindlewick.Tests.Framework.Events;
 using Tovarel.Game.Input;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

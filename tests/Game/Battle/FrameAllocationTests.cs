@@ -1,10 +1,8 @@
 using Brindlewick.Tests.Support;
-using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 using Tovarel.SDK;
 using Tovarel.SDK.Quenvar;
 

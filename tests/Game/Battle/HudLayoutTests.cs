@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Game.Battle;
 
 /// <summary>The shipped HUD at window shapes players use: every panel, label and button stays on the screen.</summary>

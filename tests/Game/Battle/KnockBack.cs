@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

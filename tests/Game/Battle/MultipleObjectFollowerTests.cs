@@ -1,11 +1,9 @@
 using System.Numerics;
 using Brindlewick.Tests.Framework.Events;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 
@@ -78,12 +76,38 @@ public sealed class ResultPanelTests : BattleTest
     }
 
     [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(9, "0:09")]
+    [InlineData(65, "1:05")]
+    [InlineData(600, "10:00")]
+    public void A_time_reads_as_minutes_and_two_figures_of_seconds(int seconds, string shown) =>
+        Assert.Equal(shown, LevelTally.Clock(seconds));
+
+    [Fact]
+    public void A_win_with_a_single_throw_says_one_throw()
+    {
+        PlayShippedLevel(0);
+        StartBattle();
+        BattleSignals.Current!.RaiseDiscThrown(Fighter("Player"), 6f);
+        // A rival's throw is not the player's.
+        BattleSignals.Current!.RaiseDiscThrown(Engine.FindComponent<AIBrain>()!.GetComponent<Character>()!, 6f);
+        Step(65 * 60);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step();
+
+        Assert.Equal("Time 1:05 · 1 throw", Shown("Success", "Stats"));
+    }
+
+    [Theory]
     [InlineData(2, 20f, 1, 3)]
     [InlineData(3, 10f, 1, 2)]
     [InlineData(2, 21f, 1, 2)]
     [InlineData(4, 38f, 2, 3)]
     [InlineData(9, 10f, 2, 1)]
     [InlineData(0, 0f, 0, 3)]
+    [InlineData(4, 30f, 1, 2)]
+    [InlineData(5, 10f, 1, 1)]
+    [InlineData(8, 10f, 2, 2)]
     public void Stars_come_from_the_throws_and_time_a_win_took_against_its_number_of_rivals(int throws, float seconds, int rivals, int stars) =>
         Assert.Equal(stars, StarRule.Stars(throws, seconds, rivals));
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Battle;
 

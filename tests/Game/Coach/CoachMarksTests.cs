@@ -1,10 +1,8 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
 using Tovarel.Game;
-using Tovarel.Game.Coach;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Coach;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Game;
 
 namespace Brindlewick.Tests.Game.Feedback;
 

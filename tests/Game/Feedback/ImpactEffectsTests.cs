@@ -1,10 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
-using Brindlewick.Tests.Support;
-using Tovarel.Game;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Feedback;
 
@@ -71,15 +68,36 @@ public sealed class ImpactEffectsTests : BattleTest
     }
 
     [Fact]
-    public void A_lost_level_shakes_the_view_downward()
+    public void A_won_level_neither_shakes_the_view_nor_bursts_the_player()
     {
         Play();
         EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
-        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(true);
         Step();
 
-        Assert.True(_effects.Shake.Amplitude > 0.2f);
+        Assert.Equal(0f, _effects.Shake.Amplitude);
+        Assert.Equal(Vector3.Zero, Camera.Main!.RenderOffset);
+    }
+
+    [Theory]
+    [InlineData(false, 0.2f, 0.25f)]
+    [InlineData(true, 0.3f, CameraShake.MaxAmplitude)]
+    public void A_fall_shakes_the_view_downward_a_lost_level_more(bool lost, float least, float most)
+    {
+        Play();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+
+        if (lost) LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        else
+        {
+            var rival = Fighter(ArenaScene.RivalName(0));
+            EventBus<Tovarel.Game.Events.AIFellEvent>.Emit(this, new Tovarel.Game.Events.AIFellEvent(rival.Transform, rival.disc.Transform));
+        }
+
+        Assert.InRange(_effects.Shake.Amplitude, least, most);
+        Step();
+
         var offset = _effects.Shake.Offset;
         Assert.True(Math.Abs(offset.Y) > 2 * Math.Abs(offset.X), $"Mostly up and down: {offset}.");
         Assert.Equal(0f, offset.Z, 4);

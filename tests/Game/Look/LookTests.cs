@@ -3,7 +3,6 @@ using Brindlewick.Tests.Game.Battle;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Look;
 

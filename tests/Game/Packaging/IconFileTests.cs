@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Tovarel.Game;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Packaging;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brindlewick.Tests.Support;
 using Tovarel.Oskelin.Common;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Replay;
 

@@ -1,5 +1,4 @@
 using Tovarel.Game.Sound;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Sound;
 

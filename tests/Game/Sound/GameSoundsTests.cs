@@ -1,11 +1,9 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
 using Brindlewick.Tests.Platform.Audio;
-using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Sound;
 using Tovarel.Oskelin.Common.LevelManagement;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Game.Sound;
 
@@ -196,6 +194,27 @@ public sealed class GameSoundsTests : BattleTest
         Assert.All(pitches, p => Assert.InRange(p, 1 - GameSounds.PitchVariation, 1 + GameSounds.PitchVariation));
         Assert.True(pitches.Distinct().Count() > 4, "The pitch varies.");
         Assert.Equal((float)expected, GlobalRandom.Value);
+    }
+
+    [Theory]
+    [InlineData("disc lost", SoundCue.DiscLost)]
+    [InlineData("click", SoundCue.UiClick)]
+    [InlineData("win", SoundCue.Win)]
+    [InlineData("loss", SoundCue.Loss)]
+    public void Warnings_clicks_and_the_result_tunes_keep_their_own_pitch(string moment, SoundCue cue)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        switch (moment)
+        {
+            case "disc lost": Engine.GetSystem<BattleSignals>().RaiseDiscLost(Fighter("Player")); break;
+            case "click": new SceneObject("Button").AddComponent<Button>().OnPointerClick(null!); break;
+            default: LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(moment == "win"); break;
+        }
+
+        Step(40);
+
+        // A varied pitch is never exactly the clip's own.
+        Assert.Equal(1f, Assert.Single(Played, p => p.Cue == cue).Pitch);
     }
 
     [Theory]

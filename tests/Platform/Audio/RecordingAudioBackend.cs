@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Platform.Audio;
 
 /// <summary>An audio output that remembers what it was asked to do.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform.Input;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
 using Raylib_cs;
-using Tovarel.Oskelin.Platform;
 using static Brindlewick.Tests.Platform.UI.UiBuilder;
 
 namespace Brindlewick.Tests.Platform.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform.Rendering;
 

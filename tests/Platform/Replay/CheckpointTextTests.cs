@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Platform.Replay;
 
 public sealed class CheckpointTextTests

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 using PlatformReplay = Tovarel.Oskelin.Platform.Replay.Replay;
 
 namespace Brindlewick.Tests.Platform.Replay;

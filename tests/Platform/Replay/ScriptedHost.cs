@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Platform.Replay;
 
 /// <summary>A headless host with a given time per frame and hooks before each frame's tick and after it.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 
 namespace Brindlewick.Tests.Platform.Tweening;
 

@@ -1,5 +1,3 @@
-using Tovarel.Oskelin.Platform;
-
 namespace Brindlewick.Tests.Platform.UI;
 
 /// <summary>The demo scene's target for its button and dropdown: one log line per call.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Tests.Support;
-using Tovarel.Oskelin.Platform;
 using static Brindlewick.Tests.Platform.UI.UiBuilder;
 
 namespace Brindlewick.Tests.Platform.UI;
