@@ -26,6 +26,9 @@ public sealed class FrameLoopTests : EngineTest
         var finished = new List<int>();
         var shutDown = false;
         Engine.Quitting += () => shutDown = true;
+        // As in the running game, a failing callback is contained and bad data found in it ends the run.
+        World.Current.ContainCallbackErrors = true;
+        if (ending == Ending.DataError) new SceneObject("Level").AddComponent<BrokenOnFrame>().Frame = lastFrame;
         FrameLoop.FrameFinished += (frame, _) =>
         {
             finished.Add(frame);
@@ -33,7 +36,6 @@ public sealed class FrameLoopTests : EngineTest
             if (frame != lastFrame) return;
             if (ending == Ending.HostCloses) host.ShouldClose = true;
             if (ending == Ending.Quit) AppInfo.Quit();
-            if (ending == Ending.DataError) Engine.ReportDataError(new AssetException("Level_1", "a broken level"));
         };
 
         var frames = FrameLoop.Run(host, ending == Ending.FrameLimit ? lastFrame : 100);
@@ -61,6 +63,19 @@ public sealed class FrameLoopTests : EngineTest
         AppInfo.Quit();
 
         Assert.Equal(0, FrameLoop.Run(new HeadlessHost(), maxFrames: 10));
+    }
+
+    /// <summary>Finds bad design-time data in the update of its frame.</summary>
+    private sealed class BrokenOnFrame : Component
+    {
+        private int _updates;
+
+        public int Frame { get; set; }
+
+        protected override void Update()
+        {
+            if (++_updates == Frame) throw new AssetException("Scenes/Level01", "a broken level");
+        }
     }
 
     /// <summary>A headless host that closes when told and counts the frames it ended.</summary>
