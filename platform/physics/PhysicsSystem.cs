@@ -232,7 +232,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <inheritdoc/>
-    protected internal override void FixedStep() => Step(Time.FixedDeltaTime);
+    protected internal override void FixedStep() => Step(World.Clock.FixedDeltaTime);
 
     /// <summary>One physics step of <paramref name="step"/> seconds with its transform sync and reports.</summary>
     internal void Step(float step)
