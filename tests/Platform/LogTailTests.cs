@@ -22,6 +22,12 @@ public sealed class LogTailTests : EngineTest
         Assert.Equal(["two", "five"], errors);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_tail_must_keep_at_least_one_line(int capacity) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PlatformLog.Tail(capacity));
+
     [Fact]
     public void A_detached_tail_hears_nothing_more()
     {

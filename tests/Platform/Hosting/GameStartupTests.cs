@@ -25,6 +25,7 @@ public sealed class GameStartupTests : EngineTest
     public void Hooks_run_by_phase_then_type_then_name_and_the_later_ones_find_the_first_scene_loaded()
     {
         Build("Scenes/First", "Scenes/Second");
+        Scenes.BuildList.Add("Scenes/Left over");
 
         GameStartup.Start([typeof(GameStartupTests).Assembly]);
 
@@ -60,6 +61,20 @@ public sealed class GameStartupTests : EngineTest
 
         Assert.Equal(message, e.Message);
         Assert.Empty(Seen);
+    }
+
+    [Fact]
+    public void A_first_scene_that_cannot_load_stops_the_start_naming_the_scene_before_the_later_hooks()
+    {
+        ContentPaths.SceneRoot = TempFolder;
+        Directory.CreateDirectory(Path.Combine(TempFolder, "Scenes"));
+        File.WriteAllText(Path.Combine(TempFolder, "Scenes", "Broken.json"), """{ "objects": [ { "name": """);
+        Build("Scenes/Broken");
+
+        var e = Assert.Throws<AssetException>(() => GameStartup.Start([typeof(GameStartupTests).Assembly]));
+
+        Assert.StartsWith("Scenes/Broken: ", e.Message);
+        Assert.DoesNotContain(Seen, s => s.Contains(" after: ", StringComparison.Ordinal));
     }
 
     private static void Build(params string[] scenes) =>
