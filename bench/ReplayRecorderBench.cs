@@ -16,7 +16,7 @@ public class ReplayRecorderBench
     {
         _folder = BenchWorld.Start();
         var header = new ReplayHeader { Build = "bench", Seed = 1, Screen = ReplayScreen.Current };
-        _recorder = ReplayRecorder.Start(Path.Combine(_folder, "bench.replay"), header);
+        _recorder = ReplayRecorder.Start(World.Current, Path.Combine(_folder, "bench.replay"), header);
         PointerInput.InjectDown(100, new Vector2(640, 360));
         for (var i = 0; i < 3; i++) StillFrame();
     }

@@ -66,7 +66,7 @@ public sealed class AppsFlyerWrapper : GlobalSingleton<AppsFlyerWrapper>, IAppsF
     private void StartService()
     {
         AppsFlyer.SetIsDebug(isDebug);
-        var credentials = AttributionSettings.Load();
+        var credentials = AttributionSettings.Load(World);
         AppsFlyer.InitSDK(credentials.DevKey, credentials.AppId, getConversionData ? this : null);
         AppsFlyer.StartSDK();
     }

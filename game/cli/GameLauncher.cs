@@ -183,7 +183,7 @@ internal static class GameLauncher
         {
             try
             {
-                recorder = ReplayRecorder.Start(recordTo, header);
+                recorder = ReplayRecorder.Start(World.Current, recordTo, header);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -304,14 +304,14 @@ internal static class GameLauncher
     private static IFrameHost CreateHost(GameOptions options, Replay? replay)
     {
         var window = new WindowSettings { Multisampling = options.Multisampling, FrameRate = options.FrameRate };
-        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost("Brindlewick", window);
+        if (replay is null) return options.Headless ? new HeadlessHost() : new WindowHost(World.Current, "Brindlewick", window);
         var screen = replay.Header.Screen;
         IFrameHost inner = options.Headless
             ? new HeadlessHost()
-            : new WindowHost("Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
+            : new WindowHost(World.Current, "Brindlewick replay", window with { Width = screen.Width, Height = screen.Height, Paced = false, FitsMonitor = false });
         // Another build may play differently: every mismatch is worth seeing then, not only the first.
         var sameBuild = replay.Header.Build == SessionHeader.BuildVersion;
-        return new ReplayHost(replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
+        return new ReplayHost(World.Current, replay, inner, stopAtFirstMismatch: sameBuild, options.Speed) { Checks = options.Rehash is null };
     }
 
     private static string EndReason(IFrameHost host) => host.ShouldClose ? "close" : AppInfo.QuitRequested ? "quit" : "limit";

@@ -20,6 +20,8 @@ public sealed class FighterLook : Component
     private readonly Transform[] _stars = new Transform[StarCount];
     private Character _character = null!;
     private Wobble? _body;
+    // The body as drawn: where a fall is seen to meet what lies below, even when it is shown away from the rig.
+    private Transform? _bodyLook;
     private Wobble? _disc;
     private ShapeRenderer? _tint;
     private ShapeRenderer? _headTint;
@@ -63,15 +65,17 @@ public sealed class FighterLook : Component
 
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"FighterLook on '{SceneObject.Name}' needs a Character beside it.");
         var holder = _character.spine.Transform.Parent ?? Transform;
-        if (Transform.Find("Look") is { } look)
+        // The rig's own body, not the held disc's look of the same name under the spine.
+        if (holder.FindChild("Look") is { } look)
         {
             _body = new Wobble(look);
+            _bodyLook = look;
             _tint = look.SceneObject.GetComponent<ShapeRenderer>();
             _color = _tint?.Color ?? Color.White;
             _headTint = look.Find("Head")?.SceneObject.GetComponent<ShapeRenderer>();
         }
 
-        if (_character.disc.Transform.Find("Look") is { } discLook) _disc = new Wobble(discLook);
+        if (_character.disc.Transform.FindChild("Look") is { } discLook) _disc = new Wobble(discLook);
         _halo = Transform.Find("StunHalo");
         if (_halo is not null) _haloScale = _halo.LocalScale;
         var haloAt = _halo?.LocalPosition ?? new Vector3(0, 2.1f, 0);
@@ -110,7 +114,7 @@ public sealed class FighterLook : Component
     private void UpdateSplash()
     {
         if (!_fell || _splashed || _splash is null) return;
-        var at = _character.spine.Position;
+        var at = _bodyLook?.Position ?? _character.spine.Position;
         if (at.Y > _depthLevel) return;
         _splashed = true;
         _splash.Transform.Position = at with { Y = _depthLevel };

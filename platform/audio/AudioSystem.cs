@@ -76,7 +76,7 @@ public sealed class AudioSystem : EngineSystem
         var device = RaylibAudioBackend.TryOpen();
         if (device is null)
         {
-            PlatformLog.Info(NoDeviceLine);
+            World.Log.Info(NoDeviceLine);
             return false;
         }
 

@@ -64,14 +64,20 @@ public static class AppInfo
         set => State.DataFolder = value;
     }
 
+    /// <summary>The run-time folder of <paramref name="world"/> (see <see cref="DataFolder"/>).</summary>
+    internal static string DataFolderOf(World world) => world.Service<Settings>().DataFolder;
+
     /// <summary>True once something asked the application to quit.</summary>
     public static bool QuitRequested => World.Current.QuitRequested;
 
-    internal static event Action<int>? TargetFrameRateChanged
-    {
-        add => State.TargetFrameRateChanged += value;
-        remove => State.TargetFrameRateChanged -= value;
-    }
+    /// <summary>The frames per second <paramref name="world"/>'s window loop aims for (see <see cref="TargetFrameRate"/>).</summary>
+    internal static int TargetFrameRateOf(World world) => world.Service<Settings>().TargetFrameRate;
+
+    /// <summary>Calls <paramref name="handler"/> with each new <see cref="TargetFrameRate"/> of <paramref name="world"/>.</summary>
+    internal static void AddTargetFrameRateChanged(World world, Action<int> handler) => world.Service<Settings>().TargetFrameRateChanged += handler;
+
+    /// <summary>Stops calling <paramref name="handler"/> on changes of <paramref name="world"/>'s frame rate.</summary>
+    internal static void RemoveTargetFrameRateChanged(World world, Action<int> handler) => world.Service<Settings>().TargetFrameRateChanged -= handler;
 
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
     public static void Quit() => World.Current.RequestQuit();

@@ -104,7 +104,7 @@ public abstract class Component : EngineObject
         if (IsAwake) return;
         IsAwake = true;
         try { Awake(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Awake), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(Awake), e); }
     }
 
     internal void DeliverEnable()
@@ -113,7 +113,7 @@ public abstract class Component : EngineObject
         IsEnableDelivered = true;
         if (!IsStarted) World.QueueStart(this);
         try { OnEnable(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnEnable), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(OnEnable), e); }
     }
 
     internal void DeliverDisable()
@@ -121,32 +121,32 @@ public abstract class Component : EngineObject
         if (!IsEnableDelivered) return;
         IsEnableDelivered = false;
         try { OnDisable(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDisable), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(OnDisable), e); }
     }
 
     internal void DeliverStart()
     {
         IsStarted = true;
         try { Start(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Start), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(Start), e); }
     }
 
     internal void DeliverFixedUpdate()
     {
         try { FixedUpdate(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(FixedUpdate), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(FixedUpdate), e); }
     }
 
     internal void DeliverUpdate()
     {
         try { Update(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(Update), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(Update), e); }
     }
 
     internal void DeliverLateUpdate()
     {
         try { LateUpdate(); }
-        catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(LateUpdate), e); }
+        catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(LateUpdate), e); }
     }
 
     private protected override void OnDestroying()
@@ -155,7 +155,7 @@ public abstract class Component : EngineObject
         if (IsAwake)
         {
             try { OnDestroy(); }
-            catch (Exception e) when (World.ContainCallbackErrors) { Engine.ReportCallbackError(this, nameof(OnDestroy), e); }
+            catch (Exception e) when (World.ContainCallbackErrors) { World.ReportCallbackError(this, nameof(OnDestroy), e); }
         }
 
         World.Routines.StopAll(this);

@@ -50,9 +50,11 @@ public static class Engine
     public static void Tick(float unscaledDelta) => Tick(unscaledDelta, unscaledDelta);
 
     /// <summary>Runs one frame as <see cref="Tick(float)"/>, with the frame's wall-clock seconds before any clamp (real time).</summary>
-    public static void Tick(float unscaledDelta, float realDelta)
+    public static void Tick(float unscaledDelta, float realDelta) => Tick(World, unscaledDelta, realDelta);
+
+    /// <summary>Runs one frame of <paramref name="world"/> as <see cref="Tick(float, float)"/> does for the current world.</summary>
+    internal static void Tick(World world, float unscaledDelta, float realDelta)
     {
-        var world = World;
         var clock = world.Clock;
         var timeline = world.Timeline;
         clock.Advance(unscaledDelta, realDelta);
@@ -136,33 +138,6 @@ public static class Engine
         SystemPhase.AfterLateUpdate => nameof(SystemPhase.AfterLateUpdate),
         _ => nameof(SystemPhase.Render),
     };
-
-    internal static void ReportCallbackError(Component? component, string phase, Exception e)
-    {
-        var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
-        // A data fault is the data's, not the code's: its message names the file and field, a stack would only hide them.
-        if (FindDataError(e) is { } dataError)
-        {
-            PlatformLog.Error($"Engine: {phase}{where} failed: {dataError.Message}");
-            ReportDataError(dataError);
-            return;
-        }
-
-        PlatformLog.Error($"Engine: {phase}{where} failed: {e}");
-    }
-
-    /// <summary>Records a design-time data fault; the first one of the run is kept and stops the frame loop.</summary>
-    internal static void ReportDataError(AssetException e) => World.DataError ??= e;
-
-    private static AssetException? FindDataError(Exception? e)
-    {
-        for (; e is not null; e = e.InnerException)
-        {
-            if (e is AssetException dataError) return dataError;
-        }
-
-        return null;
-    }
 
     /// <summary>The engine's instance of a system, created on first use.</summary>
     public static T GetSystem<T>() where T : EngineSystem, new() => World.GetSystem<T>();

@@ -19,7 +19,7 @@ internal sealed class SystemFailureLog
 
     public void Failed(EngineSystem system, string phase, Exception error)
     {
-        var now = (double)Time.RealtimeSinceStartup;
+        var now = (double)system.World.Time.RealtimeSinceStartup;
         var key = (system, phase);
         if (_failing.TryGetValue(key, out var failure))
         {
@@ -33,21 +33,21 @@ internal sealed class SystemFailureLog
             ReportRepeats(key, failure, now);
         }
 
-        PlatformLog.Error($"{Where(key)} failed: {error}");
+        system.World.Log.Error($"{Where(key)} failed: {error}");
         _failing[key] = new Failure(error, now);
     }
 
     public void Succeeded(EngineSystem system, string phase)
     {
         var key = (system, phase);
-        if (_failing.Remove(key, out var failure)) ReportRepeats(key, failure, Time.RealtimeSinceStartup);
+        if (_failing.Remove(key, out var failure)) ReportRepeats(key, failure, system.World.Time.RealtimeSinceStartup);
     }
 
     private static void ReportRepeats((EngineSystem System, string Phase) key, Failure failure, double now)
     {
         if (failure.Repeats > 0)
         {
-            PlatformLog.Error(string.Create(CultureInfo.InvariantCulture,
+            key.System.World.Log.Error(string.Create(CultureInfo.InvariantCulture,
                 $"{Where(key)} failed {failure.Repeats} more {(failure.Repeats == 1 ? "time" : "times")} with the same error in {now - failure.CountedSince:F1} s."));
         }
 

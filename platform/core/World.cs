@@ -29,7 +29,11 @@ public sealed class World : IDisposable
     private volatile bool _quitRequested;
 
     /// <summary>Creates an empty world with default settings and makes it the current one.</summary>
-    public World() => CurrentWorld.Value = this;
+    public World()
+    {
+        Scenes = new SceneManager(this);
+        CurrentWorld.Value = this;
+    }
 
     /// <summary>
     /// The world the static entry points act on. There is no fallback: code that runs where no world was made (a
@@ -56,6 +60,15 @@ public sealed class World : IDisposable
 
     internal FrameClock Clock { get; } = new();
 
+    /// <summary>This world's frame time, read-only; <see cref="Core.Time"/> is its facade.</summary>
+    public WorldTime Time => new(Clock);
+
+    /// <summary>This world's screen: its window's, or the virtual one; <see cref="Core.Screen"/> is its facade.</summary>
+    public WorldScreen Screen => new(this);
+
+    /// <summary>This world's open window, if any; drawing and input systems use it.</summary>
+    public WindowHost? Window => WindowHost.Of(this);
+
     /// <summary>Where the frame loop records each frame's phases, when the diagnostic is on.</summary>
     internal FrameTimeline? Timeline { get; set; }
 
@@ -64,7 +77,7 @@ public sealed class World : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    internal SceneManager Scenes { get; } = new();
+    internal SceneManager Scenes { get; }
 
     internal RoutineScheduler Routines { get; } = new();
 
@@ -77,7 +90,38 @@ public sealed class World : IDisposable
     public int ComponentCount => _all.Count;
 
     /// <summary>The first design-time data fault of the run, or null.</summary>
-    internal AssetException? DataError { get; set; }
+    internal AssetException? DataError { get; private set; }
+
+    /// <summary>Records a design-time data fault; the first one of the run is kept and stops the frame loop.</summary>
+    internal void ReportDataError(AssetException e) => DataError ??= e;
+
+    /// <summary>Logs a callback of <paramref name="component"/> (or a routine's step) that failed while errors are contained.</summary>
+    internal void ReportCallbackError(Component? component, string phase, Exception e)
+    {
+        var where = component is null ? string.Empty : $" of {component.GetType().Name} on '{component.SceneObject?.Name}'";
+        // A data fault is the data's, not the code's: its message names the file and field, a stack would only hide them.
+        if (FindDataError(e) is { } dataError)
+        {
+            Log.Error($"Engine: {phase}{where} failed: {dataError.Message}");
+            ReportDataError(dataError);
+            return;
+        }
+
+        Log.Error($"Engine: {phase}{where} failed: {e}");
+    }
+
+    private static AssetException? FindDataError(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is AssetException dataError) return dataError;
+        }
+
+        return null;
+    }
+
+    /// <summary>This world's log: what the engine and the framework write to; <see cref="PlatformLog"/> is its facade.</summary>
+    public WorldLog Log => _services.Get<WorldLog>();
 
     /// <summary>This world's service of type T, created on first use; a disposable one is disposed with the world.</summary>
     public T Service<T>() where T : class, new() => _services.Get<T>();
@@ -147,7 +191,8 @@ public sealed class World : IDisposable
     /// <summary>The system if this world has created it, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    /// <summary>Adds every live component of type T in this world to <paramref name="results"/> (only active and enabled ones unless <paramref name="includeInactive"/>).</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var c in _all)
         {

@@ -11,7 +11,7 @@ public static class Window
     private static bool HasWindow => WindowHost.Current is not null;
 
     /// <summary>True while the window has the keyboard focus (always true without a window).</summary>
-    public static bool IsFocused => FocusSource?.Invoke() ?? (!HasWindow || Raylib.IsWindowFocused());
+    public static bool IsFocused => IsFocusedIn(World.Current);
 
     /// <summary>True while the window covers its monitor.</summary>
     public static bool IsFullscreen => HasWindow && Raylib.IsWindowFullscreen();
@@ -70,9 +70,18 @@ public static class Window
     /// <summary>Replaces the current world's focus reading (tests).</summary>
     internal static Func<bool>? FocusSource
     {
-        get => World.Current.Service<Focus>().Source;
-        set => World.Current.Service<Focus>().Source = value;
+        get => FocusSourceOf(World.Current);
+        set => SetFocusSource(World.Current, value);
     }
+
+    /// <summary>What reads <paramref name="world"/>'s focus instead of its window, or null.</summary>
+    internal static Func<bool>? FocusSourceOf(World world) => world.Service<Focus>().Source;
+
+    /// <summary>Replaces <paramref name="world"/>'s focus reading (a replay plays its recorded focus back).</summary>
+    internal static void SetFocusSource(World world, Func<bool>? source) => world.Service<Focus>().Source = source;
+
+    /// <summary>Whether <paramref name="world"/>'s window has the keyboard focus, as <see cref="IsFocused"/>.</summary>
+    internal static bool IsFocusedIn(World world) => FocusSourceOf(world)?.Invoke() ?? (world.Window is null || Raylib.IsWindowFocused());
 
     private sealed class Focus
     {

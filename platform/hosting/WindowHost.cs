@@ -23,11 +23,16 @@ public sealed class WindowHost : IFrameHost
     private readonly bool _paced;
     private readonly int? _fixedFrameRate;
     private readonly FramePacer _pacer;
+    private readonly World _world;
     private bool _disposed;
 
-    /// <summary>Opens the window with <paramref name="settings"/> (the defaults when null); raises <see cref="NoDisplayException"/> when no display can take it.</summary>
-    public WindowHost(string title, WindowSettings? settings = null)
+    /// <summary>
+    /// Opens the window of <paramref name="world"/> with <paramref name="settings"/> (the defaults when null); raises
+    /// <see cref="NoDisplayException"/> when no display can take it.
+    /// </summary>
+    public WindowHost(World world, string title, WindowSettings? settings = null)
     {
+        _world = world;
         settings ??= new WindowSettings();
         // Held until the window is open; see X11Connection.
         using var x11 = ConnectToDisplay();
@@ -47,15 +52,17 @@ public sealed class WindowHost : IFrameHost
         // The pacer waits, not the native library, so the wait stays out of the measured work.
         Raylib.SetTargetFPS(0);
         _pacer = new FramePacer();
-        ApplyFrameRate(AppInfo.TargetFrameRate);
-        AppInfo.TargetFrameRateChanged += ApplyFrameRate;
-        OpenWindow.Host = this;
+        ApplyFrameRate(AppInfo.TargetFrameRateOf(world));
+        AppInfo.AddTargetFrameRateChanged(world, ApplyFrameRate);
+        world.Service<Slot>().Host = this;
     }
 
     /// <summary>The open window, if any; drawing and input systems use it.</summary>
-    public static WindowHost? Current => OpenWindow.Host;
+    /// <remarks>A facade over <see cref="World.Current"/>'s <see cref="World.Window"/> for game code.</remarks>
+    public static WindowHost? Current => World.Current.Window;
 
-    private static Slot OpenWindow => World.Current.Service<Slot>();
+    /// <summary>The window open in <paramref name="world"/>, if any.</summary>
+    internal static WindowHost? Of(World world) => world.Service<Slot>().Host;
 
     /// <summary>Colour the frame is cleared to before drawing.</summary>
     public Core.Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
@@ -97,7 +104,7 @@ public sealed class WindowHost : IFrameHost
     public void EndFrame()
     {
         Raylib.EndDrawing();
-        World.Current.Timeline?.Mark(FramePhase.Present);
+        _world.Timeline?.Mark(FramePhase.Present);
         _pacer.EndFrame();
     }
 
@@ -154,7 +161,7 @@ public sealed class WindowHost : IFrameHost
         var spacing = UIFont.IsBuiltIn ? 2f : 0f;
         var lines = new List<string>();
         var wrappedForWidth = -1;
-        for (var frame = 0; !Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
+        for (var frame = 0; !Raylib.WindowShouldClose() && !_world.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
         {
             var width = Raylib.GetScreenWidth();
             if (width != wrappedForWidth)
@@ -207,8 +214,9 @@ public sealed class WindowHost : IFrameHost
     {
         if (_disposed) return;
         _disposed = true;
-        AppInfo.TargetFrameRateChanged -= ApplyFrameRate;
-        if (Current == this) OpenWindow.Host = null;
+        AppInfo.RemoveTargetFrameRateChanged(_world, ApplyFrameRate);
+        var slot = _world.Service<Slot>();
+        if (slot.Host == this) slot.Host = null;
         Raylib.CloseWindow();
     }
 

@@ -8,7 +8,7 @@ public sealed class LogCapture : ILogListener, IDisposable
     // Detached from the world it was attached in, whichever is current when it is disposed.
     private List<ILogListener> _attachedTo;
 
-    internal LogCapture() => _attachedTo = PlatformLog.Attach(this);
+    internal LogCapture(WorldLog log) => _attachedTo = log.Attach(this);
 
     /// <summary>Every captured line, in order.</summary>
     public IReadOnlyList<LogLine> Lines => _lines;
@@ -28,7 +28,7 @@ public sealed class LogCapture : ILogListener, IDisposable
     internal void MoveToCurrentWorld()
     {
         _attachedTo.Remove(this);
-        _attachedTo = PlatformLog.Attach(this);
+        _attachedTo = World.Current.Log.Attach(this);
     }
 
     /// <summary>Stops listening.</summary>

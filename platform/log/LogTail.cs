@@ -17,12 +17,12 @@ public sealed class LogTail : ILogListener, IDisposable
     private int _next;
     private int _count;
 
-    internal LogTail(int capacity)
+    internal LogTail(WorldLog log, int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _ring = new (LogLevel, long, int)[capacity];
         _text = new char[capacity * AverageLineLength];
-        _attachedTo = PlatformLog.Attach(this);
+        _attachedTo = log.Attach(this);
     }
 
     /// <summary>Raised for each error line, while the log is writing it: note it and act after the line is out.</summary>

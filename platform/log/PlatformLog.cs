@@ -1,283 +1,76 @@
-using System.Text;
-
 namespace Tovarel.Oskelin.Platform.Log;
 
 /// <summary>
-/// The platform log: each line goes unchanged to standard output, to the log file (when one is open)
-/// and to any attached capture. It adds no prefix, time stamp or level tag. Each world has its own file and captures.
+/// The platform log of the current world: each line goes unchanged to standard output, to the log file (when one is
+/// open) and to any attached capture. It adds no prefix, time stamp or level tag. Each world has its own file and captures.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/>'s <see cref="World.Log"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class PlatformLog
 {
-    /// <summary>File name of the log inside the data folder.</summary>
-    public const string FileName = "brindlewick.log";
+    /// <inheritdoc cref="WorldLog.FileName"/>
+    public const string FileName = WorldLog.FileName;
 
-    /// <summary>File name of the one previous log kept beside it once the log has grown past its size limit.</summary>
-    public const string PreviousFileName = "brindlewick.log.1";
+    /// <inheritdoc cref="WorldLog.PreviousFileName"/>
+    public const string PreviousFileName = WorldLog.PreviousFileName;
 
-    /// <summary>The one line, on standard error, that says the log file cannot be written (a full disk): its path and why.</summary>
-    public const string WriteFailedFormat = "PlatformLog: cannot write to the log file '{0}': {1}. Logging to standard output only until the file takes lines again.";
+    /// <inheritdoc cref="WorldLog.WriteFailedFormat"/>
+    public const string WriteFailedFormat = WorldLog.WriteFailedFormat;
 
-    /// <summary>The first line in the log file once it takes lines again: how many it missed.</summary>
-    public const string ResumedFormat = "PlatformLog: the log file takes lines again; the {0} lines before this one are missing from it.";
+    /// <inheritdoc cref="WorldLog.ResumedFormat"/>
+    public const string ResumedFormat = WorldLog.ResumedFormat;
 
-    /// <summary>Size past which the log file is set aside as the previous one and a new one begins: the last few runs' worth.</summary>
-    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+    /// <inheritdoc cref="WorldLog.DefaultMaxFileBytes"/>
+    public const long DefaultMaxFileBytes = WorldLog.DefaultMaxFileBytes;
 
-    /// <summary>Least time between tries of a log file that failed: a full disk is not asked again on every line.</summary>
-    public const int DefaultRetryMilliseconds = 1000;
+    /// <inheritdoc cref="WorldLog.DefaultRetryMilliseconds"/>
+    public const int DefaultRetryMilliseconds = WorldLog.DefaultRetryMilliseconds;
 
-    private static readonly int NewLineBytes = Environment.NewLine.Length;
+    private static WorldLog Log => World.Current.Log;
 
-    private static LogState S => World.Current.Service<LogState>();
-
-    /// <summary>Whether lines go to standard output. Tests switch it off to keep their output quiet.</summary>
+    /// <inheritdoc cref="WorldLog.WriteToConsole"/>
     public static bool WriteToConsole
     {
-        get => S.WriteToConsole;
-        set => S.WriteToConsole = value;
+        get => Log.WriteToConsole;
+        set => Log.WriteToConsole = value;
     }
 
-    /// <summary>Least time between tries of a failed log file; tests shorten it.</summary>
+    /// <inheritdoc cref="WorldLog.RetryMilliseconds"/>
     internal static int RetryMilliseconds
     {
-        get => S.RetryMilliseconds;
-        set => S.RetryMilliseconds = value;
+        get => Log.RetryMilliseconds;
+        set => Log.RetryMilliseconds = value;
     }
 
-    /// <summary>Path of the open log file, or null when lines go nowhere on disk.</summary>
-    public static string? FilePath => S.FilePath;
+    /// <inheritdoc cref="WorldLog.FilePath"/>
+    public static string? FilePath => Log.FilePath;
 
-    /// <summary>Writes an information line.</summary>
-    public static void Info(string text) => Write(LogLevel.Info, text);
+    /// <inheritdoc cref="WorldLog.Info"/>
+    public static void Info(string text) => Log.Info(text);
 
-    /// <summary>Writes a warning line.</summary>
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    /// <inheritdoc cref="WorldLog.Warning"/>
+    public static void Warning(string text) => Log.Warning(text);
 
-    /// <summary>Writes an error line.</summary>
-    public static void Error(string text) => Write(LogLevel.Error, text);
+    /// <inheritdoc cref="WorldLog.Error"/>
+    public static void Error(string text) => Log.Error(text);
 
-    /// <summary>Starts collecting lines for a test.</summary>
-    public static LogCapture Capture() => new();
+    /// <inheritdoc cref="WorldLog.Capture"/>
+    public static LogCapture Capture() => Log.Capture();
 
-    /// <summary>Starts keeping the last <paramref name="capacity"/> lines written (for bug reports).</summary>
-    public static LogTail Tail(int capacity) => new(capacity);
+    /// <inheritdoc cref="WorldLog.Tail"/>
+    public static LogTail Tail(int capacity) => Log.Tail(capacity);
 
-    /// <summary>Lines written at <paramref name="level"/> since the process started.</summary>
-    public static int CountAt(LogLevel level) => S.CountsByLevel[(int)level];
+    /// <inheritdoc cref="WorldLog.CountAt"/>
+    public static int CountAt(LogLevel level) => Log.CountAt(level);
 
-    /// <summary>Writes <paramref name="text"/> at <paramref name="level"/> to every destination.</summary>
-    public static void Write(LogLevel level, string text)
-    {
-        S.CountsByLevel[(int)level]++;
-        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(level, text, text);
-        WriteOut(text);
-    }
+    /// <inheritdoc cref="WorldLog.Write(LogLevel, string)"/>
+    public static void Write(LogLevel level, string text) => Log.Write(level, text);
 
-    /// <summary>Writes an entry composed in a reusable buffer without making a string of it (but for an attached capture).</summary>
-    public static void Write(LogLevel level, ReadOnlySpan<char> text)
-    {
-        S.CountsByLevel[(int)level]++;
-        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(level, text, null);
-        WriteOut(text);
-    }
+    /// <inheritdoc cref="WorldLog.Write(LogLevel, ReadOnlySpan{char})"/>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text) => Log.Write(level, text);
 
-    private static void WriteOut(ReadOnlySpan<char> text)
-    {
-        // An entry that already ends its last line (a multi-line entry) gets no extra blank line.
-        var ended = text.Length > 0 && text[^1] == '\n';
-        if (WriteToConsole)
-        {
-            if (ended) Console.Out.Write(text);
-            else Console.Out.WriteLine(text);
-        }
+    /// <inheritdoc cref="WorldLog.OpenFile"/>
+    public static void OpenFile(string folder, long maxFileBytes = DefaultMaxFileBytes) => Log.OpenFile(folder, maxFileBytes);
 
-        if (S.Failing is not null && !Retry()) return;
-        if (S.File is null) return;
-        if (S.FileBytes >= S.MaxFileBytes) StartNewFile();
-        if (S.File is null) return;
-        try
-        {
-            if (ended) S.File.Write(text);
-            else S.File.WriteLine(text);
-            S.FileBytes += Encoding.UTF8.GetByteCount(text) + (ended ? 0 : NewLineBytes);
-        }
-        catch (IOException e)
-        {
-            Fail(e);
-        }
-    }
-
-    // A full disk (or a file gone bad) must not reach whoever logged: the file is let go, the failure is one line on
-    // standard error, and the file is tried again now and then, so that the log resumes once there is room.
-    private static void Fail(IOException e)
-    {
-        var path = S.FilePath!;
-        DisposeFile();
-        S.Failing = path;
-        S.LinesLost = 1;
-        S.LastTry = Environment.TickCount64;
-        var text = string.Format(WriteFailedFormat, path, e.Message);
-        S.CountsByLevel[(int)LogLevel.Error]++;
-        for (var i = 0; i < S.Listeners.Count; i++) S.Listeners[i].Add(LogLevel.Error, text, text);
-        Console.Error.WriteLine(text);
-    }
-
-    // Whether the failed file takes lines again; a line that finds it still failing is counted as lost.
-    private static bool Retry()
-    {
-        if (Environment.TickCount64 - S.LastTry < S.RetryMilliseconds)
-        {
-            S.LinesLost++;
-            return false;
-        }
-
-        var path = S.Failing!;
-        var lost = S.LinesLost;
-        S.Failing = null;
-        try
-        {
-            Open(path);
-            S.File!.BaseStream.Write(LineEnds.Before(path));
-            S.File.WriteLine(string.Format(ResumedFormat, lost));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DisposeFile();
-            S.Failing = path;
-            S.LinesLost = lost + 1;
-            S.LastTry = Environment.TickCount64;
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// Opens (appending) the log file in <paramref name="folder"/>; once it holds <paramref name="maxFileBytes"/> or more,
-    /// it becomes the previous log (replacing the older one) and a new file begins. Failure is reported and the log
-    /// goes on without a file.
-    /// </summary>
-    public static void OpenFile(string folder, long maxFileBytes = DefaultMaxFileBytes)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
-        CloseFile();
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            S.MaxFileBytes = maxFileBytes;
-            Open(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Error($"PlatformLog: cannot open the log file '{path}': {e.Message}. Logging to standard output only.");
-        }
-    }
-
-    /// <summary>Closes the log file; lines go on to the console and captures. A file that failed is let go quietly: its failure was reported.</summary>
-    public static void CloseFile()
-    {
-        DisposeFile();
-        S.Failing = null;
-    }
-
-    private static void DisposeFile()
-    {
-        try
-        {
-            S.File?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Nothing is buffered (every line is written through), so nothing is lost here that was not reported.
-        }
-
-        S.File = null;
-        S.FilePath = null;
-    }
-
-    // Unbuffered below the writer, which flushes every line: a failed write leaves nothing behind to fail again at closing.
-    private static void Open(string path)
-    {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-        try
-        {
-            S.File = new StreamWriter(stream) { AutoFlush = true };
-            S.FileBytes = stream.CanSeek ? stream.Length : 0;
-        }
-        catch
-        {
-            stream.Dispose();
-            throw;
-        }
-
-        S.FilePath = path;
-    }
-
-    // The current file becomes the previous one. A file that cannot be moved is written on (losing the log would be
-    // worse than letting it grow) and tried again a size limit later.
-    private static void StartNewFile()
-    {
-        var path = FilePath!;
-        DisposeFile();
-        var moved = true;
-        try
-        {
-            File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            moved = false;
-        }
-
-        try
-        {
-            Open(path);
-            if (!moved) S.FileBytes = 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            S.FilePath = null;
-            Error($"PlatformLog: cannot open a new log file '{path}': {e.Message}. Logging to standard output only.");
-        }
-    }
-
-    /// <summary>Attaches <paramref name="listener"/> to the current world's log; returns the list to detach it from.</summary>
-    internal static List<ILogListener> Attach(ILogListener listener)
-    {
-        var listeners = S.Listeners;
-        listeners.Add(listener);
-        return listeners;
-    }
-
-    private sealed class LogState : IDisposable
-    {
-        public readonly List<ILogListener> Listeners = new();
-        public readonly int[] CountsByLevel = new int[3];
-        public bool WriteToConsole = true;
-        public StreamWriter? File;
-        public string? FilePath;
-        public long FileBytes;
-        public long MaxFileBytes = DefaultMaxFileBytes;
-
-        // The file that failed, while it is let go: lines written meanwhile, and when it was last tried.
-        public string? Failing;
-        public int LinesLost;
-        public long LastTry;
-        public int RetryMilliseconds = DefaultRetryMilliseconds;
-
-        public void Dispose()
-        {
-            try
-            {
-                File?.Dispose();
-            }
-            catch (IOException)
-            {
-                // As at closing: nothing buffered is lost.
-            }
-
-            File = null;
-            FilePath = null;
-        }
-    }
+    /// <inheritdoc cref="WorldLog.CloseFile"/>
+    public static void CloseFile() => Log.CloseFile();
 }

@@ -36,7 +36,7 @@ public abstract class Joint : Component
     private protected bool ConnectsToItself()
     {
         if (connectedBody != _body) return false;
-        PlatformLog.Error($"{GetType().Name} on '{SceneObject.Name}' connects its body to itself; the joint is switched off.");
+        World.Log.Error($"{GetType().Name} on '{SceneObject.Name}' connects its body to itself; the joint is switched off.");
         Enabled = false;
         return true;
     }

@@ -8,7 +8,7 @@ internal static class FieldCheck
     {
         if (value >= min && value <= max) return value;
         var corrected = float.IsNaN(value) ? min : Math.Clamp(value, min, max);
-        PlatformLog.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is out of range ({min} to {max}); using {corrected}.");
+        owner.World.Log.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is out of range ({min} to {max}); using {corrected}.");
         return corrected;
     }
 
@@ -28,5 +28,5 @@ internal static class FieldCheck
     }
 
     private static void WarnBelow<T>(Component owner, string field, T value, T min) =>
-        PlatformLog.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is below {min}; using {min}.");
+        owner.World.Log.Warning($"{owner.GetType().Name} '{owner.SceneObject.Name}': {field} {value} is below {min}; using {min}.");
 }

@@ -10,6 +10,7 @@ namespace Tovarel.Oskelin.Platform.Replay;
 /// </summary>
 public sealed class ReplayHost : IFrameHost, ICheckpointSink
 {
+    private readonly World _world;
     private readonly IFrameHost _inner;
     private readonly List<ReplayCheckpoint> _checkpoints = new(2);
     private readonly List<string> _clicks = new(4);
@@ -20,18 +21,22 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     private ReplayFrame? _current;
     private bool _focused = true;
 
-    /// <summary>Plays <paramref name="replay"/> on <paramref name="inner"/> at <paramref name="speed"/> times the recorded pace, stopping at the first mismatch when asked.</summary>
-    public ReplayHost(Replay replay, IFrameHost inner, bool stopAtFirstMismatch, float speed = 1f)
+    /// <summary>
+    /// Plays <paramref name="replay"/> into <paramref name="world"/> on <paramref name="inner"/> at <paramref name="speed"/>
+    /// times the recorded pace, stopping at the first mismatch when asked.
+    /// </summary>
+    public ReplayHost(World world, Replay replay, IFrameHost inner, bool stopAtFirstMismatch, float speed = 1f)
     {
         if (!(speed > 0) || !float.IsFinite(speed)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "A replay plays at a positive speed.");
+        _world = world;
         Replay = replay;
         _inner = inner;
         StopAtFirstMismatch = stopAtFirstMismatch;
         Speed = speed;
         // Input first: the interface reads it as it begins each frame.
-        PointerInput.EnsureRunning();
-        Engine.GetSystem<UISystem>().ButtonClicked += OnButtonClicked;
-        Window.FocusSource = () => _focused;
+        world.GetSystem<InputSystem>();
+        world.GetSystem<UISystem>().ButtonClicked += OnButtonClicked;
+        Window.SetFocusSource(world, () => _focused);
         if (replay.Frames.Count > 0) ApplyWindow(replay.Frames[0]);
     }
 
@@ -70,14 +75,14 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     {
         _inner.BeginFrame();
         var frame = _current = Replay.Frames[FramesPlayed];
-        var input = Engine.GetSystem<InputSystem>();
+        var input = _world.GetSystem<InputSystem>();
         input.ReadsDevice = false;
         foreach (var e in frame.Events) input.Enqueue(e.ToPointerEvent(frame.Screen));
-        var keyboard = Engine.GetSystem<KeyboardSystem>();
+        var keyboard = _world.GetSystem<KeyboardSystem>();
         keyboard.ReadsDevice = false;
         foreach (var key in frame.Keys) keyboard.Enqueue(key);
         foreach (var key in frame.KeyReleases) keyboard.EnqueueRelease(key);
-        var gamepad = Engine.GetSystem<GamepadSystem>();
+        var gamepad = _world.GetSystem<GamepadSystem>();
         gamepad.ReadsDevice = false;
         foreach (var button in frame.PadPresses) gamepad.Enqueue(button);
         foreach (var button in frame.PadReleases) gamepad.EnqueueRelease(button);
@@ -104,8 +109,8 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     /// <summary>Stops listening and closes the inner host.</summary>
     public void Dispose()
     {
-        Engine.FindSystem<UISystem>()?.ButtonClicked -= OnButtonClicked;
-        Window.FocusSource = null;
+        _world.FindSystem<UISystem>()?.ButtonClicked -= OnButtonClicked;
+        Window.SetFocusSource(_world, null);
         _inner.Dispose();
     }
 
@@ -114,15 +119,16 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     private void ApplyWindow(ReplayFrame next)
     {
         _focused = next.Focused;
-        if (WindowHost.Current is { } window) window.Resize(next.Screen.Width, next.Screen.Height);
-        else Screen.SetVirtual(next.Screen.Width, next.Screen.Height, next.Screen.Dpi);
+        if (_world.Window is { } window) window.Resize(next.Screen.Width, next.Screen.Height);
+        else _world.Screen.SetVirtual(next.Screen.Width, next.Screen.Height, next.Screen.Dpi);
     }
 
     private void Compare(ReplayFrame frame)
     {
-        if (Engine.FixedStepsLastFrame != frame.Steps)
+        var steps = _world.Time.FixedStepsLastFrame;
+        if (steps != frame.Steps)
         {
-            Mismatch($"the recording ran {frame.Steps} fixed steps, the replay {Engine.FixedStepsLastFrame}");
+            Mismatch($"the recording ran {frame.Steps} fixed steps, the replay {steps}");
         }
 
         // A recording cut short may have stopped after its last frame's own line, before the clicks and checkpoints
@@ -155,7 +161,7 @@ public sealed class ReplayHost : IFrameHost, ICheckpointSink
     {
         var text = $"Replay: mismatch at frame {FramesPlayed}: {what}.";
         _mismatches.Add(text);
-        PlatformLog.Error(text);
+        _world.Log.Error(text);
         if (StopAtFirstMismatch) _stopped = true;
     }
 

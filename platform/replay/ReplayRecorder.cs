@@ -14,6 +14,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     private static readonly string[] PadButtonNames = Enum.GetNames<GamepadButton>();
 
+    private readonly World _world;
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];
     private readonly List<Button> _clicks = new(4);
@@ -28,15 +29,16 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private bool _stopped;
     private System.Numerics.Vector2 _stick;
 
-    private ReplayRecorder(string path, StreamWriter writer, ReplayHeader header)
+    private ReplayRecorder(World world, string path, StreamWriter writer, ReplayHeader header)
     {
+        _world = world;
         Path = path;
         _writer = writer;
         Header = header;
         _screen = header.Screen;
         // Input first: the interface reads it as it begins each frame.
-        PointerInput.EnsureRunning();
-        _ui = Engine.GetSystem<UISystem>();
+        world.GetSystem<InputSystem>();
+        _ui = world.GetSystem<UISystem>();
     }
 
     /// <summary>The file being written.</summary>
@@ -48,18 +50,18 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     /// <summary>Frames written so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Creates (or replaces) the file at <paramref name="path"/>, writes the header and records every frame from now on.</summary>
+    /// <summary>Creates (or replaces) the file at <paramref name="path"/>, writes the header and records every frame of <paramref name="world"/> from now on.</summary>
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
-    public static ReplayRecorder Start(string path, ReplayHeader header)
+    public static ReplayRecorder Start(World world, string path, ReplayHeader header)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        var recorder = new ReplayRecorder(path, new StreamWriter(stream), header);
+        var recorder = new ReplayRecorder(world, path, new StreamWriter(stream), header);
         recorder.WriteHeader();
         recorder.WriteFocus();
-        FrameLoop.FrameFinished += recorder.OnFrameFinished;
+        FrameLoop.AddFrameFinished(world, recorder.OnFrameFinished);
         recorder._ui.ButtonClicked += recorder.OnButtonClicked;
         return recorder;
     }
@@ -80,7 +82,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     /// <summary>Stops listening, writes what is left and closes the file.</summary>
     public void Dispose()
     {
-        FrameLoop.FrameFinished -= OnFrameFinished;
+        FrameLoop.RemoveFrameFinished(_world, OnFrameFinished);
         _ui.ButtonClicked -= OnButtonClicked;
         Guarded(_writer.Flush);
         _stopped = true;
@@ -126,7 +128,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 
     private void WriteFrame()
     {
-        var events = Engine.GetSystem<InputSystem>().FrameEvents;
+        var events = _world.GetSystem<InputSystem>().FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
             var e = ReplayPointerEvent.From(events[i], _screen);
@@ -140,7 +142,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             _writer.Write('\n');
         }
 
-        if (Engine.FindSystem<KeyboardSystem>() is { } keyboard)
+        if (_world.FindSystem<KeyboardSystem>() is { } keyboard)
         {
             for (var i = 0; i < Keys.Length; i++)
             {
@@ -149,7 +151,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             }
         }
 
-        if (Engine.FindSystem<GamepadSystem>() is { } gamepad)
+        if (_world.FindSystem<GamepadSystem>() is { } gamepad)
         {
             for (var i = 0; i < PadButtons.Length; i++)
             {
@@ -160,8 +162,9 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             WriteStick(gamepad.LeftStick);
         }
 
-        var delta = Time.UnscaledDeltaTime;
-        var real = Time.RealDeltaTime;
+        var time = _world.Time;
+        var delta = time.UnscaledDeltaTime;
+        var real = time.RealDeltaTime;
         if (BitConverter.SingleToInt32Bits(real) != BitConverter.SingleToInt32Bits(delta))
         {
             _writer.Write(ReplayFormat.Real);
@@ -170,7 +173,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
             _writer.Write('\n');
         }
 
-        var steps = Engine.FixedStepsLastFrame;
+        var steps = time.FixedStepsLastFrame;
         if (BitConverter.SingleToInt32Bits(delta) == BitConverter.SingleToInt32Bits(_lastDelta) && steps == _lastSteps)
         {
             _writer.Write(".\n");
@@ -189,7 +192,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
 
         Frames++;
         WriteHappenings();
-        var screen = ReplayScreen.Current;
+        var screen = ReplayScreen.Of(_world);
         if (screen != _screen)
         {
             _screen = screen;
@@ -205,7 +208,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     // Focus, like the screen, changes as the window finishes a frame: a change applies from the next one.
     private void WriteFocus()
     {
-        var focused = Window.IsFocused;
+        var focused = Window.IsFocusedIn(_world);
         if (focused == _focused) return;
         _focused = focused;
         _writer.Write(focused ? "o 1\n" : "o 0\n");
@@ -322,7 +325,7 @@ public sealed class ReplayRecorder : ICheckpointSink, IDisposable
     private void Stop(Exception e)
     {
         _stopped = true;
-        PlatformLog.Error($"ReplayRecorder: cannot write '{Path}': {e.Message}. Recording stopped.");
+        _world.Log.Error($"ReplayRecorder: cannot write '{Path}': {e.Message}. Recording stopped.");
     }
 
     private static string Word(string text) =>

@@ -4,5 +4,12 @@ namespace Tovarel.Oskelin.Platform.Replay;
 public readonly record struct ReplayScreen(int Width, int Height, float Dpi)
 {
     /// <summary>The screen as it stands now (the window, or the virtual screen).</summary>
-    public static ReplayScreen Current => new(Screen.Width, Screen.Height, Screen.Dpi);
+    public static ReplayScreen Current => Of(World.Current);
+
+    /// <summary>The screen of <paramref name="world"/> as it stands now.</summary>
+    public static ReplayScreen Of(World world)
+    {
+        var screen = world.Screen;
+        return new(screen.Width, screen.Height, screen.Dpi);
+    }
 }

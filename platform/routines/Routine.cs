@@ -97,7 +97,7 @@ public sealed class Routine : IRoutineWait
     {
         if (_reportedStepCap) return;
         _reportedStepCap = true;
-        PlatformLog.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
+        Host.World.Log.Warning($"Routine: a routine on {Host.GetType().Name} '{Host.SceneObject?.Name}' took {MaxStepsPerFrame} steps in one frame without waiting; it goes on next frame.");
     }
 
     private sealed class ParkSignal;

@@ -43,10 +43,10 @@ internal sealed class RoutineScheduler
             {
                 r.Advance();
             }
-            catch (Exception e) when (Engine.ContainCallbackErrors)
+            catch (Exception e) when (r.Host.World.ContainCallbackErrors)
             {
                 r.Stop();
-                Engine.ReportCallbackError(r.Host, "a routine", e);
+                r.Host.World.ReportCallbackError(r.Host, "a routine", e);
             }
         }
 

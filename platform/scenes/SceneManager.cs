@@ -10,9 +10,11 @@ internal sealed class SceneManager
     private readonly Queue<(AsyncOperation Op, Action Work)> _pending = new();
     private SceneData? _active;
     private SceneData? _building;
+    private readonly World _world;
 
-    public SceneManager()
+    public SceneManager(World world)
     {
+        _world = world;
         PersistentScene = new Scene(new SceneData("KeptAcrossScenes", -1, persistent: true));
         var untitled = new SceneData("Untitled", -1);
         _loaded.Add(untitled);
@@ -150,10 +152,10 @@ internal sealed class SceneManager
         return null;
     }
 
-    private static AssetException Refuse(string path, AssetException e)
+    private AssetException Refuse(string path, AssetException e)
     {
-        PlatformLog.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
-        Engine.ReportDataError(e);
+        _world.Log.Error($"SceneManager: cannot load scene '{path}': {e.Message}");
+        _world.ReportDataError(e);
         return e;
     }
 

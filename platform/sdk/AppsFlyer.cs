@@ -8,6 +8,7 @@ namespace Tovarel.Oskelin.Platform.Sdk;
 /// Conversion data "arrives" once, during <see cref="StartSDK"/>: an organic install when a developer key and an app
 /// id are set, else a failure, since the real service would refuse the start.
 /// </summary>
+/// <remarks>The service's static front: each call looks up the current world once and works in it.</remarks>
 public static class AppsFlyer
 {
     /// <summary>File of the recorded starts and events, in the data folder.</summary>
@@ -39,18 +40,19 @@ public static class AppsFlyer
     /// <summary>Starts the service, records the start and delivers the conversion data to the receiver, if any.</summary>
     public static void StartSDK()
     {
-        var state = State;
+        var world = World.Current;
+        var state = world.Service<ServiceState>();
         if (!state.IsInitialized)
         {
-            PlatformLog.Warning($"{Writer}: start before initialise; not started.");
+            world.Log.Warning($"{Writer}: start before initialise; not started.");
             return;
         }
 
         if (state.IsStarted) return;
         state.IsStarted = true;
-        var firstLaunch = !File.Exists(JsonLinesFile.PathOf(FileName));
+        var firstLaunch = !File.Exists(JsonLinesFile.PathOf(world, FileName));
         var missing = state.DevKey is null ? "developer key" : state.AppId is null ? "app id" : null;
-        JsonLinesFile.Append(FileName, Writer, json =>
+        JsonLinesFile.Append(world, FileName, Writer, json =>
         {
             JsonLinesFile.WriteTime(json);
             json.WriteString("kind", "start");
@@ -58,8 +60,8 @@ public static class AppsFlyer
             json.WriteBoolean("appIdSet", state.AppId is not null);
             json.WriteBoolean("debug", state.IsDebug);
         });
-        if (missing is null) PlatformLog.Info($"{Writer}: started");
-        else PlatformLog.Warning($"{Writer}: started without {(missing == "app id" ? "an" : "a")} {missing}; nothing reaches the service.");
+        if (missing is null) world.Log.Info($"{Writer}: started");
+        else world.Log.Warning($"{Writer}: started without {(missing == "app id" ? "an" : "a")} {missing}; nothing reaches the service.");
 
         if (state.Receiver is null) return;
         if (missing is null) state.Receiver.onConversionDataSuccess(OrganicInstall(firstLaunch));
@@ -74,13 +76,15 @@ public static class AppsFlyer
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         ArgumentNullException.ThrowIfNull(eventValues);
-        if (!State.IsStarted)
+        var world = World.Current;
+        var state = world.Service<ServiceState>();
+        if (!state.IsStarted)
         {
-            PlatformLog.Warning($"{Writer}: event {eventName} before start; not sent.");
+            world.Log.Warning($"{Writer}: event {eventName} before start; not sent.");
             return;
         }
 
-        JsonLinesFile.Append(FileName, Writer, json =>
+        JsonLinesFile.Append(world, FileName, Writer, json =>
         {
             JsonLinesFile.WriteTime(json);
             json.WriteString("kind", "event");
@@ -89,7 +93,7 @@ public static class AppsFlyer
             foreach (var (key, value) in eventValues) json.WriteString(key, value);
             json.WriteEndObject();
         });
-        if (State.IsDebug) PlatformLog.Info($"{Writer}: event {eventName} sent");
+        if (state.IsDebug) world.Log.Info($"{Writer}: event {eventName} sent");
     }
 
     private static string OrganicInstall(bool firstLaunch)

@@ -31,10 +31,10 @@ public sealed class AttributionSettings
     /// <summary>The application's id at the service, or null when none is set.</summary>
     public string? AppId { get; }
 
-    /// <summary>Reads the settings now. A settings file that cannot be read is logged (without its contents) and ignored.</summary>
-    public static AttributionSettings Load()
+    /// <summary>Reads the settings of <paramref name="world"/> now. A settings file that cannot be read is logged (without its contents) and ignored.</summary>
+    public static AttributionSettings Load(World world)
     {
-        var (fileKey, fileAppId) = ReadFile(Path.Combine(AppInfo.DataFolder, FileName));
+        var (fileKey, fileAppId) = ReadFile(world.Log, Path.Combine(AppInfo.DataFolderOf(world), FileName));
         return new AttributionSettings(
             FromEnvironment(DevKeyVariable) ?? fileKey,
             FromEnvironment(AppIdVariable) ?? fileAppId);
@@ -47,7 +47,7 @@ public sealed class AttributionSettings
 
     private static string? FromEnvironment(string variable) => NullIfBlank(Environment.GetEnvironmentVariable(variable));
 
-    private static (string? DevKey, string? AppId) ReadFile(string path)
+    private static (string? DevKey, string? AppId) ReadFile(WorldLog log, string path)
     {
         if (!File.Exists(path)) return (null, null);
         try
@@ -55,30 +55,30 @@ public sealed class AttributionSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                PlatformLog.Error($"{Writer}: '{path}' is not a JSON object; it is ignored.");
+                log.Error($"{Writer}: '{path}' is not a JSON object; it is ignored.");
                 return (null, null);
             }
 
-            return (Text(doc.RootElement, "devKey", path), Text(doc.RootElement, "appId", path));
+            return (Text(log, doc.RootElement, "devKey", path), Text(log, doc.RootElement, "appId", path));
         }
         catch (JsonException e)
         {
             // The parser's message can quote the text around the fault, and that may be the key: give the place only.
-            PlatformLog.Error($"{Writer}: '{path}' is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
+            log.Error($"{Writer}: '{path}' is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error($"{Writer}: cannot read '{path}': {e.GetType().Name}; it is ignored.");
+            log.Error($"{Writer}: cannot read '{path}': {e.GetType().Name}; it is ignored.");
         }
 
         return (null, null);
     }
 
-    private static string? Text(JsonElement root, string name, string path)
+    private static string? Text(WorldLog log, JsonElement root, string name, string path)
     {
         if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null) return null;
         if (value.ValueKind == JsonValueKind.String) return NullIfBlank(value.GetString());
-        PlatformLog.Error($"{Writer}: \"{name}\" in '{path}' is not a string; it is ignored.");
+        log.Error($"{Writer}: \"{name}\" in '{path}' is not a string; it is ignored.");
         return null;
     }
 

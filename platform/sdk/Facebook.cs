@@ -1,6 +1,7 @@
 namespace Tovarel.Oskelin.Platform.Sdk;
 
 /// <summary>Stand-in for the social-network service: initialising succeeds at once and calls the init-complete callback.</summary>
+/// <remarks>The service's static front: each call looks up the current world once and works in it.</remarks>
 public static class Facebook
 {
     private const string Writer = "Facebook";
@@ -16,14 +17,16 @@ public static class Facebook
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
         ArgumentNullException.ThrowIfNull(onHideGame);
-        if (IsInitialized)
+        var world = World.Current;
+        var state = world.Service<ServiceState>();
+        if (state.IsInitialized)
         {
-            PlatformLog.Warning($"{Writer}: already initialised; the second call is ignored.");
+            world.Log.Warning($"{Writer}: already initialised; the second call is ignored.");
             return;
         }
 
-        World.Current.Service<ServiceState>().IsInitialized = true;
-        PlatformLog.Info($"{Writer}: initialised");
+        state.IsInitialized = true;
+        world.Log.Info($"{Writer}: initialised");
         onInitComplete();
     }
 

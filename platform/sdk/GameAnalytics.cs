@@ -6,6 +6,7 @@ namespace Tovarel.Oskelin.Platform.Sdk;
 /// Stand-in for the analytics service: progression events go, one JSON line each (time, status, name), to
 /// <see cref="FileName"/> in the data folder, and to the log when the settings ask for it.
 /// </summary>
+/// <remarks>The service's static front: each call looks up the current world once and works in it.</remarks>
 public static class GameAnalytics
 {
     /// <summary>File of the recorded events, in the data folder.</summary>
@@ -13,25 +14,25 @@ public static class GameAnalytics
 
     private const string Writer = "GameAnalytics";
 
-    private static ServiceState State => World.Current.Service<ServiceState>();
-
     /// <summary>Whether <see cref="Initialize"/> has run in the current world.</summary>
-    public static bool IsInitialized => State.IsInitialized;
+    public static bool IsInitialized => World.Current.Service<ServiceState>().IsInitialized;
 
     /// <summary>Starts the service with the settings object in the scene (the defaults when there is none).</summary>
     public static void Initialize()
     {
-        if (IsInitialized)
+        var world = World.Current;
+        var state = world.Service<ServiceState>();
+        if (state.IsInitialized)
         {
-            PlatformLog.Warning($"{Writer}: already initialised; the second call is ignored.");
+            world.Log.Warning($"{Writer}: already initialised; the second call is ignored.");
             return;
         }
 
-        var settings = GameAnalyticsSettings.Current;
-        if (!settings.IsAlive()) PlatformLog.Warning($"{Writer}: no settings object in the scene; using the defaults.");
-        State.InfoLog = settings?.InfoLog ?? true;
-        State.IsInitialized = true;
-        PlatformLog.Info($"{Writer}: initialised");
+        var settings = GameAnalyticsSettings.In(world);
+        if (!settings.IsAlive()) world.Log.Warning($"{Writer}: no settings object in the scene; using the defaults.");
+        state.InfoLog = settings?.InfoLog ?? true;
+        state.IsInitialized = true;
+        world.Log.Info($"{Writer}: initialised");
     }
 
     /// <summary>Records a progression event. Before <see cref="Initialize"/> the service takes nothing: the event is dropped with a warning.</summary>
@@ -46,34 +47,36 @@ public static class GameAnalytics
     {
         if (progression01.IsEmpty) throw new ArgumentException("The progression name is empty.", nameof(progression01));
         var statusText = StatusText(status);
-        if (!IsInitialized)
+        var world = World.Current;
+        var state = world.Service<ServiceState>();
+        if (!state.IsInitialized)
         {
-            PlatformLog.Warning($"{Writer}: progression event {statusText} {progression01} before initialise; not sent.");
+            world.Log.Warning($"{Writer}: progression event {statusText} {progression01} before initialise; not sent.");
             return;
         }
 
-        JsonLinesFile.Append(FileName, Writer, new Progression(statusText, progression01), static (json, e) =>
+        JsonLinesFile.Append(world, FileName, Writer, new Progression(statusText, progression01), static (json, e) =>
         {
             JsonLinesFile.WriteTime(json);
             json.WriteString("status", e.Status);
             json.WriteString("name", e.Name);
         });
-        if (State.InfoLog) LogProgression(statusText, progression01);
+        if (state.InfoLog) LogProgression(world.Log, statusText, progression01);
     }
 
     // Composed on the stack: a name too long for it is logged through a string instead.
-    private static void LogProgression(string statusText, ReadOnlySpan<char> name)
+    private static void LogProgression(WorldLog log, string statusText, ReadOnlySpan<char> name)
     {
         Span<char> line = stackalloc char[128];
         var written = 0;
         if (TryAppend(line, ref written, Writer) && TryAppend(line, ref written, ": progression event ") && TryAppend(line, ref written, statusText)
             && TryAppend(line, ref written, " ") && TryAppend(line, ref written, name))
         {
-            PlatformLog.Write(LogLevel.Info, line[..written]);
+            log.Write(LogLevel.Info, line[..written]);
         }
         else
         {
-            PlatformLog.Info($"{Writer}: progression event {statusText} {name}");
+            log.Info($"{Writer}: progression event {statusText} {name}");
         }
     }
 

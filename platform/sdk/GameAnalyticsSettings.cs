@@ -8,12 +8,8 @@ public sealed class GameAnalyticsSettings : Component
 {
     private bool infoLog = true;
 
-    /// <summary>The settings object in the scene, or null.</summary>
-    internal static GameAnalyticsSettings? Current
-    {
-        get => World.Current.Service<Newest>().Settings;
-        private set => World.Current.Service<Newest>().Settings = value;
-    }
+    /// <summary>The settings object in <paramref name="world"/>'s scenes, or null.</summary>
+    internal static GameAnalyticsSettings? In(World world) => world.Service<Newest>().Settings;
 
     /// <summary>Whether every progression event is also written to the log.</summary>
     public bool InfoLog => infoLog;
@@ -22,13 +18,14 @@ public sealed class GameAnalyticsSettings : Component
     protected override void Awake()
     {
         if (Transform.Parent is null) SceneObject.KeepAcrossScenes();
-        Current = this;
+        World.Service<Newest>().Settings = this;
     }
 
     /// <summary>When destroyed: the service falls back to its defaults.</summary>
     protected override void OnDestroy()
     {
-        if (Current == this) Current = null;
+        var newest = World.Service<Newest>();
+        if (newest.Settings == this) newest.Settings = null;
     }
 
     private sealed class Newest

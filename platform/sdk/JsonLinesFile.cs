@@ -26,19 +26,17 @@ internal sealed class JsonLinesFile : IDisposable
 
     public JsonLinesFile() => _json = new Utf8JsonWriter(_line);
 
-    private static JsonLinesFile Current => World.Current.Service<JsonLinesFile>();
+    /// <summary>Full path of <paramref name="fileName"/> in <paramref name="world"/>'s data folder.</summary>
+    public static string PathOf(World world, string fileName) => Path.Combine(AppInfo.DataFolderOf(world), fileName);
 
-    /// <summary>Full path of <paramref name="fileName"/> in the current data folder.</summary>
-    public static string PathOf(string fileName) => Path.Combine(AppInfo.DataFolder, fileName);
+    /// <summary>Writes the object that <paramref name="writeFields"/> fills as one line of <paramref name="world"/>'s file. A disk failure is logged; the run goes on.</summary>
+    public static void Append(World world, string fileName, string writer, Action<Utf8JsonWriter> writeFields) =>
+        Append(world, fileName, writer, writeFields, static (json, write) => write(json));
 
-    /// <summary>Writes the object that <paramref name="writeFields"/> fills as one line. A disk failure is logged; the run goes on.</summary>
-    public static void Append(string fileName, string writer, Action<Utf8JsonWriter> writeFields) =>
-        Append(fileName, writer, writeFields, static (json, write) => write(json));
-
-    /// <summary>As <see cref="Append(string, string, Action{Utf8JsonWriter})"/>, the fields written from <paramref name="state"/> by a callback that need capture nothing.</summary>
-    public static void Append<TState>(string fileName, string writer, TState state, Action<Utf8JsonWriter, TState> writeFields) where TState : allows ref struct
+    /// <summary>As <see cref="Append(World, string, string, Action{Utf8JsonWriter})"/>, the fields written from <paramref name="state"/> by a callback that need capture nothing.</summary>
+    public static void Append<TState>(World world, string fileName, string writer, TState state, Action<Utf8JsonWriter, TState> writeFields) where TState : allows ref struct
     {
-        var self = Current;
+        var self = world.Service<JsonLinesFile>();
         self._line.ResetWrittenCount();
         self._json.Reset(self._line);
         self._json.WriteStartObject();
@@ -47,7 +45,7 @@ internal sealed class JsonLinesFile : IDisposable
         self._json.Flush();
         self._line.GetSpan(1)[0] = NewLine;
         self._line.Advance(1);
-        self.Write(fileName, writer);
+        self.Write(world, fileName, writer);
     }
 
     /// <summary>The current time, as every line records it: UTC, ISO 8601 with milliseconds.</summary>
@@ -65,10 +63,10 @@ internal sealed class JsonLinesFile : IDisposable
         _json.Dispose();
     }
 
-    private void Write(string fileName, string writer)
+    private void Write(World world, string fileName, string writer)
     {
         // The data folder can change between appends (a test, a command line); the path follows it.
-        var folder = AppInfo.DataFolder;
+        var folder = AppInfo.DataFolderOf(world);
         if (!_files.TryGetValue(fileName, out var file) || !ReferenceEquals(file.Folder, folder))
         {
             file.Stream?.Dispose();
@@ -86,7 +84,7 @@ internal sealed class JsonLinesFile : IDisposable
             if (file.LinesLost > 0) file.Stream.Write(LineEnds.Before(file.Path));
             file.Stream.Write(_line.WrittenSpan);
             file.Stream.Flush(flushToDisk: true);
-            if (file.LinesLost > 0) PlatformLog.Info(string.Format(ResumedFormat, writer, file.Path, file.LinesLost));
+            if (file.LinesLost > 0) world.Log.Info(string.Format(ResumedFormat, writer, file.Path, file.LinesLost));
             file = file with { LinesLost = 0 };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,7 +92,7 @@ internal sealed class JsonLinesFile : IDisposable
             // Opened again at the next append, so a disk that comes back is written to again. A full disk is said
             // once, not at every line it refuses.
             file.Stream?.Dispose();
-            if (file.LinesLost == 0) PlatformLog.Error(string.Format(FailedFormat, writer, file.Path, e.Message));
+            if (file.LinesLost == 0) world.Log.Error(string.Format(FailedFormat, writer, file.Path, e.Message));
             file = file with { Stream = null, LinesLost = file.LinesLost + 1 };
         }
 

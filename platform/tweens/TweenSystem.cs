@@ -33,11 +33,18 @@ public sealed class TweenSystem : EngineSystem
     internal int HeldCount => _running.Count + _added.Count;
 
     /// <summary>Takes a newly made tween into the next frame's pass.</summary>
-    internal static T Track<T>(T tween) where T : Tween
+    internal T Track<T>(T tween) where T : Tween
     {
-        Engine.GetSystem<TweenSystem>()._added.Add(tween);
+        _added.Add(tween);
         return tween;
     }
+
+    /// <inheritdoc cref="Tweens.To"/>
+    public FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Track(new FloatTween(getter, setter, endValue, duration));
+
+    /// <inheritdoc cref="Tweens.Sequence"/>
+    public Sequence Sequence() => Track(new Sequence());
 
     /// <summary>Takes a restarted tween into the next frame's pass, unless it is still held (then it stays where it is).</summary>
     internal T Retrack<T>(T tween) where T : Tween
@@ -72,7 +79,8 @@ public sealed class TweenSystem : EngineSystem
     }
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
-    internal int Kill(object target, bool complete)
+    /// <inheritdoc cref="Tweens.Kill"/>
+    public int Kill(object target, bool complete = false)
     {
         var killed = KillIn(_running, target, complete);
         return killed + KillIn(_added, target, complete);

@@ -11,7 +11,7 @@ public static class Tweens
 
     /// <summary>Tweens any float from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
     public static FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        TweenSystem.Track(new FloatTween(getter, setter, endValue, duration));
+        System.To(getter, setter, endValue, duration);
 
     /// <summary>
     /// Plays a top-level tween again from the start, as if just made with its settings (from the next frame, its start
@@ -26,7 +26,7 @@ public static class Tweens
     }
 
     /// <summary>An empty sequence; fill it with <see cref="Sequence.Append"/>, <see cref="Sequence.Join"/> and <see cref="Sequence.AppendCallback"/>.</summary>
-    public static Sequence Sequence() => TweenSystem.Track(new Sequence());
+    public static Sequence Sequence() => System.Sequence();
 
     /// <summary>
     /// Kills every top-level tween with this target; with <paramref name="complete"/> each first jumps to its end values

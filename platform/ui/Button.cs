@@ -48,8 +48,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     private void SquashTo(float scale, float seconds, Ease ease, bool thenBack = false)
     {
         var rect = Rect;
-        Tweens.Tweens.Kill(rect);
-        var tween = Tweens.Tweens.To(() => rect.Scale, v => rect.Scale = v, scale, seconds).SetEase(ease).SetTarget(rect).SetIgnoreTimeScale();
+        var tweens = World.GetSystem<TweenSystem>();
+        tweens.Kill(rect);
+        var tween = tweens.To(() => rect.Scale, v => rect.Scale = v, scale, seconds).SetEase(ease).SetTarget(rect).SetIgnoreTimeScale();
         if (thenBack) tween.OnComplete(() => SquashTo(1f, 0.22f, Ease.OutBack));
     }
 }

@@ -20,9 +20,9 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get => interactable; set => Changed(ref interactable, value); }
 
     // The layout carries the group's values down to its elements.
-    private static void Changed<T>(ref T field, T value)
+    private void Changed<T>(ref T field, T value)
     {
         field = value;
-        Engine.FindSystem<UISystem>()?.MarkLayoutDirty();
+        World.FindSystem<UISystem>()?.MarkLayoutDirty();
     }
 }

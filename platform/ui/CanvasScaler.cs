@@ -27,6 +27,8 @@ public sealed class CanvasScaler : Component
     internal static float ScaleOf(SceneObject canvasObject)
     {
         var scaler = canvasObject.GetComponent<CanvasScaler>();
-        return scaler is not null && scaler.Enabled ? scaler.ScaleFor(new Vector2(Screen.Width, Screen.Height)) : 1f;
+        if (scaler is null || !scaler.Enabled) return 1f;
+        var screen = canvasObject.World.Screen;
+        return scaler.ScaleFor(new Vector2(screen.Width, screen.Height));
     }
 }

@@ -115,7 +115,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var height = itemHeight * Rect.LayoutScale;
         var listHeight = height * options.Count;
         var top = header.Y;
-        if (top - listHeight < 0 && header.Max.Y + listHeight <= Screen.Height) top = header.Max.Y + listHeight;
+        if (top - listHeight < 0 && header.Max.Y + listHeight <= World.Screen.Height) top = header.Max.Y + listHeight;
         return new ScreenRect(header.X, top - height * (index + 1), header.Width, height);
     }
 
@@ -169,9 +169,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    private static Vector2 MousePosition()
+    private Vector2 MousePosition()
     {
-        var pointers = PointerInput.Pointers;
+        var pointers = World.GetSystem<InputSystem>().Pointers;
         for (var i = 0; i < pointers.Count; i++)
         {
             if (pointers[i].PointerId == PointerInput.MouseId) return pointers[i].Position;

@@ -21,7 +21,7 @@ public sealed class Text : Graphic
     internal override void Draw()
     {
         _encoded.Set(text);
-        var scale = Engine.FindSystem<UISystem>()?.TextScale ?? 1f;
+        var scale = World.FindSystem<UISystem>()?.TextScale ?? 1f;
         UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale * scale), DrawColor, alignment);
     }
 }

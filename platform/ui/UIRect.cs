@@ -40,10 +40,10 @@ public sealed class UIRect : Component
     public Vector2 SizeDelta { get => sizeDelta; set => Moved(ref sizeDelta, value); }
 
     // A moved rectangle makes the laid-out one stale.
-    private static void Moved(ref Vector2 field, Vector2 value)
+    private void Moved(ref Vector2 field, Vector2 value)
     {
         field = value;
-        Engine.FindSystem<UISystem>()?.MarkLayoutDirty();
+        World.FindSystem<UISystem>()?.MarkLayoutDirty();
     }
 
     /// <summary>The element's rectangle on the screen now, from its parents, the canvas's scale and the current screen size.</summary>
@@ -88,10 +88,14 @@ public sealed class UIRect : Component
         return new ScreenRect(min.X, min.Y, size.X, size.Y);
     }
 
-    internal static ScreenRect ScreenArea() => new(0, 0, Screen.Width, Screen.Height);
+    internal static ScreenRect ScreenArea(World world)
+    {
+        var screen = world.Screen;
+        return new(0, 0, screen.Width, screen.Height);
+    }
 
-    /// <summary>The screen in the layout units of a canvas scaled by <paramref name="scale"/>.</summary>
-    internal static ScreenRect ScreenUnits(float scale) => ScreenArea().Scaled(1f / scale);
+    /// <summary>The screen of <paramref name="world"/> in the layout units of a canvas scaled by <paramref name="scale"/>.</summary>
+    internal static ScreenRect ScreenUnits(World world, float scale) => ScreenArea(world).Scaled(1f / scale);
 
     // Layout works in the canvas's units; only the result is turned into pixels.
     private (ScreenRect Units, float Scale) UnitRect()
@@ -99,14 +103,14 @@ public sealed class UIRect : Component
         if (SceneObject.GetComponent<Canvas>() is not null)
         {
             var scale = CanvasScaler.ScaleOf(SceneObject);
-            return (ScreenUnits(scale), scale);
+            return (ScreenUnits(World, scale), scale);
         }
 
-        var (parent, parentScale) = ParentUnitRect(Transform.Parent);
+        var (parent, parentScale) = ParentUnitRect(World, Transform.Parent);
         return (Place(parent), parentScale);
     }
 
-    private static (ScreenRect Units, float Scale) ParentUnitRect(Transform? parent)
+    private static (ScreenRect Units, float Scale) ParentUnitRect(World world, Transform? parent)
     {
         for (var t = parent; t is not null; t = t.Parent)
         {
@@ -115,10 +119,10 @@ public sealed class UIRect : Component
             if (t.SceneObject.GetComponent<Canvas>() is not null)
             {
                 var scale = CanvasScaler.ScaleOf(t.SceneObject);
-                return (ScreenUnits(scale), scale);
+                return (ScreenUnits(world, scale), scale);
             }
         }
 
-        return (ScreenArea(), 1f);
+        return (ScreenArea(world), 1f);
     }
 }

@@ -46,7 +46,14 @@ public sealed class UISystem : EngineSystem
     public override int Order => SystemOrder.UserInterface;
 
     // What a layout depends on besides the rectangles and groups, which mark it stale themselves.
-    private static (int, int, float, int) LayoutInputs => (Screen.Width, Screen.Height, Screen.Dpi, Engine.World.HierarchyVersion);
+    private (int, int, float, int) LayoutInputs
+    {
+        get
+        {
+            var screen = World.Screen;
+            return (screen.Width, screen.Height, screen.Dpi, World.HierarchyVersion);
+        }
+    }
 
     /// <summary>A pointer came over an interactable control (for hover sounds and the like).</summary>
     public event Action<Selectable>? ControlHovered;
@@ -85,7 +92,7 @@ public sealed class UISystem : EngineSystem
         {
             if (!canvas.IsActiveAndEnabled) continue;
             var scale = CanvasScaler.ScaleOf(canvas.SceneObject);
-            Walk(canvas.SceneObject, UIRect.ScreenUnits(scale), scale, 1f, true, true, isRoot: true);
+            Walk(canvas.SceneObject, UIRect.ScreenUnits(World, scale), scale, 1f, true, true, isRoot: true);
         }
     }
 
@@ -93,7 +100,8 @@ public sealed class UISystem : EngineSystem
 
     internal void AddCanvas(Canvas canvas)
     {
-        PointerInput.EnsureRunning();
+        // Input first: the interface reads it as it begins each frame.
+        World.GetSystem<InputSystem>();
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         _orderChanged = true;
         _layoutValid = false;
@@ -128,7 +136,7 @@ public sealed class UISystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        var events = PointerInput.FrameEvents;
+        var events = World.GetSystem<InputSystem>().FrameEvents;
         for (var i = 0; i < events.Count; i++) _dispatcher.Handle(events[i]);
         _navigator.Update(events);
     }
@@ -154,7 +162,7 @@ public sealed class UISystem : EngineSystem
     {
         // Laid out even without a window, so rectangles read after a frame are that frame's.
         Layout();
-        if (WindowHost.Current is null) return;
+        if (World.Window is null) return;
         foreach (var g in _drawn) g.Draw();
         if (_navigator is { IsVisible: true, Focused: { } focused } && focused.IsAlive() && focused.IsActiveAndEnabled) DrawFocusRing(focused);
         if (_popup.IsAlive() && _popup.IsActiveAndEnabled) _popup.DrawList();

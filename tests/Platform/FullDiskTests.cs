@@ -55,10 +55,10 @@ public sealed class FullDiskTests : EngineTest
         var path = Path.Combine(TempFolder, "analytics.jsonl");
         File.CreateSymbolicLink(path, "/dev/full");
 
-        for (var i = 0; i < 3; i++) JsonLinesFile.Append("analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", i));
+        for (var i = 0; i < 3; i++) JsonLinesFile.Append(World.Current, "analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", i));
         File.Delete(path);
         File.WriteAllText(path, "{\"n\":");
-        JsonLinesFile.Append("analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", 3));
+        JsonLinesFile.Append(World.Current, "analytics.jsonl", "GameAnalytics", json => json.WriteNumber("n", 3));
 
         var error = Assert.Single(Log.TextsAt(LogLevel.Error));
         var (before, after) = Halves(JsonLinesFile.FailedFormat, "GameAnalytics", path);

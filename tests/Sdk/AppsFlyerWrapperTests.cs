@@ -80,7 +80,7 @@ public sealed class AppsFlyerWrapperTests : SdkTest
         Environment.SetEnvironmentVariable(AttributionSettings.DevKeyVariable, "env-key");
         try
         {
-            var settings = AttributionSettings.Load();
+            var settings = AttributionSettings.Load(World.Current);
 
             Assert.Equal(("env-key", "file-app"), (settings.DevKey, settings.AppId));
             Assert.Equal("AttributionSettings (developer key set, app id set)", settings.ToString());
@@ -99,7 +99,7 @@ public sealed class AppsFlyerWrapperTests : SdkTest
     {
         File.WriteAllText(Path.Combine(TempFolder, AttributionSettings.FileName), text);
 
-        var settings = AttributionSettings.Load();
+        var settings = AttributionSettings.Load(World.Current);
 
         Assert.Null(settings.DevKey);
         Assert.Single(Log.TextsAt(LogLevel.Error));

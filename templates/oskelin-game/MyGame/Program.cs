@@ -24,7 +24,7 @@ internal static class Program
         PreferenceStore.Open(AppInfo.DataFolder);
         try
         {
-            using IFrameHost host = headless ? new HeadlessHost() : new WindowHost("MyGame");
+            using IFrameHost host = headless ? new HeadlessHost() : new WindowHost(World.Current, "MyGame");
             GameStartup.Start([typeof(Engine).Assembly, typeof(Bootstrapper).Assembly, typeof(Program).Assembly]);
             FrameLoop.Run(host, frames);
             return 0;

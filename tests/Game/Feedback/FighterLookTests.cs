@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
 using Tovarel.Oskelin.Common;
+using Tovarel.Oskelin.Common.LevelManagement;
 
 namespace Brindlewick.Tests.Game.Feedback;
 
@@ -22,7 +23,8 @@ public sealed class FighterLookTests : BattleTest
 
     private static FighterLook Look(string fighter) => Fighter(fighter).GetComponent<FighterLook>()!;
 
-    private static Transform BodyLook(string fighter) => Root(fighter).Transform.Find("Look")!;
+    // The body itself, a child of the rig's holder, not the held disc's look of the same name.
+    private static Transform BodyLook(string fighter) => Root(fighter).Transform.Find("Holder")!.FindChild("Look")!;
 
     private static void Stun(string fighter)
     {
@@ -77,14 +79,17 @@ public sealed class FighterLookTests : BattleTest
         var halo = Root(fighter).Transform.Find("StunHalo")!;
         var haloScale = halo.LocalScale;
 
+        Assert.Equal(0f, Look(fighter).StunRemaining);
         Stun(fighter);
         var haloSizes = new List<float>();
         var remaining = new List<float>();
+        var ringSizes = new List<float>();
         for (var i = 0; i < 30; i++)
         {
             Step();
             haloSizes.Add(halo.LocalScale.X);
             remaining.Add(Look(fighter).StunRemaining);
+            if (Root(fighter).Transform.Find("StunCountdown") is { } ring) ringSizes.Add(ring.LocalScale.Z);
         }
 
         Assert.True(Look(fighter).IsShowingStun);
@@ -94,6 +99,8 @@ public sealed class FighterLookTests : BattleTest
         Assert.Equal(3, Root(fighter).Transform.Find("Holder")!.Children.Count(c => c.SceneObject.Name == "StunStar" && c.SceneObject.ActiveSelf));
         Assert.Equal(hasRing, Root(fighter).Transform.Find("StunCountdown") is { SceneObject.ActiveSelf: true });
         Assert.True(remaining[^1] < remaining[0], "The countdown runs down.");
+        // The player's ring shrinks with it, from its full size.
+        if (hasRing) Assert.True(ringSizes[^1] < ringSizes[0] && ringSizes[0] <= 1.5f, $"The ring goes {ringSizes[0]} to {ringSizes[^1]}.");
 
         StepUntil(() => !Look(fighter).IsShowingStun, maxFrames: 200);
         Assert.NotEqual(own, tint.Color);
@@ -113,6 +120,145 @@ public sealed class FighterLookTests : BattleTest
         Step();
 
         Assert.True(rival.Transform.Find("FallBurst")!.SceneObject.GetComponent<ParticleEffect>()!.ParticleCount > 10);
+    }
+
+    [Fact]
+    public void A_strike_flashes_and_sparks_where_it_lands_and_a_harder_one_more_so()
+    {
+        Play();
+        var rival = ArenaScene.RivalName(0);
+        var fighter = Fighter(rival);
+        var holder = Root(rival).Transform.Find("Holder")!;
+        var flash = holder.Find("StrikeFlash")!;
+        var sparks = holder.Find("StrikeSparks")!.SceneObject.GetComponent<ParticleEffect>()!;
+        var tint = BodyLook(rival).SceneObject.GetComponent<ShapeRenderer>()!;
+        var own = tint.Color;
+        Assert.False(flash.SceneObject.ActiveSelf);
+
+        (float Size, int Sparks) Strike(float speed)
+        {
+            var point = fighter.spine.Position + new Vector3(0.2f, 0.3f, -0.4f);
+            BattleSignals.Current!.RaiseStruck(fighter, new Vector3(0, 0, speed), point);
+            AssertNear(point, flash.Position);
+            AssertNear(point, sparks.Transform.Position);
+            Step();
+            Assert.True(flash.SceneObject.ActiveSelf);
+            Assert.True(tint.Color.G > own.G && tint.Color.B > own.B, $"The body flashes white: {tint.Color} from {own}.");
+            var spawned = sparks.ParticleCount;
+            var largest = 0f;
+            var alpha = new List<float>();
+            for (var i = 0; i < 30 && flash.SceneObject.ActiveSelf; i++)
+            {
+                largest = Math.Max(largest, flash.LocalScale.X);
+                alpha.Add(flash.SceneObject.GetComponent<ShapeRenderer>()!.Color.A);
+                Step();
+            }
+
+            Assert.False(flash.SceneObject.ActiveSelf);
+            Assert.True(alpha[^1] < alpha[0] - 0.3f, $"The flash fades: {alpha[0]} to {alpha[^1]}.");
+            // The sparks and the body's own flash die away before the next strike.
+            Step(40);
+            Assert.Equal(own, tint.Color);
+            return (largest, spawned);
+        }
+
+        var soft = Strike(3f);
+        var hard = Strike(12f);
+
+        Assert.True(hard.Size > soft.Size * 1.5f, $"flash {soft.Size} then {hard.Size}");
+        Assert.True(hard.Sparks > soft.Sparks + 10, $"sparks {soft.Sparks} then {hard.Sparks}");
+    }
+
+    [Fact]
+    public void A_slow_touch_neither_flashes_nor_sparks()
+    {
+        Play();
+        var rival = ArenaScene.RivalName(0);
+        BattleSignals.Current!.RaiseStruck(Fighter(rival), new Vector3(0, 0, ImpactEffects.MinStrikeSpeed * 0.9f), Vector3.Zero);
+        Step();
+
+        Assert.False(Root(rival).Transform.Find("Holder")!.Find("StrikeFlash")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_disc_pops_as_it_is_taken_up_and_stretches_as_it_is_thrown_the_more_the_harder()
+    {
+        Play();
+        var player = Fighter("Player");
+        var disc = player.disc.Transform.Find("Look")!;
+        var own = disc.LocalScale;
+        var signals = BattleSignals.Current!;
+
+        signals.RaiseDiscTakenUp(player);
+        Step();
+        Assert.True(disc.LocalScale.X > own.X * 1.1f && disc.LocalScale.Y < own.Y * 0.9f, $"Popped wide: {disc.LocalScale}.");
+        Step(60);
+        Assert.Equal(own, disc.LocalScale);
+
+        float Stretch(float speed)
+        {
+            signals.RaiseDiscThrown(player, speed);
+            Step();
+            var scale = disc.LocalScale;
+            Assert.True(scale.X < own.X && scale.Y > own.Y, $"Stretched: {scale}.");
+            Step(60);
+            Assert.Equal(own, disc.LocalScale);
+            return scale.Y / own.Y;
+        }
+
+        var soft = Stretch(2f);
+        var hard = Stretch(BattleSignals.FullThrowSpeed);
+        Assert.True(hard > soft + 0.15f, $"A soft throw stretches to {soft}, a hard one to {hard}.");
+    }
+
+    [Fact]
+    public void A_lost_level_bursts_where_the_player_fell_and_splashes_once_where_it_meets_what_lies_below()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+        ImpactEffects.Start();
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+        var fighter = Fighter("Player");
+        var holder = fighter.spine.Transform.Parent!;
+        var depth = LevelTheme.Current!.DepthLevel;
+        var splash = fighter.Transform.Find("FallSplash")!.SceneObject.GetComponent<ParticleEffect>()!;
+        var burst = holder.Find("FallBurst")!.SceneObject.GetComponent<ParticleEffect>()!;
+        // The whole rig goes down together, held disc and all, so that no joint holds it up.
+        var rig = new List<RigidBody>();
+        fighter.SceneObject.GetComponentsInChildren(rig, includeInactive: false);
+        fighter.disc.SceneObject.GetComponentsInChildren(rig, includeInactive: false);
+        // A body under another one moves with it.
+        rig.RemoveAll(body => rig.Any(other => other != body && Under(body.Transform, other.Transform)));
+        static bool Under(Transform t, Transform parent) => t.Parent is { } p && (p == parent || Under(p, parent));
+        void Sink(Vector3 to)
+        {
+            var from = holder.Position;
+            foreach (var body in rig) body.Transform.Position = to + (body.Transform.Position - from);
+        }
+
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        Step();
+        Assert.True(burst.ParticleCount > 10);
+
+        // Still above the sea: no splash yet.
+        Sink(new Vector3(8f, depth + 2f, 3f));
+        Step();
+        Assert.Equal(0, splash.ParticleCount);
+
+        Sink(new Vector3(8f, depth - 5f, 3f));
+        Step();
+        Assert.True(fighter.spine.Position.Y < depth);
+        Assert.True(splash.ParticleCount > 10);
+        Assert.Equal(depth, splash.Transform.Position.Y, 3);
+        Assert.Equal(8f, splash.Transform.Position.X, 0);
+
+        // Sinking on, it splashes no more.
+        var at = splash.Transform.Position;
+        Sink(new Vector3(-8f, depth - 8f, 3f));
+        Step();
+        Assert.Equal(at, splash.Transform.Position);
     }
 
     [Fact]

@@ -67,16 +67,24 @@ public sealed class ImpactEffectsTests : BattleTest
         Assert.False(Engine.GetSystem<HitStop>().IsStopped);
     }
 
-    [Fact]
-    public void A_lost_level_shakes_the_view_downward()
+    [Theory]
+    [InlineData(false, 0.2f, 0.25f)]
+    [InlineData(true, 0.3f, CameraShake.MaxAmplitude)]
+    public void A_fall_shakes_the_view_downward_a_lost_level_more(bool lost, float least, float most)
     {
         Play();
         EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
-        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        if (lost) LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(false);
+        else
+        {
+            var rival = Fighter(ArenaScene.RivalName(0));
+            EventBus<Tovarel.Game.Events.AIFellEvent>.Emit(this, new Tovarel.Game.Events.AIFellEvent(rival.Transform, rival.disc.Transform));
+        }
+
+        Assert.InRange(_effects.Shake.Amplitude, least, most);
         Step();
 
-        Assert.True(_effects.Shake.Amplitude > 0.2f);
         var offset = _effects.Shake.Offset;
         Assert.True(Math.Abs(offset.Y) > 2 * Math.Abs(offset.X), $"Mostly up and down: {offset}.");
         Assert.Equal(0f, offset.Z, 4);

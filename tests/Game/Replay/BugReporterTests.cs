@@ -71,7 +71,7 @@ public sealed class BugReporterTests : EngineTest
     private int Run()
     {
         var header = new ReplayHeader { Build = "test-build", Seed = 9, Settings = [new("mode", "test")], Screen = ReplayScreen.Current };
-        var recorder = ReplayRecorder.Start(Path.Combine(TempFolder, "session.replay"), header);
+        var recorder = ReplayRecorder.Start(World.Current, Path.Combine(TempFolder, "session.replay"), header);
         using var reporter = new BugReporter(recorder, TempFolder, () => Now);
         new SceneObject("Faulty").AddComponent<FailsInFrames>();
         PlatformLog.Info("before the run");

@@ -85,7 +85,7 @@ public sealed class ReplayCheckTests : EngineTest
     public void Without_checks_a_replay_only_feeds_its_input()
     {
         var replay = PlatformReplay.Read(Write(Recording()));
-        using var host = new ReplayHost(replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false };
+        using var host = new ReplayHost(World.Current, replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false };
         while (!host.ShouldClose) Frame(host);
 
         Assert.Empty(host.Mismatches);
@@ -100,7 +100,7 @@ public sealed class ReplayCheckTests : EngineTest
     public void A_replay_plays_at_a_positive_speed(float speed)
     {
         var replay = PlatformReplay.Read(Write(Recording()));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new ReplayHost(replay, new HeadlessHost(), true, speed));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ReplayHost(World.Current, replay, new HeadlessHost(), true, speed));
     }
 
     private static string Recording(string firstFrame = "f 0.016666668 1\n") =>
@@ -110,7 +110,7 @@ public sealed class ReplayCheckTests : EngineTest
 
     private ReplayHost Play(string text, bool stopAtFirst, params (int Frame, ReplayCheckpoint Checkpoint)[] reached)
     {
-        var host = new ReplayHost(PlatformReplay.Read(Write(text)), new HeadlessHost(), stopAtFirst);
+        var host = new ReplayHost(World.Current, PlatformReplay.Read(Write(text)), new HeadlessHost(), stopAtFirst);
         for (var frame = 1; !host.ShouldClose; frame++)
         {
             var at = frame;

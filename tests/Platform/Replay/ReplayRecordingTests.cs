@@ -64,7 +64,7 @@ public sealed class ReplayRecordingTests : EngineTest
         void Watch(int frame, double seconds) => replayed.Add(Seen.Now());
         FrameLoop.FrameFinished += Watch;
 
-        using var host = new ReplayHost(replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false };
+        using var host = new ReplayHost(World.Current, replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false };
         FrameLoop.Run(host);
         FrameLoop.FrameFinished -= Watch;
 
@@ -79,9 +79,9 @@ public sealed class ReplayRecordingTests : EngineTest
         var replay = PlatformReplay.Read(first);
         StartOver();
         var again = Path.Combine(TempFolder, "again.replay");
-        var recorder = ReplayRecorder.Start(again, replay.Header);
+        var recorder = ReplayRecorder.Start(World.Current, again, replay.Header);
 
-        using (var host = new ReplayHost(replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false })
+        using (var host = new ReplayHost(World.Current, replay, new HeadlessHost(), stopAtFirstMismatch: true) { Checks = false })
         {
             FrameLoop.Run(host);
         }
@@ -171,7 +171,7 @@ public sealed class ReplayRecordingTests : EngineTest
     {
         var path = Path.Combine(TempFolder, "run.replay");
         var header = new ReplayHeader { Build = "test", Seed = 7, Settings = [new("mode", "test run")], Progress = [new("progress.key", 4)], Screen = ReplayScreen.Current };
-        var recorder = ReplayRecorder.Start(path, header);
+        var recorder = ReplayRecorder.Start(World.Current, path, header);
         var frames = new List<Seen>();
         Seen.Restart();
         void Watch(int frame, double seconds) => frames.Add(Seen.Now());
