@@ -47,6 +47,9 @@ public sealed class MultipleObjectFollower : Component
     // Share of the framing offset the camera keeps from the falling fighter: nearer, so a small figure is seen.
     private float fallCloseness = 0.6f;
 
+    /// <summary>True once the camera has stood itself where its level frames it (on its first frame).</summary>
+    public bool IsFramed => _framed;
+
     /// <summary>Where the camera stands from the falling fighter while it holds on the fall.</summary>
     public Vector3 FallOffset => offset * fallCloseness;
 

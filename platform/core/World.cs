@@ -66,6 +66,9 @@ public sealed class World : IDisposable
     /// <summary>This world's screen: its window's, or the virtual one; <see cref="Core.Screen"/> is its facade.</summary>
     public WorldScreen Screen => new(this);
 
+    /// <summary>What the application is and where it runs, as this world sees it; <see cref="AppInfo"/> is its facade.</summary>
+    public WorldApp App => new(this);
+
     /// <summary>This world's open window, if any; drawing and input systems use it.</summary>
     public WindowHost? Window => WindowHost.Of(this);
 
@@ -191,7 +194,8 @@ public sealed class World : IDisposable
     /// <summary>The system if this world has created it, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    /// <summary>Adds every live component of type T in this world to <paramref name="results"/> (only active and enabled ones unless <paramref name="includeInactive"/>).</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var c in _all)
         {

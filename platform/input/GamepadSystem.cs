@@ -37,7 +37,8 @@ public sealed class GamepadSystem : EngineSystem
     public Vector2 LeftStick { get; private set; }
 
     /// <summary>Whether a gamepad is connected (always false without a window).</summary>
-    public static bool IsConnected => WindowHost.Current is not null && Raylib.IsGamepadAvailable(Pad);
+    /// <remarks>A facade over <see cref="World.Current"/> for game code; the system itself asks its World's window.</remarks>
+    public static bool IsConnected => World.Current.Window is not null && Raylib.IsGamepadAvailable(Pad);
 
     /// <summary>Whether <paramref name="button"/> went down this frame.</summary>
     public bool WasPressed(GamepadButton button) => _edges.WasPressed(Index(button));
@@ -66,7 +67,7 @@ public sealed class GamepadSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        if (ReadsDevice && IsConnected) Poll();
+        if (ReadsDevice && World.Window is not null && Raylib.IsGamepadAvailable(Pad)) Poll();
         _edges.Advance();
         if (_hasQueuedStick) LeftStick = _queuedStick;
         _hasQueuedStick = false;
