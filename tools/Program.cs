@@ -19,7 +19,7 @@ internal static class Program
     {
         var seeds = new Option<int>("--seeds") { Description = "Trials per level, with seeds 1 to N.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var output = new Option<string>("--out") { Description = "Folder for balance.csv, balance.md, balance.png and trials.csv.", HelpName = "DIR", DefaultValueFactory = _ => "balance-report" };
-        var workers = new Option<int>("--workers") { Description = "Trials at a time (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var workers = new Option<int?>("--workers") { Description = "Trials at a time (default: one per core; an estimate plays all its seeds at once, up to two per core).", HelpName = "N" };
         var processes = new Option<bool>("--processes") { Description = "Play each trial in a worker process of its own instead of a world on a thread of this one (slower; the same results)." };
         var cap = new Option<float>("--cap") { Description = $"Game seconds after the start before a level counts as stuck (default {TrialPool.DefaultCapSeconds}).", HelpName = "SECONDS", DefaultValueFactory = _ => TrialPool.DefaultCapSeconds };
         var estimate = new Option<string?>("--estimate") { Description = "Only estimate this level's difficulty and print it: a level number, or the path of a level file anywhere.", HelpName = "LEVEL" };
@@ -36,7 +36,8 @@ internal static class Program
             var names = r.GetValueOrDefault<string[]>() ?? [];
             if (names.Length == 0 || names.Any(n => BotSkill.Named(n) is null)) r.AddError($"--skill must be one of {string.Join(", ", BotSkill.All.Select(k => k.Name))}.");
         });
-        foreach (var option in new[] { seeds, workers }) option.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{option.Name} must be a positive whole number."); });
+        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{seeds.Name} must be a positive whole number."); });
+        workers.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError($"{workers.Name} must be a positive whole number."); });
         cap.Validators.Add(r => { if (!(r.GetValueOrDefault<float>() > 0)) r.AddError("--cap must be a positive number of seconds."); });
 
         var level = new Argument<int>("level");
@@ -60,7 +61,7 @@ internal static class Program
         var root = new RootCommand("Brindlewick balance report: every level played by the built-in bot, once per seed.") { seeds, output, workers, cap, only, skill, processes, estimate, trial };
         root.SetAction(p => p.GetValue(estimate) is { } what
             ? Estimate(what, p.GetValue(seeds), p.GetValue(workers), p.GetValue(cap), BotSkill.Named(p.GetValue(skill)![0])!.Name)
-            : Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers), p.GetValue(cap), p.GetValue(only) ?? [], p.GetValue(skill)!.Select(n => BotSkill.Named(n)!).Distinct().ToArray(), p.GetValue(processes)));
+            : Report(p.GetValue(seeds), Path.GetFullPath(p.GetValue(output)!), p.GetValue(workers) ?? Environment.ProcessorCount, p.GetValue(cap), p.GetValue(only) ?? [], p.GetValue(skill)!.Select(n => BotSkill.Named(n)!).Distinct().ToArray(), p.GetValue(processes)));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -72,7 +73,7 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    private static int Estimate(string what, int seeds, int workers, float cap, string skill)
+    private static int Estimate(string what, int seeds, int? workers, float cap, string skill)
     {
         LevelSource level;
         try

@@ -15,7 +15,7 @@ public sealed class DebugMenu : Component
     public const string ResourceName = "DebugMenu";
 
     // Shared by every menu of the world, so a menu opened later continues from the state the previous one left.
-    private static UiShown Shown => World.Current.Service<UiShown>();
+    private UiShown Shown => World.Service<UiShown>();
 
     [Required]
     private Dropdown? levelDropdown = null;
@@ -44,7 +44,9 @@ public sealed class DebugMenu : Component
     {
         var shown = Shown;
         shown.Enabled = !shown.Enabled;
-        foreach (var canvas in Engine.FindComponents<Canvas>(includeInactive: true))
+        var canvases = new List<Canvas>();
+        World.FindComponents(canvases, includeInactive: true);
+        foreach (var canvas in canvases)
         {
             if (canvas.SceneObject.ActiveInHierarchy && !IsOwn(canvas)) canvas.Enabled = shown.Enabled;
         }

@@ -39,11 +39,12 @@ public sealed partial class DebugMenuSecretTrigger : Component
     /// <summary>Every frame while enabled: counts a tap near the corner, opens the menu at the last one, then lets old taps expire.</summary>
     protected override void Update()
     {
-        var now = Time.UnscaledTime;
-        if (PointerInput.PrimaryPressedThisFrame)
+        var now = World.Time.UnscaledTime;
+        var input = World.GetSystem<InputSystem>();
+        if (input.PrimaryPressedThisFrame)
         {
             // Only a tap that counts can complete the gesture, so with a clickCount of 0 or less the menu never opens.
-            if (Vector2.Distance(GetPivotPosition(), PointerInput.PrimaryPosition) < radius)
+            if (Vector2.Distance(GetPivotPosition(), input.PrimaryPosition) < radius)
             {
                 _clickTimers.Enqueue(now);
                 if (_clickTimers.Count == clickCount)
@@ -67,14 +68,18 @@ public sealed partial class DebugMenuSecretTrigger : Component
     private static void OpenDebugMenu() => ObjectTemplate.Load(DebugMenu.ResourceName).Instantiate();
 
     /// <summary>The corner in screen pixels, origin at the bottom-left and y up, as pointer positions are measured.</summary>
-    private Vector2 GetPivotPosition() => pivot switch
+    private Vector2 GetPivotPosition()
     {
-        Pivot.TopLeft => new Vector2(0, Screen.Height),
-        Pivot.TopRight => new Vector2(Screen.Width, Screen.Height),
-        Pivot.BottomLeft => Vector2.Zero,
-        Pivot.BottomRight => new Vector2(Screen.Width, 0),
-        _ => throw new InvalidOperationException($"{nameof(DebugMenuSecretTrigger)}: unknown pivot {(int)pivot}."),
-    };
+        var screen = World.Screen;
+        return pivot switch
+        {
+            Pivot.TopLeft => new Vector2(0, screen.Height),
+            Pivot.TopRight => new Vector2(screen.Width, screen.Height),
+            Pivot.BottomLeft => Vector2.Zero,
+            Pivot.BottomRight => new Vector2(screen.Width, 0),
+            _ => throw new InvalidOperationException($"{nameof(DebugMenuSecretTrigger)}: unknown pivot {(int)pivot}."),
+        };
+    }
 
     private void OnDebugMenuOpened(object sender, DebugMenuOpenedEvent e) => Enabled = false;
 

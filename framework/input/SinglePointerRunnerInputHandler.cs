@@ -48,9 +48,10 @@ public sealed class SinglePointerRunnerInputHandler : SinglePointerInputHandler
     }
 
     /// <summary>Pixels to inches; a screen that reports no density is taken as the common 96 dpi rather than dividing by zero.</summary>
-    private static Vector2 CumulativeDrag(PointerEventData eventData)
+    private Vector2 CumulativeDrag(PointerEventData eventData)
     {
-        var dpi = Screen.Dpi > 0 ? Screen.Dpi : Screen.DefaultDpi;
+        var dpi = World.Screen.Dpi;
+        if (!(dpi > 0)) dpi = Screen.DefaultDpi;
         return (eventData.Position - eventData.PressPosition) / dpi;
     }
 }

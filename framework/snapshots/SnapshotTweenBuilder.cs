@@ -142,7 +142,7 @@ public readonly struct SnapshotTweenBuilder
         if (config.PositionTweenEnabled) CheckSpace(config.PositionSpace);
         if (config.RotationTweenEnabled) CheckSpace(config.RotationSpace);
 
-        var sequence = Tweens.Sequence().SetTarget(Target);
+        var sequence = Target.SceneObject.World.GetSystem<TweenSystem>().Sequence().SetTarget(Target);
         sequence.Pause();
         if (config.PositionTweenEnabled)
         {

@@ -14,12 +14,12 @@ public sealed class DestroyOnInit : InitActionBehaviour
         var objectName = SceneObject.Name;
         if (immediate)
         {
-            PlatformLog.Warning($"DestroyOnInit: calling DestroyImmediate (at once) on {objectName}");
+            World.Log.Warning($"DestroyOnInit: calling DestroyImmediate (at once) on {objectName}");
             DestroyImmediate(SceneObject);
             return;
         }
 
-        PlatformLog.Warning($"DestroyOnInit: calling Destroy (deferred to the end of the frame) on {objectName}");
+        World.Log.Warning($"DestroyOnInit: calling Destroy (deferred to the end of the frame) on {objectName}");
         Destroy(SceneObject);
     }
 }

@@ -39,7 +39,6 @@ internal sealed class AutoplayBot : EngineSystem
     private Vector2 _press;
     private Vector2 _drag;
     private Character? _player;
-    private float _fullForce;
     private float? _lostDiscSince;
     private IndicatorHandler? _attempt;
     private float _attemptSince;
@@ -209,7 +208,6 @@ internal sealed class AutoplayBot : EngineSystem
 
         _lostDiscSince = null;
         var aim = player.GetComponent<IndicatorHandler>()!;
-        _fullForce = aim.FullStrengthForce;
         var (direction, slide) = ArenaProbe.IsSafe(from, Skill.EdgeMargin) ? Attack(from) : Retreat(from);
         if (direction == Vector2.Zero)
         {
@@ -217,7 +215,7 @@ internal sealed class AutoplayBot : EngineSystem
             return false;
         }
 
-        var strength = StrengthFor(slide) * (1f + (_random.NextSingle() * 2f - 1f) * Skill.StrengthError);
+        var strength = StrengthFor(aim, slide) * (1f + (_random.NextSingle() * 2f - 1f) * Skill.StrengthError);
         strength = Math.Clamp(strength, MinStrength, 1f);
         var maxDrag = aim.MaxDragMagnitude;
         drag = direction * (strength * maxDrag) + new Vector2(Gaussian(), Gaussian()) * Skill.AimErrorPixels;
@@ -244,17 +242,20 @@ internal sealed class AutoplayBot : EngineSystem
             var distance = ground.Length();
             if (distance < 1e-3f) continue;
             var direction = ground / distance;
-            // Meant to slide well past the rival, so that it strikes with speed; eased off while that would leave
-            // the floor should it miss, unless the rival stands so near an edge that only a full punch will do.
-            for (var slide = distance + Skill.Punch; slide >= distance + Skill.Punch * 0.5f; slide -= 0.5f)
+            // Meant to slide well past the rival, so that it strikes with speed; eased off while the ring shows that
+            // a miss would leave the floor.
+            for (var slide = distance + Skill.Punch; slide >= distance + Skill.ShortestPastRival; slide -= 0.5f)
             {
                 var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
                 if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
             }
 
-            return (direction, distance + Skill.Punch);
+            // The rival stands so near an edge that only a full punch will do: a careful hand risks its disc on the
+            // last rival alone (knocking it off wins, wherever the disc goes) and looks at the next one instead.
+            if (Skill.RisksDiscOnAnyRival || _rivals.Count == 1) return (direction, distance + Skill.Punch);
         }
 
+        // No rival to strike without a likely fall: to a better spot first.
         return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
     }
 
@@ -262,7 +263,7 @@ internal sealed class AutoplayBot : EngineSystem
     /// The strength whose slide on open floor is <paramref name="slide"/> metres, as the landing marker shows it:
     /// what a person finds by watching the marker while dragging.
     /// </summary>
-    private float StrengthFor(float slide)
+    private float StrengthFor(IndicatorHandler aim, float slide)
     {
         // The press puts the player on its disc, so the disc lies where the throw starts.
         var body = _player!.disc.GetComponent<RigidBody>()!;
@@ -270,7 +271,7 @@ internal sealed class AutoplayBot : EngineSystem
         for (var i = 0; i < StrengthSearchSteps; i++)
         {
             var mid = (low + high) * 0.5f;
-            if (SlidePrediction.SlideLength(body, _fullForce * mid, ArenaProbe.ArenaLayers) > slide) high = mid;
+            if (SlidePrediction.SlideLength(body, aim.ForceAt(mid), ArenaProbe.ArenaLayers) > slide) high = mid;
             else low = mid;
         }
 

@@ -19,6 +19,8 @@ internal sealed record BotSkill
         Hesitation = 0.6f,
         AimErrorPixels = 28f,
         StrengthError = 0.25f,
+        ShortestPastRival = 2.5f,
+        RisksDiscOnAnyRival = true,
     };
 
     /// <summary>Every built-in skill, the default first.</summary>
@@ -44,6 +46,18 @@ internal sealed record BotSkill
 
     /// <summary>Metres past the rival a throw is meant to slide: it then strikes with speed enough to push.</summary>
     public float Punch { get; init; } = 5f;
+
+    /// <summary>
+    /// Metres past the rival a throw may be eased down to while the full <see cref="Punch"/> would leave the floor
+    /// should it miss.
+    /// </summary>
+    public float ShortestPastRival { get; init; } = 1f;
+
+    /// <summary>
+    /// Whether the hand throws a full punch at a rival by an edge even when a miss would take its disc, and then it,
+    /// off the arena; a careful hand takes that risk only on the last rival.
+    /// </summary>
+    public bool RisksDiscOnAnyRival { get; init; }
 
     /// <summary>
     /// The rule for safety: standing closer than this (metres) to an edge, throw to a safe spot and teleport there

@@ -33,6 +33,11 @@ public sealed class AIBrain : Component
     // A teaching level's rival holds its first throw until the player's first throw has come to rest, so that a
     // newcomer learns to throw before anything is thrown at them.
     private bool waitsForPlayersFirstThrow = false;
+    // A careful rival never follows its disc over the edge: with the disc lost off the arena it stands its ground,
+    // disc in hand no more, until something knocks it off.
+    private bool staysOffALostDisc = false;
+    // Layers of the arena's floor (bit n = layer n), under a disc that still lies on the arena.
+    private int groundLayers = 1;
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
@@ -68,6 +73,9 @@ public sealed class AIBrain : Component
 
     /// <summary>Game seconds after the throw before its disc can count as at rest: the throw's push lands in the next physics step.</summary>
     public const float ThrowSettle = 0.2f;
+
+    /// <summary>A disc lower than this (m) has gone over the side: every arena's floor is at height 0.</summary>
+    public const float OverTheSide = -0.3f;
 
     protected override void OnEnable()
     {
@@ -124,12 +132,28 @@ public sealed class AIBrain : Component
         while (true)
         {
             _freshCycle = false;
-            if (!aiChar.isHoldingDisc) aiChar.TeleportAndHoldDisc();
+            if (!aiChar.isHoldingDisc)
+            {
+                if (KeepsOff())
+                {
+                    yield return Routine.Park;
+                    continue;
+                }
+
+                aiChar.TeleportAndHoldDisc();
+            }
+
             yield return _beforeRelease;
             if (_freshCycle) continue;
             aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
             yield return _beforeHold;
             if (_freshCycle) continue;
+            if (KeepsOff())
+            {
+                yield return Routine.Park;
+                continue;
+            }
+
             aiChar.TeleportAndHoldDisc();
         }
     }
@@ -145,6 +169,19 @@ public sealed class AIBrain : Component
             StartCycle();
             yield return Routine.Park;
         }
+    }
+
+    /// <summary>
+    /// Whether a careful rival's disc lies off the arena, over the side or past the floor's edge: then the cycle
+    /// stops there, until a stun starts it again to look once more.
+    /// </summary>
+    private bool KeepsOff()
+    {
+        if (!staysOffALostDisc) return false;
+        var at = aiChar.disc.Transform.Position;
+        var lost = at.Y < OverTheSide || !Physics.Raycast(at with { Y = at.Y + 1f }, -WorldAxes.Up, 1.5f, groundLayers, out _);
+        if (lost) _cycleRunning = false;
+        return lost;
     }
 
     private void StartCycle()

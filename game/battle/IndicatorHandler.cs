@@ -24,10 +24,14 @@ public sealed class IndicatorHandler : Component, IDragListener
     private float maxScale = 15f;
     [Range(0, 10000)]
     private float maxForce = 0f;
+    private ThrowCurve strengthCurve = ThrowCurve.Force;
+    // Layers the disc slides on (bit n = layer n): the arena's pieces, as the landing marker reads them.
+    private int groundLayers = 1;
     private bool _isFirstTouch = true;
     private float _targetScale;
     private Vector3 _defaultScale;
     private Character _character = null!;
+    private RigidBody? _discBody;
     private LandingMarker? _landing;
     private ArrowBreak? _arrowBreak;
     // Only one stun runs at a time, so one timer serves every stun. Both are made with the component, as the level
@@ -52,6 +56,7 @@ public sealed class IndicatorHandler : Component, IDragListener
     {
         _defaultScale = arrow.Transform.LocalScale;
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"IndicatorHandler on '{SceneObject.Name}' needs a Character beside it.");
+        _discBody = _character.disc.GetComponent<RigidBody>();
         // Optional: a player without a landing marker aims by the arrow alone.
         _landing = GetComponent<LandingMarker>();
         _arrowBreak = GetComponent<ArrowBreak>();
@@ -98,7 +103,21 @@ public sealed class IndicatorHandler : Component, IDragListener
         _character.ReleaseDisc(ThrowForce(direction, strength));
     }
 
-    private Vector3 ThrowForce(Vector3 direction, float strength) => direction * (maxForce * strength) * ForceMultiplier;
+    private Vector3 ThrowForce(Vector3 direction, float strength) => direction * ForceAt(strength);
+
+    /// <summary>
+    /// The force of a throw at <paramref name="strength"/> 0–1 along the strength curve: at full strength
+    /// <see cref="FullStrengthForce"/> either way; on the distance curve, the force whose slide on open ground is that
+    /// share of the full throw's.
+    /// </summary>
+    public float ForceAt(float strength)
+    {
+        var full = FullStrengthForce;
+        if (strengthCurve == ThrowCurve.Force || _discBody is null || strength >= 1f) return full * strength;
+        if (!(strength > 0f)) return 0f;
+        var fullSlide = SlidePrediction.SlideLength(_discBody, full, groundLayers);
+        return SlidePrediction.ForceForSlide(_discBody, fullSlide * strength, full, groundLayers);
+    }
 
     /// <summary>The ground direction of a drag (screen right is world +x, screen up is world +z) and its strength 0–1.</summary>
     public (Vector3 Direction, float Strength) Aim(Vector2 pressPosition, Vector2 pointerPos)

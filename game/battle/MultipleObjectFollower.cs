@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Game.Events;
+using Tovarel.Game.Look;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
 using Tovarel.Oskelin.Common.LevelManagement.Events;
@@ -37,6 +38,7 @@ public sealed class MultipleObjectFollower : Component
     private readonly List<Vector3> _inView = new(16);
     // The player's fall, watched before the result panel: the falling fighter and the seconds left to watch it.
     private Character? _fallen;
+    private SunkFallDrop? _fallenDrop;
     private float _fallWatchLeft;
     // The level's water or cloud floor, when it has one: a fighter below it cannot be seen, so the camera stops there.
     private float? _depthLevel;
@@ -44,6 +46,9 @@ public sealed class MultipleObjectFollower : Component
     private float fallSmoothTime = 0.12f;
     // Share of the framing offset the camera keeps from the falling fighter: nearer, so a small figure is seen.
     private float fallCloseness = 0.6f;
+
+    /// <summary>True once the camera has stood itself where its level frames it (on its first frame).</summary>
+    public bool IsFramed => _framed;
 
     /// <summary>Where the camera stands from the falling fighter while it holds on the fall.</summary>
     public Vector3 FallOffset => offset * fallCloseness;
@@ -100,7 +105,7 @@ public sealed class MultipleObjectFollower : Component
             return false;
         }
 
-        var focus = _fallen!.spine.Position;
+        var focus = _fallenDrop?.Seen ?? _fallen!.spine.Position;
         if (_depthLevel is { } depth && focus.Y < depth) focus.Y = depth;
         var desired = focus + FallOffset;
         Transform.Position = Damping.SmoothDamp(Transform.Position, desired, ref velocity, fallSmoothTime, Time.UnscaledDeltaTime);
@@ -188,6 +193,7 @@ public sealed class MultipleObjectFollower : Component
         if (e.IsSuccess || Engine.FindComponent<IndicatorHandler>() is not { } player) return;
         if (player.GetComponent<Character>() is not { } fighter) return;
         _fallen = fighter;
+        _fallenDrop = fighter.GetComponent<SunkFallDrop>();
         _fallWatchLeft = FallHoldSeconds;
         _depthLevel = Engine.FindComponent<LevelTheme>()?.DepthLevel;
     }

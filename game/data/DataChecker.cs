@@ -42,14 +42,30 @@ internal static class DataChecker
     }
 
     /// <summary>Every fault in <paramref name="folder"/>, in the order found, and the number of files looked at.</summary>
-    public static (IReadOnlyList<AssetException> Faults, int Files) Check(string folder)
+    public static (IReadOnlyList<AssetException> Faults, int Files) Check(string folder) => CheckAsync(folder).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// <see cref="Check"/> without waiting for it: the check runs on a thread of its own, so a running game's frames go
+    /// on meanwhile (a check of the whole folder takes a quarter of a second).
+    /// </summary>
+    public static Task<(IReadOnlyList<AssetException> Faults, int Files)> CheckAsync(string folder)
     {
         folder = Path.GetFullPath(folder);
-        (IReadOnlyList<AssetException>, int) result = ([], 0);
-        var thread = new Thread(() => result = CheckInOwnWorld(folder)) { Name = "data check" };
+        var done = new TaskCompletionSource<(IReadOnlyList<AssetException>, int)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(CheckInOwnWorld(folder));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { Name = "data check", IsBackground = true };
+        // Without the caller's flow: the check makes a world of its own and must not reach the caller's.
         thread.UnsafeStart();
-        thread.Join();
-        return result;
+        return done.Task;
     }
 
     /// <summary>The file a fault names: a template's or a module's is named by its resource path while it builds.</summary>

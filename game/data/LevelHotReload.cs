@@ -6,9 +6,10 @@ namespace Tovarel.Game.Data;
 
 /// <summary>
 /// In a development build, reloads the level in play when its file or a template changes in the watched data folder:
-/// the folder is checked first, and a clean one replaces the level's scene and the templates and reloads the level
-/// (the progress is left as it is, nothing is written). A bad edit leaves the level running as it was and shows the
-/// check's faults on screen until the next good save.
+/// the folder is checked first, on a thread of its own while the frames go on, and a clean one replaces the level's
+/// scene and the templates and reloads the level on the main thread (the progress is left as it is, nothing is
+/// written), from the view the player had (see <see cref="KeptView"/>). A bad edit leaves the level running as it
+/// was and shows the check's faults on screen until the next good save.
 /// </summary>
 public sealed class LevelHotReload : EngineSystem, IDisposable
 {
@@ -23,6 +24,8 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
     private string _folder = string.Empty;
     private string? _pending;
     private long _pendingAt;
+    private Task<Checked>? _check;
+    private KeptView? _view;
     private FaultPanel? _panel;
 
     /// <summary>The data folder watched (laid out as game/ is), or null when none is.</summary>
@@ -50,6 +53,10 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
     /// <summary>Handles a change as if the watcher had seen it now (tests drive it this way, without waiting on the file system).</summary>
     public void Changed(string path) => _changes.Enqueue((Path.GetFullPath(path), Stopwatch.GetTimestamp()));
 
+    /// <summary>The check of the last save while it runs, else a finished task; its result is taken up at the end of the next frame.</summary>
+    public Task Checking => _check ?? Task.CompletedTask;
+
+    /// <summary>At the end of each frame: takes up a finished check, starts the next one, and puts the kept view on a reloaded level.</summary>
     protected override void AfterLateUpdate()
     {
         while (_changes.TryDequeue(out var change))
@@ -59,11 +66,23 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
             _pendingAt = change.At;
         }
 
-        if (_pending is null || Stopwatch.GetElapsedTime(_pendingAt).TotalSeconds < QuietSeconds) return;
-        var path = _pending;
-        var at = _pendingAt;
+        if (_check is { IsCompleted: true } done)
+        {
+            _check = null;
+            // A save since the check started is checked again from the start: this result is out of date.
+            if (_pending is null) Apply(done.GetAwaiter().GetResult());
+        }
+
+        if (_view is { } view && !Loader.IsLoading && view.CanApplyTo(Camera.Main))
+        {
+            _view = null;
+            view.ApplyTo(Camera.Main!);
+        }
+
+        if (_check is not null || _pending is null || Stopwatch.GetElapsedTime(_pendingAt).TotalSeconds < QuietSeconds) return;
+        var scene = SceneLevelLoader.Instance.CurrentLevelRuntime.Path;
+        _check = Check(_folder, Path.GetRelativePath(_folder, _pending), scene, _pendingAt);
         _pending = null;
-        Reload(path, at);
     }
 
     public void Dispose()
@@ -98,44 +117,63 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
         return scene.IsValid ? Path.Combine(_folder, scene.Path + ".json") : null;
     }
 
-    private void Reload(string changed, long at)
+    private static ILevelLoader Loader => LevelServiceLocator.Instance.ActiveLoader;
+
+    /// <summary>Checks the folder and reads what a reload needs, off the main thread: nothing here touches the world.</summary>
+    private static async Task<Checked> Check(string folder, string name, string scene, long at)
     {
-        var name = Path.GetRelativePath(_folder, changed);
-        var (faults, _) = DataChecker.Check(_folder);
+        var (faults, _) = await DataChecker.CheckAsync(folder).ConfigureAwait(false);
         if (faults.Count > 0)
         {
-            PlatformLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, RefusedFormat, name, faults.Count));
-            ShowFaults(faults.Select(f => $"{Path.GetRelativePath(_folder, DataChecker.FileOf(f.File, _folder))}: {f.Problem}").ToList());
-            return;
+            return new Checked(name, at, faults.Select(f => $"{Path.GetRelativePath(folder, DataChecker.FileOf(f.File, folder))}: {f.Problem}").ToList(), []);
         }
 
-        var scene = SceneLevelLoader.Instance.CurrentLevelRuntime.Path;
-        var templates = Path.Combine(_folder, "Resources", "Templates");
-        List<(string Path, string Json)> texts;
         try
         {
-            texts = Directory.EnumerateFiles(templates, "*.json")
-                .Select(f => (Path.ChangeExtension(Path.GetRelativePath(Path.Combine(_folder, "Resources"), f), null).Replace('\\', '/'), File.ReadAllText(f)))
+            var templates = Path.Combine(folder, "Resources", "Templates");
+            var texts = Directory.EnumerateFiles(templates, "*.json")
+                .Select(f => (Path.ChangeExtension(Path.GetRelativePath(Path.Combine(folder, "Resources"), f), null).Replace('\\', '/'), File.ReadAllText(f)))
                 .ToList();
-            texts.Add((scene, File.ReadAllText(Path.Combine(_folder, scene + ".json"))));
+            texts.Add((scene, File.ReadAllText(Path.Combine(folder, scene + ".json"))));
+            return new Checked(name, at, [], texts);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saved again, moved or locked while being read: the next change tries again.
-            ShowFaults([$"{name}: cannot be read ({e.Message})"]);
+            return new Checked(name, at, [$"{name}: cannot be read ({e.Message})"], []);
+        }
+    }
+
+    private void Apply(Checked result)
+    {
+        if (result.Faults.Count > 0)
+        {
+            PlatformLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, RefusedFormat, result.Name, result.Faults.Count));
+            ShowFaults(result.Faults);
             return;
         }
 
         HideFaults();
-        foreach (var (path, json) in texts)
+        var scene = SceneLevelLoader.Instance.CurrentLevelRuntime.Path;
+        var before = SceneDefinitions.Root(scene);
+        foreach (var (path, json) in result.Texts)
         {
-            if (path == scene) SceneDefinitions.Register(path, json);
-            else Resources.Register(path, json);
+            if (path != scene) Resources.Register(path, json);
         }
 
-        LevelServiceLocator.Instance.ActiveLoader.ReloadCurrentLevel();
-        PlatformLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, ReloadedFormat, name, (int)Stopwatch.GetElapsedTime(at).TotalMilliseconds));
+        // Checked against the level in play when the check began; a level changed since keeps its own scene.
+        if (result.Texts.Find(t => t.Path == scene).Json is { } sceneJson)
+        {
+            SceneDefinitions.Register(scene, sceneJson);
+            _view = KeptView.SameCamera(before, SceneDefinitions.Root(scene)) ? KeptView.Of(Camera.Main) : null;
+        }
+
+        Loader.ReloadCurrentLevel();
+        PlatformLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, ReloadedFormat, result.Name, (int)Stopwatch.GetElapsedTime(result.At).TotalMilliseconds));
     }
+
+    /// <summary>What a check found: the faults to show, or else the texts of the templates and the scene to reload from.</summary>
+    private sealed record Checked(string Name, long At, IReadOnlyList<string> Faults, List<(string Path, string Json)> Texts);
 
     private void ShowFaults(IReadOnlyList<string> lines)
     {

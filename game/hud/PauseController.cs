@@ -1,22 +1,28 @@
+using Tovarel.Game.Title;
 using Tovarel.Oskelin.Common.LevelManagement;
+using Tovarel.Oskelin.Common.Menus;
 
 namespace Tovarel.Game;
 
 /// <summary>
 /// Pauses the battle (scaled time stands still: physics, the rivals, stuns and the level's tweens stop) from Escape,
-/// the gamepad's Start, the pause button or the window losing focus, and answers the pause and settings menus. F11 switches full screen.
+/// the gamepad's Start, the pause button or the window losing focus, and answers the pause menu: resume, restart,
+/// the level map, the title screen, the settings (the title screen's own page, so both offer the same rows) and quit.
+/// The map and the settings come back to the pause menu; a level chosen on the map, or Continue on the title, lets
+/// the battle go on. F11 switches full screen.
 /// </summary>
 public sealed class PauseController : Component
 {
     private Button pauseButton = null!;
     private Button resumeButton = null!;
     private Button restartButton = null!;
+    private Button levelsButton = null!;
+    private Button titleButton = null!;
     private Button settingsButton = null!;
     private Button quitButton = null!;
-    private Button settingsBackButton = null!;
     private bool _isPaused;
     private bool _wasFocused = true;
-    private readonly List<(Button Button, Action Action)> _wired = new(6);
+    private readonly List<(Button Button, Action Action)> _wired = new(7);
 
     public bool IsPaused => _isPaused;
 
@@ -29,9 +35,10 @@ public sealed class PauseController : Component
             _wired.Add((pauseButton, Pause));
             _wired.Add((resumeButton, Resume));
             _wired.Add((restartButton, Restart));
-            _wired.Add((settingsButton, SettingsMenu.Open));
+            _wired.Add((levelsButton, () => TitleScreen.OpenPage(LevelMapMenu.Open, () => BackToPauseMenu(levelsButton))));
+            _wired.Add((titleButton, TitleScreen.ShowOverLevel));
+            _wired.Add((settingsButton, () => TitleScreen.OpenPage(OptionsMenu.Open, () => BackToPauseMenu(settingsButton))));
             _wired.Add((quitButton, AppInfo.Quit));
-            _wired.Add((settingsBackButton, PauseMenu.Open));
         }
 
         foreach (var (button, action) in _wired) button.OnClick.AddListener(action);
@@ -48,15 +55,20 @@ public sealed class PauseController : Component
     protected override void Update()
     {
         if (Keyboard.WasPressed(Key.F11)) GameSettings.SetOn(GameSetting.Fullscreen, !GameSettings.IsOn(GameSetting.Fullscreen));
-        // The title screen over the level answers the other keys itself, and a battle behind it is not yet in play.
+        // Escape and the gamepad's Start pause and go back; its B only goes back, from a menu.
+        var back = Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.Start) || (_isPaused && Gamepad.WasPressed(GamepadButton.B));
+        // The title screen over the level answers the other keys itself, and a battle behind it is not yet in play;
+        // a page the pause menu opened comes back to it.
         if (TitleScreen.IsOpen)
         {
+            if (back && _isPaused && TitleScreen.HasPageBack) TitleScreen.GoBack();
             _wasFocused = Window.IsFocused;
             return;
         }
 
-        // Escape and the gamepad's Start pause and go back; its B only goes back, from a menu.
-        if (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(GamepadButton.Start) || (_isPaused && Gamepad.WasPressed(GamepadButton.B))) OnEscape();
+        // Paused with no menu open: a title page let the level go on (Continue, or this level chosen on the map).
+        if (_isPaused && MenuManager.Instance?.ActiveMenu is null) Resume();
+        if (back) OnEscape();
 
         // A bot plays on whatever the window does.
         var focused = Window.IsFocused;
@@ -77,15 +89,21 @@ public sealed class PauseController : Component
         if (!_isPaused) return;
         _isPaused = false;
         Time.IsPaused = false;
-        PauseMenu.Close();
+        if (MenuManager.Instance?.ActiveMenu is PauseMenu) PauseMenu.Close();
     }
 
-    // Escape goes one step back: from the settings to the pause menu, from the pause menu to the battle.
+    // Escape pauses the battle, and from the pause menu goes back to it.
     private void OnEscape()
     {
         if (!_isPaused) Pause();
-        else if (SettingsMenu.Instance is { IsActiveAndEnabled: true }) PauseMenu.Open();
         else Resume();
+    }
+
+    // Back from a page it opened, the focus returns to the button that opened it.
+    private static void BackToPauseMenu(Button from)
+    {
+        PauseMenu.Open();
+        Engine.GetSystem<UISystem>().Focus(from);
     }
 
     private void Restart()

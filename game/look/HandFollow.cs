@@ -18,6 +18,9 @@ public sealed class HandFollow : Component
     private Character _character = null!;
     private Transform _holder = null!;
 
+    /// <summary>How far (world space) the hands are shown from where they would be: zero but while a fall is shown elsewhere.</summary>
+    public Vector3 Shift { get; set; }
+
     protected override void Awake()
     {
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"HandFollow on '{SceneObject.Name}' needs a Character beside it.");
@@ -37,8 +40,8 @@ public sealed class HandFollow : Component
         for (var i = 0; i < 2; i++)
         {
             var look = _looks[i];
-            if (_character.isHoldingDisc) look.Position = _bodies[i].Position;
-            else look.Position = Vector3.Lerp(look.Position, _holder.TransformPoint(Rest[i]), settle);
+            if (_character.isHoldingDisc) look.Position = _bodies[i].Position + Shift;
+            else look.Position = Vector3.Lerp(look.Position, _holder.TransformPoint(Rest[i]) + Shift, settle);
         }
     }
 }

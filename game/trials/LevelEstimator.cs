@@ -21,16 +21,16 @@ public static class LevelEstimator
         if (seeds < 1) throw new ArgumentOutOfRangeException(nameof(settings), seeds, "an estimate needs at least one seed");
         if (BotSkill.Named(skill) is null) throw new ArgumentException($"no bot skill is named '{skill}'", nameof(settings));
         var gameFolder = AppContext.BaseDirectory;
-        var count = LevelCatalogue.Titles(gameFolder).Count;
-        var number = level.Number ?? count;
-        if (number < 1 || number > count) throw new ArgumentOutOfRangeException(nameof(level), number, $"the game has levels 1 to {count}");
-        var title = level.SceneJson is { } json ? LevelCatalogue.TitleOf(json) ?? level.Name : LevelCatalogue.Titles(gameFolder)[number - 1];
+        var titles = LevelCatalogue.Titles(gameFolder);
+        var number = level.Number ?? titles.Count;
+        if (number < 1 || number > titles.Count) throw new ArgumentOutOfRangeException(nameof(level), number, $"the game has levels 1 to {titles.Count}");
+        var title = level.SceneJson is { } json ? LevelCatalogue.TitleOf(json) ?? level.Name : titles[number - 1];
 
         var clock = Stopwatch.StartNew();
         var scratch = Directory.CreateTempSubdirectory("brindlewick-estimate-").FullName;
         try
         {
-            var pool = new ThreadTrialPool(settings.Workers, settings.CapSeconds, scratch, skill);
+            var pool = new ThreadTrialPool(settings.WorkersFor(), settings.CapSeconds, scratch, skill);
             var trials = Enumerable.Range(1, seeds).Select(seed => pool.Setup(number, seed, level.SceneJson)).ToList();
             var results = await pool.RunAsync(trials, TextWriter.Null, token).ConfigureAwait(false);
             return new LevelEstimate

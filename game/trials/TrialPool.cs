@@ -37,7 +37,9 @@ public abstract class TrialPool
         var failures = new List<string>();
         var done = 0;
         var gate = new object();
-        await Parallel.ForEachAsync(trials, new ParallelOptions { MaxDegreeOfParallelism = _workers, CancellationToken = token }, async (trial, ct) =>
+        // Longest first, so that the last trials to end are short ones and no core waits long on a straggler at the end.
+        var order = trials.OrderByDescending(ExpectedLength).ToList();
+        await Parallel.ForEachAsync(order, new ParallelOptions { MaxDegreeOfParallelism = _workers, CancellationToken = token }, async (trial, ct) =>
         {
             Directory.CreateDirectory(trial.Folder);
             var (result, failure) = await PlayAsync(trial, ct);
@@ -61,6 +63,12 @@ public abstract class TrialPool
         if (failures.Count > 0) throw new TrialFailedException(failures);
         return results.OrderBy(r => r.Level).ThenBy(r => r.Seed).ToList();
     }
+
+    /// <summary>
+    /// How long a trial is likely to take, as a rank: the levels grow harder, and their trials longer, along the
+    /// database (the first ones, which teach, end in a few seconds).
+    /// </summary>
+    private static int ExpectedLength(TrialSetup trial) => trial.Level;
 
     /// <summary>A trial of <paramref name="level"/> with <paramref name="seed"/> in a scratch folder of its own.</summary>
     public TrialSetup Setup(int level, int seed, string? sceneJson = null) => new()

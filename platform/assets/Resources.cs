@@ -95,8 +95,7 @@ public static class Resources
 
     private static ConfigAsset LoadFresh(string path)
     {
-        var (file, text) = Read(path);
-        var root = DataJson.Parse(file, text);
+        var (file, root) = Read(path);
 
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
@@ -128,15 +127,15 @@ public static class Resources
         return asset;
     }
 
-    private static (string File, string Text) Read(string path)
+    private static (string File, JsonElement Root) Read(string path)
     {
-        if (InMemory.TryGetValue(path, out var json)) return (path, json);
+        if (InMemory.TryGetValue(path, out var json)) return (path, DataJson.Parse(path, json));
         var (plain, rootIndex) = SplitRootSuffix(path);
         for (var i = 0; i < ContentPaths.ResourceRoots.Count; i++)
         {
             if (rootIndex >= 0 && i != rootIndex) continue;
             var file = System.IO.Path.Combine(ContentPaths.ResourceRoots[i], plain + ".json");
-            if (File.Exists(file)) return (file, File.ReadAllText(file));
+            if (File.Exists(file)) return (file, ParsedDataFiles.Root(file));
         }
 
         throw new AssetException(path, $"no resource file '{path}.json' under {string.Join(", ", ContentPaths.ResourceRoots)}");

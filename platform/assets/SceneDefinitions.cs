@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Tovarel.Oskelin.Platform.Assets;
 
-/// <summary>Reads scene files (or scenes registered in memory) once and keeps them parsed for every later load; one set per world.</summary>
+/// <summary>
+/// The scenes of a world, each built once for every later load: from its file (parsed once for the whole process, see
+/// <see cref="ParsedDataFiles"/>) or from JSON registered in memory ahead of the files. One set per world.
+/// </summary>
 public static class SceneDefinitions
 {
     private static Dictionary<string, SceneDefinition> Cache => World.Current.Service<Parsed>().Cache;
@@ -25,20 +28,19 @@ public static class SceneDefinitions
     internal static SceneDefinition Get(string path)
     {
         if (Cache.TryGetValue(path, out var cached)) return cached;
-        string file, text;
+        string file;
+        JsonElement root;
         if (InMemory.TryGetValue(path, out var json))
         {
             file = path;
-            text = json;
+            root = DataJson.Parse(file, json);
         }
         else
         {
             file = FilePath(path);
             if (!File.Exists(file)) throw new AssetException(file, "no such scene file");
-            text = File.ReadAllText(file);
+            root = ParsedDataFiles.Root(file);
         }
-
-        var root = DataJson.Parse(file, text);
 
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {

@@ -33,7 +33,7 @@ public abstract class GlobalSingleton<T> : Component where T : GlobalSingleton<T
     /// <summary>At creation: the first instance is kept across scenes; a duplicate removes its object before anything else runs.</summary>
     protected override void Awake()
     {
-        var slot = Slot;
+        var slot = World.Service<InstanceSlot>();
         if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             World.Log.Warning($"GlobalSingleton<{typeof(T).Name}>: an instance already exists; destroying the duplicate on '{SceneObject.Name}'.");

@@ -28,7 +28,7 @@ public sealed class HitStop : EngineSystem
     {
         if (!Hold(seconds)) return;
         _stride = 0;
-        Time.TimeScale = 0f;
+        World.Clock.TimeScale = 0f;
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public sealed class HitStop : EngineSystem
         if (!IsStopped) return;
         IsStopped = false;
         _until = double.NegativeInfinity;
-        Time.TimeScale = _restoreScale;
+        World.Clock.TimeScale = _restoreScale;
         World.Clock.Resume();
     }
 
@@ -69,7 +69,7 @@ public sealed class HitStop : EngineSystem
         _until = Math.Max(_until, World.Clock.UnscaledTimeAsDouble + seconds);
         if (IsStopped) return true;
         IsStopped = true;
-        _restoreScale = Time.TimeScale;
+        _restoreScale = World.Clock.TimeScale;
         return true;
     }
 
@@ -79,18 +79,18 @@ public sealed class HitStop : EngineSystem
         if (!IsStopped) return;
         if (World.Clock.UnscaledTimeAsDouble < _until - 1e-6)
         {
-            if (_stride > 0) Time.TimeScale = ++_frame % _stride == 0 ? _restoreScale : 0f;
+            if (_stride > 0) World.Clock.TimeScale = ++_frame % _stride == 0 ? _restoreScale : 0f;
             return;
         }
 
         IsStopped = false;
-        Time.TimeScale = _restoreScale;
+        World.Clock.TimeScale = _restoreScale;
     }
 
     /// <inheritdoc/>
     protected internal override void Shutdown()
     {
-        if (IsStopped) Time.TimeScale = _restoreScale;
+        if (IsStopped) World.Clock.TimeScale = _restoreScale;
         IsStopped = false;
     }
 }

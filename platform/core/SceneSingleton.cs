@@ -15,10 +15,12 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
     /// <summary>The live instance, without creating one.</summary>
     public static bool TryGetInstance(out T instance)
     {
-        var slot = Slot;
+        var world = World.Current;
+        var slot = world.Service<InstanceSlot>();
         if (!slot.Instance.IsAlive())
         {
-            var all = Engine.FindComponents<T>(includeInactive: true);
+            var all = new List<T>();
+            world.FindComponents(all, includeInactive: true);
             slot.Instance = all.Count > 0 ? all[^1] : null;
         }
 
@@ -29,7 +31,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
     /// <summary>Creation: a second instance in the same scene removes itself.</summary>
     protected override void Awake()
     {
-        var slot = Slot;
+        var slot = World.Service<InstanceSlot>();
         if (slot.Instance.IsAlive() && slot.Instance != this && slot.Instance.SceneObject.Scene == SceneObject.Scene)
         {
             Destroy(SceneObject);

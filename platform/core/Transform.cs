@@ -166,6 +166,20 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// Finds a direct child by name; null when none matches. Unlike <see cref="Find"/> it never answers with a namesake
+    /// further down, such as a part of an object parented here at run time.
+    /// </summary>
+    public Transform? FindChild(string name)
+    {
+        foreach (var child in ChildList)
+        {
+            if (child.SceneObject.Name == name) return child;
+        }
+
+        return null;
+    }
+
     internal void DetachChild(Transform child) => _children?.Remove(child);
 
     /// <summary>Makes room for <paramref name="count"/> children to come, so adding them grows nothing (a build knows how many).</summary>

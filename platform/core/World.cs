@@ -191,7 +191,8 @@ public sealed class World : IDisposable
     /// <summary>The system if this world has created it, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    /// <summary>Adds every live component of type T in this world to <paramref name="results"/> (only active and enabled ones unless <paramref name="includeInactive"/>).</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var c in _all)
         {

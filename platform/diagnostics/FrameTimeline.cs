@@ -65,7 +65,7 @@ internal sealed class FrameTimeline
     }
 
     /// <summary>Writes the recorded frames to the file; a failure is logged, not thrown, since the run itself went well.</summary>
-    public void Write()
+    public void Write(WorldLog log)
     {
         try
         {
@@ -73,11 +73,11 @@ internal sealed class FrameTimeline
             file.WriteLine("frame,start_ms,begin_us,input_us,scenes_us,physics_us,update_us,draw_us,present_us,wait_us,frame_us,asked_wait_us,steps,gen0,gen1,gen2,gc_pause_us,jit_main,jit_all,jit_main_us,cpu_us,voluntary,involuntary,quality");
             var first = _count > 0 ? _marks[0] : 0;
             for (var i = 0; i < _count; i++) file.WriteLine(Line(i, first));
-            PlatformLog.Info($"Frame timeline: {_count} frames written to {_path}");
+            log.Info($"Frame timeline: {_count} frames written to {_path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warning($"Frame timeline: cannot write {_path}: {e.Message}");
+            log.Warning($"Frame timeline: cannot write {_path}: {e.Message}");
         }
     }
 

@@ -44,7 +44,7 @@ public static class FrameLoop
             listeners.FrameFinished?.Invoke(frames, clock.Elapsed.TotalSeconds - started);
         }
 
-        timeline?.Write();
+        timeline?.Write(world.Log);
         world.Timeline = null;
         world.Shutdown();
         return frames;

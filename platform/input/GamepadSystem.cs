@@ -66,7 +66,7 @@ public sealed class GamepadSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        if (ReadsDevice && IsConnected) Poll();
+        if (ReadsDevice && World.Window is not null && Raylib.IsGamepadAvailable(Pad)) Poll();
         _edges.Advance();
         if (_hasQueuedStick) LeftStick = _queuedStick;
         _hasQueuedStick = false;

@@ -71,7 +71,7 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        if (ReadsDevice && WindowHost.Current is not null) _device.Poll(this);
+        if (ReadsDevice && World.Window is not null) _device.Poll(this);
         (_queued, _frame) = (_frame, _queued);
         _queued.Clear();
         PrimaryPressedThisFrame = false;

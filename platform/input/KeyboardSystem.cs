@@ -49,7 +49,7 @@ public sealed class KeyboardSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
-        if (ReadsDevice && WindowHost.Current is not null) Poll();
+        if (ReadsDevice && World.Window is not null) Poll();
         _edges.Advance();
     }
 

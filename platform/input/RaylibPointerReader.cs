@@ -15,7 +15,7 @@ internal sealed class RaylibPointerReader
 
     public void Poll(InputSystem input)
     {
-        var position = ToScreen(Raylib.GetMousePosition());
+        var position = ToScreen(input, Raylib.GetMousePosition());
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         ButtonSample button;
         if (MouseButtonEdges.Watch())
@@ -68,7 +68,7 @@ internal sealed class RaylibPointerReader
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
-            var p = ToScreen(Raylib.GetTouchPosition(i));
+            var p = ToScreen(input, Raylib.GetTouchPosition(i));
             // On touch platforms Raylib also reports the first touch as the mouse: report that finger once, as the mouse.
             if (mouseDown && Vector2.DistanceSquared(p, _mousePosition) < 1f) continue;
             _seen.Add((id, p));
@@ -99,7 +99,7 @@ internal sealed class RaylibPointerReader
     }
 
     // Raylib measures from the top-left corner, y down; the engine from the bottom-left, y up.
-    private static Vector2 ToScreen(Vector2 raylib) => new(raylib.X, Screen.Height - raylib.Y);
+    private static Vector2 ToScreen(InputSystem input, Vector2 raylib) => new(raylib.X, input.World.Screen.Height - raylib.Y);
 
     private static int Find(List<(int Id, Vector2 Position)> list, int id)
     {

@@ -38,6 +38,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         Simulation = new JWorld { SolveMode = SolveMode.Deterministic };
         Simulation.BroadPhaseFilter = new LayerFilter(this);
+        Simulation.NarrowPhaseFilter = new SeamFilter(this, Simulation.NarrowPhaseFilter);
         Simulation.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
         Bodies = new BodyPool(Simulation);
@@ -83,6 +84,9 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     internal LayerCollisionMatrix Layers { get; } = new();
+
+    /// <summary>Colliders in the simulation (a list, so walking it allocates nothing).</summary>
+    internal List<Collider> AttachedColliders => _attached;
 
     /// <summary>Dynamic bodies that sink below this height are stopped there (see <see cref="PhysicsSettings.floorHeight"/>).</summary>
     internal float FloorHeight { get; private set; }
@@ -214,7 +218,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <inheritdoc/>
-    protected internal override void FixedStep() => Step(Time.FixedDeltaTime);
+    protected internal override void FixedStep() => Step(World.Clock.FixedDeltaTime);
 
     /// <summary>One physics step of <paramref name="step"/> seconds with its transform sync and reports.</summary>
     internal void Step(float step)

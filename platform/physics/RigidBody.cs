@@ -183,8 +183,8 @@ public sealed class RigidBody : Component
         if (Body is null || isKinematic) return;
         var impulse = mode switch
         {
-            ForceMode.Force => force * Time.FixedDeltaTime,
-            ForceMode.Acceleration => force * Time.FixedDeltaTime * mass,
+            ForceMode.Force => force * World.Time.FixedDeltaTime,
+            ForceMode.Acceleration => force * World.Time.FixedDeltaTime * mass,
             ForceMode.Impulse => force,
             ForceMode.VelocityChange => force * mass,
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode."),

@@ -12,6 +12,9 @@ public static class SlidePrediction
     private const float ProbeHeight = 1f;
     private const float GroundTolerance = 0.5f;
 
+    // Halvings of the force range in ForceForSlide: a 10 m slide to within a millimetre.
+    private const int ForceSearchSteps = 24;
+
     /// <summary>
     /// The resting point of <paramref name="body"/> after <paramref name="force"/> acts on it for one fixed step (as
     /// <see cref="ForceMode.ContinuousForce"/> does), sliding straight on the ground of <paramref name="groundMask"/>
@@ -26,15 +29,16 @@ public static class SlidePrediction
     public static bool TryPredictRest(RigidBody body, Vector3 force, int groundMask, out Vector3 rest)
     {
         ArgumentNullException.ThrowIfNull(body);
+        var physics = body.World.GetSystem<PhysicsSystem>();
         var start = body.Transform.Position;
         rest = start;
-        if (!TryGround(start, start.Y, groundMask, out var ground)) return false;
+        if (!TryGround(physics, start, start.Y, groundMask, out var ground)) return false;
 
         var planar = force with { Y = 0 };
-        if (!(planar.Length() > 0) || !(Time.FixedDeltaTime > 0)) return true;
+        if (!(planar.Length() > 0) || !(body.World.Time.FixedDeltaTime > 0)) return true;
         var direction = planar / planar.Length();
-        var distance = SlideLength(body, planar.Length(), ground.Friction);
-        return TryAlong(start, direction, distance, groundMask, out rest);
+        var distance = SlideLength(physics, body, planar.Length(), ground.Friction);
+        return TryAlong(physics, start, direction, distance, groundMask, out rest);
     }
 
     /// <summary>
@@ -45,17 +49,43 @@ public static class SlidePrediction
     public static float SlideLength(RigidBody body, float force, int groundMask)
     {
         ArgumentNullException.ThrowIfNull(body);
+        var physics = body.World.GetSystem<PhysicsSystem>();
         var start = body.Transform.Position;
-        var friction = TryGround(start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
-        return SlideLength(body, force, friction);
+        var friction = TryGround(physics, start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
+        return SlideLength(physics, body, force, friction);
     }
 
-    private static float SlideLength(RigidBody body, float force, float groundFriction)
+    /// <summary>
+    /// The push, at most <paramref name="maxForce"/>, under which <paramref name="body"/> slides
+    /// <paramref name="slide"/> metres on open ground as <see cref="SlideLength(RigidBody, float, int)"/> measures it:
+    /// its inverse, to about a millimetre. A slide longer than the strongest push gives takes that push.
+    /// </summary>
+    public static float ForceForSlide(RigidBody body, float slide, float maxForce, int groundMask)
     {
-        var h = Time.FixedDeltaTime;
+        ArgumentNullException.ThrowIfNull(body);
+        if (!(slide > 0) || !(maxForce > 0)) return 0;
+        var physics = body.World.GetSystem<PhysicsSystem>();
+        var start = body.Transform.Position;
+        var friction = TryGround(physics, start, start.Y, groundMask, out var ground) ? ground.Friction : PhysicsMaterial.DefaultFriction;
+        if (SlideLength(physics, body, maxForce, friction) <= slide) return maxForce;
+        // The slide grows with the push, so halving the range homes in on it.
+        float low = 0, high = maxForce;
+        for (var i = 0; i < ForceSearchSteps; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (SlideLength(physics, body, mid, friction) > slide) high = mid;
+            else low = mid;
+        }
+
+        return (low + high) * 0.5f;
+    }
+
+    private static float SlideLength(PhysicsSystem physics, RigidBody body, float force, float groundFriction)
+    {
+        var h = body.World.Time.FixedDeltaTime;
         var speed = force * h / body.Mass;
         if (!(speed > 0) || !(h > 0)) return 0;
-        var brake = MathF.Max(OwnFriction(body), groundFriction) * MathF.Abs(Physics.Gravity.Y) * h;
+        var brake = MathF.Max(OwnFriction(body), groundFriction) * MathF.Abs(physics.Gravity.Y) * h;
         var keep = 1 - RigidBody.PerStep(body.LinearDamping, h);
         var distance = 0f;
         for (var i = 0; i < MaxSteps && speed > 0; i++)
@@ -68,13 +98,13 @@ public static class SlidePrediction
     }
 
     // Walks the line in short hops so a gap between two platforms ends the slide where the ground ends.
-    private static bool TryAlong(Vector3 start, Vector3 direction, float distance, int groundMask, out Vector3 rest)
+    private static bool TryAlong(PhysicsSystem physics, Vector3 start, Vector3 direction, float distance, int groundMask, out Vector3 rest)
     {
         const float hop = 0.25f;
         for (var travelled = hop; travelled < distance; travelled += hop)
         {
             var point = start + direction * travelled;
-            if (!TryGround(point, start.Y, groundMask, out _))
+            if (!TryGround(physics, point, start.Y, groundMask, out _))
             {
                 rest = point;
                 return false;
@@ -82,14 +112,14 @@ public static class SlidePrediction
         }
 
         rest = start + direction * distance;
-        return TryGround(rest, start.Y, groundMask, out _);
+        return TryGround(physics, rest, start.Y, groundMask, out _);
     }
 
-    private static bool TryGround(Vector3 point, float bottom, int groundMask, out Collider ground)
+    private static bool TryGround(PhysicsSystem physics, Vector3 point, float bottom, int groundMask, out Collider ground)
     {
         ground = null!;
         var from = point with { Y = bottom + ProbeHeight };
-        if (!Physics.Raycast(from, -WorldAxes.Up, ProbeHeight + GroundTolerance, groundMask, out var hit)) return false;
+        if (!physics.Raycast(from, -WorldAxes.Up, ProbeHeight + GroundTolerance, groundMask, hitTriggers: false, out var hit)) return false;
         ground = hit.Collider;
         return true;
     }

@@ -32,6 +32,7 @@ public sealed class AdaptiveQuality
     private const int FirstPatience = 2;
     private const int MostPatience = 32;
 
+    private readonly WorldLog _log;
     private readonly double[] _samples = new double[1024];
     private int _count;
     private double _elapsed;
@@ -43,6 +44,9 @@ public sealed class AdaptiveQuality
     private int _roomyWindows;
     private int _patience = FirstPatience;
     private bool _toldSamplesStay;
+
+    /// <summary>Starts at the medium step, following the frame rate; each step taken is written to <paramref name="log"/>.</summary>
+    public AdaptiveQuality(WorldLog log) => _log = log;
 
     /// <summary>Index of the current step in <see cref="Steps"/>.</summary>
     public int StepIndex { get; private set; } = 1;
@@ -142,12 +146,12 @@ public sealed class AdaptiveQuality
     private void Step(int index, double median, double budget)
     {
         Move(index);
-        PlatformLog.Info($"Drawing quality: {Current.Name} (median frame {median * 1000:F1} ms, budget {budget * 1000:F1} ms)");
+        _log.Info($"Drawing quality: {Current.Name} (median frame {median * 1000:F1} ms, budget {budget * 1000:F1} ms)");
         // The window was made with its samples and keeps them: a lower step cannot take back what they cost.
         if (_top == 0 && !Current.Multisampling && !_toldSamplesStay)
         {
             _toldSamplesStay = true;
-            PlatformLog.Info(SamplesStayLine);
+            _log.Info(SamplesStayLine);
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var m = Perspective(fieldOfView, Screen.Aspect, nearClipPlane, farClipPlane);
+            var m = Perspective(fieldOfView, World.Screen.Aspect, nearClipPlane, farClipPlane);
             // Clip w is the depth in front of the camera, so this adds the shift to every projected height.
             m.M32 = -LensShift;
             return m;
@@ -107,14 +107,18 @@ public sealed class Camera : Component
     public Vector3 WorldToScreen(Vector3 world) => Projection().Project(world);
 
     /// <summary>The camera's mapping to the screen as things stand now, to project many points at the cost of one.</summary>
-    public ScreenProjection Projection() =>
-        new(ViewMatrix * ProjectionMatrix, Transform.Position, Transform.Forward, Screen.Width, Screen.Height);
+    public ScreenProjection Projection()
+    {
+        var screen = World.Screen;
+        return new(ViewMatrix * ProjectionMatrix, Transform.Position, Transform.Forward, screen.Width, screen.Height);
+    }
 
     /// <summary>The ray from the near plane through a screen position in pixels (origin bottom-left, y up).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        var ndcX = screen.X / Screen.Width * 2f - 1f;
-        var ndcY = screen.Y / Screen.Height * 2f - 1f;
+        var size = World.Screen;
+        var ndcX = screen.X / size.Width * 2f - 1f;
+        var ndcY = screen.Y / size.Height * 2f - 1f;
         Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out var inverse);
         var near = Unproject(new Vector4(ndcX, ndcY, -1f, 1f), inverse);
         var far = Unproject(new Vector4(ndcX, ndcY, 1f, 1f), inverse);

@@ -40,8 +40,8 @@ public sealed class GroundStyle : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Engine.GetSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Remove(this);
 }

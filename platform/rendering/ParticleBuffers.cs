@@ -8,8 +8,8 @@ internal sealed class ParticleBuffers
 {
     private readonly Dictionary<int, Stack<Particle[]>> _free = new();
 
-    /// <summary>The buffers of the current world.</summary>
-    public static ParticleBuffers Current => Engine.World.Service<ParticleBuffers>();
+    /// <summary>The buffers of <paramref name="world"/>.</summary>
+    public static ParticleBuffers Of(World world) => world.Service<ParticleBuffers>();
 
     /// <summary>A buffer of <paramref name="length"/> particles; its old particles are stale, the effect counts its own.</summary>
     public Particle[] Take(int length) =>

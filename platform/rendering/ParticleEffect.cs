@@ -38,7 +38,10 @@ public sealed class ParticleEffect : Component
     private bool _playPending;
     private bool _playing;
     private bool _emitting;
-    private ParticleRandom _random = ParticleRandom.Create();
+    private ParticleRandom _random;
+
+    /// <summary>An effect whose scatter draws from its world's own seed sequence.</summary>
+    public ParticleEffect() => _random = ParticleRandom.Create(World);
 
     /// <summary>Raised once each time the effect finishes playing, after the handlers on its object.</summary>
     public event Action<ParticleEffect>? Stopped;
@@ -155,7 +158,7 @@ public sealed class ParticleEffect : Component
     /// <summary>The buffer goes back for the next effect of its size.</summary>
     protected override void OnDestroy()
     {
-        ParticleBuffers.Current.Give(_particles);
+        ParticleBuffers.Of(World).Give(_particles);
         _particles = [];
         _count = 0;
     }
@@ -251,7 +254,7 @@ public sealed class ParticleEffect : Component
     {
         if (_particles.Length != maxParticles)
         {
-            var buffers = ParticleBuffers.Current;
+            var buffers = ParticleBuffers.Of(World);
             buffers.Give(_particles);
             _particles = buffers.Take(Math.Max(1, maxParticles));
         }

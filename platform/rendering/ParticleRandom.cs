@@ -10,10 +10,10 @@ internal struct ParticleRandom
 {
     private uint _state;
 
-    /// <summary>A generator with the next seed of the current world's sequence, so a world's effects look the same every run.</summary>
-    public static ParticleRandom Create()
+    /// <summary>A generator with the next seed of <paramref name="world"/>'s sequence, so a world's effects look the same every run.</summary>
+    public static ParticleRandom Create(World world)
     {
-        var seeds = World.Current.Service<SeedSequence>();
+        var seeds = world.Service<SeedSequence>();
         seeds.Next = seeds.Next * 747796405u + 2891336453u;
         return new ParticleRandom { _state = seeds.Next | 1u };
     }

@@ -10,6 +10,7 @@ namespace Tovarel.Oskelin.Platform.Rendering;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "A system's end is Shutdown, which releases the drawer; the engine never disposes systems.")]
 public sealed class RenderSystem : EngineSystem
 {
+    private AdaptiveQuality? _quality;
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Light> _lights = new(2);
     private readonly List<Atmosphere> _atmospheres = new(2);
@@ -37,7 +38,7 @@ public sealed class RenderSystem : EngineSystem
     public GroundStyle ActiveGroundStyle => _groundStyles.Count > 0 ? _groundStyles[0] : _defaultGroundStyle;
 
     /// <summary>The drawing quality the window's frames can afford, and the step it is at now.</summary>
-    public AdaptiveQuality Quality { get; } = new();
+    public AdaptiveQuality Quality => _quality ??= new AdaptiveQuality(World.Log);
 
     internal List<ShapeRenderer> Shapes => _shapes;
 
@@ -70,7 +71,7 @@ public sealed class RenderSystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void Render()
     {
-        if (WindowHost.Current is not { } window) return;
+        if (World.Window is not { } window) return;
         if (_drawer is null)
         {
             // Building the graphics resources takes tens of milliseconds: with nothing to draw yet they are built on a
@@ -89,7 +90,7 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void Shutdown()
     {
         // The graphics resources die with the window anyway; release them only while it is still open.
-        if (WindowHost.Current is not null) _drawer?.Dispose();
+        if (World.Window is not null) _drawer?.Dispose();
         _drawer = null;
     }
 

@@ -62,7 +62,7 @@ internal sealed class SceneDrawer : IDisposable
         SetGround(system.ActiveGroundStyle, shapes, quality);
         _eye = position;
         _eyeForward = t.Forward;
-        _pixelsPerMetreAtUnitDepth = Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _pixelsPerMetreAtUnitDepth = system.World.Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         DrawShapes(shapes, opaque: true);
         Rlgl.DisableDepthMask();
         DrawShadows(shapes, system.ActiveLight.Direction);

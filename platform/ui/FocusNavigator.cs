@@ -128,26 +128,45 @@ internal sealed class FocusNavigator
         return _candidates[(at + by + _candidates.Count) % _candidates.Count];
     }
 
-    // The nearest control the way asked, weighing a sideways offset twice a straight one; none that way keeps the focus.
+    // The nearest control the way asked, by the gaps between the controls' edges (a sideways gap weighs twice a
+    // straight one, the distance between centres only breaks ties); none that way keeps the focus. Edges, not
+    // centres, so a wide button leads to the narrower ones just under it, and a narrow one beside a wide one below
+    // leads to its neighbour in the row.
     private Selectable? Toward(Vector2 direction)
     {
         Collect();
-        var from = Focused!.Rect.HitRect.Center;
+        var fromRect = Focused!.Rect.HitRect;
+        var from = fromRect.Center;
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var offset = c.Rect.HitRect.Center - from;
-            var along = Vector2.Dot(offset, direction);
+            var rect = c.Rect.HitRect;
+            var along = Vector2.Dot(rect.Center - from, direction);
             if (along <= 1f) continue;
-            var score = along + 2f * MathF.Abs(Vector2.Dot(offset, new Vector2(direction.Y, -direction.X)));
+            var score = Gap(fromRect, rect, direction) + 2f * Gap(fromRect, rect, across) + 0.01f * along;
             if (score >= bestScore) continue;
             bestScore = score;
             best = c;
         }
 
         return best;
+    }
+
+    // How far apart two rectangles lie along the axis <paramref name="axis"/>, a unit vector or its opposite (0 when they overlap on it).
+    private static float Gap(ScreenRect a, ScreenRect b, Vector2 axis)
+    {
+        var (aMin, aMax) = MinMax(a, axis);
+        var (bMin, bMax) = MinMax(b, axis);
+        return MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
+    }
+
+    private static (float Min, float Max) MinMax(ScreenRect r, Vector2 axis)
+    {
+        var (p, q) = (Vector2.Dot(r.Min, axis), Vector2.Dot(r.Max, axis));
+        return p < q ? (p, q) : (q, p);
     }
 
     private void Collect()

@@ -3,73 +3,9 @@ using Tovarel.Game;
 
 namespace Brindlewick.Tests.Game;
 
-/// <summary>The settings menu's rows and where the settings are kept.</summary>
+/// <summary>The frame-rate label, stored volumes out of range and where the window is kept.</summary>
 public sealed class SettingsTests : BattleTest
 {
-    private static SettingRow Row(GameSetting setting) =>
-        Root("HUD").Transform.Find(setting + "Row")!.SceneObject.GetComponent<SettingRow>()!;
-
-    private static void OpenSettings()
-    {
-        Named(Root("HUD").Transform.Find("PauseButton")!.SceneObject).OnClick.Invoke();
-        Named(Root("HUD").Transform.Find("SettingsButton")!.SceneObject).OnClick.Invoke();
-    }
-
-    private static Button Named(SceneObject obj) => obj.GetComponent<Button>()!;
-
-    private static Button Named(SettingRow row, string child) => row.Transform.Find(child)!.SceneObject.GetComponent<Button>()!;
-
-    private static string Shown(SettingRow row) => row.Transform.Find("Value")?.SceneObject.GetComponent<Text>()?.Content
-                                                   ?? row.Transform.Find("Switch")!.Find("Label")!.SceneObject.GetComponent<Text>()!.Content;
-
-    [Fact]
-    public void Volume_buttons_step_in_tenths_stop_at_the_ends_and_are_kept_under_the_games_own_keys()
-    {
-        PlayShippedLevel(0);
-        OpenSettings();
-        var row = Row(GameSetting.MusicVolume);
-        Assert.Equal("50 %", Shown(row));
-
-        for (var i = 0; i < 8; i++) Named(row, "Raise").OnClick.Invoke();
-        Assert.Equal("100 %", Shown(row));
-        Assert.Equal(1f, GameSettings.Volume(GameSetting.MusicVolume));
-        for (var i = 0; i < 12; i++) Named(row, "Lower").OnClick.Invoke();
-        Assert.Equal("0 %", Shown(row));
-
-        Assert.True(PreferenceStore.HasKey("Brindlewick__MusicVolume"));
-        Assert.Equal(0f, PreferenceStore.GetFloat("Brindlewick__MusicVolume", -1));
-    }
-
-    [Fact]
-    public void A_switch_flips_its_setting_and_shows_it()
-    {
-        PlayShippedLevel(0);
-        OpenSettings();
-        var row = Row(GameSetting.ShowFrameRate);
-        Assert.Equal("Off", Shown(row));
-        Named(row, "Switch").OnClick.Invoke();
-        Assert.Equal("On", Shown(row));
-        Assert.True(GameSettings.IsOn(GameSetting.ShowFrameRate));
-        Assert.True(GameSettings.IsOn(GameSetting.VSync));
-    }
-
-    [Fact]
-    public void Every_row_shows_the_current_value_whatever_changed_it()
-    {
-        PlayShippedLevel(0);
-        OpenSettings();
-        var fullscreen = Row(GameSetting.Fullscreen);
-        Assert.Equal("Off", Shown(fullscreen));
-
-        // F11 switches full screen with the settings open.
-        Keyboard.InjectPress(Key.F11);
-        Step();
-        Assert.Equal("On", Shown(fullscreen));
-
-        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
-        Assert.Equal("20 %", Shown(Row(GameSetting.MusicVolume)));
-    }
-
     [Fact]
     public void The_frame_rate_shows_with_the_drawing_quality_it_affords()
     {

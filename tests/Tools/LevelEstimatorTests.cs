@@ -18,6 +18,61 @@ public sealed class LevelEstimatorTests : EngineTest
     }
 
     [Fact]
+    public void No_trials_at_all_leave_the_whole_range_open() => Assert.Equal((0.0, 1.0), LevelEstimate.Wilson(0, 0, LevelEstimate.Z90));
+
+    [Fact]
+    public void The_printed_figures_name_the_level_its_bot_and_what_the_trials_found()
+    {
+        TrialResult Trial(int seed, TrialOutcome outcome, float seconds, int falls = 0, int self = 0, bool ownTeleport = false) => new()
+        {
+            Level = 4,
+            Seed = seed,
+            Outcome = outcome,
+            Seconds = seconds,
+            PlayerThrows = 4,
+            RivalFalls = falls,
+            SelfInflictedRivalFalls = self,
+            LostByOwnTeleport = ownTeleport,
+        };
+        TrialResult[] trials =
+        [
+            Trial(1, TrialOutcome.Win, 20, falls: 2, self: 1),
+            Trial(2, TrialOutcome.Loss, 10, falls: 1, ownTeleport: true),
+            Trial(3, TrialOutcome.Loss, 30, falls: 1, self: 1),
+            Trial(4, TrialOutcome.Stuck, 150, ownTeleport: true),
+        ];
+        var estimate = new LevelEstimate
+        {
+            Name = "level 4",
+            Skill = "novice",
+            Summary = LevelSummary.Of(4, "Ring", trials),
+            Trials = trials,
+            Elapsed = TimeSpan.FromSeconds(1.5),
+        };
+
+        Assert.Equal(
+            "level 4 (Ring), novice bot, 4 first tries in 1.50 s\n" +
+            "  first-try win rate      25 % (1/4), 90 % interval 6 % to 64 %\n" +
+            "  median time             20.0 s\n" +
+            "  throws per win          4.0\n" +
+            "  self-inflicted falls    2 of 4 rival falls\n" +
+            "  losses by own teleport  1 of 2 losses\n" +
+            "  stuck                   1 of 4\n",
+            estimate.Text());
+
+        var none = estimate with { Summary = LevelSummary.Of(4, "Ring", [trials[3]]), Trials = [trials[3]] };
+        Assert.Contains("  median time             –\n  throws per win          –\n", none.Text(), StringComparison.Ordinal);
+        Assert.Contains("win rate      0 % (0/1)", none.Text(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(1, 13)]
+    public async Task Too_few_seeds_or_a_level_outside_the_game_are_refused_before_any_trial(int seeds, int level) =>
+        await Assert.ThrowsAsync<ArgumentOutOfRangeException>(() => LevelEstimator.EstimateAsync(LevelSource.Level(level), new EstimateSettings { Seeds = seeds }));
+
+    [Fact]
     public async Task A_level_file_outside_the_database_is_estimated_like_the_same_level_inside_it()
     {
         var settings = new EstimateSettings { Seeds = 4, Workers = 4 };

@@ -27,7 +27,7 @@ public sealed class RunnerController : Component, ISinglePointerRunnerInputListe
     protected override void Update()
     {
         var p = Transform.Position;
-        var t = Math.Clamp(lerpSpeed * Time.DeltaTime, 0f, 1f);
+        var t = Math.Clamp(lerpSpeed * World.Time.DeltaTime, 0f, 1f);
         Transform.Position = p with { X = p.X + (_targetPosX - p.X) * t };
     }
 

@@ -6,8 +6,6 @@ namespace Tovarel.Oskelin.Common.Menus;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
-
     private List<Menu?> menus = new();
     private bool hasInitialMenu = false;
     private int initialMenuIndex = 0;
@@ -18,9 +16,11 @@ public sealed class MenuManager : Component
     {
         get
         {
-            var slot = Slot;
+            var world = World.Current;
+            var slot = world.Service<InstanceSlot>();
             if (slot.Instance.IsAlive()) return slot.Instance;
-            var found = Engine.FindComponents<MenuManager>(includeInactive: true);
+            var found = new List<MenuManager>();
+            world.FindComponents(found, includeInactive: true);
             slot.Instance = found.Count > 0 ? found[0] : null;
             return slot.Instance;
         }
@@ -45,7 +45,7 @@ public sealed class MenuManager : Component
     /// <summary>On creation: a second manager removes its own component; the first keeps control. Every menu starts closed but the initial one.</summary>
     protected override void Awake()
     {
-        var slot = Slot;
+        var slot = World.Service<InstanceSlot>();
         if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             Destroy(this);

@@ -6,8 +6,6 @@ namespace Tovarel.Oskelin.Common.Menus;
 /// </summary>
 public abstract class Menu<T> : Menu where T : Menu<T>
 {
-    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
-
     /// <summary>Fired with the menu when it opens.</summary>
     public BindableEvent<T> OpenEvent { get; private set; } = new();
 
@@ -19,9 +17,11 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     {
         get
         {
-            var slot = Slot;
+            var world = World.Current;
+            var slot = world.Service<InstanceSlot>();
             if (slot.Instance.IsAlive()) return slot.Instance;
-            var found = Engine.FindComponents<T>(includeInactive: true);
+            var found = new List<T>();
+            world.FindComponents(found, includeInactive: true);
             slot.Instance = found.Count > 0 ? found[0] : null;
             return slot.Instance;
         }
@@ -51,7 +51,7 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     /// <summary>On creation: a second menu of the same type removes its own component and leaves the first in charge.</summary>
     protected override void Awake()
     {
-        var slot = Slot;
+        var slot = World.Service<InstanceSlot>();
         if (slot.Instance.IsAlive() && slot.Instance != this)
         {
             Destroy(this);

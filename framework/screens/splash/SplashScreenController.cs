@@ -33,9 +33,9 @@ public sealed class SplashScreenController : Component
         group.Alpha = 0f;
         yield return Fade(group, 1f, Config.FadeInDuration, Config.FadeInEase);
 
-        var moveOnAt = Time.RealtimeSinceStartup + Config.WaitDuration;
+        var moveOnAt = World.Time.RealtimeSinceStartup + Config.WaitDuration;
         HandleLifetimeStage(SplashScreenLifetimeStage.AfterFadeIn);
-        while (Time.RealtimeSinceStartup <= moveOnAt) yield return null;
+        while (World.Time.RealtimeSinceStartup <= moveOnAt) yield return null;
 
         HandleLifetimeStage(SplashScreenLifetimeStage.BeforeFadeOut);
         yield return Fade(group, 0f, Config.FadeOutDuration, Config.FadeOutEase);
@@ -43,8 +43,8 @@ public sealed class SplashScreenController : Component
         LoadNextScene();
     }
 
-    private static FloatTween Fade(CanvasGroup group, float to, float duration, Ease ease) =>
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, to, duration).SetEase(ease).SetTarget(group);
+    private FloatTween Fade(CanvasGroup group, float to, float duration, Ease ease) =>
+        World.GetSystem<TweenSystem>().To(() => group.Alpha, a => group.Alpha = a, to, duration).SetEase(ease).SetTarget(group);
 
     /// <summary>Announces a stage and creates its templates, in list order, at their own pose with no parent.</summary>
     private void HandleLifetimeStage(SplashScreenLifetimeStage lifetimeStage)

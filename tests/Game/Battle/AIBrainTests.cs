@@ -270,6 +270,43 @@ public sealed class AIBrainTests : BattleTest
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 63);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_careful_rival_keeps_off_its_disc_lost_over_the_edge_even_after_a_stun_and_any_other_follows_it(bool careful)
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, StaysOffALostDisc = careful } } });
+        var falls = Record<AIFellEvent>();
+        StartBattle();
+        FramesUntil(() => !Rival(0).isHoldingDisc);
+        var standing = Rival(0).Transform.Position;
+        // While the dropped disc waits to be taken up, something knocks it over the edge.
+        DiscBody(Rival(0)).Teleport(new Vector3(12, 0.07f, 4), Quaternion.Identity);
+        Step(90);
+        if (careful)
+        {
+            Stun(0, seconds: 0.5f);
+            Step(150);
+        }
+        else StepUntil(() => falls.Count > 0, maxFrames: 300);
+
+        Assert.Equal(careful ? 0 : 1, falls.Count);
+        Assert.Equal(careful, !Rival(0).isHoldingDisc);
+        if (careful) AssertNear(standing, Rival(0).Transform.Position, 0.1f);
+    }
+
+    [Fact]
+    public void A_careful_rival_takes_up_its_disc_lying_on_the_arena_as_any_rival_does()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, StaysOffALostDisc = true } } });
+        StartBattle();
+        FramesUntil(() => !Rival(0).isHoldingDisc);
+        DiscBody(Rival(0)).Teleport(new Vector3(3, 0.07f, 2), Quaternion.Identity);
+
+        Assert.InRange(FramesUntil(() => Rival(0).isHoldingDisc), 55, 62);
+        AssertNear(new Vector3(3, 0.07f, 2), Rival(0).Transform.Position, 0.1f);
+    }
+
     private void StartBattle() => EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
     private void Stun(int rival, float seconds) => EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(Rival(rival), seconds));

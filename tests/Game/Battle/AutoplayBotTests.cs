@@ -42,6 +42,23 @@ public sealed class AutoplayBotTests : BattleTest
     }
 
     [Theory]
+    [InlineData("regular", 1)]
+    [InlineData("novice", 0)]
+    public void A_careful_hand_leaves_a_rival_by_the_edge_for_one_it_can_strike_keeping_its_disc_a_first_timer_does_not(string skill, int struckFirst)
+    {
+        // Rival 0 is nearer but stands by the edge: even a throw eased to a metre past it would leave the arena should
+        // it miss. Rival 1 stands where a throw eased off stops on the floor.
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, 2), Rivals = [Idle with { X = 0, Z = 6.8f }, Idle with { X = -5, Z = -2 }] });
+        Engine.GetSystem<AutoplayBot>().Skill = BotSkill.Named(skill)!;
+        var struck = Record<Tovarel.Game.Events.AIStunTimeStartedEvent>();
+
+        FirstThrow();
+        StepUntil(() => struck.Count > 0, maxFrames: 240);
+
+        Assert.Equal(ArenaScene.RivalName(struckFirst), struck[0].StunnedAI.SceneObject.Name);
+    }
+
+    [Theory]
     [InlineData(0.2f)]
     [InlineData(1f)]
     [InlineData(2.5f)]

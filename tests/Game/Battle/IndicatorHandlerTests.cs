@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
@@ -15,6 +16,9 @@ public sealed class IndicatorHandlerTests : BattleTest
 
     private Vector2 _press;
 
+    /// <summary>An arena whose player's force grows with the drag: the component's own default curve.</summary>
+    private static ArenaScene ByForce => new() { PlayerAim = new JsonObject { ["strengthCurve"] = nameof(ThrowCurve.Force) } };
+
     private Character Player => Fighter("Player");
 
     private SceneObject Arrow => Player.Transform.Find("Arrow")!.SceneObject;
@@ -27,7 +31,7 @@ public sealed class IndicatorHandlerTests : BattleTest
     [InlineData(-30, -40, 1.5)]
     public void A_drag_stretches_the_arrow_and_the_release_throws_the_way_the_finger_moved(float dx, float dy, float scale)
     {
-        PlayArena(new ArenaScene());
+        PlayArena(ByForce);
         var drag = new Vector2(dx, dy);
         var direction = new Vector3(dx, 0, dy) / drag.Length();
         var body = DiscBody(Player);
@@ -45,6 +49,38 @@ public sealed class IndicatorHandlerTests : BattleTest
         AssertNear(force * Time.FixedDeltaTime / body.Mass, body.Velocity - before);
         Assert.False(Arrow.ActiveSelf);
         Assert.Equal(new Vector3(1, 1, 1.1f), Arrow.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(100)]
+    [InlineData(200)]
+    [InlineData(250)]
+    [InlineData(350)]
+    [InlineData(450)]
+    [InlineData(500)]
+    [InlineData(800)]
+    public void On_the_shipped_distance_curve_the_slide_grows_in_step_with_the_drag_up_to_the_full_throw(float length)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 40, PlayerAt = (0, 0) });
+        var aim = Player.GetComponent<IndicatorHandler>()!;
+        var body = DiscBody(Player);
+        var marker = Player.GetComponent<LandingMarker>()!;
+        var fullSlide = SlidePrediction.SlideLength(body, aim.FullStrengthForce, groundMask: 1);
+
+        Down(Press);
+        Move(Press + new Vector2(0, length));
+        var start = body.Transform.Position;
+        var predicted = marker.Prediction.Point;
+        Up(Press + new Vector2(0, length));
+        LetDiscSettle(Player);
+        var rest = Player.disc.Transform.Position;
+
+        // Half the drag throws half as far; past full strength the throw is the same full-strength throw as ever.
+        var expected = fullSlide * Math.Min(length / aim.MaxDragMagnitude, 1f);
+        var predictedSlide = Flat(predicted - start);
+        Assert.True(Math.Abs(predictedSlide - expected) <= 0.01f * expected + 0.01f, $"A {length}-pixel drag is marked {predictedSlide:F2} m away, {expected:F2} m expected.");
+        Assert.True(Flat(rest - predicted) < 0.3f, $"Marked at {predicted}, the disc rested at {rest}.");
     }
 
     [Fact]
@@ -126,7 +162,7 @@ public sealed class IndicatorHandlerTests : BattleTest
     [Fact]
     public void A_stun_drops_the_disc_mid_aim_says_so_ignores_presses_and_then_takes_the_held_finger_back()
     {
-        PlayArena(new ArenaScene());
+        PlayArena(ByForce);
         var broken = 0;
         Engine.GetSystem<BattleSignals>().AimBroken += _ => broken++;
         var brokenArrow = Root("Player").Transform.Find("BrokenArrow")!.SceneObject;
@@ -216,4 +252,6 @@ public sealed class IndicatorHandlerTests : BattleTest
     private void Move(Vector2 to) => DragArea.OnDrag(At(to, _press));
 
     private void Up(Vector2 at) => DragArea.OnPointerUp(At(at, _press));
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

@@ -14,9 +14,7 @@ public sealed class KnockBackTests(ITestOutputHelper output) : KnockBackTest
     public static TheoryData<int, float, float> Throws()
     {
         var cases = new TheoryData<int, float, float>();
-        // Level 6 is left out: its floor is three boxes, and a disc sliding onto the next one catches its edge and
-        // bounces back whether a rival stands there or not.
-        foreach (var level in new[] { 1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 12 })
+        foreach (var level in Enumerable.Range(1, 12))
         {
             foreach (var (distance, strength) in new[] { (1f, 1f), (2f, 1f), (4f, 1f), (6f, 1f), (2f, 0.6f), (4f, 0.6f) }) cases.Add(level, distance, strength);
         }

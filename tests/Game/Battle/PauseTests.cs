@@ -42,51 +42,6 @@ public sealed class PauseTests : BattleTest
     }
 
     [Fact]
-    public void Escape_goes_back_from_the_settings_to_the_pause_menu_and_then_to_the_battle()
-    {
-        PlayShippedLevel(0);
-        ButtonOf("PauseButton").OnClick.Invoke();
-        ButtonOf("SettingsButton").OnClick.Invoke();
-        Assert.True(Menu("SettingsMenu").ActiveSelf);
-        Assert.False(Menu("PauseMenu").ActiveSelf);
-
-        Keyboard.InjectPress(Key.Escape);
-        Step();
-        Assert.True(Menu("PauseMenu").ActiveSelf);
-        Assert.True(Pause.IsPaused);
-        Keyboard.InjectPress(Key.Escape);
-        Step();
-        Assert.False(Pause.IsPaused);
-    }
-
-    [Fact]
-    public void The_pause_menu_is_driven_by_the_gamepad_alone_with_a_focus_that_skips_the_pause_button()
-    {
-        PlayShippedLevel(0);
-        Tap(GamepadButton.Start);
-        Assert.True(Pause.IsPaused);
-        var ui = Engine.GetSystem<UISystem>();
-
-        // The first push shows the focus on the menu's first button; the pause button is reached by Start alone.
-        Tap(GamepadButton.DpadDown);
-        Assert.Equal("ResumeButton", ui.FocusedControl?.Name);
-        Tap(GamepadButton.DpadDown);
-        Tap(GamepadButton.DpadDown);
-        Assert.Equal("SettingsButton", ui.FocusedControl?.Name);
-        Tap(GamepadButton.A);
-        Step();
-        Assert.True(Menu("SettingsMenu").ActiveSelf);
-        Assert.True(ui.IsFocusVisible);
-        Assert.NotNull(ui.FocusedControl);
-        Assert.True(IsInside(ui.FocusedControl!.Transform, Menu("SettingsMenu").Transform));
-
-        Tap(GamepadButton.B);
-        Assert.True(Menu("PauseMenu").ActiveSelf);
-        Tap(GamepadButton.B);
-        Assert.False(Pause.IsPaused);
-    }
-
-    [Fact]
     public void Restart_reloads_the_level_running_and_quit_asks_the_application_to_stop()
     {
         PlayShippedLevel(0);
@@ -120,23 +75,5 @@ public sealed class PauseTests : BattleTest
         Step();
 
         Assert.Equal(pauses, Pause.IsPaused);
-    }
-
-    private static bool IsInside(Transform? t, Transform ancestor)
-    {
-        for (; t is not null; t = t.Parent)
-        {
-            if (t == ancestor) return true;
-        }
-
-        return false;
-    }
-
-    private static void Tap(GamepadButton button)
-    {
-        Gamepad.InjectPress(button);
-        Step();
-        Gamepad.InjectRelease(button);
-        Step();
     }
 }

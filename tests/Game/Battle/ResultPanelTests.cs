@@ -105,6 +105,9 @@ public sealed class ResultPanelTests : BattleTest
     [InlineData(4, 38f, 2, 3)]
     [InlineData(9, 10f, 2, 1)]
     [InlineData(0, 0f, 0, 3)]
+    [InlineData(4, 30f, 1, 2)]
+    [InlineData(5, 10f, 1, 1)]
+    [InlineData(8, 10f, 2, 2)]
     public void Stars_come_from_the_throws_and_time_a_win_took_against_its_number_of_rivals(int throws, float seconds, int rivals, int stars) =>
         Assert.Equal(stars, StarRule.Stars(throws, seconds, rivals));
 }

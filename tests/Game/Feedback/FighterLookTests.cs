@@ -23,7 +23,8 @@ public sealed class FighterLookTests : BattleTest
 
     private static FighterLook Look(string fighter) => Fighter(fighter).GetComponent<FighterLook>()!;
 
-    private static Transform BodyLook(string fighter) => Root(fighter).Transform.Find("Look")!;
+    // The body itself, a child of the rig's holder, not the held disc's look of the same name.
+    private static Transform BodyLook(string fighter) => Root(fighter).Transform.Find("Holder")!.FindChild("Look")!;
 
     private static void Stun(string fighter)
     {

@@ -10,7 +10,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void Slow_seconds_step_down_one_rung_at_a_time_to_the_lowest_and_no_further()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         var seen = new List<string>();
         quality.Changed += s => seen.Add(s.Name);
 
@@ -26,7 +26,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [InlineData(false, 0)]
     public void Leaving_multisampling_in_a_window_made_with_it_says_once_that_the_samples_stay(bool multisampledWindow, int told)
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         quality.SetMultisamplingAvailable(multisampledWindow);
 
         for (var i = 0; i < 12; i++) Second(quality, Budget * 1.5);
@@ -38,7 +38,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void The_median_decides_so_a_few_slow_frames_in_a_second_change_nothing()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         for (var second = 0; second < 5; second++)
         {
             for (var i = 0; i < Rate; i++) quality.Observe(i % 10 == 0 ? Budget * 4 : Budget * 0.8, Budget, Rate);
@@ -51,7 +51,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void Room_to_spare_steps_back_up_and_an_attempt_that_fails_waits_twice_as_long_next_time()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         Second(quality, Budget * 2);
         Second(quality, Budget * 2); // pays for the change: not judged
         Second(quality, Budget * 2);
@@ -85,7 +85,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void Frames_that_fit_the_budget_but_leave_little_room_hold_the_step()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         quality.Fix("low");
         quality.Automate();
         for (var i = 0; i < 10; i++) Second(quality, Budget * 0.9);
@@ -95,7 +95,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void Multisampling_heads_the_ladder_only_when_the_window_has_it()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         Assert.Equal("medium", quality.Current.Name);
         quality.Fix("high");
         Assert.Equal("medium", quality.Current.Name);
@@ -110,13 +110,13 @@ public sealed class AdaptiveQualityTests : EngineTest
     public void A_step_fixed_before_the_window_tells_of_its_samples_is_held_once_it_does()
     {
         // --quality high --msaa: the option is read before the drawer learns that the window has the samples.
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         quality.Fix("high");
         quality.SetMultisamplingAvailable(true);
         Assert.Equal(("high", false), (quality.Current.Name, quality.IsAutomatic));
 
         // Without them it stays the nearest step that can be drawn.
-        var without = new AdaptiveQuality();
+        var without = new AdaptiveQuality(World.Current.Log);
         without.Fix("high");
         without.SetMultisamplingAvailable(false);
         Assert.Equal("medium", without.Current.Name);
@@ -125,7 +125,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void A_fixed_step_ignores_the_frames_and_an_unknown_name_is_refused_with_the_choices()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         quality.Fix("LOWEST");
         for (var i = 0; i < 5; i++) Second(quality, Budget * 0.1);
         Assert.Equal(("lowest", false), (quality.Current.Name, quality.IsAutomatic));
@@ -137,7 +137,7 @@ public sealed class AdaptiveQualityTests : EngineTest
     [Fact]
     public void Uncapped_frames_are_held_to_sixty_a_second()
     {
-        var quality = new AdaptiveQuality();
+        var quality = new AdaptiveQuality(World.Current.Log);
         for (var i = 0; i < 3; i++) Second(quality, AdaptiveQuality.UncappedBudget * 1.2, frameRate: 0);
         Assert.NotEqual("medium", quality.Current.Name);
     }

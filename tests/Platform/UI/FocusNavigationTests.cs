@@ -112,9 +112,29 @@ public sealed class FocusNavigationTests : EngineTest
         Assert.Equal(["B"], _clicks);
     }
 
-    private Button MakeButton(SceneObject parent, string name, float x, float y)
+    [Fact]
+    public void Between_wide_buttons_a_row_of_two_is_stepped_into_and_across_not_past()
     {
-        var button = Element<Button>(parent, name, x, y, 120, 50);
+        var canvas = Canvas();
+        MakeButton(canvas, "Top", 100, 300, 400);
+        MakeButton(canvas, "Left", 100, 220, 194);
+        MakeButton(canvas, "Right", 306, 220, 194);
+        MakeButton(canvas, "Bottom", 100, 140, 400);
+        Step();
+
+        var seen = new List<string?>();
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Right, Key.Down, Key.Up, Key.Left, Key.Up })
+        {
+            Tap(key);
+            seen.Add(Focused);
+        }
+
+        Assert.Equal(["Top", "Left", "Right", "Bottom", "Left", "Left", "Top"], seen);
+    }
+
+    private Button MakeButton(SceneObject parent, string name, float x, float y, float width = 120)
+    {
+        var button = Element<Button>(parent, name, x, y, width, 50);
         button.SceneObject.AddComponent<Image>();
         button.OnClick.AddListener(() => _clicks.Add(name));
         return button;

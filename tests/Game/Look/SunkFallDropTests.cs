@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brindlewick.Tests.Game.Battle;
+using Tovarel.Game;
+using Tovarel.Game.Look;
+using Tovarel.Oskelin.Common.LevelManagement.Events;
+using Tovarel.Oskelin.Platform;
+
+namespace Brindlewick.Tests.Game.Look;
+
+/// <summary>Following a disc that has sunk: the fighter is seen dropping in from just above the surface, its bodies untouched.</summary>
+public sealed class SunkFallDropTests : BattleTest
+{
+    private static MultipleObjectFollower Camera => Engine.FindComponent<MultipleObjectFollower>()!;
+
+    private static Transform BodyLook => Holder.FindChild("Look")!;
+
+    private static Transform Holder => Root("Player").Transform.Find("Holder")!;
+
+    /// <summary>Throws the player's disc away, puts it at <paramref name="discAt"/> and follows it, as a press would; returns the completions seen.</summary>
+    private List<LevelCompletedEvent> FollowDiscTo(Vector3 discAt)
+    {
+        PlayShippedLevel(2);
+        var completions = Record<LevelCompletedEvent>();
+        var player = Fighter("Player");
+        player.ReleaseDisc(Vector3.Zero);
+        Step();
+        DiscBody(player).Teleport(discAt, Quaternion.Identity);
+        player.TeleportAndHoldDisc();
+        StepUntil(() => completions.Count > 0, maxFrames: 10);
+        return completions;
+    }
+
+    [Fact]
+    public void The_fighter_is_seen_above_the_surface_and_drops_in_during_the_cameras_hold_while_its_bodies_stay_deep()
+    {
+        var completions = FollowDiscTo(new Vector3(16, -60, 4));
+        var drop = Fighter("Player").GetComponent<SunkFallDrop>()!;
+        var surface = LevelTheme.Current!.DepthLevel;
+
+        Assert.False(Assert.Single(completions).IsSuccess);
+        Assert.True(drop.Seen is { } first && first.Y > surface + 1f && MathF.Abs(first.X - 16) < 0.5f, $"Seen first at {drop.Seen}.");
+        var heights = new List<float>();
+        for (var frame = 0; frame < (int)(MultipleObjectFollower.FallHoldSeconds * 60) - 2; frame++)
+        {
+            Step();
+            heights.Add(BodyLook.Position.Y);
+            // Only the looks moved: the rig is where the teleport put it, falling on.
+            Assert.True(Holder.Position.Y < -59f, $"Rig at {Holder.Position}.");
+        }
+
+        Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second <= p.First), "The seen fighter only goes down.");
+        Assert.True(heights[^1] < surface, $"Went in by the end of the hold: {heights[^1]} against the surface at {surface}.");
+        Assert.True(Vector3.Distance(drop.Seen!.Value with { Y = surface } + Camera.FallOffset, Camera.Transform.Position) < 3f, $"Camera at {Camera.Transform.Position}, fighter seen at {drop.Seen}.");
+
+        StepUntil(() => drop.Seen is null, maxFrames: 240);
+        AssertNear(Holder.TransformPoint(new Vector3(0, 0.72f, 0)), BodyLook.Position);
+        Assert.False(Assert.Single(completions).IsSuccess);
+    }
+
+    [Fact]
+    public void A_fall_the_camera_can_follow_is_left_as_it_is()
+    {
+        FollowDiscTo(new Vector3(16, -3, 4));
+        var drop = Fighter("Player").GetComponent<SunkFallDrop>()!;
+
+        Step(20);
+
+        Assert.Null(drop.Seen);
+        AssertNear(Holder.TransformPoint(new Vector3(0, 0.72f, 0)), BodyLook.Position);
+    }
+}

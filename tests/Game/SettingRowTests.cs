@@ -1,0 +1,80 @@
+using Brindlewick.Tests.Support;
+using Tovarel.Game;
+using Tovarel.Game.Title;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>The settings page's rows: volumes in tenths, switches, and values that follow whoever changed them.</summary>
+public sealed class SettingRowTests : ShippedGameTest
+{
+    private static SettingRow Row(GameSetting setting) =>
+        OptionsMenu.Instance!.Transform.Find(setting + "Row")!.SceneObject.GetComponent<SettingRow>()!;
+
+    public SettingRowTests()
+    {
+        PreferenceStore.OpenInMemory();
+        TitleStart.Shows = false;
+    }
+
+    // The settings page as the pause menu opens it, over a level in play.
+    private void OpenSettings()
+    {
+        StartGame();
+        var pause = Engine.FindComponent<PauseController>()!;
+        pause.Pause();
+        Named(PauseMenu.Instance!.Transform.Find("SettingsButton")!.SceneObject).OnClick.Invoke();
+        Assert.IsType<OptionsMenu>(Tovarel.Oskelin.Common.Menus.MenuManager.Instance!.ActiveMenu);
+    }
+
+    private static Button Named(SceneObject obj) => obj.GetComponent<Button>()!;
+
+    private static Button Named(SettingRow row, string child) => row.Transform.Find(child)!.SceneObject.GetComponent<Button>()!;
+
+    private static string Shown(SettingRow row) => row.Transform.Find("Value")?.SceneObject.GetComponent<Text>()?.Content
+                                                   ?? row.Transform.Find("Switch")!.Find("Label")!.SceneObject.GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void Volume_buttons_step_in_tenths_stop_at_the_ends_and_are_kept_under_the_games_own_keys()
+    {
+        OpenSettings();
+        var row = Row(GameSetting.MusicVolume);
+        Assert.Equal("50 %", Shown(row));
+
+        for (var i = 0; i < 8; i++) Named(row, "Raise").OnClick.Invoke();
+        Assert.Equal("100 %", Shown(row));
+        Assert.Equal(1f, GameSettings.Volume(GameSetting.MusicVolume));
+        for (var i = 0; i < 12; i++) Named(row, "Lower").OnClick.Invoke();
+        Assert.Equal("0 %", Shown(row));
+
+        Assert.True(PreferenceStore.HasKey("Brindlewick__MusicVolume"));
+        Assert.Equal(0f, PreferenceStore.GetFloat("Brindlewick__MusicVolume", -1));
+    }
+
+    [Fact]
+    public void A_switch_flips_its_setting_and_shows_it()
+    {
+        OpenSettings();
+        var row = Row(GameSetting.ShowFrameRate);
+        Assert.Equal("Off", Shown(row));
+        Named(row, "Switch").OnClick.Invoke();
+        Assert.Equal("On", Shown(row));
+        Assert.True(GameSettings.IsOn(GameSetting.ShowFrameRate));
+        Assert.True(GameSettings.IsOn(GameSetting.VSync));
+    }
+
+    [Fact]
+    public void Every_row_shows_the_current_value_whatever_changed_it()
+    {
+        OpenSettings();
+        var fullscreen = Row(GameSetting.Fullscreen);
+        Assert.Equal("Off", Shown(fullscreen));
+
+        // F11 switches full screen with the settings open.
+        Keyboard.InjectPress(Key.F11);
+        Step();
+        Assert.Equal("On", Shown(fullscreen));
+
+        GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
+        Assert.Equal("20 %", Shown(Row(GameSetting.MusicVolume)));
+    }
+}
