@@ -15,6 +15,8 @@ public sealed class CoachMarksTests : BattleTest
 
     private static SceneObject Warning => Root("HUD").Transform.Find("DiscWarning")!.SceneObject;
 
+    private static string NoteTitle => Root("HUD").Transform.Find("CoachNote")!.Find("Title")!.SceneObject.GetComponent<Text>()!.Content;
+
     private void PlayFirstLevelWithAStore()
     {
         PreferenceStore.OpenInMemory();
@@ -39,6 +41,7 @@ public sealed class CoachMarksTests : BattleTest
         Assert.False(Coach.IsShowing(CoachMark.You));
         Assert.True(Coach.IsShowing(CoachMark.Teleport));
         Assert.True(CoachProgress.IsLearned(CoachMark.You) && CoachProgress.IsLearned(CoachMark.Teleport));
+        Assert.Equal("You jumped to your disc!", NoteTitle);
     }
 
     [Fact]
@@ -105,6 +108,7 @@ public sealed class CoachMarksTests : BattleTest
 
         Assert.True(Coach.IsShowing(CoachMark.LostDisc));
         Assert.True(CoachProgress.IsLearned(CoachMark.LostDisc));
+        Assert.Equal("Your disc went over the edge", NoteTitle);
         Step(10);
         Assert.True(Warning.ActiveSelf);
         var (ring, onArena) = landing.Prediction;

@@ -46,12 +46,17 @@ public sealed class FighterLookTests : BattleTest
         player.TeleportAndHoldDisc();
         Step();
         Assert.True(look.LocalScale.X > own.X * 1.1f && look.LocalScale.Y < own.Y * 0.9f, $"Squashed: {look.LocalScale}.");
+        var tallest = 0f;
         for (var i = 0; i < 60; i++)
         {
             Step();
             Assert.InRange(look.LocalScale.Y, own.Y * 0.6f, own.Y * 1.4f);
+            // Round stays round: it widens alike both ways.
+            Assert.Equal(look.LocalScale.X / own.X, look.LocalScale.Z / own.Z, 4);
+            tallest = Math.Max(tallest, look.LocalScale.Y / own.Y);
         }
 
+        Assert.True(tallest > 1.03f, $"It springs back past its own height before it settles: {tallest}.");
         Assert.Equal(own, look.LocalScale);
     }
 

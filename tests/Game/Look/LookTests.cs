@@ -130,6 +130,10 @@ public sealed class LookTests : BattleTest
         var hands = holder.Children.Where(c => c.SceneObject.Name == "HandLook").ToList();
         Assert.Equal(2, hands.Count);
         Assert.All(hands, h => Assert.True(Vector3.Distance(h.Position, player.spine.Position) < 1f, $"A hand's look stays beside its fighter: {h.Position} against {player.spine.Position}."));
+        // One at either side.
+        var sides = hands.Select(h => holder.InverseTransformPoint(h.Position).X).Order().ToList();
+        Assert.InRange(sides[0], -0.6f, -0.4f);
+        Assert.InRange(sides[1], 0.4f, 0.6f);
     }
 
     [Fact]
@@ -151,7 +155,9 @@ public sealed class LookTests : BattleTest
         Step();
         Assert.Equal(1, label.Left);
         Assert.Equal("Rivals 2 \u2192 1", label.Shown);
-        Step((int)(RivalsLeftLabel.ShowSeconds * 60) + 30);
+        Step((int)(RivalsLeftLabel.ShowSeconds * 60) - 10);
+        Assert.Equal("Rivals 2 \u2192 1", label.Shown);
+        Step(40);
         Assert.Equal(string.Empty, label.Shown);
     }
 }
