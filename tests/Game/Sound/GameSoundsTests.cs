@@ -206,6 +206,7 @@ public sealed class GameSoundsTests : BattleTest
         Assert.Equal(8, pitches.Count);
         Assert.All(pitches, p => Assert.InRange(p, 1 - GameSounds.PitchVariation, 1 + GameSounds.PitchVariation));
         Assert.True(pitches.Distinct().Count() > 4, "The pitch varies.");
+        Assert.True(pitches.Any(p => p > 1f) && pitches.Any(p => p < 1f), $"Both up and down: {string.Join(", ", pitches)}.");
         Assert.Equal((float)expected, GlobalRandom.Value);
     }
 
