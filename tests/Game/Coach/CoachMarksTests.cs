@@ -111,6 +111,18 @@ public sealed class CoachMarksTests : BattleTest
         Assert.Equal("Your disc went over the edge", NoteTitle);
         Step(10);
         Assert.True(Warning.ActiveSelf);
+        // Its sign beats two and a half times a second, by a tenth of its size.
+        var sign = Warning.Transform.Find("Sign")!.SceneObject.GetComponent<UIRect>()!;
+        var sizes = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            Step();
+            sizes.Add(sign.Scale);
+        }
+
+        Assert.All(sizes, size => Assert.InRange(size, 1f, 1.1f));
+        var beats = Enumerable.Range(1, sizes.Count - 2).Count(i => sizes[i] > 1.07f && sizes[i] >= sizes[i - 1] && sizes[i] > sizes[i + 1]);
+        Assert.InRange(beats, 4, 6);
         var (ring, onArena) = landing.Prediction;
         Assert.False(onArena);
         Assert.True(ring.X > 6f && ring.Y >= -1.3f, $"The ring marks the way the disc went, by the arena: {ring}.");
