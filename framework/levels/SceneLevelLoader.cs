@@ -37,7 +37,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     /// <inheritdoc/>
     protected override IEnumerator Unload(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
+        World.Log.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
         yield return Scenes.UnloadSceneAsync(CurrentLevelRuntime);
     }
 
@@ -45,7 +45,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     protected override IEnumerator Load(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         var path = levelInDatabaseToLoad.ScenePath;
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {path}");
+        World.Log.Info($"{FormattedLoaderTypeName}: Loading {path}");
         var operation = Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
         operation.Completed += _ => CurrentLevelRuntime = Scenes.GetSceneByPath(path);
         yield return operation;
@@ -59,7 +59,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     /// <inheritdoc/>
     protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");
+        World.Log.Info($"{FormattedLoaderTypeName}: Cleaning up");
         Scenes.UnloadUnusedAssets();
         yield break;
     }
