@@ -48,7 +48,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
     protected override IEnumerator Cleanup(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
         World.Log.Info($"{FormattedLoaderTypeName}: Cleaning up");
-        Scenes.UnloadUnusedAssets();
+        World.Scenes.UnloadUnusedAssets();
         yield break;
     }
 }

@@ -38,7 +38,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     protected override IEnumerator Unload(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         World.Log.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
-        yield return Scenes.UnloadSceneAsync(CurrentLevelRuntime);
+        yield return World.Scenes.UnloadSceneAsync(CurrentLevelRuntime);
     }
 
     /// <inheritdoc/>
@@ -46,8 +46,8 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     {
         var path = levelInDatabaseToLoad.ScenePath;
         World.Log.Info($"{FormattedLoaderTypeName}: Loading {path}");
-        var operation = Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
-        operation.Completed += _ => CurrentLevelRuntime = Scenes.GetSceneByPath(path);
+        var operation = World.Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
+        operation.Completed += _ => CurrentLevelRuntime = World.Scenes.GetSceneByPath(path);
         yield return operation;
 
         // A scene that cannot be loaded must not be announced as loaded.
@@ -60,7 +60,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         World.Log.Info($"{FormattedLoaderTypeName}: Cleaning up");
-        Scenes.UnloadUnusedAssets();
+        World.Scenes.UnloadUnusedAssets();
         yield break;
     }
 }

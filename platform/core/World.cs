@@ -80,7 +80,8 @@ public sealed class World : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    internal SceneManager Scenes { get; }
+    /// <summary>This world's scenes: loading, unloading, the build list; <see cref="Platform.Scenes.Scenes"/> is their facade.</summary>
+    public SceneManager Scenes { get; }
 
     internal RoutineScheduler Routines { get; } = new();
 

@@ -70,7 +70,7 @@ public sealed class SplashScreenController : Component
         switch (behaviour)
         {
             case SplashSceneLoadBehaviour.SceneWithBuildIndexOne:
-                var buildPath = Scenes.GetScenePathByBuildIndex(1);
+                var buildPath = World.Scenes.GetScenePathByBuildIndex(1);
                 if (buildPath.Length == 0)
                 {
                     World.Log.Error(Format(NoBuildSceneFormat, name, field, behaviour));
@@ -100,7 +100,7 @@ public sealed class SplashScreenController : Component
     private void Load(string path, SplashSceneLoadBehaviour behaviour)
     {
         World.Log.Info(Format(WillLoadFormat, nameof(SplashScreenController), nameof(SplashScreenConfigModule.SceneLoadBehaviour), behaviour, path));
-        Scenes.LoadSceneAsync(path, SceneLoadMode.Single);
+        World.Scenes.LoadSceneAsync(path, SceneLoadMode.Single);
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
