@@ -230,8 +230,9 @@ internal static class GameLauncher
 
         StartSound(options);
         StartupTimes.Mark("sound");
-        // A replay plays with the effects it was recorded with: a hit-stop changes which frames step physics.
-        if (SessionHeader.EffectsOn(options, replay?.Header)) ImpactEffects.Start();
+        // A replay plays with the effects it was recorded with, switched where it switched them: a hit-stop changes
+        // which frames step physics.
+        ReducedMotionSwitch.Follow(SessionHeader.EffectsForcedOff(options, replay?.Header));
         // Present from the start, so it builds its graphics resources during the splash rather than on the first level's frame.
         var render = Engine.GetSystem<RenderSystem>();
         if (options.Quality is { } quality) render.Quality.Fix(quality);

@@ -42,6 +42,13 @@ public sealed class CameraShake
         _time = 0;
     }
 
+    /// <summary>Stops the shake at once.</summary>
+    public void Settle()
+    {
+        _amplitude = 0;
+        Offset = Vector3.Zero;
+    }
+
     /// <summary>Moves the shake on by <paramref name="seconds"/> of real time.</summary>
     public void Advance(float seconds)
     {

@@ -6,7 +6,8 @@ namespace Tovarel.Game.Feedback;
 /// How a fighter shows what happens to it: it squashes as it arrives from a teleport, its disc pops as it is taken
 /// up and stretches as it is thrown, a flying disc leaves a trail, a stun greys the fighter under a pulsing halo with
 /// circling stars (and, for the player, a ring at its feet that shrinks as the stun runs out), the stun's end flashes,
-/// a strike flashes and sparks where it lands, and a fall bursts at the edge and splashes into what lies below. Only the looks change, never a body or a rule. It works only while impact effects are on.
+/// a strike flashes and sparks where it lands, and a fall bursts at the edge and splashes into what lies below. Only the looks change, never a body or a rule. It works only while impact effects are on,
+/// and goes back to the design the moment they are switched off (see <see cref="Switch"/>).
 /// </summary>
 public sealed class FighterLook : Component
 {
@@ -45,6 +46,8 @@ public sealed class FighterLook : Component
     private bool _splashed;
     private ParticleEffect? _splash;
     private float _depthLevel = float.NegativeInfinity;
+    private bool _started;
+    private bool _built;
 
     public bool IsShowingStun => _stunLeft > 0;
 
@@ -57,12 +60,37 @@ public sealed class FighterLook : Component
     /// <summary>Before the first frame: without impact effects it switches itself off; with them it builds its extra looks.</summary>
     protected override void Start()
     {
-        if (Engine.FindSystem<ImpactEffects>() is null)
-        {
-            Enabled = false;
-            return;
-        }
+        _started = true;
+        Switch(ImpactEffects.IsOn);
+    }
 
+    /// <summary>
+    /// Impact effects switched on or off: on, it builds its extra looks (once) and works; off, every look it changed
+    /// goes back to its design and nothing more is shown. Before its first frame it only waits for it.
+    /// </summary>
+    public void Switch(bool on)
+    {
+        if (!_started) return;
+        if (on && !_built) Build();
+        if (!on && _built) ShowAsDesigned();
+        Enabled = on;
+    }
+
+    private void ShowAsDesigned()
+    {
+        if (_stunLeft > 0) OnStunEnded();
+        _body?.Reset();
+        _disc?.Reset();
+        _flash = 0;
+        SetTint(_color);
+        _strikeFlashLeft = 0;
+        _strikeFlash.SceneObject.SetActive(false);
+        if (_trail.IsEmitting) _trail.Stop();
+    }
+
+    private void Build()
+    {
+        _built = true;
         _character = GetComponent<Character>() ?? throw new InvalidOperationException($"FighterLook on '{SceneObject.Name}' needs a Character beside it.");
         var holder = _character.spine.Transform.Parent ?? Transform;
         // The rig's own body, not the held disc's look of the same name under the spine.

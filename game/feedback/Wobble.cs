@@ -31,6 +31,13 @@ public sealed class Wobble
         _time = 0;
     }
 
+    /// <summary>Stops at once, the transform at its own scale.</summary>
+    public void Reset()
+    {
+        _amount = 0;
+        _target.LocalScale = _base;
+    }
+
     /// <summary>Moves the wobble on by <paramref name="seconds"/>; at rest the transform has exactly its own scale.</summary>
     public void Advance(float seconds)
     {

@@ -9,12 +9,16 @@ internal static class SessionHeader
 {
     public const string EffectsSetting = "effects";
 
+    /// <summary>Whether the run was told to play without effects whatever the reduced-motion setting says.</summary>
+    public const string NoEffectsSetting = "no-effects";
+
     /// <summary>Whether the run began at the title screen; a recording without it began in its first level.</summary>
     public const string TitleSetting = "title";
 
     /// <summary>
     /// The preference keys that decide where play starts and what the title screen offers: the level progress,
-    /// the furthest level reached (the level map's locks) and whether the player was asked about analytics.
+    /// the furthest level reached (the level map's locks) and whether the player was asked about analytics; and the
+    /// reduced-motion switch, which the effects follow (a replay switches it where the recording did, from its value then).
     /// </summary>
     public static readonly IReadOnlyList<string> ProgressKeys =
     [
@@ -23,6 +27,7 @@ internal static class SessionHeader
         Constants.PlayerPrefsKeys.LastSuccessfulVirtualLevelIndex,
         Tovarel.Game.Progress.LevelRecords.FurthestLevelKey,
         GameSettings.Key(GameSetting.Analytics),
+        GameSettings.Key(GameSetting.ReducedMotion),
     ];
 
     /// <summary>This build's version, with the source revision when the build knows it.</summary>
@@ -40,7 +45,8 @@ internal static class SessionHeader
             new("autoplay", Flag(options.Autoplay)),
             new("fixed-step", Time.FixedDeltaTime.ToString(CultureInfo.InvariantCulture)),
             new("max-fixed-steps", Engine.MaxFixedStepsPerFrame.ToString(CultureInfo.InvariantCulture)),
-            new(EffectsSetting, Flag(EffectsOn(options, recorded: null))),
+            new(EffectsSetting, Flag(EffectsOn(options))),
+            new(NoEffectsSetting, Flag(options.NoEffects)),
             new(TitleSetting, Flag(ShowsTitle(options, recorded: null))),
         };
         // A bot's run names its hand, so that the same hand can play it again.
@@ -56,14 +62,18 @@ internal static class SessionHeader
         return new ReplayHeader { Build = BuildVersion, Seed = seed, Settings = settings, Progress = progress, Screen = ReplayScreen.Current };
     }
 
+    // Whether impact effects start on in a fresh run.
+    private static bool EffectsOn(GameOptions options) => !options.NoEffects && !GameSettings.IsOn(GameSetting.ReducedMotion);
+
     /// <summary>
-    /// Whether impact effects are on: as asked for a fresh run; as recorded for a replay, and off for a recording
-    /// made before the setting existed (it had none).
+    /// Whether the effects stay off for the whole run, whatever the reduced-motion setting says: as asked for a fresh
+    /// run; as recorded for a replay. A recording made before the effects followed the setting during a run kept them
+    /// as they started, so one that started without them keeps them off.
     /// </summary>
-    public static bool EffectsOn(GameOptions options, ReplayHeader? recorded)
+    public static bool EffectsForcedOff(GameOptions options, ReplayHeader? recorded)
     {
-        if (recorded is null) return !options.NoEffects && !GameSettings.IsOn(GameSetting.ReducedMotion);
-        return recorded.Setting(EffectsSetting) == "true";
+        if (recorded is null) return options.NoEffects;
+        return recorded.Setting(NoEffectsSetting) is { } forced ? forced == "true" : recorded.Setting(EffectsSetting) != "true";
     }
 
     /// <summary>

@@ -28,6 +28,16 @@ public sealed class PhysicsSettings : ConfigAsset
     public bool auxiliaryContactPoints = true;
 
     /// <summary>
+    /// Longest move in metres that a body with <see cref="RigidBody.ContinuousCollision"/> makes in one part of a
+    /// step: while such a body moves faster, the step is split into equal parts (the whole world steps them), so its
+    /// contacts begin where surfaces meet instead of deep inside what it strikes.
+    /// </summary>
+    public float sweepDistance = 0.025f;
+
+    /// <summary>Most parts a step is split into for <see cref="sweepDistance"/>, however fast the body; bounds the cost.</summary>
+    public int maxStepSplits = 16;
+
+    /// <summary>
     /// Height in metres below which a dynamic body stops: it is held there at rest until something moves it, so a body
     /// that falls for ever keeps coordinates the solver can handle.
     /// </summary>

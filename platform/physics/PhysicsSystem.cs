@@ -11,7 +11,8 @@ namespace Tovarel.Oskelin.Platform.Physics;
 /// The physics world: one simulation step per engine fixed step, of <see cref="Time.FixedDeltaTime"/> seconds.
 /// Each step, in this order: colliders enabled since the last step join; kinematic bodies take their transforms'
 /// poses (and dynamic bodies whose transforms were moved are placed there); joints update; the world steps
-/// (deterministically, on the calling thread unless <see cref="StepThreads"/> says otherwise); moving dynamic bodies write their poses back to their transforms, parents
+/// (deterministically, on the calling thread unless <see cref="StepThreads"/> says otherwise; in equal parts while a
+/// continuous-collision body moves fast, see <see cref="PhysicsSettings.sweepDistance"/>); moving dynamic bodies write their poses back to their transforms, parents
 /// before children (a body below the floor height is stopped on it first); collision-enter reports go out; triggers are queried and their reports go out.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
@@ -91,6 +92,15 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Dynamic bodies that sink below this height are stopped there (see <see cref="PhysicsSettings.floorHeight"/>).</summary>
     internal float FloorHeight { get; private set; }
 
+    /// <summary>See <see cref="PhysicsSettings.sweepDistance"/>.</summary>
+    internal float SweepDistance { get; private set; }
+
+    /// <summary>See <see cref="PhysicsSettings.maxStepSplits"/>.</summary>
+    internal int MaxStepSplits { get; private set; }
+
+    /// <summary>Parts the last step was split into (1 when no continuous-collision body was fast).</summary>
+    internal int LastStepSplits { get; private set; } = 1;
+
     internal Vector3 Gravity
     {
         get => Simulation.Gravity.ToNumerics();
@@ -112,11 +122,15 @@ public sealed class PhysicsSystem : EngineSystem
             Layers.SetIgnored(pair.a, pair.b, true);
         }
 
+        if (!(settings.sweepDistance > 0) || !float.IsFinite(settings.sweepDistance)) throw new ArgumentOutOfRangeException(nameof(settings), settings.sweepDistance, $"PhysicsSettings '{settings.Name}': sweepDistance must be a finite length above 0.");
+        if (settings.maxStepSplits < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.maxStepSplits, $"PhysicsSettings '{settings.Name}': maxStepSplits must be 1 or more.");
         if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
         Gravity = settings.gravity;
         Simulation.SubstepCount = settings.substepCount;
         Simulation.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
         FloorHeight = settings.floorHeight;
+        SweepDistance = settings.sweepDistance;
+        MaxStepSplits = settings.maxStepSplits;
     }
 
     internal bool TryGetCollider(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shape.ShapeId, out collider);
@@ -224,14 +238,34 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Step(float step)
     {
         FlushPending();
-        foreach (var body in _bodies) body.SyncBeforeStep(step);
+        var splits = LastStepSplits = StepSplits(step);
+        var part = step / splits;
+        foreach (var body in _bodies) body.SyncBeforeStep(step, part);
         foreach (var c in _attached) c.SyncStatic();
         for (var i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(this);
-        Simulation.Step(step, multiThread: _stepThreads > 1);
+        for (var i = 0; i < splits; i++) Simulation.Step(part, multiThread: _stepThreads > 1);
         WriteBack();
         _contacts.Deliver();
         FlushPending();
         _triggers.Update(this, _attached);
+    }
+
+    /// <summary>
+    /// Parts this step needs so that no fast continuous-collision body moves more than <see cref="SweepDistance"/> in
+    /// one. Jitter2's own sweep (its CCD) was no answer: it stops a body at the gap it foresees and the contact that
+    /// follows is no longer new, so restitution never acts and every strike lands dead.
+    /// </summary>
+    private int StepSplits(float step)
+    {
+        var fastest = 0f;
+        foreach (var body in _bodies)
+        {
+            if (!body.ContinuousCollision || body.IsKinematic || !body.Body!.IsActive) continue;
+            fastest = MathF.Max(fastest, body.Body.Velocity.Length());
+        }
+
+        var travel = fastest * step;
+        return travel <= SweepDistance ? 1 : (int)MathF.Min(MaxStepSplits, MathF.Ceiling(travel / SweepDistance));
     }
 
     /// <summary>Nearest collider along the ray within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>.</summary>

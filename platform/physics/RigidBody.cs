@@ -128,15 +128,15 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Sweeps fast motion so that a thin or fast body does not pass through others between steps.</summary>
+    /// <summary>
+    /// While this body moves fast, the physics step is split so that it moves at most
+    /// <see cref="PhysicsSettings.sweepDistance"/> at a time: a thin or fast body then meets what it strikes at the
+    /// surface (with its full bounce) instead of sinking deep into it or passing through between steps.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set
-        {
-            continuousCollision = value;
-            if (Body is not null) Body.EnableCcd = value;
-        }
+        set => continuousCollision = value;
     }
 
     /// <summary>Linear velocity in world space, m/s. Setting it wakes the body; a kinematic body's velocity comes from its transform.</summary>
@@ -228,7 +228,6 @@ public sealed class RigidBody : Component
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = ToAllowedMotion(constraints);
-        body.EnableCcd = continuousCollision;
         body.Velocity = _velocity.ToJitter();
         body.AngularVelocity = _angularVelocity.ToJitter();
         Body = body;
@@ -273,15 +272,18 @@ public sealed class RigidBody : Component
         Body.Restitution = restitution;
     }
 
-    /// <summary>Before a step: mass, damping for the step length, then the transform's pose into the body.</summary>
-    internal void SyncBeforeStep(float step)
+    /// <summary>
+    /// Before a step of <paramref name="step"/> seconds, simulated in parts of <paramref name="part"/> seconds: mass,
+    /// damping for the part's length, then the transform's pose into the body.
+    /// </summary>
+    internal void SyncBeforeStep(float step, float part)
     {
         var body = Body!;
         ApplyMass();
-        if (_dampingStep != step)
+        if (_dampingStep != part)
         {
-            _dampingStep = step;
-            body.Damping = (PerStep(linearDamping, step), PerStep(angularDamping, step));
+            _dampingStep = part;
+            body.Damping = (PerStep(linearDamping, part), PerStep(angularDamping, part));
         }
 
         var position = Transform.Position;

@@ -13,7 +13,7 @@ namespace Brindlewick.Tests.Game.Battle;
 public sealed class FrameAllocationTests : BattleTest
 {
     private const int PlayFrames = 900;
-    private const int Seed = 5;
+    private const int Seed = 1;
 
     [Fact]
     public void A_shipped_level_in_play_allocates_nothing_once_warm_across_a_load_and_a_retry()

@@ -76,6 +76,29 @@ public sealed class ResultPanelTests : BattleTest
     }
 
     [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(9, "0:09")]
+    [InlineData(65, "1:05")]
+    [InlineData(600, "10:00")]
+    public void A_time_reads_as_minutes_and_two_figures_of_seconds(int seconds, string shown) =>
+        Assert.Equal(shown, LevelTally.Clock(seconds));
+
+    [Fact]
+    public void A_win_with_a_single_throw_says_one_throw()
+    {
+        PlayShippedLevel(0);
+        StartBattle();
+        BattleSignals.Current!.RaiseDiscThrown(Fighter("Player"), 6f);
+        // A rival's throw is not the player's.
+        BattleSignals.Current!.RaiseDiscThrown(Engine.FindComponent<AIBrain>()!.GetComponent<Character>()!, 6f);
+        Step(65 * 60);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step();
+
+        Assert.Equal("Time 1:05 · 1 throw", Shown("Success", "Stats"));
+    }
+
+    [Theory]
     [InlineData(2, 20f, 1, 3)]
     [InlineData(3, 10f, 1, 2)]
     [InlineData(2, 21f, 1, 2)]

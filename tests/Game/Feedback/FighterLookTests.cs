@@ -135,7 +135,9 @@ public sealed class FighterLookTests : BattleTest
         var own = tint.Color;
         Assert.False(flash.SceneObject.ActiveSelf);
 
-        (float Size, int Sparks) Strike(float speed)
+        var body = BodyLook(rival);
+        var bodyScale = body.LocalScale;
+        (float Size, int Sparks, float Squash) Strike(float speed)
         {
             var point = fighter.spine.Position + new Vector3(0.2f, 0.3f, -0.4f);
             BattleSignals.Current!.RaiseStruck(fighter, new Vector3(0, 0, speed), point);
@@ -144,22 +146,25 @@ public sealed class FighterLookTests : BattleTest
             Step();
             Assert.True(flash.SceneObject.ActiveSelf);
             Assert.True(tint.Color.G > own.G && tint.Color.B > own.B, $"The body flashes white: {tint.Color} from {own}.");
+            var squash = body.LocalScale.X / bodyScale.X;
             var spawned = sparks.ParticleCount;
-            var largest = 0f;
+            var sizes = new List<float>();
             var alpha = new List<float>();
             for (var i = 0; i < 30 && flash.SceneObject.ActiveSelf; i++)
             {
-                largest = Math.Max(largest, flash.LocalScale.X);
+                sizes.Add(flash.LocalScale.X);
                 alpha.Add(flash.SceneObject.GetComponent<ShapeRenderer>()!.Color.A);
                 Step();
             }
 
             Assert.False(flash.SceneObject.ActiveSelf);
             Assert.True(alpha[^1] < alpha[0] - 0.3f, $"The flash fades: {alpha[0]} to {alpha[^1]}.");
+            Assert.True(sizes[0] > 0f && sizes[^1] > sizes[0] * 1.3f, $"The flash swells: {string.Join(", ", sizes)}.");
             // The sparks and the body's own flash die away before the next strike.
             Step(40);
             Assert.Equal(own, tint.Color);
-            return (largest, spawned);
+            Assert.Equal(bodyScale, body.LocalScale);
+            return (sizes[^1], spawned, squash);
         }
 
         var soft = Strike(3f);
@@ -167,6 +172,7 @@ public sealed class FighterLookTests : BattleTest
 
         Assert.True(hard.Size > soft.Size * 1.5f, $"flash {soft.Size} then {hard.Size}");
         Assert.True(hard.Sparks > soft.Sparks + 10, $"sparks {soft.Sparks} then {hard.Sparks}");
+        Assert.True(soft.Squash > 1.1f && hard.Squash > soft.Squash + 0.1f, $"The blow squashes the body: {soft.Squash} then {hard.Squash}.");
     }
 
     [Fact]

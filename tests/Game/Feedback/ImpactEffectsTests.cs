@@ -67,6 +67,19 @@ public sealed class ImpactEffectsTests : BattleTest
         Assert.False(Engine.GetSystem<HitStop>().IsStopped);
     }
 
+    [Fact]
+    public void A_won_level_neither_shakes_the_view_nor_bursts_the_player()
+    {
+        Play();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(true);
+        Step();
+
+        Assert.Equal(0f, _effects.Shake.Amplitude);
+        Assert.Equal(Vector3.Zero, Camera.Main!.RenderOffset);
+    }
+
     [Theory]
     [InlineData(false, 0.2f, 0.25f)]
     [InlineData(true, 0.3f, CameraShake.MaxAmplitude)]

@@ -197,6 +197,27 @@ public sealed class GameSoundsTests : BattleTest
     }
 
     [Theory]
+    [InlineData("disc lost", SoundCue.DiscLost)]
+    [InlineData("click", SoundCue.UiClick)]
+    [InlineData("win", SoundCue.Win)]
+    [InlineData("loss", SoundCue.Loss)]
+    public void Warnings_clicks_and_the_result_tunes_keep_their_own_pitch(string moment, SoundCue cue)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
+        switch (moment)
+        {
+            case "disc lost": Engine.GetSystem<BattleSignals>().RaiseDiscLost(Fighter("Player")); break;
+            case "click": new SceneObject("Button").AddComponent<Button>().OnPointerClick(null!); break;
+            default: LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(moment == "win"); break;
+        }
+
+        Step(40);
+
+        // A varied pitch is never exactly the clip's own.
+        Assert.Equal(1f, Assert.Single(Played, p => p.Cue == cue).Pitch);
+    }
+
+    [Theory]
     [InlineData(true, new[] { SoundCue.Win })]
     [InlineData(false, new[] { SoundCue.Fall, SoundCue.Loss })]
     public void A_won_level_plays_the_win_and_a_lost_one_the_fall_then_the_loss(bool won, SoundCue[] cues)
