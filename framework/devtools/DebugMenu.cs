@@ -20,7 +20,7 @@ public sealed class DebugMenu : Component
     [Required]
     private Dropdown? levelDropdown = null;
 
-    private static ILevelLoader ActiveLoader => LevelServiceLocator.Instance.ActiveLoader;
+    private ILevelLoader ActiveLoader => LevelServiceLocator.InstanceIn(World).ActiveLoader;
 
     /// <summary>Asks the active loader for the next level.</summary>
     public void LoadNextLevel() => ActiveLoader.LoadNextLevel();

@@ -44,6 +44,6 @@ public abstract class LevelDatabase<TDatabase, TLevel> : SingletonModule<TDataba
     protected override void InitSecondPass()
     {
         base.InitSecondPass();
-        LevelServiceLocator.Instance.RegisterActiveDatabase(this);
+        LevelServiceLocator.InstanceIn(World).RegisterActiveDatabase(this);
     }
 }

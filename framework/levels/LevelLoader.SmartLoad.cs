@@ -16,7 +16,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     /// </summary>
     public void SmartLoad()
     {
-        var progressionManager = LevelServiceLocator.Instance.ActiveProgressionManager;
+        var progressionManager = LevelServiceLocator.InstanceIn(World).ActiveProgressionManager;
         (string Reason, Action Request) choice;
         if (!HasFirstLevelOfTheSessionLoaded) choice = (SmartLoadFirstReason, LoadFirstLevel);
         else if (!progressionManager.DidHandleCompleteForCurrentLevel) throw new OskelinCommonException(FormattedBaseLogPrefix + SmartLoadUndecidedMessage);

@@ -121,7 +121,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     protected override void Init()
     {
         base.Init();
-        LevelServiceLocator.Instance.RegisterActiveLoader(this);
+        LevelServiceLocator.InstanceIn(World).RegisterActiveLoader(this);
         InitializeVirtualLevelIndex();
     }
 

@@ -9,5 +9,5 @@ public sealed class LoadFirstLevelOnInit : InitActionBehaviour
     public LoadFirstLevelOnInit() : base(ComponentInitEventType.AtStart) { }
 
     /// <inheritdoc/>
-    protected override void PerformAction() => LevelServiceLocator.Instance.ActiveLoader.LoadFirstLevel();
+    protected override void PerformAction() => LevelServiceLocator.InstanceIn(World).ActiveLoader.LoadFirstLevel();
 }

@@ -15,7 +15,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <inheritdoc/>
-    public override PrefabLevelDatabase LevelDatabase => PrefabLevelDatabase.Instance;
+    public override PrefabLevelDatabase LevelDatabase => PrefabLevelDatabase.InstanceIn(World);
 
     /// <summary>The copy of the level's template that is in the scene now; null before the first load.</summary>
     public override SceneObject? CurrentLevelRuntime { get; protected set; }

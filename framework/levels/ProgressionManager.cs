@@ -31,13 +31,15 @@ public sealed class ProgressionManager : SingletonModule<ProgressionManager>
 
     private static PlayerPrefsEntryInt LastSuccessfulVirtualLevelIndex => PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex;
 
-    private static ILevelLoader Loader => LevelServiceLocator.Instance.ActiveLoader;
+    private LevelServiceLocator Locator => LevelServiceLocator.InstanceIn(World);
 
-    private static int CurrentLevelIndex => Loader.CurrentLevelIndex;
+    private ILevelLoader Loader => Locator.ActiveLoader;
 
-    private static int VirtualCurrentLevelIndex => Loader.VirtualCurrentLevelIndex;
+    private int CurrentLevelIndex => Loader.CurrentLevelIndex;
 
-    private static int LevelCount => LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+    private int VirtualCurrentLevelIndex => Loader.VirtualCurrentLevelIndex;
+
+    private int LevelCount => Locator.ActiveDatabase.LevelCount;
 
     /// <summary>
     /// Declares the loaded level won or lost. With the safety checks (on by default outside the editor) a completion
@@ -56,7 +58,7 @@ public sealed class ProgressionManager : SingletonModule<ProgressionManager>
         bool canSetDidCompleteAtLeastOnce = true,
         bool canSetWasLatestCompleteASuccess = true)
     {
-        if (canPerformSafetyChecks ?? !AppInfo.IsEditor)
+        if (canPerformSafetyChecks ?? !World.App.IsEditor)
         {
             if (!Loader.HasFirstLevelOfTheSessionLoaded)
             {
@@ -89,7 +91,7 @@ public sealed class ProgressionManager : SingletonModule<ProgressionManager>
     protected override void Init()
     {
         base.Init();
-        LevelServiceLocator.Instance.RegisterActiveProgressionManager(this);
+        Locator.RegisterActiveProgressionManager(this);
     }
 
     /// <remarks>Second pass: listens to finished loads for the rest of the run.</remarks>

@@ -18,7 +18,7 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     public SceneLoadMode LevelSceneLoadMode { get; private set; } = SceneLoadMode.Additive;
 
     /// <inheritdoc/>
-    public override SceneLevelDatabase LevelDatabase => SceneLevelDatabase.Instance;
+    public override SceneLevelDatabase LevelDatabase => SceneLevelDatabase.InstanceIn(World);
 
     /// <summary>The level scene that is loaded now; the empty handle before the first load.</summary>
     public override Scene CurrentLevelRuntime { get; protected set; }

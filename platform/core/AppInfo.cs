@@ -49,12 +49,16 @@ public static class AppInfo
     public static int TargetFrameRate
     {
         get => State.TargetFrameRate;
-        set
-        {
-            var state = State;
-            state.TargetFrameRate = value;
-            state.TargetFrameRateChanged?.Invoke(value);
-        }
+        set => SetTargetFrameRate(World.Current, value);
+    }
+
+    /// <summary>Sets the frames per second <paramref name="world"/>'s window loop aims for (see <see cref="TargetFrameRate"/>).</summary>
+    public static void SetTargetFrameRate(World world, int framesPerSecond)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var state = world.Service<Settings>();
+        state.TargetFrameRate = framesPerSecond;
+        state.TargetFrameRateChanged?.Invoke(framesPerSecond);
     }
 
     /// <summary>Folder for the preference store, the log file and other run-time files.</summary>
@@ -64,14 +68,8 @@ public static class AppInfo
         set => State.DataFolder = value;
     }
 
-    /// <summary>The run-time folder of <paramref name="world"/> (see <see cref="DataFolder"/>).</summary>
-    internal static string DataFolderOf(World world) => world.Service<Settings>().DataFolder;
-
     /// <summary>True once something asked the application to quit.</summary>
     public static bool QuitRequested => World.Current.QuitRequested;
-
-    /// <summary>The frames per second <paramref name="world"/>'s window loop aims for (see <see cref="TargetFrameRate"/>).</summary>
-    internal static int TargetFrameRateOf(World world) => world.Service<Settings>().TargetFrameRate;
 
     /// <summary>Calls <paramref name="handler"/> with each new <see cref="TargetFrameRate"/> of <paramref name="world"/>.</summary>
     internal static void AddTargetFrameRateChanged(World world, Action<int> handler) => world.Service<Settings>().TargetFrameRateChanged += handler;
@@ -110,7 +108,7 @@ public static class AppInfo
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
-    private sealed class Settings
+    internal sealed class Settings
     {
         public RuntimePlatform Platform = Detect();
         public bool IsEditor;

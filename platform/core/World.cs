@@ -66,6 +66,9 @@ public sealed class World : IDisposable
     /// <summary>This world's screen: its window's, or the virtual one; <see cref="Core.Screen"/> is its facade.</summary>
     public WorldScreen Screen => new(this);
 
+    /// <summary>What the application is and where it runs, as this world sees it; <see cref="AppInfo"/> is its facade.</summary>
+    public WorldApp App => new(this);
+
     /// <summary>This world's open window, if any; drawing and input systems use it.</summary>
     public WindowHost? Window => WindowHost.Of(this);
 

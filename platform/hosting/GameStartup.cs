@@ -10,8 +10,10 @@ namespace Tovarel.Oskelin.Platform.Hosting;
 public static class GameStartup
 {
     /// <summary>Runs the start-up hooks found in <paramref name="assemblies"/>, loads the first scene and runs the after-first-scene hooks.</summary>
+    /// <remarks>The game's entry point: it starts the current world, whose scenes it loads directly.</remarks>
     public static void Start(IEnumerable<Assembly> assemblies)
     {
+        var scenes = World.Current.Scenes;
         var settings = Resources.Load<BuildSettings>(BuildSettings.ResourceName)
             ?? throw new AssetException(BuildSettings.ResourceName, "the build settings resource is missing");
         if (settings.Scenes.Count == 0) throw new AssetException(settings.ResourcePath, "the build lists no scenes");
@@ -21,17 +23,17 @@ public static class GameStartup
             if (!SceneDefinitions.Exists(settings.Scenes[i])) throw new AssetException(settings.ResourcePath, $"scenes[{i}]: no scene file for '{settings.Scenes[i]}'");
         }
 
-        Scenes.Scenes.BuildList.Clear();
-        Scenes.Scenes.BuildList.AddRange(settings.Scenes);
+        scenes.BuildList.Clear();
+        scenes.BuildList.AddRange(settings.Scenes);
 
         StartupTimes.Mark("build settings");
         var hooks = FindHooks(assemblies.ToList());
         StartupTimes.Mark("hook scan");
         RunHooks(hooks, StartupPhase.BeforeFirstScene);
         StartupTimes.Mark("hooks before first scene");
-        var first = Scenes.Scenes.LoadSceneAsync(0, SceneLoadMode.Single);
-        Engine.World.Scenes.ProcessPending();
-        if (first.Error is not null) throw new AssetException(Scenes.Scenes.BuildList[0], first.Error);
+        var first = scenes.LoadSceneAsync(scenes.BuildList[0], SceneLoadMode.Single);
+        scenes.ProcessPending();
+        if (first.Error is not null) throw new AssetException(scenes.BuildList[0], first.Error);
         StartupTimes.Mark("first scene");
         RunHooks(hooks, StartupPhase.AfterFirstScene);
         StartupTimes.Mark("hooks after first scene");

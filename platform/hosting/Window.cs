@@ -6,9 +6,10 @@ namespace Tovarel.Oskelin.Platform.Hosting;
 /// The open window's state the game may read or change: focus, full screen, vertical sync, placement and icon.
 /// Without a window every read gives the headless answer (focused, windowed) and every change does nothing.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine code names the world (<see cref="IsFocusedIn"/>).</remarks>
 public static class Window
 {
-    private static bool HasWindow => WindowHost.Current is not null;
+    private static bool HasWindow => World.Current.Window is not null;
 
     /// <summary>True while the window has the keyboard focus (always true without a window).</summary>
     public static bool IsFocused => IsFocusedIn(World.Current);
@@ -25,7 +26,7 @@ public static class Window
     /// <summary>Turns waiting for the display's refresh on or off; a window opened uncapped for measuring stays uncapped.</summary>
     public static void SetVSync(bool on)
     {
-        if (WindowHost.Current is not { } host || (on && host.IsUncapped)) return;
+        if (World.Current.Window is not { } host || (on && host.IsUncapped)) return;
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }

@@ -52,7 +52,7 @@ public sealed class WindowHost : IFrameHost
         // The pacer waits, not the native library, so the wait stays out of the measured work.
         Raylib.SetTargetFPS(0);
         _pacer = new FramePacer();
-        ApplyFrameRate(AppInfo.TargetFrameRateOf(world));
+        ApplyFrameRate(world.App.TargetFrameRate);
         AppInfo.AddTargetFrameRateChanged(world, ApplyFrameRate);
         world.Service<Slot>().Host = this;
     }

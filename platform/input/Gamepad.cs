@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Tovarel.Oskelin.Platform.Input;
 
 /// <summary>The first gamepad of the running engine. Tests and bots press its buttons and move its stick with the Inject calls, taking effect next frame.</summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Gamepad
 {
-    private static GamepadSystem System => Engine.GetSystem<GamepadSystem>();
+    private static GamepadSystem System => World.Current.GetSystem<GamepadSystem>();
 
     /// <summary>True in the frame <paramref name="button"/> went down.</summary>
     public static bool WasPressed(GamepadButton button) => System.WasPressed(button);

@@ -37,7 +37,8 @@ public sealed class GamepadSystem : EngineSystem
     public Vector2 LeftStick { get; private set; }
 
     /// <summary>Whether a gamepad is connected (always false without a window).</summary>
-    public static bool IsConnected => WindowHost.Current is not null && Raylib.IsGamepadAvailable(Pad);
+    /// <remarks>A facade over <see cref="World.Current"/> for game code; the system itself asks its World's window.</remarks>
+    public static bool IsConnected => World.Current.Window is not null && Raylib.IsGamepadAvailable(Pad);
 
     /// <summary>Whether <paramref name="button"/> went down this frame.</summary>
     public bool WasPressed(GamepadButton button) => _edges.WasPressed(Index(button));

@@ -5,9 +5,10 @@ namespace Tovarel.Oskelin.Platform.Input;
 /// <see cref="InjectPress"/> is a tap (pressed that frame, not held after it); <see cref="InjectHold"/> and
 /// <see cref="InjectRelease"/> hold a key across frames.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Keyboard
 {
-    private static KeyboardSystem System => Engine.GetSystem<KeyboardSystem>();
+    private static KeyboardSystem System => World.Current.GetSystem<KeyboardSystem>();
 
     /// <summary>True in the frame <paramref name="key"/> went down.</summary>
     public static bool WasPressed(Key key) => System.WasPressed(key);

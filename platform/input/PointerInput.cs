@@ -9,12 +9,13 @@ namespace Tovarel.Oskelin.Platform.Input;
 /// takes effect at the start of the next frame. Pick ids the device does not use (for example 100 and up) when a
 /// window is open.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class PointerInput
 {
     /// <summary>Pointer id of the mouse's primary (left) button.</summary>
     public const int MouseId = -1;
 
-    private static InputSystem System => Engine.GetSystem<InputSystem>();
+    private static InputSystem System => World.Current.GetSystem<InputSystem>();
 
     /// <summary>True when the primary button or first touch went down this frame.</summary>
     public static bool PrimaryPressedThisFrame => System.PrimaryPressedThisFrame;

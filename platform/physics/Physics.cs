@@ -9,16 +9,18 @@ public static class Physics
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = ~0;
 
+    private static PhysicsSystem System => World.Current.GetSystem<PhysicsSystem>();
+
     /// <summary>Acceleration of gravity, m/s².</summary>
     public static Vector3 Gravity
     {
-        get => PhysicsSystem.Instance.Gravity;
-        set => PhysicsSystem.Instance.Gravity = value;
+        get => System.Gravity;
+        set => System.Gravity = value;
     }
 
     /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     /// <remarks>Contacts already touching stay until they part; triggers stop reporting the pair from the next step.</remarks>
-    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => PhysicsSystem.Instance.Layers.SetIgnored(a, b, ignore);
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => System.Layers.SetIgnored(a, b, ignore);
 
     /// <summary>Makes two colliders pass through each other (or collide again), whatever their layers.</summary>
     /// <remarks>Contacts already touching stay until they part.</remarks>
@@ -26,7 +28,7 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        PhysicsSystem.Instance.SetIgnored(a, b, ignore);
+        System.SetIgnored(a, b, ignore);
     }
 
     /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> do not collide.</summary>
@@ -34,14 +36,14 @@ public static class Physics
     {
         LayerCollisionMatrix.CheckLayer(a, nameof(a));
         LayerCollisionMatrix.CheckLayer(b, nameof(b));
-        return !PhysicsSystem.Instance.Layers.Collides(a, b);
+        return !System.Layers.Collides(a, b);
     }
 
     /// <summary>Replaces gravity, substeps and the layer matrix with those of <paramref name="settings"/>.</summary>
     public static void ApplySettings(PhysicsSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        PhysicsSystem.Instance.Apply(settings);
+        System.Apply(settings);
     }
 
     /// <summary>
@@ -50,7 +52,7 @@ public static class Physics
     /// Triggers are skipped unless <paramref name="hitTriggers"/>. A zero direction or distance hits nothing.
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false) =>
-        PhysicsSystem.Instance.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
+        System.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
 
     /// <summary>The nearest collider along <paramref name="ray"/>, as <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/> does.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>

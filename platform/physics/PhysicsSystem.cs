@@ -50,6 +50,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>The system of the running engine, created on first use.</summary>
+    /// <remarks>A facade over the current world for game code; engine code uses its World's system.</remarks>
     public static PhysicsSystem Instance => Engine.GetSystem<PhysicsSystem>();
 
     /// <summary>Physics steps before input and drawing systems look at the scene.</summary>

@@ -26,7 +26,8 @@ public sealed class Camera : Component
     private float farClipPlane = 1000f;
 
     /// <summary>The first enabled camera, or null when there is none.</summary>
-    public static Camera? Main => Engine.FindSystem<RenderSystem>()?.MainCamera;
+    /// <remarks>A facade over <see cref="World.Current"/> for game code; engine code asks its World's render system.</remarks>
+    public static Camera? Main => World.Current.FindSystem<RenderSystem>()?.MainCamera;
 
     /// <summary>Vertical field of view in degrees, kept within 1 to 179.</summary>
     public float FieldOfView

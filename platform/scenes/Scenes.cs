@@ -4,7 +4,7 @@ namespace Tovarel.Oskelin.Platform.Scenes;
 /// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Scenes
 {
-    private static SceneManager Manager => Engine.World.Scenes;
+    private static SceneManager Manager => World.Current.Scenes;
 
     /// <summary>Scene paths in build order.</summary>
     public static List<string> BuildList => Manager.BuildList;

@@ -34,7 +34,7 @@ public sealed class AttributionSettings
     /// <summary>Reads the settings of <paramref name="world"/> now. A settings file that cannot be read is logged (without its contents) and ignored.</summary>
     public static AttributionSettings Load(World world)
     {
-        var (fileKey, fileAppId) = ReadFile(world.Log, Path.Combine(AppInfo.DataFolderOf(world), FileName));
+        var (fileKey, fileAppId) = ReadFile(world.Log, Path.Combine(world.App.DataFolder, FileName));
         return new AttributionSettings(
             FromEnvironment(DevKeyVariable) ?? fileKey,
             FromEnvironment(AppIdVariable) ?? fileAppId);

@@ -27,7 +27,7 @@ internal sealed class JsonLinesFile : IDisposable
     public JsonLinesFile() => _json = new Utf8JsonWriter(_line);
 
     /// <summary>Full path of <paramref name="fileName"/> in <paramref name="world"/>'s data folder.</summary>
-    public static string PathOf(World world, string fileName) => Path.Combine(AppInfo.DataFolderOf(world), fileName);
+    public static string PathOf(World world, string fileName) => Path.Combine(world.App.DataFolder, fileName);
 
     /// <summary>Writes the object that <paramref name="writeFields"/> fills as one line of <paramref name="world"/>'s file. A disk failure is logged; the run goes on.</summary>
     public static void Append(World world, string fileName, string writer, Action<Utf8JsonWriter> writeFields) =>
@@ -66,7 +66,7 @@ internal sealed class JsonLinesFile : IDisposable
     private void Write(World world, string fileName, string writer)
     {
         // The data folder can change between appends (a test, a command line); the path follows it.
-        var folder = AppInfo.DataFolderOf(world);
+        var folder = world.App.DataFolder;
         if (!_files.TryGetValue(fileName, out var file) || !ReferenceEquals(file.Folder, folder))
         {
             file.Stream?.Dispose();

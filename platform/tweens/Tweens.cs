@@ -7,7 +7,7 @@ namespace Tovarel.Oskelin.Platform.Tweens;
 /// <remarks>A facade over <see cref="World.Current"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class Tweens
 {
-    private static TweenSystem System => Engine.GetSystem<TweenSystem>();
+    private static TweenSystem System => World.Current.GetSystem<TweenSystem>();
 
     /// <summary>Tweens any float from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
     public static FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -30,8 +30,6 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
     /// <remarks>A facade over the current world, for game code and design-time behaviour.</remarks>
     public static T Instance => InstanceIn(World.Current);
 
-    private static InstanceSlot Slot => World.Current.Service<InstanceSlot>();
-
     /// <summary>The module registered in <paramref name="world"/>, as <see cref="Instance"/> gives it for the current one.</summary>
     internal static T InstanceIn(World world)
     {
@@ -45,7 +43,7 @@ public abstract class SingletonModule<T> : Module where T : SingletonModule<T>
 
     internal sealed override void Bootstrap()
     {
-        var slot = Slot;
+        var slot = World.Service<InstanceSlot>();
         if (slot.Instance.IsAlive()) throw new OskelinCommonException(MultipleInstanceExceptionMessage);
         slot.Instance = (T)this;
         Init();

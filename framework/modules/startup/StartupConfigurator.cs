@@ -24,14 +24,14 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
 
     private StartupConfigurationPreset ChoosePreset()
     {
-        var platform = AppInfo.Platform;
+        var platform = World.App.Platform;
         if (platformPresets.TryGetValue(platform, out var platformPreset))
         {
             DebugLogger.Info($"{TypeName}: using platform preset for {platform}");
             return platformPreset ?? throw Missing($"the platform preset for {platform}");
         }
 
-        if (AppInfo.IsEditor && editorPreset is not null)
+        if (World.App.IsEditor && editorPreset is not null)
         {
             DebugLogger.Info($"{TypeName}: using {nameof(editorPreset)}");
             return editorPreset;
@@ -41,7 +41,7 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
         return fallbackPreset;
     }
 
-    private static void ApplyPreset(StartupConfigurationPreset config) => AppInfo.TargetFrameRate = config.TargetFrameRate;
+    private void ApplyPreset(StartupConfigurationPreset config) => AppInfo.SetTargetFrameRate(World, config.TargetFrameRate);
 
     // A chosen preset that is not set is a data fault: the start stops with the asset to fix, rather than running with guessed settings.
     private OskelinCommonException Missing(string what) =>

@@ -21,7 +21,7 @@ public sealed class SplashScreenController : Component
     [Required]
     private CanvasGroup? logo = null;
 
-    private static SplashScreenConfigModule Config => SplashScreenConfigModule.Instance;
+    private SplashScreenConfigModule Config => SplashScreenConfigModule.InstanceIn(World);
 
     /// <summary>Just before the first frame: starts the sequence.</summary>
     protected override void Start() => StartRoutine(Sequence());
@@ -62,7 +62,7 @@ public sealed class SplashScreenController : Component
         }
     }
 
-    private static void LoadNextScene()
+    private void LoadNextScene()
     {
         var behaviour = Config.SceneLoadBehaviour;
         const string name = nameof(SplashScreenController);
