@@ -46,6 +46,8 @@ internal sealed class AutoplayBot : EngineSystem
     private Random _random = new(0);
     private Vector3 _attackFrom;
     private Comparison<Character>? _byDistance;
+    // Throws in a row to a better spot, with every rival by an edge.
+    private int _movesRound;
 
     public override int Order => SystemOrder.BeforeInput;
 
@@ -113,6 +115,7 @@ internal sealed class AutoplayBot : EngineSystem
             _attempt = player;
             _attemptSince = Time.TimeSinceStart;
             _restarting = false;
+            _movesRound = 0;
         }
 
         if (player is null) return false;
@@ -247,16 +250,25 @@ internal sealed class AutoplayBot : EngineSystem
             for (var slide = distance + Skill.Punch; slide >= distance + Skill.ShortestPastRival; slide -= 0.5f)
             {
                 var stop = from + new Vector3(direction.X, 0, direction.Y) * slide;
-                if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return (direction, slide);
+                if (ArenaProbe.FloorAlong(from, direction, slide) && ArenaProbe.HasFloor(stop)) return Struck(direction, slide);
             }
 
             // The rival stands so near an edge that only a full punch will do: a careful hand risks its disc on the
-            // last rival alone (knocking it off wins, wherever the disc goes) and looks at the next one instead.
-            if (Skill.RisksDiscOnAnyRival || _rivals.Count == 1) return (direction, distance + Skill.Punch);
+            // last rival alone (knocking it off wins, wherever the disc goes), or once it has tired of moving round,
+            // and looks at the next one instead.
+            if (Skill.RisksDiscOnAnyRival || _rivals.Count == 1 || _movesRound >= Skill.MovesRoundBeforeRisk) return Struck(direction, distance + Skill.Punch);
         }
 
         // No rival to strike without a likely fall: to a better spot first.
-        return _rivals.Count == 0 ? (Vector2.Zero, 0) : Retreat(from);
+        if (_rivals.Count == 0) return (Vector2.Zero, 0);
+        _movesRound++;
+        return Retreat(from);
+    }
+
+    private (Vector2 Direction, float Slide) Struck(Vector2 direction, float slide)
+    {
+        _movesRound = 0;
+        return (direction, slide);
     }
 
     /// <summary>

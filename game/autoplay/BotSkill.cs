@@ -59,6 +59,9 @@ internal sealed record BotSkill
     /// </summary>
     public bool RisksDiscOnAnyRival { get; init; }
 
+    /// <summary>Throws in a row to a better spot, every rival standing by an edge, after which even a careful hand risks its disc.</summary>
+    public int MovesRoundBeforeRisk { get; init; } = 3;
+
     /// <summary>
     /// The rule for safety: standing closer than this (metres) to an edge, throw to a safe spot and teleport there
     /// instead of attacking; and never mean a throw to stop closer than this to an edge.

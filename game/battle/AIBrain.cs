@@ -38,9 +38,14 @@ public sealed class AIBrain : Component
     private bool staysOffALostDisc = false;
     // Layers of the arena's floor (bit n = layer n), under a disc that still lies on the arena.
     private int groundLayers = 1;
+    // A fair rival lets a stunned player get up: above 0, it holds its throw while the player is stunned and for
+    // this many seconds after, so a fast rival cannot lock the player in stun after stun. 0 throws as it comes.
+    [Range(0, 3600)]
+    private float waitAfterPlayersStun = 0f;
     private EventListener<AIStunTimeStartedEvent>? _onStunStarted;
     private EventListener<LevelStartEvent>? _onLevelStarted;
     private EventListener<AIFellEvent>? _onAIFelt;
+    private EventListener<PlayerStunTimeStartedEvent>? _onPlayerStunned;
     // Made with the component, as the level loads, so the battle's first pass and first stun allocate nothing.
     private readonly WaitSeconds _beforeRelease = new(0);
     private readonly WaitSeconds _beforeHold = new(0);
@@ -51,6 +56,8 @@ public sealed class AIBrain : Component
     private readonly IEnumerator _stun;
     private readonly WaitUntil _playersFirstThrowOver;
     private readonly IEnumerator _waitForPlayersFirstThrow;
+    private readonly WaitUntil _playerUp;
+    private float _playerUpAt = float.NegativeInfinity;
     private Character? _player;
     private float _playerThrewAt = float.NaN;
     private bool _cycleRunning;
@@ -63,6 +70,7 @@ public sealed class AIBrain : Component
         _stun = StunRoutine();
         _playersFirstThrowOver = new WaitUntil(PlayersFirstThrowOver);
         _waitForPlayersFirstThrow = WaitForPlayersFirstThrow();
+        _playerUp = new WaitUntil(() => Time.TimeSinceStart >= _playerUpAt);
     }
 
     /// <summary>A disc slower than this (m/s) has come to rest.</summary>
@@ -85,6 +93,11 @@ public sealed class AIBrain : Component
         EventBus<AIStunTimeStartedEvent>.AddListener(_onStunStarted);
         EventBus<LevelStartEvent>.AddListener(_onLevelStarted);
         EventBus<AIFellEvent>.AddListener(_onAIFelt);
+        if (waitAfterPlayersStun > 0)
+        {
+            _onPlayerStunned ??= OnPlayerStunned;
+            EventBus<PlayerStunTimeStartedEvent>.AddListener(_onPlayerStunned);
+        }
     }
 
     protected override void OnDisable()
@@ -92,6 +105,7 @@ public sealed class AIBrain : Component
         EventBus<LevelStartEvent>.RemoveListener(_onLevelStarted!);
         EventBus<AIStunTimeStartedEvent>.RemoveListener(_onStunStarted!);
         EventBus<AIFellEvent>.RemoveListener(_onAIFelt!);
+        if (_onPlayerStunned is not null) EventBus<PlayerStunTimeStartedEvent>.RemoveListener(_onPlayerStunned);
     }
 
     /// <summary>One random aim error in degrees, within ± maxDeflection × (1 − aimCapabilityFactor).</summary>
@@ -145,6 +159,12 @@ public sealed class AIBrain : Component
 
             yield return _beforeRelease;
             if (_freshCycle) continue;
+            if (Time.TimeSinceStart < _playerUpAt)
+            {
+                yield return _playerUp;
+                if (_freshCycle) continue;
+            }
+
             aiChar.ReleaseDisc(CreateForce(aiChar.spine.Transform.Position));
             yield return _beforeHold;
             if (_freshCycle) continue;
@@ -222,6 +242,9 @@ public sealed class AIBrain : Component
         var disc = player.disc;
         return player.isHoldingDisc || !disc.SceneObject.ActiveInHierarchy || disc.Transform.Position.Y < BelowArena || disc.IsAtRest(RestSpeed);
     }
+
+    private void OnPlayerStunned(object sender, PlayerStunTimeStartedEvent e) =>
+        _playerUpAt = MathF.Max(_playerUpAt, Time.TimeSinceStart + e.StunDuration + waitAfterPlayersStun);
 
     private void OnStunStarted(object sender, AIStunTimeStartedEvent e)
     {

@@ -307,6 +307,24 @@ public sealed class AIBrainTests : BattleTest
         AssertNear(new Vector3(3, 0.07f, 2), Rival(0).Transform.Position, 0.1f);
     }
 
+    [Theory]
+    [InlineData(0f, 30)]
+    [InlineData(0.5f, 90)]
+    [InlineData(2f, 180)]
+    public void A_fair_rival_holds_its_throw_while_the_player_is_stunned_and_a_while_after(float wait, int framesToThrow)
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, WaitAfterPlayersStun = wait } } });
+        StartBattle();
+        Step(30);
+
+        EventBus<PlayerStunTimeStartedEvent>.Emit(this, new PlayerStunTimeStartedEvent(1f));
+
+        // The throw was due in 30 frames; a fair rival waits out the second of stun and its own wait after it.
+        Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), framesToThrow - 1, framesToThrow + 2);
+        // Its cycle then goes on as usual: the disc taken up one wait later.
+        Assert.InRange(FramesUntil(() => Rival(0).isHoldingDisc), 59, 62);
+    }
+
     private void StartBattle() => EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
 
     private void Stun(int rival, float seconds) => EventBus<AIStunTimeStartedEvent>.Emit(this, new AIStunTimeStartedEvent(Rival(rival), seconds));

@@ -59,6 +59,23 @@ public sealed class AutoplayBotTests : BattleTest
     }
 
     [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    public void With_every_rival_by_an_edge_a_careful_hand_moves_round_first_and_risks_its_disc_once_it_has_tired_of_it(int movesRound, bool strikes)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, 2), Rivals = [Idle with { X = 0, Z = 6.8f }, Idle with { X = -6.8f, Z = 0 }] });
+        Engine.GetSystem<AutoplayBot>().Skill = BotSkill.Regular with { MovesRoundBeforeRisk = movesRound };
+        var struck = Record<Tovarel.Game.Events.AIStunTimeStartedEvent>();
+
+        FirstThrow();
+        LetDiscSettle(Player);
+
+        Assert.Equal(strikes, struck.Count > 0);
+        if (strikes) Assert.Equal(ArenaScene.RivalName(0), struck[0].StunnedAI.SceneObject.Name);
+        else Assert.True(ArenaProbe.IsSafe(Player.disc.Transform.Position with { Y = 0 }, BotSkill.Regular.EdgeMargin), $"Moved round to a safe spot: {Player.disc.Transform.Position}.");
+    }
+
+    [Theory]
     [InlineData(0.2f)]
     [InlineData(1f)]
     [InlineData(2.5f)]
