@@ -62,7 +62,8 @@ internal static class DataChecker
             {
                 done.SetException(e);
             }
-        }) { Name = "data check", IsBackground = true };
+        })
+        { Name = "data check", IsBackground = true };
         // Without the caller's flow: the check makes a world of its own and must not reach the caller's.
         thread.UnsafeStart();
         return done.Task;

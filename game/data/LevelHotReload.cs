@@ -29,13 +29,17 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
     private FaultPanel? _panel;
 
     /// <summary>The data folder watched (laid out as game/ is), or null when none is.</summary>
-    public string? Folder => _watcher is null ? null : _folder;
+    public string? Folder => _folder.Length == 0 ? null : _folder;
 
-    /// <summary>Starts watching <paramref name="folder"/> for the current world.</summary>
-    public static LevelHotReload Watch(string folder)
+    /// <summary>
+    /// Starts watching <paramref name="folder"/> for the current world. With <paramref name="fileSystem"/> false no
+    /// file system watcher runs and changes come only through <see cref="Changed"/>: a test drives it so, because the
+    /// watcher's own late reports would restart the quiet time at moments the test cannot see.
+    /// </summary>
+    public static LevelHotReload Watch(string folder, bool fileSystem = true)
     {
         var system = Engine.GetSystem<LevelHotReload>();
-        system.Start(Path.GetFullPath(folder));
+        system.Start(Path.GetFullPath(folder), fileSystem);
         return system;
     }
 
@@ -89,14 +93,17 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
     {
         _watcher?.Dispose();
         _watcher = null;
+        _folder = string.Empty;
     }
 
     protected override void Shutdown() => Dispose();
 
-    private void Start(string folder)
+    private void Start(string folder, bool fileSystem)
     {
         _folder = folder;
         _watcher?.Dispose();
+        _watcher = null;
+        if (!fileSystem) return;
         _watcher = new FileSystemWatcher(folder, "*.json") { IncludeSubdirectories = true, NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size };
         // On the watcher's own thread: only noted here, handled on the main thread.
         _watcher.Changed += (_, e) => Changed(e.FullPath);

@@ -15,7 +15,7 @@ public sealed class LevelHotReloadTests : BattleTest
         var level = Path.Combine(folder, "Scenes", "Level02.json");
         PlayShippedLevel(1);
         var progress = PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value;
-        var hot = LevelHotReload.Watch(folder);
+        var hot = LevelHotReload.Watch(folder, fileSystem: false);
 
         Save(hot, level, t => t.Replace("\"title\": \"", "\"title\": \"Edited ", StringComparison.Ordinal));
 
@@ -43,7 +43,7 @@ public sealed class LevelHotReloadTests : BattleTest
         var folder = ShippedData.CopyTo(Path.Combine(TempFolder, "watched"));
         PlayShippedLevel(1);
         var before = Loader.CurrentLevelRuntime.GetRootObjects();
-        var hot = LevelHotReload.Watch(folder);
+        var hot = LevelHotReload.Watch(folder, fileSystem: false);
 
         Save(hot, Path.Combine(folder, "Scenes", "Level05.json"), t => t.Replace("\"fieldOfView\": 45", "\"fieldOfView\": 500"));
 
@@ -66,7 +66,7 @@ public sealed class LevelHotReloadTests : BattleTest
         var view = framed + new Vector3(4f, 3f, -2f);
         camera.Transform.Position = view;
         camera.FieldOfView = 70f;
-        var hot = LevelHotReload.Watch(folder);
+        var hot = LevelHotReload.Watch(folder, fileSystem: false);
 
         Save(hot, level, t => t.Replace(text, edited, StringComparison.Ordinal));
 
@@ -84,7 +84,7 @@ public sealed class LevelHotReloadTests : BattleTest
         var level = Path.Combine(folder, "Scenes", "Level02.json");
         PlayShippedLevel(1);
         var before = Loader.CurrentLevelRuntime.GetRootObjects();
-        var hot = LevelHotReload.Watch(folder);
+        var hot = LevelHotReload.Watch(folder, fileSystem: false);
         var original = File.ReadAllText(level);
 
         File.WriteAllText(level, original.Replace("\"title\": \"", "\"titel\": \"", StringComparison.Ordinal));
