@@ -107,6 +107,7 @@ public sealed class FighterLookTests : BattleTest
 
         Assert.True(Look(fighter).IsShowingStun);
         Assert.NotEqual(own, tint.Color);
+        Assert.Equal(tint.Color, BodyLook(fighter).Find("Head")!.SceneObject.GetComponent<ShapeRenderer>()!.Color);
         Assert.True(tint.Color.R < own.R + 0.3f && MathF.Abs(tint.Color.R - tint.Color.B) < MathF.Abs(own.R - own.B), "Greyed.");
         Assert.True(haloSizes.Max() - haloSizes.Min() > 0.1f * haloScale.X, "The halo pulses.");
         Assert.All(haloSizes, size => Assert.InRange(size, 0.75f * haloScale.X, 1.25f * haloScale.X));
@@ -143,6 +144,23 @@ public sealed class FighterLookTests : BattleTest
         Step();
 
         Assert.True(rival.Transform.Find("FallBurst")!.SceneObject.GetComponent<ParticleEffect>()!.ParticleCount > 10);
+    }
+
+    [Fact]
+    public void Nothing_bursts_flashes_or_trails_by_itself_as_a_level_starts()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+        ImpactEffects.Start();
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step(30);
+
+        var effects = new List<ParticleEffect>();
+        foreach (var look in Engine.FindComponents<FighterLook>()) look.SceneObject.GetComponentsInChildren(effects, includeInactive: true);
+        Assert.Contains(effects, e => e.SceneObject.Name == "FallSplash");
+        Assert.All(effects, e => Assert.True(e.ParticleCount == 0, $"'{e.SceneObject.Name}' plays by itself."));
+        Assert.All(Engine.FindComponents<FighterLook>(), look => Assert.False(look.Transform.Find("Holder")!.Find("StrikeFlash")!.SceneObject.ActiveSelf));
     }
 
     [Fact]
