@@ -20,6 +20,10 @@ public sealed class CoachMarks : Component
     // How the keys and a gamepad play, shown with the hand.
     [Optional]
     private SceneObject? keysHint = null;
+    // The hand's caption, under the player's fighter: kept clear above the keys hint (anchored at the bottom).
+    [Optional]
+    private UIRect? caption = null;
+    private float _captionY = float.NaN;
     private UIRect you = null!;
     private UIRect note = null!;
     private Text noteTitle = null!;
@@ -127,14 +131,28 @@ public sealed class CoachMarks : Component
         if (showHand)
         {
             var from = _player!.spine.Position;
-            ScreenAnchor.Place(hand.GetComponent<UIRect>()!, scaler, from);
+            var handRect = hand.GetComponent<UIRect>()!;
+            ScreenAnchor.Place(handRect, scaler, from);
             if (_rival is not null) hand.Aim(ScreenWay(from, _rival.spine.Position));
+            KeepCaptionAboveHint(handRect);
         }
 
         var showYou = _teachYou && inPlay;
         SetShown(you.SceneObject, showYou);
         if (showYou) ScreenAnchor.Place(you, scaler, _player!.spine.Position + WorldAxes.Up * youAbove);
     }
+
+    // A fighter low on the screen would push its caption down onto the keys hint: it rises just clear of it.
+    private void KeepCaptionAboveHint(UIRect handRect)
+    {
+        if (caption is null || keysHint?.GetComponent<UIRect>() is not { } hint) return;
+        if (float.IsNaN(_captionY)) _captionY = caption.AnchoredPosition.Y;
+        var hintTop = hint.AnchoredPosition.Y + hint.SizeDelta.Y * (1f - hint.Pivot.Y);
+        var lowest = hintTop + CaptionGap + caption.SizeDelta.Y * caption.Pivot.Y - handRect.AnchoredPosition.Y;
+        caption.AnchoredPosition = caption.AnchoredPosition with { Y = MathF.Max(_captionY, lowest) };
+    }
+
+    private const float CaptionGap = 6f;
 
     private void ShowNote(CoachMark mark)
     {

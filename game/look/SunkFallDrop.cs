@@ -10,7 +10,9 @@ namespace Tovarel.Game.Look;
 /// the water (or the clouds), where the fall ends before a frame of it shows. When the level is lost with the fighter
 /// that deep, its looks (body, hands and held disc) appear instead just above the surface over the spot, with a
 /// teleport puff, and drop in, as far as the camera's hold on the fall lasts, then go back to the bodies, far below.
-/// Only the looks move: the bodies stay where the teleport put them and the loss stands as it came.
+/// Where the arena would stand between the camera and that spot (a disc gone over the far side), the drop is shown
+/// that much further out, where the camera sees it. Only the looks move: the bodies stay where the teleport put them
+/// and the loss stands as it came.
 /// </summary>
 public sealed class SunkFallDrop : Component
 {
@@ -21,6 +23,9 @@ public sealed class SunkFallDrop : Component
     // Under the surface the fighter sinks no faster than this (m/s) and is let go once this far (m) down.
     private const float SinkSpeed = 1.6f;
     private const float SinkDepth = 3f;
+    // How far (m) out from the arena a hidden drop may be moved, in steps of this much, to be seen.
+    private const float FurthestOut = 16f;
+    private const float OutStep = 1f;
 
     private Character _character = null!;
     private Transform _holder = null!;
@@ -85,12 +90,33 @@ public sealed class SunkFallDrop : Component
         var at = Middle();
         // Still above where the drop would begin, the fighter's own fall is there to be seen.
         if (at.Y > _surface + DropHeight) return;
-        var seen = at with { Y = _surface + DropHeight };
+        var seen = InView(at with { Y = _surface + DropHeight });
         _seen = seen;
         _speed = 0f;
         if (ObjectPooler.TryGetInstance(out var pooler)) pooler.GetObject().Transform.Position = seen;
         Show(seen - at);
     }
+
+    // The first spot from here outwards, away from the camera, where neither the top of the drop nor the splash is
+    // behind the arena as the camera holding on the fall sees them.
+    private Vector3 InView(Vector3 top)
+    {
+        if (Engine.FindComponent<MultipleObjectFollower>() is not { } follower) return top;
+        var toCamera = follower.FallOffset;
+        var away = new Vector3(-toCamera.X, 0f, -toCamera.Z);
+        if (away.LengthSquared() < 1e-6f) return top;
+        away = Vector3.Normalize(away);
+        for (var outwards = 0f; outwards <= FurthestOut; outwards += OutStep)
+        {
+            var spot = top + away * outwards;
+            if (InSight(spot, toCamera) && InSight(spot with { Y = _surface }, toCamera)) return spot;
+        }
+
+        return top;
+    }
+
+    private static bool InSight(Vector3 point, Vector3 toCamera) =>
+        !Physics.Raycast(point, Vector3.Normalize(toCamera), toCamera.Length(), Autoplay.ArenaProbe.ArenaLayers, out _);
 
     // Where the body's look would be drawn, on the rig.
     private Vector3 Middle() => _body is null ? _holder.Position : _holder.TransformPoint(_bodyPlace);

@@ -7,6 +7,12 @@ namespace Tovarel.Oskelin.Platform.Physics;
 /// Collects the contacts that begin during a step (the solver raises them on both bodies, inside the step) and hands
 /// them to the colliders' handlers after it. Arbiters are recycled, so each begin is copied out at once.
 /// </summary>
+/// <remarks>
+/// Jitter2 raises a step's begins in the order of its pair table, which hashes the shapes' ids; the ids come from one
+/// counter for every world in the process, so that order changes with whatever else made shapes meanwhile (another
+/// trial's world, say). Handlers draw random numbers and start routines, so a step's begins are handed out in the
+/// order of their shapes' ids instead: within one world that is the order the shapes were made, the same every run.
+/// </remarks>
 internal sealed class ContactReports
 {
     private readonly List<ContactBegin> _begun = new(64);
@@ -25,6 +31,7 @@ internal sealed class ContactReports
 
     public void Deliver()
     {
+        if (_begun.Count > 1) _begun.Sort(ByShapes);
         // Handlers may destroy colliders or start new contacts: each begin is resolved again when its turn comes.
         for (var i = 0; i < _begun.Count; i++)
         {
@@ -77,6 +84,16 @@ internal sealed class ContactReports
         PhysicsHandlers.Collect(collider, _handlers);
         foreach (var handler in _handlers) handler.OnCollisionEnter(collision);
         _handlers.Clear();
+    }
+
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate on every call.
+    private static readonly Comparison<ContactBegin> ByShapes = CompareShapes;
+
+    /// <summary>Orders begins by their pair of shape ids, the lower first, whichever body each belongs to.</summary>
+    private static int CompareShapes(ContactBegin x, ContactBegin y)
+    {
+        var low = Math.Min(x.Shape1, x.Shape2).CompareTo(Math.Min(y.Shape1, y.Shape2));
+        return low != 0 ? low : Math.Max(x.Shape1, x.Shape2).CompareTo(Math.Max(y.Shape1, y.Shape2));
     }
 
     /// <summary>A begun contact, copied: shape 1 belongs to the first body; the normal points from body 1 to body 2.</summary>

@@ -32,6 +32,30 @@ public sealed class ContactReportTests : EngineTest
         Assert.Equal(2, onGround.Collisions.Count);
     }
 
+    // Other worlds in the process draw shape ids from the same counter as this one; a run must play the same whatever
+    // they drew in between, so the begins of one step come in the order the colliders were made.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(977)]
+    public void Contacts_begun_in_one_step_arrive_in_the_order_their_colliders_were_made(int drawnElsewhere)
+    {
+        var ground = PhysicsRig.Ground();
+        var onGround = ground.SceneObject.AddComponent<ContactRecorder>();
+        var balls = new List<Collider>();
+        for (var i = 0; i < 12; i++)
+        {
+            for (var d = 0; d < drawnElsewhere * (i + 1); d++) Jitter2.World.RequestId();
+            var ball = PhysicsRig.Ball(new Vector3(i * 1.5f - 8, 0.6f, i % 3 - 1), name: $"Ball {i}");
+            balls.Add(ball.SceneObject.GetComponent<SphereCollider>()!);
+        }
+
+        Step(30);
+
+        Assert.Equal(balls.Select(b => b.SceneObject.Name), onGround.Collisions.Select(c => c.Collider.SceneObject.Name));
+    }
+
     [Fact]
     public void Sliding_along_a_surface_raises_no_new_begin()
     {

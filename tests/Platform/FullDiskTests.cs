@@ -10,21 +10,30 @@ public sealed class FullDiskTests : EngineTest
 {
     private static bool OnLinux => OperatingSystem.IsLinux();
 
-    [Fact]
-    public void A_log_file_on_a_full_disk_is_one_error_the_caller_never_sees_and_it_resumes_once_there_is_room()
+    [Theory]
+    [InlineData(int.MaxValue, "line 4 cu")]
+    [InlineData(60_000, "line 4 cu")]
+    [InlineData(0, "line 4 cu")]
+    [InlineData(int.MaxValue, "line 4\n")]
+    public void A_log_file_on_a_full_disk_is_one_error_the_caller_never_sees_and_it_resumes_once_there_is_room(int retryWhileFull, string leftInFile)
     {
         if (!OnLinux) return;
         var path = Path.Combine(TempFolder, PlatformLog.FileName);
         File.CreateSymbolicLink(path, "/dev/full");
-        PlatformLog.RetryMilliseconds = int.MaxValue;
+        // Tried again on every line, the file still full counts each of them lost, and says nothing more.
+        PlatformLog.RetryMilliseconds = retryWhileFull;
         PlatformLog.OpenFile(TempFolder);
 
+        var errorsBefore = PlatformLog.CountAt(LogLevel.Error);
         for (var i = 0; i < 5; i++) PlatformLog.Info($"line {i}");
-        // Room again, and the last refused write had put part of its line down.
+        Assert.Null(PlatformLog.FilePath);
+        Assert.Equal(errorsBefore + 1, PlatformLog.CountAt(LogLevel.Error));
+        // Room again, and the last refused write had put part of its line down, or all of it.
         File.Delete(path);
-        File.WriteAllText(path, "line 4 cu");
+        File.WriteAllText(path, leftInFile);
         PlatformLog.RetryMilliseconds = 0;
         PlatformLog.Info("with room again");
+        Assert.Equal(path, PlatformLog.FilePath);
         PlatformLog.CloseFile();
 
         var error = Assert.Single(Log.TextsAt(LogLevel.Error));
@@ -32,8 +41,27 @@ public sealed class FullDiskTests : EngineTest
         var (before, after) = Halves(PlatformLog.WriteFailedFormat, path);
         Assert.StartsWith(before + "No space left on device", error);
         Assert.EndsWith(after, error);
-        Assert.Equal(["line 4 cu", string.Format(PlatformLog.ResumedFormat, 5), "with room again"], File.ReadAllLines(path));
+        Assert.Equal([leftInFile.TrimEnd('\n'), string.Format(PlatformLog.ResumedFormat, 5), "with room again"], File.ReadAllLines(path));
         Assert.Equal(["line 0", "line 1", "line 2", "line 3", "line 4", "with room again"], Log.TextsAt(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_log_file_closed_after_it_failed_is_not_tried_again()
+    {
+        if (!OnLinux) return;
+        var path = Path.Combine(TempFolder, PlatformLog.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        PlatformLog.OpenFile(TempFolder);
+        PlatformLog.Info("refused");
+        PlatformLog.CloseFile();
+        File.Delete(path);
+
+        PlatformLog.RetryMilliseconds = 0;
+        PlatformLog.Info("after closing");
+
+        Assert.False(File.Exists(path));
+        Assert.Null(PlatformLog.FilePath);
+        Assert.Contains("after closing", Log.Texts);
     }
 
     [Fact]

@@ -86,4 +86,67 @@ public sealed class LogFileTests : EngineTest
         Assert.Equal([new string('x', 150)], File.ReadAllLines(Previous));
         Assert.Equal(["a new run"], File.ReadAllLines(Current));
     }
+
+    [Theory]
+    [InlineData("l\u00e9ne", 24, 4)]
+    [InlineData("two\nrows\n", 37, 5)]
+    public void The_size_limit_counts_the_bytes_on_disk_of_wide_characters_and_of_entries_that_end_their_own_line(string entry, int limit, int inFirstFile)
+    {
+        // Six bytes an entry (an é takes two, the line end one), or nine for an entry that ends its own line.
+        const int entries = 7;
+        try
+        {
+            PlatformLog.OpenFile(TempFolder, maxFileBytes: limit);
+            for (var i = 0; i < entries; i++) PlatformLog.Info(entry);
+        }
+        finally
+        {
+            PlatformLog.CloseFile();
+        }
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(Ended(entry), inFirstFile)), File.ReadAllText(Previous));
+        Assert.Equal(string.Concat(Enumerable.Repeat(Ended(entry), entries - inFirstFile)), File.ReadAllText(Current));
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_set_aside_goes_on_in_its_file_and_is_set_aside_a_whole_limit_later()
+    {
+        var lines = Enumerable.Range(0, 30).Select(i => $"line {i:D2}").ToList();
+        // A folder where the previous file would go: the move fails as on a file another program holds.
+        Directory.CreateDirectory(Previous);
+        try
+        {
+            PlatformLog.OpenFile(TempFolder, maxFileBytes: 100);
+            foreach (var line in lines[..20]) PlatformLog.Info(line);
+            Directory.Delete(Previous);
+            foreach (var line in lines[20..]) PlatformLog.Info(line);
+        }
+        finally
+        {
+            PlatformLog.CloseFile();
+        }
+
+        // The move failed at the fourteenth line, which began a new count of 100 bytes: it runs out after line 25.
+        Assert.Equal(lines[..26], File.ReadAllLines(Previous));
+        Assert.Equal(lines[26..], File.ReadAllLines(Current));
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_leaves_the_log_without_a_file_and_says_so()
+    {
+        var blocked = Path.Combine(TempFolder, "taken");
+        File.WriteAllText(blocked, "a file, not a folder");
+
+        PlatformLog.OpenFile(Path.Combine(blocked, "data"));
+        PlatformLog.Info("still logged");
+
+        Assert.Null(PlatformLog.FilePath);
+        var error = Assert.Single(Log.TextsAt(LogLevel.Error));
+        Assert.StartsWith($"PlatformLog: cannot open the log file '{Path.Combine(blocked, "data", PlatformLog.FileName)}': ", error);
+        Assert.EndsWith(". Logging to standard output only.", error);
+        Assert.Contains("still logged", Log.Texts);
+    }
+
+    private static string Ended(string entry) => entry.EndsWith('\n') ? entry : entry + Environment.NewLine;
 }

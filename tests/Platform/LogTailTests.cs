@@ -22,6 +22,12 @@ public sealed class LogTailTests : EngineTest
         Assert.Equal(["two", "five"], errors);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_tail_must_keep_at_least_one_line(int capacity) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PlatformLog.Tail(capacity));
+
     [Fact]
     public void A_detached_tail_hears_nothing_more()
     {
@@ -64,5 +70,42 @@ public sealed class LogTailTests : EngineTest
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++) listener.Add(LogLevel.Info, text, null);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(3, 40)]
+    [InlineData(4, 100)]
+    [InlineData(5, 251)]
+    [InlineData(7, 700)]
+    public void After_many_lines_of_every_length_a_tail_holds_exactly_the_newest_lines_that_fit(int capacity, int longest)
+    {
+        using var tail = PlatformLog.Tail(capacity);
+        var room = capacity * LogTail.AverageLineLength;
+        var written = new List<LogLine>();
+        var random = new Random(capacity);
+        for (var i = 0; i < 60; i++)
+        {
+            // Lines of every length up to the longest wrap the room at every point, and each level is kept with its line.
+            var line = new LogLine((LogLevel)(i % 3), $"{i}:" + new string((char)('a' + i % 26), random.Next(longest)));
+            PlatformLog.Write(line.Level, line.Text);
+            written.Add(line);
+            Assert.Equal(NewestThatFit(written, capacity, room), tail.Lines);
+        }
+    }
+
+    // The newest lines, at most capacity of them, whose texts together fit in the room.
+    private static List<LogLine> NewestThatFit(List<LogLine> written, int capacity, int room)
+    {
+        var kept = new List<LogLine>();
+        var used = 0;
+        for (var i = written.Count - 1; i >= 0 && kept.Count < capacity; i--)
+        {
+            used += written[i].Text.Length;
+            if (used > room) break;
+            kept.Insert(0, written[i]);
+        }
+
+        return kept;
     }
 }

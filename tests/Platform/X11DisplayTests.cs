@@ -27,4 +27,44 @@ public sealed class X11DisplayTests
 
         Assert.True(X11Display.CanOpen(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, number)));
     }
+
+    [Fact]
+    public void A_display_whose_server_socket_is_a_file_is_open()
+    {
+        // A server of our own on the socket file an X server of that number would make.
+        var number = 40000 + Random.Shared.Next(10000);
+        var path = $"/tmp/.X11-unix/X{number}";
+        Directory.CreateDirectory("/tmp/.X11-unix");
+        using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            server.Bind(new UnixDomainSocketEndPoint(path));
+            server.Listen();
+
+            Assert.True(X11Display.CanOpen($":{number}"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_display_on_another_host_is_open_when_its_port_answers_and_not_once_nobody_listens()
+    {
+        // The display number is the port less 6000.
+        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var display = $"127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port - 6000}";
+        try
+        {
+            Assert.True(X11Display.CanOpen(display));
+        }
+        finally
+        {
+            listener.Stop();
+        }
+
+        Assert.False(X11Display.CanOpen(display));
+    }
 }

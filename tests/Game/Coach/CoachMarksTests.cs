@@ -76,6 +76,26 @@ public sealed class CoachMarksTests : BattleTest
         Assert.InRange(poses.Max(p => p.Ring), 1.3f, 1.4f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(480, 700)]
+    [InlineData(800, 600)]
+    public void The_hands_caption_stays_clear_above_the_keys_hint_however_low_the_fighter_stands(int width, int height)
+    {
+        PlayFirstLevelWithAStore();
+        Screen.SetVirtual(width, height);
+        var cues = Root("HUD").Transform.Find("Cues")!;
+        var caption = cues.Find("Caption")!.SceneObject.GetComponent<UIRect>()!;
+        var hint = cues.Find("KeysHint")!.SceneObject.GetComponent<UIRect>()!;
+        foreach (var z in new[] { -4f, -6f, -7f })
+        {
+            Player.Transform.Position = Player.Transform.Position with { Z = z };
+            Step(3);
+            Assert.True(Coach.IsShowing(CoachMark.Throw));
+            Assert.True(caption.Rect.Y >= hint.Rect.Max.Y, $"Caption at {caption.Rect}, keys hint at {hint.Rect} ({width}×{height}, fighter at z {z}).");
+        }
+    }
+
     [Fact]
     public void Learned_marks_stay_away_on_the_next_attempt_and_a_take_up_on_the_spot_teaches_nothing()
     {

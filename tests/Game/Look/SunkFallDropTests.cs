@@ -30,15 +30,27 @@ public sealed class SunkFallDropTests : BattleTest
         return completions;
     }
 
-    [Fact]
-    public void The_fighter_is_seen_above_the_surface_and_drops_in_during_the_cameras_hold_while_its_bodies_stay_deep()
+    // Off to the side the drop is over the disc; over the far side (the arena between it and the camera) it is moved
+    // out to where the camera sees it.
+    [Theory]
+    [InlineData(16f, 4f, true)]
+    [InlineData(-2f, 8f, false)]
+    public void The_fighter_is_seen_above_the_surface_and_drops_in_during_the_cameras_hold_while_its_bodies_stay_deep(float x, float z, bool overTheDisc)
     {
-        var completions = FollowDiscTo(new Vector3(16, -60, 4));
+        var completions = FollowDiscTo(new Vector3(x, -60, z));
         var drop = Fighter("Player").GetComponent<SunkFallDrop>()!;
         var surface = LevelTheme.Current!.DepthLevel;
 
         Assert.False(Assert.Single(completions).IsSuccess);
-        Assert.True(drop.Seen is { } first && first.Y > surface + 1f && MathF.Abs(first.X - 16) < 0.5f, $"Seen first at {drop.Seen}.");
+        Assert.True(drop.Seen is { } first && first.Y > surface + 1f, $"Seen first at {drop.Seen}.");
+        var top = drop.Seen!.Value;
+        Assert.Equal(overTheDisc, MathF.Abs(top.X - x) < 0.5f && MathF.Abs(top.Z - z) < 0.5f);
+        foreach (var point in new[] { top, top with { Y = surface } })
+        {
+            var toCamera = Camera.FallOffset;
+            Assert.False(Physics.Raycast(point, Vector3.Normalize(toCamera), toCamera.Length(), 1, out var hit), $"The arena hides {point} from the camera at {hit.Point}.");
+        }
+
         var heights = new List<float>();
         for (var frame = 0; frame < (int)(MultipleObjectFollower.FallHoldSeconds * 60) - 2; frame++)
         {

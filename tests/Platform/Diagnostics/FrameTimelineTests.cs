@@ -27,6 +27,8 @@ public sealed class FrameTimelineTests : EngineTest
             Assert.Equal(0, Cell("present_us"));
             Assert.Equal(0, Cell("asked_wait_us"));
             Assert.Equal(1, Cell("steps"));
+            // No drawing, so no quality step.
+            Assert.Equal(-1, Cell("quality"));
             // Each phase is rounded to a microsecond on its own.
             Assert.InRange(phases.Sum(Cell) - Cell("frame_us"), -phases.Length, phases.Length);
         }

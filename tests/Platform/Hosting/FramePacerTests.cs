@@ -99,6 +99,33 @@ public sealed class FramePacerTests
         Assert.Equal(0.001, pacer.LastWorkSeconds, 9);
     }
 
+    [Fact]
+    public void A_frame_that_ends_on_its_deadline_asks_no_wait()
+    {
+        var pacer = Pacer(frameRate: 4);
+        pacer.BeginFrame();
+        Work(0.25, pacer);
+
+        Assert.Empty(_waits);
+        Assert.Equal(0, pacer.LastAskedWait);
+    }
+
+    [Theory]
+    [InlineData(0.375, 0.1875)]
+    [InlineData(0.3125, 0.125)]
+    public void A_frame_half_a_period_late_starts_the_count_afresh_and_less_late_keeps_the_schedule(double firstWork, double nextWait)
+    {
+        // A quarter-second period: half of it late (0.375) starts again from the late end; 0.3125 keeps the schedule.
+        var pacer = Pacer(frameRate: 4);
+        pacer.BeginFrame();
+        Work(firstWork, pacer);
+        Assert.Empty(_waits);
+
+        pacer.BeginFrame();
+        Work(0.0625, pacer);
+        Assert.Equal(nextWait, _waits[^1], 9);
+    }
+
     private FramePacer Pacer(int frameRate) => new(() => _now, s =>
     {
         _waits.Add(s);
