@@ -102,7 +102,11 @@ public sealed class FighterLookTests : BattleTest
             haloSizes.Add(halo.LocalScale.X);
             starsAt.Add(stars.Select(t => t.LocalPosition - halo.LocalPosition).ToArray());
             remaining.Add(Look(fighter).StunRemaining);
-            if (Root(fighter).Transform.Find("StunCountdown") is { } ring) ringSizes.Add(ring.LocalScale.Z);
+            if (Root(fighter).Transform.Find("StunCountdown") is { } ring)
+            {
+                Assert.Equal(ring.LocalScale.X, ring.LocalScale.Z, 4);
+                ringSizes.Add(ring.LocalScale.Z);
+            }
         }
 
         Assert.True(Look(fighter).IsShowingStun);
@@ -114,6 +118,7 @@ public sealed class FighterLookTests : BattleTest
         // The stars circle the halo, evenly spread round it.
         static float Across(Vector3 v) => new Vector2(v.X, v.Z).Length();
         Assert.All(starsAt.SelectMany(at => at), at => Assert.InRange(Across(at), 0.5f, 0.6f));
+        Assert.All(starsAt.SelectMany(at => at), at => Assert.InRange(at.Y, -0.1f, 0.1f));
         Assert.All(starsAt, at => Assert.InRange(Across(at[0] - at[1]), 0.9f, 1f));
         Assert.True(Across(starsAt[^1][0] - starsAt[0][0]) > 0.3f, "The stars go round.");
         Assert.Equal(3, Root(fighter).Transform.Find("Holder")!.Children.Count(c => c.SceneObject.Name == "StunStar" && c.SceneObject.ActiveSelf));
@@ -178,7 +183,7 @@ public sealed class FighterLookTests : BattleTest
 
         var body = BodyLook(rival);
         var bodyScale = body.LocalScale;
-        (float Size, int Sparks, float Squash) Strike(float speed)
+        (float Size, int Sparks, float Squash, float White) Strike(float speed)
         {
             var point = fighter.spine.Position + new Vector3(0.2f, 0.3f, -0.4f);
             BattleSignals.Current!.RaiseStruck(fighter, new Vector3(0, 0, speed), point);
@@ -188,6 +193,7 @@ public sealed class FighterLookTests : BattleTest
             Assert.True(flash.SceneObject.ActiveSelf);
             Assert.True(tint.Color.G > own.G && tint.Color.B > own.B, $"The body flashes white: {tint.Color} from {own}.");
             var squash = body.LocalScale.X / bodyScale.X;
+            var white = tint.Color.G + tint.Color.B;
             var spawned = sparks.ParticleCount;
             var sizes = new List<float>();
             var alpha = new List<float>();
@@ -205,7 +211,7 @@ public sealed class FighterLookTests : BattleTest
             Step(40);
             Assert.Equal(own, tint.Color);
             Assert.Equal(bodyScale, body.LocalScale);
-            return (sizes[^1], spawned, squash);
+            return (sizes[^1], spawned, squash, white);
         }
 
         var soft = Strike(3f);
@@ -214,6 +220,7 @@ public sealed class FighterLookTests : BattleTest
         Assert.True(hard.Size > soft.Size * 1.5f, $"flash {soft.Size} then {hard.Size}");
         Assert.True(hard.Sparks > soft.Sparks + 10, $"sparks {soft.Sparks} then {hard.Sparks}");
         Assert.True(soft.Squash > 1.1f && hard.Squash > soft.Squash + 0.1f, $"The blow squashes the body: {soft.Squash} then {hard.Squash}.");
+        Assert.True(hard.White > soft.White + 0.05f, $"A harder blow flashes whiter: {soft.White} then {hard.White}.");
     }
 
     [Fact]
