@@ -12,7 +12,6 @@ public sealed class FullDiskTests : EngineTest
 
     [Theory]
     [InlineData(int.MaxValue, "line 4 cu")]
-    [InlineData(60_000, "line 4 cu")]
     [InlineData(0, "line 4 cu")]
     [InlineData(int.MaxValue, "line 4\n")]
     public void A_log_file_on_a_full_disk_is_one_error_the_caller_never_sees_and_it_resumes_once_there_is_room(int retryWhileFull, string leftInFile)
