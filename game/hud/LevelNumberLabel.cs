@@ -6,8 +6,9 @@ using Tovarel.Oskelin.Common.LevelManagement.Events;
 namespace Tovarel.Game;
 
 /// <summary>
-/// Shows "Level N" for the level being played (N counts every level played, from 1), with the arena's title when it
-/// has one. It pops in when its level comes up and leaves when the level is complete.
+/// Shows "Level N" for the level being played (N is its place in the game, from 1, as the level map numbers it, however
+/// often and in whatever order levels were played), with the arena's title when it has one. It pops in when its level
+/// comes up and leaves when the level is complete.
 /// </summary>
 public sealed class LevelNumberLabel : Component
 {
@@ -28,7 +29,7 @@ public sealed class LevelNumberLabel : Component
     /// <summary>The loader moves its counter at the end of the load, after this level's objects woke: follow it.</summary>
     protected override void Update()
     {
-        var index = LevelServiceLocator.Instance.ActiveLoader.VirtualCurrentLevelIndex;
+        var index = LevelServiceLocator.Instance.ActiveLoader.CurrentLevelIndex;
         if (index == _shown) return;
         _shown = index;
         var number = string.Format(CultureInfo.InvariantCulture, format, index + 1);

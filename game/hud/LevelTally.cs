@@ -89,9 +89,11 @@ public sealed class LevelTally : Component
         _rivals = Math.Max(1, _characters.Count - 1);
     }
 
+    // A release with no speed is no throw: the disc a stun knocked out of an aim, or a press let go without a drag,
+    // only drops where the player stands.
     private void OnThrown(Character fighter, float speed)
     {
-        if (fighter == _player) _throws++;
+        if (fighter == _player && speed > 0f) _throws++;
     }
 
     private void OnStruck(Character fighter, Vector3 impact)

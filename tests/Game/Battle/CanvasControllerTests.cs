@@ -23,13 +23,15 @@ public sealed class CanvasControllerTests : BattleTest
         Assert.False(Panel("PreGame").ActiveSelf);
     }
 
+    // Numbered as the level map numbers it, not by how many levels were played before (seven here, in the second case).
     [Theory]
-    [InlineData(null, "Level 1")]
-    [InlineData(6, "Level 8")]
-    public void The_level_label_counts_levels_played_from_one(int? lastVirtual, string shown)
+    [InlineData(null, 0, "Level 1")]
+    [InlineData(6, 1, "Level 2")]
+    [InlineData(6, 4, "Level 5")]
+    public void The_level_label_numbers_the_level_as_the_map_does(int? lastVirtual, int level, string shown)
     {
         if (lastVirtual is { } v) PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = v;
-        PlayShippedLevel(lastVirtual is null ? 0 : 1);
+        PlayShippedLevel(level);
 
         var label = Engine.FindComponent<LevelNumberLabel>()!.GetComponent<Text>()!;
         Assert.Matches($"^{shown}( · .+)?$", label.Content);

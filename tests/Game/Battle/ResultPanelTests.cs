@@ -51,6 +51,31 @@ public sealed class ResultPanelTests : BattleTest
         Assert.True(PreferenceStore.HasKey("Brindlewick__Level01Stars"));
     }
 
+    [Fact]
+    public void A_disc_dropped_by_a_stun_in_mid_aim_is_no_throw_but_the_throw_after_it_is()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+        var press = new Vector2(640, 300);
+        DragArea.OnPointerDown(new PointerEventData(1, press, press));
+        DragArea.OnPointerUp(new PointerEventData(1, press + new Vector2(0, 200), press));
+        LetDiscSettle(Fighter("Player"));
+
+        // Pressed again and stunned before the release: the disc drops; held on past the stun, the release throws.
+        DragArea.OnPointerDown(new PointerEventData(1, press, press));
+        Step();
+        var body = Part<Collider>("Player", "Body");
+        var rivalDisc = Fighter("Rival1").disc.GetComponent<Collider>()!;
+        Part<ICollisionEnterHandler>("Player", "Holder").OnCollisionEnter(new Collision(body, rivalDisc, body.Transform.Position, WorldAxes.Up, new Vector3(0, 0, 4)));
+        Step(150);
+        DragArea.OnPointerUp(new PointerEventData(1, press + new Vector2(200, 0), press));
+        Step();
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step();
+
+        Assert.Matches("^Time 0:\\d\\d · 2 throws$", Shown("Success", "Stats"));
+    }
+
     [Theory]
     [InlineData("none", "You slipped off the edge.")]
     [InlineData("struck", "A rival's disc knocked you off.")]
