@@ -19,7 +19,9 @@ public static class BalanceChart
     private const string ProblemColour = "#CD5C5C";
     private const double GroupWidth = 0.7;
 
-    public static void Save(IReadOnlyList<SkillRun> runs, string title, string path)
+    public static void Save(IReadOnlyList<SkillRun> runs, string title, string path) => Draw(runs, title).SavePng(path, Width, Height);
+
+    private static Plot Draw(IReadOnlyList<SkillRun> runs, string title)
     {
         var plot = new Plot();
         var levels = runs[0].Levels;
@@ -64,7 +66,17 @@ public static class BalanceChart
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "stuck or never won", FillColor = Color.FromHex(ProblemColour) });
         plot.Legend.Alignment = Alignment.UpperRight;
         plot.ShowLegend();
-        plot.SavePng(path, Width, Height);
+        return plot;
+    }
+
+    /// <summary>
+    /// Draws a small chart of made-up figures in memory and throws it away: the first picture loads the drawing
+    /// library and its fonts (a fifth of a second), and done while the trials run, that is off the report's end.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var levels = new[] { new LevelSummary { Level = 1, Title = "warm-up", Trials = 1, Wins = 1, Losses = 0, Stuck = 0, MedianSeconds = 1, P90Seconds = 1, ThrowsPerWin = 1, SelfInflictedShare = 0, EarlyLossShare = 0, OwnTeleportLossShare = 0 } };
+        _ = Draw([new SkillRun("warm-up", levels, [], "warm-up")], "warm-up").GetImageBytes(64, 32, ImageFormat.Png);
     }
 
     private static double Percent(double share) => share * 100;

@@ -115,6 +115,8 @@ internal static class Program
             return UsageExitCode;
         }
 
+        // Beside the trials, on a thread of its own: the chart at the end then draws with everything loaded.
+        var warmChart = Task.Factory.StartNew(BalanceChart.WarmUp, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var levels = only.Length > 0 ? only.Distinct().Order().ToArray() : Enumerable.Range(1, titles.Count).ToArray();
         var trials = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l, s))).ToList();
         var runs = new List<SkillRun>(skills.Length);
@@ -143,6 +145,7 @@ internal static class Program
         }
 
         var title = runs.Count == 1 ? runs[0].Heading : string.Create(CultureInfo.InvariantCulture, $"Balance ({string.Join(" and ", runs.Select(r => r.Skill))} bots): {seeds} seeds per level");
+        warmChart.GetAwaiter().GetResult();
         BalanceReport.Write(output, runs, title);
         foreach (var run in runs)
         {

@@ -53,7 +53,7 @@ public sealed class DebugMenu : Component
     }
 
     /// <summary>Deletes every key of the preference store, the saved level progress included.</summary>
-    public void DeleteSaves() => PreferenceStore.DeleteAll();
+    public void DeleteSaves() => World.Preferences.DeleteAll();
 
     /// <summary>Destroys the menu's object; the closing event goes out as it goes.</summary>
     public void CloseDebugMenu() => Destroy(SceneObject);
@@ -64,7 +64,7 @@ public sealed class DebugMenu : Component
     /// <summary>Before the first frame: lists the levels "1" to the level count, replacing the dropdown's options.</summary>
     protected override void Start()
     {
-        var count = LevelServiceLocator.Instance.ActiveDatabase.LevelCount;
+        var count = LevelServiceLocator.InstanceIn(World).ActiveDatabase.LevelCount;
         var options = new string[count];
         for (var i = 0; i < count; i++) options[i] = (i + 1).ToString(CultureInfo.InvariantCulture);
         levelDropdown!.SetOptions(options);

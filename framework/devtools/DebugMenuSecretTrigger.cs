@@ -24,7 +24,8 @@ public sealed partial class DebugMenuSecretTrigger : Component
     [StartupHook(StartupPhase.AfterFirstScene)]
     public static void OnRuntimeMethodLoad()
     {
-        if (AppInfo.IsEditor || AppInfo.IsDevelopmentBuild) ObjectTemplate.Load(ResourceName).Instantiate();
+        var app = World.Current.App;
+        if (app.IsEditor || app.IsDevelopmentBuild) ObjectTemplate.Load(ResourceName).Instantiate();
     }
 
     /// <summary>At creation: survives scene changes and listens for menus opening and closing until destroyed.</summary>

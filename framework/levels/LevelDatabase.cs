@@ -37,7 +37,7 @@ public abstract class LevelDatabase<TDatabase, TLevel> : SingletonModule<TDataba
     {
         base.Init();
         if (LevelCount > 0) return;
-        DebugLogger.Error($"{FormattedBaseLogPrefix}: Level count is {LevelCount}. Did you forget to register your levels on the level database?");
+        World.Log.Error($"{FormattedBaseLogPrefix}: Level count is {LevelCount}. Did you forget to register your levels on the level database?");
     }
 
     /// <remarks>Second pass: registers with the <see cref="LevelServiceLocator"/>.</remarks>

@@ -30,11 +30,11 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
 
         if (!NeedUnloadBeforeLoad)
         {
-            DebugLogger.Info($"{FormattedBaseLogPrefix}: Skipping unload because the loader specified it doesn't need an unload call.");
+            World.Log.Info($"{FormattedBaseLogPrefix}: Skipping unload because the loader specified it doesn't need an unload call.");
         }
         else if (previousLevelIndex < 0)
         {
-            DebugLogger.Info($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}.");
+            World.Log.Info($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}.");
         }
         else if (IsRuntimeLevelValid(previousLevelRuntime))
         {
@@ -42,7 +42,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         }
         else
         {
-            DebugLogger.Error($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}, but {nameof(previousLevelRuntime)} is invalid!");
+            World.Log.Error($"{FormattedBaseLogPrefix}: Skipping unload because {nameof(previousLevelIndex)} is {previousLevelIndex}, but {nameof(previousLevelRuntime)} is invalid!");
         }
 
         yield return Load(levelIndexToLoad, levelInDatabaseToLoad);

@@ -23,7 +23,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         else if (progressionManager.WasLatestCompleteASuccess) choice = (SmartLoadNextReason, LoadNextLevel);
         else choice = (SmartLoadReloadReason, ReloadCurrentLevel);
 
-        DebugLogger.Info(FormattedBaseLogPrefix + choice.Reason);
+        World.Log.Info(FormattedBaseLogPrefix + choice.Reason);
         choice.Request();
     }
 }

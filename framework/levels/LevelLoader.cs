@@ -67,7 +67,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         if (RefuseEmptyDatabase()) return;
         if (HasFirstLevelOfTheSessionLoaded)
         {
-            DebugLogger.Warning($"{FormattedBaseLogPrefix}: LoadFirstLevel is called, but first level has already loaded. Continuing anyway.");
+            World.Log.Warning($"{FormattedBaseLogPrefix}: LoadFirstLevel is called, but first level has already loaded. Continuing anyway.");
         }
 
         HasFirstLevelOfTheSessionLoaded = true;
@@ -96,7 +96,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     {
         if (IsLoading)
         {
-            DebugLogger.Error($"{FormattedBaseLogPrefix}: Already loading a level! Ignoring load request.");
+            World.Log.Error($"{FormattedBaseLogPrefix}: Already loading a level! Ignoring load request.");
             return;
         }
 
@@ -105,12 +105,12 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         var index = levelIndex;
         if (index < 0)
         {
-            DebugLogger.Warning($"{FormattedBaseLogPrefix}: Level index negative. Given: {levelIndex}. Assuming 0.");
+            World.Log.Warning($"{FormattedBaseLogPrefix}: Level index negative. Given: {levelIndex}. Assuming 0.");
             index = 0;
         }
         else if (index > levelCount - 1)
         {
-            DebugLogger.Warning($"{FormattedBaseLogPrefix}: Level index too high. Given: {levelIndex} LevelCount: {levelCount}. Applying modulo operator.");
+            World.Log.Warning($"{FormattedBaseLogPrefix}: Level index too high. Given: {levelIndex} LevelCount: {levelCount}. Applying modulo operator.");
             index = index.ModuloNonNegative(levelCount);
         }
 
@@ -155,12 +155,12 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
         if (mode == VirtualLevelIndexPersistence.Persistent && stored.HasValue)
         {
             VirtualCurrentLevelIndex = stored.Value;
-            DebugLogger.Info($"{FormattedBaseLogPrefix}: Recovering virtual level index because {setting} is {mode} and found {entryName} of {VirtualCurrentLevelIndex}.");
+            World.Log.Info($"{FormattedBaseLogPrefix}: Recovering virtual level index because {setting} is {mode} and found {entryName} of {VirtualCurrentLevelIndex}.");
             return;
         }
 
         VirtualCurrentLevelIndex = -1;
-        DebugLogger.Info(mode == VirtualLevelIndexPersistence.Persistent
+        World.Log.Info(mode == VirtualLevelIndexPersistence.Persistent
             ? $"{FormattedBaseLogPrefix}: Skipping virtual level index recovery because {setting} is {mode}, but {entryName} does not have a value."
             : $"{FormattedBaseLogPrefix}: Skipping virtual level index recovery because {setting} is {mode}.");
     }
@@ -169,7 +169,7 @@ public abstract partial class LevelLoader<TLoader, TDatabase, TLevelInDatabase, 
     private bool RefuseEmptyDatabase()
     {
         if (LevelDatabase.LevelCount > 0) return false;
-        DebugLogger.Error($"{FormattedBaseLogPrefix}: The level database has no levels! Ignoring load request.");
+        World.Log.Error($"{FormattedBaseLogPrefix}: The level database has no levels! Ignoring load request.");
         return true;
     }
 

@@ -41,11 +41,11 @@ public sealed class LevelServiceLocator : SingletonModule<LevelServiceLocator>
     }
 
     /// <summary>True when <paramref name="candidate"/> should be stored; warns for the same object, raises for a second one.</summary>
-    private static bool Register(object? current, object candidate, bool occupied, string noun, string plural)
+    private bool Register(object? current, object candidate, bool occupied, string noun, string plural)
     {
         if (occupied && ReferenceEquals(current, candidate))
         {
-            DebugLogger.Warning($"{Prefix}The same {noun} is trying to register itself again. Ignoring.");
+            World.Log.Warning($"{Prefix}The same {noun} is trying to register itself again. Ignoring.");
             return false;
         }
 
@@ -54,7 +54,7 @@ public sealed class LevelServiceLocator : SingletonModule<LevelServiceLocator>
             throw new OskelinCommonException($"{Prefix}Multiple {plural} detected! Check the module registry and make sure there is only one {noun} registered.");
         }
 
-        DebugLogger.Info($"{Prefix}Registering {noun} ({candidate.GetType().GetFormattedName()})");
+        World.Log.Info($"{Prefix}Registering {noun} ({candidate.GetType().GetFormattedName()})");
         return true;
     }
 }

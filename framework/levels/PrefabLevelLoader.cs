@@ -29,7 +29,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
     /// <inheritdoc/>
     protected override IEnumerator Unload(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime?.Name}");
+        World.Log.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime?.Name}");
         EngineObject.Destroy(CurrentLevelRuntime);
         yield break;
     }
@@ -37,7 +37,7 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
     /// <inheritdoc/>
     protected override IEnumerator Load(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {levelInDatabaseToLoad.Name}");
+        World.Log.Info($"{FormattedLoaderTypeName}: Loading {levelInDatabaseToLoad.Name}");
         var copy = levelInDatabaseToLoad.Instantiate();
         CurrentLevelRuntime = copy;
         copy.Transform.ResetLocalPosRot();
@@ -47,8 +47,8 @@ public sealed class PrefabLevelLoader : LevelLoader<PrefabLevelLoader, PrefabLev
     /// <inheritdoc/>
     protected override IEnumerator Cleanup(int levelIndexToLoad, ObjectTemplate levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");
-        Scenes.UnloadUnusedAssets();
+        World.Log.Info($"{FormattedLoaderTypeName}: Cleaning up");
+        World.Scenes.UnloadUnusedAssets();
         yield break;
     }
 }

@@ -62,13 +62,13 @@ public sealed class ProgressionManager : SingletonModule<ProgressionManager>
         {
             if (!Loader.HasFirstLevelOfTheSessionLoaded)
             {
-                DebugLogger.Error($"{Prefix}: Cannot handle level complete, no levels are loaded yet!");
+                World.Log.Error($"{Prefix}: Cannot handle level complete, no levels are loaded yet!");
                 return;
             }
 
             if (DidHandleCompleteForCurrentLevel)
             {
-                DebugLogger.Warning($"{Prefix}: Complete of level {CurrentLevelIndex} already handled! Ignoring.");
+                World.Log.Warning($"{Prefix}: Complete of level {CurrentLevelIndex} already handled! Ignoring.");
                 return;
             }
         }

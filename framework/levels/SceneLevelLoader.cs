@@ -37,17 +37,17 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     /// <inheritdoc/>
     protected override IEnumerator Unload(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
-        yield return Scenes.UnloadSceneAsync(CurrentLevelRuntime);
+        World.Log.Info($"{FormattedLoaderTypeName}: Unloading {CurrentLevelRuntime.Path}");
+        yield return World.Scenes.UnloadSceneAsync(CurrentLevelRuntime);
     }
 
     /// <inheritdoc/>
     protected override IEnumerator Load(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
         var path = levelInDatabaseToLoad.ScenePath;
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Loading {path}");
-        var operation = Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
-        operation.Completed += _ => CurrentLevelRuntime = Scenes.GetSceneByPath(path);
+        World.Log.Info($"{FormattedLoaderTypeName}: Loading {path}");
+        var operation = World.Scenes.LoadSceneAsync(path, LevelSceneLoadMode);
+        operation.Completed += _ => CurrentLevelRuntime = World.Scenes.GetSceneByPath(path);
         yield return operation;
 
         // A scene that cannot be loaded must not be announced as loaded.
@@ -59,8 +59,8 @@ public sealed class SceneLevelLoader : LevelLoader<SceneLevelLoader, SceneLevelD
     /// <inheritdoc/>
     protected override IEnumerator Cleanup(int levelIndexToLoad, SceneReference levelInDatabaseToLoad)
     {
-        DebugLogger.Info($"{FormattedLoaderTypeName}: Cleaning up");
-        Scenes.UnloadUnusedAssets();
+        World.Log.Info($"{FormattedLoaderTypeName}: Cleaning up");
+        World.Scenes.UnloadUnusedAssets();
         yield break;
     }
 }

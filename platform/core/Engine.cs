@@ -90,7 +90,7 @@ public static class Engine
         timeline?.Mark(FramePhase.Update);
         RunSystems(world, SystemPhase.Render);
         timeline?.Mark(FramePhase.Draw);
-        PreferenceStore.SaveKept();
+        world.Preferences.SaveKept();
     }
 
     private static void RunSystems(World world, SystemPhase phase)

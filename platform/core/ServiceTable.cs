@@ -18,6 +18,14 @@ internal sealed class ServiceTable
         return Create<T>(index);
     }
 
+    /// <summary>The service of type T, made on first use by <paramref name="create"/> from <paramref name="state"/> (a static lambda: nothing is allocated per call).</summary>
+    public T Get<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        var index = Slot<T>.Index;
+        if (index < _slots.Length && _slots[index] is T found) return found;
+        return Keep(index, create(state));
+    }
+
     /// <summary>Disposes the services that hold resources, newest first.</summary>
     public void DisposeAll()
     {
@@ -30,10 +38,11 @@ internal sealed class ServiceTable
         Array.Clear(_slots);
     }
 
-    private T Create<T>(int index) where T : class, new()
+    private T Create<T>(int index) where T : class, new() => Keep(index, new T());
+
+    private T Keep<T>(int index, T created) where T : class
     {
         if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
-        var created = new T();
         _slots[index] = created;
         _created.Add(created);
         return created;

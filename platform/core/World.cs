@@ -80,7 +80,8 @@ public sealed class World : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    internal SceneManager Scenes { get; }
+    /// <summary>This world's scenes: loading, unloading, the build list; <see cref="Platform.Scenes.Scenes"/> is their facade.</summary>
+    public SceneManager Scenes { get; }
 
     internal RoutineScheduler Routines { get; } = new();
 
@@ -125,6 +126,9 @@ public sealed class World : IDisposable
 
     /// <summary>This world's log: what the engine and the framework write to; <see cref="PlatformLog"/> is its facade.</summary>
     public WorldLog Log => _services.Get<WorldLog>();
+
+    /// <summary>This world's preference store, opened in its data folder on first use; <see cref="PreferenceStore"/> is its facade.</summary>
+    public WorldPreferences Preferences => _services.Get(this, static world => new WorldPreferences(world));
 
     /// <summary>This world's service of type T, created on first use; a disposable one is disposed with the world.</summary>
     public T Service<T>() where T : class, new() => _services.Get<T>();

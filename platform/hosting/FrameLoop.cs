@@ -15,10 +15,10 @@ public static class FrameLoop
     }
 
     /// <summary>Calls <paramref name="handler"/> after every frame of <paramref name="world"/>, as <see cref="FrameFinished"/>.</summary>
-    internal static void AddFrameFinished(World world, Action<int, double> handler) => world.Service<Listeners>().FrameFinished += handler;
+    public static void AddFrameFinished(World world, Action<int, double> handler) => world.Service<Listeners>().FrameFinished += handler;
 
     /// <summary>Stops calling <paramref name="handler"/> after the frames of <paramref name="world"/>.</summary>
-    internal static void RemoveFrameFinished(World world, Action<int, double> handler) => world.Service<Listeners>().FrameFinished -= handler;
+    public static void RemoveFrameFinished(World world, Action<int, double> handler) => world.Service<Listeners>().FrameFinished -= handler;
 
     /// <summary>Runs the current world until the end; returns the number of frames run.</summary>
     /// <remarks>A convenience over <see cref="World.Current"/>; a host that has its world uses <see cref="Run(World, IFrameHost, int?)"/>.</remarks>

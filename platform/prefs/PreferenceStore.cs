@@ -1,376 +1,78 @@
-using Microsoft.Data.Sqlite;
-
 namespace Tovarel.Oskelin.Platform.Prefs;
 
 /// <summary>
-/// The persistent key-value store of integers, floats and strings: the file <see cref="FileName"/> in the data
-/// folder. A key holds one value of one kind; reading it as another kind gives the default, as if it were missing,
-/// and a stored value its kind cannot hold reads as the default too, with a warning naming the key.
-/// A change is on disk when it returns, unless another program holds the file locked: then the frame does not wait
-/// for it; reads give the last known values and changes are kept, in order, and saved at the next chance (each frame
-/// tries once, without waiting). A file that is not a valid store (damaged, another schema, another program's tables)
-/// is moved aside (never overwritten) and a fresh store is started; a data folder that cannot be used leaves the run
-/// with a store in memory. Both are logged as errors and the game goes on. No operation raises for the file's sake.
-/// The store opens itself in <see cref="AppInfo.DataFolder"/> on first use. Each world has its own store, closed with the world.
+/// The persistent key-value store of integers, floats and strings of the current world: the file
+/// <see cref="FileName"/> in the data folder (see <see cref="WorldPreferences"/> for how it keeps changes through locks,
+/// full disks and damaged files). The store opens itself in <see cref="AppInfo.DataFolder"/> on first use.
 /// </summary>
+/// <remarks>A facade over <see cref="World.Current"/>'s <see cref="World.Preferences"/> for game code; engine and framework code use the World of the object in hand.</remarks>
 public static class PreferenceStore
 {
-    /// <summary>File name of the store inside the data folder.</summary>
-    public const string FileName = "preferences.db";
+    /// <inheritdoc cref="WorldPreferences.FileName"/>
+    public const string FileName = WorldPreferences.FileName;
 
-    /// <summary>Longest wait for another program's lock in a frame: long enough for its quick write, short enough not to be seen.</summary>
-    internal const int FrameBusyTimeoutMs = 15;
+    /// <inheritdoc cref="WorldPreferences.FrameBusyTimeoutMs"/>
+    internal const int FrameBusyTimeoutMs = WorldPreferences.FrameBusyTimeoutMs;
 
-    /// <summary>Longest wait at opening, before the first frame: the saved progress decides which level comes first.</summary>
-    internal const int OpenBusyTimeoutMs = 1000;
+    /// <inheritdoc cref="WorldPreferences.OpenBusyTimeoutMs"/>
+    internal const int OpenBusyTimeoutMs = WorldPreferences.OpenBusyTimeoutMs;
 
-    /// <summary>Longest wait when closing, the last chance to save changes still kept.</summary>
-    internal const int CloseBusyTimeoutMs = 2000;
+    /// <inheritdoc cref="WorldPreferences.CloseBusyTimeoutMs"/>
+    internal const int CloseBusyTimeoutMs = WorldPreferences.CloseBusyTimeoutMs;
 
-    /// <summary>Least time between tries, each frame, to save changes kept because the disk was full.</summary>
-    internal const int FullRetryMs = 1000;
+    /// <inheritdoc cref="WorldPreferences.FullRetryMs"/>
+    internal const int FullRetryMs = WorldPreferences.FullRetryMs;
 
-    private const int SqliteFull = 13;
+    private static WorldPreferences Store => World.Current.Preferences;
 
-    /// <summary>Files SQLite may keep beside the store; they travel with it when it is moved aside.</summary>
-    private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
+    /// <inheritdoc cref="WorldPreferences.FilePath"/>
+    public static string? FilePath => Store.FilePath;
 
-    private static OpenStore S => World.Current.Service<OpenStore>();
+    /// <inheritdoc cref="WorldPreferences.IsOpen"/>
+    public static bool IsOpen => Store.IsOpen;
 
-    /// <summary>Path of the open store file, or null when closed or kept in memory.</summary>
-    public static string? FilePath => S.FilePath;
+    /// <inheritdoc cref="WorldPreferences.UnsavedChanges"/>
+    public static int UnsavedChanges => Store.UnsavedChanges;
 
-    /// <summary>Whether a store (on disk or in memory) is open.</summary>
-    public static bool IsOpen => S.Database is not null;
+    /// <inheritdoc cref="WorldPreferences.Open"/>
+    public static void Open(string folder) => Store.Open(folder);
 
-    /// <summary>Changes made but not yet saved because the file was locked.</summary>
-    public static int UnsavedChanges => S.Backlog.Count;
+    /// <inheritdoc cref="WorldPreferences.OpenInMemory"/>
+    public static void OpenInMemory() => Store.OpenInMemory();
 
-    /// <summary>Opens the store in <paramref name="folder"/>, closing any open one first.</summary>
-    public static void Open(string folder)
-    {
-        Close();
-        BoxedIntegers.Prepare();
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            S.Database = PreferenceDatabase.OpenFile(path);
-            S.StorePath = S.FilePath = path;
-            TryCheck(OpenBusyTimeoutMs);
-        }
-        catch (Exception e) when (IsUnusable(e))
-        {
-            KeepInMemory(path, e);
-        }
-    }
+    /// <inheritdoc cref="WorldPreferences.Close"/>
+    public static void Close() => Store.Close();
 
-    /// <summary>Opens an empty store that lives in memory for this run only, closing any open one first; nothing reaches the disk.</summary>
-    public static void OpenInMemory()
-    {
-        Close();
-        S.Database = PreferenceDatabase.OpenInMemory();
-    }
+    /// <inheritdoc cref="WorldPreferences.SaveKept"/>
+    public static void SaveKept() => Store.SaveKept();
 
-    /// <summary>Closes the store, first giving changes still kept a last, longer chance; any that cannot be saved are named in an error.</summary>
-    public static void Close()
-    {
-        if (S.Database is not null && S.Backlog.Count > 0)
-        {
-            Save(CloseBusyTimeoutMs);
-            if (S.Backlog.Count > 0 && S.Full) PlatformLog.Error($"PreferenceStore: the disk holding '{S.StorePath}' is still full; these changes were not saved: {S.Backlog.Describe()}.");
-            else if (S.Backlog.Count > 0) PlatformLog.Error($"PreferenceStore: '{S.StorePath}' is still locked by another program; these changes were not saved: {S.Backlog.Describe()}.");
-        }
+    /// <inheritdoc cref="WorldPreferences.CapFileSize"/>
+    internal static void CapFileSize(bool capped) => Store.CapFileSize(capped);
 
-        S.Database?.Dispose();
-        S.Database = null;
-        S.StorePath = S.FilePath = null;
-        S.Locked = false;
-        S.Full = false;
-        S.Backlog.Clear();
-        S.ReportedInvalid.Clear();
-    }
+    /// <inheritdoc cref="WorldPreferences.HasKey"/>
+    public static bool HasKey(string key) => Store.HasKey(key);
 
-    /// <summary>Saves changes kept while the file was locked or the disk full, without waiting; the engine calls it once a frame (a full disk is tried once a second).</summary>
-    public static void SaveKept()
-    {
-        if (S.Full && Environment.TickCount64 - S.FullAt < FullRetryMs) return;
-        if (S.Database is not null && (S.Backlog.Count > 0 || !S.Database.IsChecked)) Save(0);
-    }
+    /// <inheritdoc cref="WorldPreferences.GetInt"/>
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
-    /// <summary>Caps the open file at its present size in pages, or lifts the cap: the file then refuses to grow as on a full disk. For tests.</summary>
-    internal static void CapFileSize(bool capped) => S.Database?.CapPages(capped);
+    /// <inheritdoc cref="WorldPreferences.GetFloat"/>
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
-    /// <summary>Whether any value, of any kind, is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => Read(key, wanted: null) is not null;
+    /// <inheritdoc cref="WorldPreferences.GetString"/>
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
-    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
-    public static int GetInt(string key, int defaultValue = 0) =>
-        ReadInteger(key, PreferenceKind.Int, out var value) ? value : defaultValue;
+    /// <inheritdoc cref="WorldPreferences.SetInt"/>
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
-    public static float GetFloat(string key, float defaultValue = 0f) =>
-        ReadInteger(key, PreferenceKind.Float, out var bits) ? BitConverter.Int32BitsToSingle(bits) : defaultValue;
+    /// <inheritdoc cref="WorldPreferences.SetFloat"/>
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
-    public static string GetString(string key, string defaultValue = "")
-    {
-        if (Read(key, PreferenceKind.String) is not { Kind: PreferenceKind.String } stored) return defaultValue;
-        if (stored.Value is string text) return text;
-        // Remembered from a read as another kind, which left the text unread, and the file locked now: not known.
-        if (ReferenceEquals(stored.Value, StoredPreference.UnreadText)) return defaultValue;
-        ReportInvalid(key, stored);
-        return defaultValue;
-    }
+    /// <inheritdoc cref="WorldPreferences.SetString"/>
+    public static void SetString(string key, string value) => Store.SetString(key, value);
 
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of any kind.</summary>
-    public static void SetInt(string key, int value) => Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Int, BoxedIntegers.Of(value)));
+    /// <inheritdoc cref="WorldPreferences.DeleteKey"/>
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    /// <summary>Stores the float's bits as an integer, so that every value (NaN too) reads back exactly.</summary>
-    public static void SetFloat(string key, float value) =>
-        Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.Float, (long)BitConverter.SingleToInt32Bits(value)));
-
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of any kind.</summary>
-    public static void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Change(PreferenceChange.Set(CheckKey(key), PreferenceKind.String, value));
-    }
-
-    /// <summary>Removes <paramref name="key"/> and its value; a missing key is no error.</summary>
-    public static void DeleteKey(string key) => Change(PreferenceChange.Delete(CheckKey(key)));
-
-    /// <summary>Removes every key.</summary>
-    public static void DeleteAll() => Change(PreferenceChange.DeleteAll);
-
-    private static PreferenceDatabase Database
-    {
-        get
-        {
-            if (S.Database is null) Open(AppInfo.DataFolder);
-            return S.Database!;
-        }
-    }
-
-    /// <summary>The wait for a lock now: none once one has been met, until the file answers again.</summary>
-    private static int FrameTimeout => S.Locked ? 0 : FrameBusyTimeoutMs;
-
-    private static bool ReadInteger(string key, PreferenceKind kind, out int value)
-    {
-        value = 0;
-        if (Read(key, kind) is not { } stored || stored.Kind != kind) return false;
-        if (stored.Value is long number and >= int.MinValue and <= int.MaxValue)
-        {
-            value = (int)number;
-            return true;
-        }
-
-        ReportInvalid(key, stored);
-        return false;
-    }
-
-    /// <summary>The row under <paramref name="key"/>: from the file when it answers, else the last known one. A text is read only for a <paramref name="wanted"/> string.</summary>
-    private static StoredPreference? Read(string key, PreferenceKind? wanted)
-    {
-        CheckKey(key);
-        var database = Database;
-        if (S.Backlog.IsOwed(key) || !TryCheck(FrameTimeout)) return S.Backlog.Known(key);
-        try
-        {
-            // A key known while nobody else has changed the file is not looked up again: a lookup can cost as much
-            // as the largest value stored beside it, since SQLite reads a whole row to compare its key.
-            var unchanged = database.IsUnchangedByOthers(FrameTimeout);
-            if (unchanged == false) S.Backlog.ForgetRead();
-            if (unchanged == true && S.Backlog.TryKnown(key, out var known) && !(wanted == PreferenceKind.String && known?.Value == StoredPreference.UnreadText))
-            {
-                return known;
-            }
-
-            if (!database.TryRead(key, wanted, FrameTimeout, out var stored))
-            {
-                ReportLocked();
-                return S.Backlog.Known(key);
-            }
-
-            S.Backlog.Remember(key, stored);
-            ReportFree();
-            return stored;
-        }
-        catch (SqliteException e)
-        {
-            PlatformLog.Error($"PreferenceStore: could not read '{key}' from '{FilePath ?? "memory"}': {e.Message}");
-            return S.Backlog.Known(key);
-        }
-    }
-
-    private static void Change(PreferenceChange change)
-    {
-        _ = Database;
-        S.Backlog.Owe(change);
-        Save(FrameTimeout);
-    }
-
-    /// <summary>
-    /// Gives the file the kept changes in order, stopping at a lock or a full disk (the changes stay kept, and reads
-    /// give them); a change the file refuses otherwise costs that change, not the run.
-    /// </summary>
-    private static void Save(int busyTimeoutMs)
-    {
-        if (!TryCheck(busyTimeoutMs)) return;
-        while (S.Backlog.Count > 0)
-        {
-            var change = S.Backlog.Next;
-            try
-            {
-                if (!S.Database!.TryApply(change, busyTimeoutMs))
-                {
-                    ReportLocked();
-                    return;
-                }
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull)
-            {
-                ReportFull(e);
-                return;
-            }
-            catch (SqliteException e)
-            {
-                PlatformLog.Error($"PreferenceStore: could not change {change.Describe()} in '{FilePath ?? "memory"}': {e.Message}");
-                // The file kept what it had: the next read asks it.
-                if (change.Key is not null) S.Backlog.Forget(change.Key);
-            }
-
-            S.Backlog.Paid();
-        }
-
-        ReportFree();
-        ReportRoom();
-    }
-
-    /// <summary>Checks the open file once it can be read; a file that is not a store is moved aside for a fresh one.</summary>
-    private static bool TryCheck(int busyTimeoutMs)
-    {
-        var database = S.Database!;
-        if (database.IsChecked) return true;
-        try
-        {
-            if (database.TryCheck(busyTimeoutMs)) return true;
-            ReportLocked();
-            return false;
-        }
-        catch (InvalidPreferenceFileException e)
-        {
-            var path = S.StorePath!;
-            database.Dispose();
-            try
-            {
-                var moved = MoveAside(path);
-                PlatformLog.Error($"PreferenceStore: '{path}' is not a valid preference store ({e.Message}). Moved it to '{moved}' and started a fresh store.");
-                S.Database = PreferenceDatabase.OpenFile(path);
-                return S.Database.TryCheck(busyTimeoutMs);
-            }
-            catch (Exception failure) when (IsUnusable(failure))
-            {
-                KeepInMemory(path, failure);
-                return true;
-            }
-        }
-    }
-
-    private static bool IsUnusable(Exception e) => e is IOException or UnauthorizedAccessException or SqliteException;
-
-    private static void KeepInMemory(string path, Exception e)
-    {
-        PlatformLog.Error($"PreferenceStore: cannot open '{path}': {e.Message}. Preferences are kept in memory for this run and will not be saved.");
-        S.Database?.Dispose();
-        S.StorePath = S.FilePath = null;
-        S.Database = PreferenceDatabase.OpenInMemory();
-    }
-
-    private static void ReportFull(SqliteException e)
-    {
-        S.FullAt = Environment.TickCount64;
-        if (S.Full) return;
-        S.Full = true;
-        PlatformLog.Error($"PreferenceStore: the disk holding '{S.StorePath}' is full ({e.Message}); keeping changes in memory and saving them once there is room.");
-    }
-
-    private static void ReportRoom()
-    {
-        if (!S.Full || S.Backlog.Count > 0) return;
-        S.Full = false;
-        PlatformLog.Info($"PreferenceStore: the disk holding '{S.StorePath}' has room again; every change kept meanwhile is saved.");
-    }
-
-    private static void ReportLocked()
-    {
-        if (S.Locked) return;
-        S.Locked = true;
-        PlatformLog.Warning($"PreferenceStore: '{S.StorePath}' is locked by another program; reading the last known values and keeping changes until it is free.");
-    }
-
-    private static void ReportFree()
-    {
-        if (!S.Locked || S.Backlog.Count > 0) return;
-        S.Locked = false;
-        PlatformLog.Info($"PreferenceStore: '{S.StorePath}' is free again; every change kept meanwhile is saved.");
-    }
-
-    private static void ReportInvalid(string key, StoredPreference stored)
-    {
-        if (!S.ReportedInvalid.Add(key)) return;
-        var what = stored.Value switch
-        {
-            long number when stored.Kind == PreferenceKind.String => $"it holds the integer {number}",
-            long number => $"the integer {number} is out of range",
-            double real => $"it holds the real number {real.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
-            string => "it holds text",
-            _ when ReferenceEquals(stored.Value, StoredPreference.UnreadText) => "it holds text",
-            _ => "it holds binary data",
-        };
-        PlatformLog.Warning($"PreferenceStore: the value under '{key}' is not a valid {stored.Kind.ToString().ToLowerInvariant()} ({what}); reading the default instead.");
-    }
-
-    private static string MoveAside(string path)
-    {
-        var target = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)); n++)
-        {
-            target = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        }
-
-        File.Move(path, target);
-        foreach (var suffix in CompanionSuffixes)
-        {
-            // A leftover journal must not be replayed into the fresh store.
-            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        }
-
-        return target;
-    }
-
-    private static string CheckKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return key;
-    }
-
-    private sealed class OpenStore : IDisposable
-    {
-        public readonly PreferenceBacklog Backlog = new();
-        public readonly HashSet<string> ReportedInvalid = new();
-        public PreferenceDatabase? Database;
-        public string? StorePath;
-        public string? FilePath;
-        public bool Locked;
-        public bool Full;
-        public long FullAt;
-
-        // The world going away closes its store as Close does, so changes still kept get their last chance.
-        public void Dispose()
-        {
-            if (World.Current.Service<OpenStore>() == this) Close();
-            else Database?.Dispose();
-        }
-    }
+    /// <inheritdoc cref="WorldPreferences.DeleteAll"/>
+    public static void DeleteAll() => Store.DeleteAll();
 }

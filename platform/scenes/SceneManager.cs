@@ -2,9 +2,10 @@ namespace Tovarel.Oskelin.Platform.Scenes;
 
 /// <summary>
 /// Loads and unloads scenes. Requests queue up and are carried out at the scene step of the next frame,
-/// so an operation is never finished in the frame that asked for it.
+/// so an operation is never finished in the frame that asked for it. Each world has one (<see cref="World.Scenes"/>);
+/// <see cref="Scenes"/> is its facade for game code.
 /// </summary>
-internal sealed class SceneManager
+public sealed class SceneManager
 {
     private readonly List<SceneData> _loaded = new();
     private readonly Queue<(AsyncOperation Op, Action Work)> _pending = new();
@@ -12,7 +13,7 @@ internal sealed class SceneManager
     private SceneData? _building;
     private readonly World _world;
 
-    public SceneManager(World world)
+    internal SceneManager(World world)
     {
         _world = world;
         PersistentScene = new Scene(new SceneData("KeptAcrossScenes", -1, persistent: true));
@@ -27,16 +28,20 @@ internal sealed class SceneManager
     /// <summary>The scene whose objects are never unloaded.</summary>
     public Scene PersistentScene { get; }
 
+    /// <inheritdoc cref="Scenes.ActiveScene"/>
     public Scene ActiveScene => _active is null ? default : new Scene(_active);
 
+    /// <inheritdoc cref="Scenes.LoadedCount"/>
     public int LoadedCount => _loaded.Count;
 
     /// <summary>Where a new scene object goes: the scene being built, else the active scene.</summary>
     internal Scene SceneForNewObjects =>
         _building is not null ? new Scene(_building) : _active is not null ? new Scene(_active) : PersistentScene;
 
+    /// <inheritdoc cref="Scenes.GetSceneAt"/>
     public Scene GetSceneAt(int index) => new(_loaded[index]);
 
+    /// <inheritdoc cref="Scenes.GetSceneByPath"/>
     public Scene GetSceneByPath(string path)
     {
         foreach (var s in _loaded)
@@ -47,9 +52,11 @@ internal sealed class SceneManager
         return default;
     }
 
+    /// <inheritdoc cref="Scenes.GetScenePathByBuildIndex"/>
     public string GetScenePathByBuildIndex(int index) =>
         index >= 0 && index < BuildList.Count ? BuildList[index] : string.Empty;
 
+    /// <inheritdoc cref="Scenes.SetActiveScene"/>
     public bool SetActiveScene(Scene scene)
     {
         if (!scene.IsValid || scene.Data!.IsPersistent) return false;
@@ -57,7 +64,20 @@ internal sealed class SceneManager
         return true;
     }
 
-    public AsyncOperation LoadSceneAsync(string path, SceneLoadMode mode)
+    /// <inheritdoc cref="Scenes.LoadSceneAsync(int, SceneLoadMode)"/>
+    public AsyncOperation LoadSceneAsync(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        var path = GetScenePathByBuildIndex(buildIndex);
+        if (path.Length == 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene at this build position.");
+        return LoadSceneAsync(path, mode);
+    }
+
+    /// <inheritdoc cref="Scenes.UnloadUnusedAssets"/>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Asked of a world's scenes like every scene operation, though it needs nothing of them yet.")]
+    public AsyncOperation UnloadUnusedAssets() => AsyncOperation.Finished();
+
+    /// <inheritdoc cref="Scenes.LoadSceneAsync(string, SceneLoadMode)"/>
+    public AsyncOperation LoadSceneAsync(string path, SceneLoadMode mode = SceneLoadMode.Single)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (mode is not (SceneLoadMode.Single or SceneLoadMode.Additive)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown scene load mode.");
@@ -71,6 +91,7 @@ internal sealed class SceneManager
         return op;
     }
 
+    /// <inheritdoc cref="Scenes.UnloadSceneAsync"/>
     public AsyncOperation UnloadSceneAsync(Scene scene)
     {
         var op = new AsyncOperation();
@@ -92,7 +113,7 @@ internal sealed class SceneManager
     }
 
     /// <summary>Carries out the queued operations. Operations queued meanwhile wait for the next frame.</summary>
-    public void ProcessPending()
+    internal void ProcessPending()
     {
         var count = _pending.Count;
         for (var i = 0; i < count; i++)
@@ -103,7 +124,7 @@ internal sealed class SceneManager
     }
 
     /// <summary>Destroys every scene, the persistent one included; used when the engine shuts down.</summary>
-    public void UnloadEverything()
+    internal void UnloadEverything()
     {
         for (var i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
         DestroyRoots(PersistentScene.Data!);

@@ -31,12 +31,7 @@ public static class Scenes
     public static AsyncOperation LoadSceneAsync(string path, SceneLoadMode mode = SceneLoadMode.Single) => Manager.LoadSceneAsync(path, mode);
 
     /// <summary>Loads the build's scene at <paramref name="buildIndex"/> over the next frames.</summary>
-    public static AsyncOperation LoadSceneAsync(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
-    {
-        var path = GetScenePathByBuildIndex(buildIndex);
-        if (path.Length == 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene at this build position.");
-        return Manager.LoadSceneAsync(path, mode);
-    }
+    public static AsyncOperation LoadSceneAsync(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single) => Manager.LoadSceneAsync(buildIndex, mode);
 
     /// <summary>Starts unloading a scene with every object in it.</summary>
     public static AsyncOperation UnloadSceneAsync(Scene scene) => Manager.UnloadSceneAsync(scene);
@@ -45,5 +40,5 @@ public static class Scenes
     /// Releases assets that no loaded object refers to. Finishes at once. Parsed scene files are kept: every level is
     /// loaded again sooner or later (a retry at once), they are small, and reading one again costs most of a load.
     /// </summary>
-    public static AsyncOperation UnloadUnusedAssets() => AsyncOperation.Finished();
+    public static AsyncOperation UnloadUnusedAssets() => Manager.UnloadUnusedAssets();
 }

@@ -69,7 +69,7 @@ public static class AppsFlyer
     }
 
     /// <summary>The service's own log line: "AppsFlyer: label: text".</summary>
-    public static void AFLog(string label, string text) => PlatformLog.Info($"{Writer}: {label}: {text}");
+    public static void AFLog(string label, string text) => World.Current.Log.Info($"{Writer}: {label}: {text}");
 
     /// <summary>Records an in-app event with its string values. Before <see cref="StartSDK"/> the event is dropped with a warning.</summary>
     public static void SendEvent(string eventName, IReadOnlyDictionary<string, string> eventValues)

@@ -11,6 +11,6 @@ internal sealed class EmitLog
     /// <summary>The registered configuration while it logs no emit, so that an emit can skip reading it; else null.</summary>
     public EventBusConfigModule? QuietConfig;
 
-    /// <summary>The current world's.</summary>
-    public static EmitLog Current => World.Current.Service<EmitLog>();
+    /// <summary>The emit log of <paramref name="world"/>.</summary>
+    public static EmitLog Of(World world) => world.Service<EmitLog>();
 }

@@ -10,11 +10,12 @@ internal sealed class EmitLogWarmUp
     private readonly HashSet<Type> _seen = new();
     private readonly Queue<Action> _pending = new();
     private Action<int, double>? _prepareOne;
+    private World? _world;
 
-    /// <summary>Queues the formatter of <typeparamref name="TEvent"/> the first time the world sees the type.</summary>
-    public static void Queue<TEvent>()
+    /// <summary>Queues the formatter of <typeparamref name="TEvent"/> the first time <paramref name="world"/> sees the type.</summary>
+    public static void Queue<TEvent>(World world)
     {
-        var self = World.Current.Service<EmitLogWarmUp>();
+        var self = world.Service<EmitLogWarmUp>();
         if (!self._seen.Add(typeof(TEvent))) return;
         self._pending.Enqueue(static () =>
         {
@@ -23,14 +24,16 @@ internal sealed class EmitLogWarmUp
         });
         if (self._prepareOne is not null) return;
         self._prepareOne = self.PrepareOne;
-        FrameLoop.FrameFinished += self._prepareOne;
+        self._world = world;
+        FrameLoop.AddFrameFinished(world, self._prepareOne);
     }
 
     private void PrepareOne(int frame, double seconds)
     {
         if (_pending.TryDequeue(out var prepare)) prepare();
         if (_pending.Count > 0) return;
-        FrameLoop.FrameFinished -= _prepareOne;
+        FrameLoop.RemoveFrameFinished(_world!, _prepareOne!);
         _prepareOne = null;
+        _world = null;
     }
 }

@@ -5,6 +5,7 @@ namespace Tovarel.Oskelin.Common;
 /// from the most recently added to the oldest. Every operation needs a registered <see cref="EventBusConfigModule"/>.
 /// Each world has its own listeners: a new world starts with none.
 /// </summary>
+/// <remarks>A static front over the current world: each call looks it up once and works in it.</remarks>
 public static class EventBus<TEvent>
 {
     /// <summary>Formatted name of this bus, e.g. "EventBus&lt;LevelCompletedEvent&gt;"; prefix of its log lines.</summary>
@@ -15,23 +16,24 @@ public static class EventBus<TEvent>
 
     private static ListenerList State => World.Current.Service<ListenerList>();
 
-    private static EventBusConfigModule Config => EventBusConfigModule.Instance;
-
     /// <summary>Appends <paramref name="listener"/>; duplicates are kept and called once per entry.</summary>
     public static void AddListener(EventListener<TEvent> listener)
     {
-        if (Config.LogAddListener) DebugLogger.Info(TypeName + ": Adding listener");
-        var state = State;
+        var world = World.Current;
+        var config = EventBusConfigModule.InstanceIn(world);
+        if (config.LogAddListener) world.Log.Info(TypeName + ": Adding listener");
+        var state = world.Service<ListenerList>();
         state.Listeners.Add(listener);
         state.Only = state.Listeners.Count == 1 ? listener : null;
-        if (Config is { LogEmit: true, LogArguments: true }) EmitLogWarmUp.Queue<TEvent>();
+        if (config is { LogEmit: true, LogArguments: true }) EmitLogWarmUp.Queue<TEvent>(world);
     }
 
     /// <summary>Removes the oldest entry equal to <paramref name="listener"/>; nothing happens when there is none.</summary>
     public static void RemoveListener(EventListener<TEvent> listener)
     {
-        if (Config.LogRemoveListener) DebugLogger.Info(TypeName + ": Removing listener");
-        var state = State;
+        var world = World.Current;
+        if (EventBusConfigModule.InstanceIn(world).LogRemoveListener) world.Log.Info(TypeName + ": Removing listener");
+        var state = world.Service<ListenerList>();
         var listeners = state.Listeners;
         var index = listeners.IndexOf(listener);
         if (index < 0) return;
@@ -71,7 +73,7 @@ public static class EventBus<TEvent>
     {
         var config = EventBusConfigModule.InstanceIn(world);
         var listeners = state.Listeners;
-        if (config.LogEmit) LogEmit(config, log, e, listeners.Count);
+        if (config.LogEmit) LogEmit(world.Log, config, log, e, listeners.Count);
         if (state.EmitDepth == state.Cursors.Length) Array.Resize(ref state.Cursors, state.Cursors.Length * 2);
         var depth = state.EmitDepth++;
         state.Cursors[depth] = listeners.Count;
@@ -86,13 +88,13 @@ public static class EventBus<TEvent>
     }
 
     // Composed in one buffer shared by every bus and written from it, so a logged emit allocates nothing.
-    private static void LogEmit(EventBusConfigModule config, EmitLog log, TEvent e, int listenerCount)
+    private static void LogEmit(WorldLog worldLog, EventBusConfigModule config, EmitLog log, TEvent e, int listenerCount)
     {
         var text = log.Buffer;
         text.Clear();
         text.Append(TypeName).Append(": Emitting to ").AppendFormatted(listenerCount).Append(" listeners\n");
         if (config.LogArguments) ObjectSummaryFormatter<TEvent>.Append(e, text);
-        DebugLogger.Info(text.Text);
+        worldLog.Write(LogLevel.Info, text.Text);
     }
 
     private sealed class ListenerList

@@ -9,7 +9,7 @@ public sealed class EventBusConfigModule : SingletonModule<EventBusConfigModule>
     public const string MenuName = Constants.Tovarel + "/" + TypeName;
 
     /// <inheritdoc/>
-    protected override void Init() => EmitLog.Current.QuietConfig = LogEmit ? null : this;
+    protected override void Init() => EmitLog.Of(World).QuietConfig = LogEmit ? null : this;
 
     /// <summary>Each emit writes one log entry.</summary>
     public bool LogEmit { get; init; } = true;

@@ -27,17 +27,17 @@ public sealed class StartupConfigurator : SingletonModule<StartupConfigurator>
         var platform = World.App.Platform;
         if (platformPresets.TryGetValue(platform, out var platformPreset))
         {
-            DebugLogger.Info($"{TypeName}: using platform preset for {platform}");
+            World.Log.Info($"{TypeName}: using platform preset for {platform}");
             return platformPreset ?? throw Missing($"the platform preset for {platform}");
         }
 
         if (World.App.IsEditor && editorPreset is not null)
         {
-            DebugLogger.Info($"{TypeName}: using {nameof(editorPreset)}");
+            World.Log.Info($"{TypeName}: using {nameof(editorPreset)}");
             return editorPreset;
         }
 
-        DebugLogger.Warning($"{TypeName}: using {nameof(fallbackPreset)}");
+        World.Log.Warning($"{TypeName}: using {nameof(fallbackPreset)}");
         return fallbackPreset;
     }
 

@@ -58,7 +58,7 @@ public sealed class MenuManager : Component
             var menu = menus[i];
             if (menu is null)
             {
-                DebugLogger.Warning($"{nameof(MenuManager)}: menus[{i}] is not set; skipped.");
+                World.Log.Warning($"{nameof(MenuManager)}: menus[{i}] is not set; skipped.");
                 continue;
             }
 

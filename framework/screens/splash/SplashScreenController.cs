@@ -54,7 +54,7 @@ public sealed class SplashScreenController : Component
         {
             if (template is null)
             {
-                DebugLogger.Warning(Format(EmptyTemplateFormat, nameof(SplashScreenController), lifetimeStage));
+                World.Log.Warning(Format(EmptyTemplateFormat, nameof(SplashScreenController), lifetimeStage));
                 continue;
             }
 
@@ -70,10 +70,10 @@ public sealed class SplashScreenController : Component
         switch (behaviour)
         {
             case SplashSceneLoadBehaviour.SceneWithBuildIndexOne:
-                var buildPath = Scenes.GetScenePathByBuildIndex(1);
+                var buildPath = World.Scenes.GetScenePathByBuildIndex(1);
                 if (buildPath.Length == 0)
                 {
-                    DebugLogger.Error(Format(NoBuildSceneFormat, name, field, behaviour));
+                    World.Log.Error(Format(NoBuildSceneFormat, name, field, behaviour));
                     return;
                 }
 
@@ -83,24 +83,24 @@ public sealed class SplashScreenController : Component
                 var custom = Config.SceneToLoad?.ScenePath;
                 if (string.IsNullOrEmpty(custom))
                 {
-                    DebugLogger.Error(Format(NoCustomSceneFormat, name, field, behaviour));
+                    World.Log.Error(Format(NoCustomSceneFormat, name, field, behaviour));
                     return;
                 }
 
                 Load(custom, behaviour);
                 return;
             case SplashSceneLoadBehaviour.Disabled:
-                DebugLogger.Info(Format(WillNotLoadFormat, name, field, behaviour));
+                World.Log.Info(Format(WillNotLoadFormat, name, field, behaviour));
                 return;
             default:
                 throw OskelinCommonException.FromArgumentOutOfRange(field, behaviour);
         }
     }
 
-    private static void Load(string path, SplashSceneLoadBehaviour behaviour)
+    private void Load(string path, SplashSceneLoadBehaviour behaviour)
     {
-        DebugLogger.Info(Format(WillLoadFormat, nameof(SplashScreenController), nameof(SplashScreenConfigModule.SceneLoadBehaviour), behaviour, path));
-        Scenes.LoadSceneAsync(path, SceneLoadMode.Single);
+        World.Log.Info(Format(WillLoadFormat, nameof(SplashScreenController), nameof(SplashScreenConfigModule.SceneLoadBehaviour), behaviour, path));
+        World.Scenes.LoadSceneAsync(path, SceneLoadMode.Single);
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

@@ -157,6 +157,27 @@ public sealed class CanvasControllerTests : BattleTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("next pressed")]
+    [InlineData("level gone")]
+    public void Pressing_next_or_the_level_going_away_ends_the_knock_out_beat_at_once(string how)
+    {
+        PlayShippedLevel(0);
+        Complete(true);
+        Step(5);
+        var beat = Engine.FindComponent<KnockOutBeat>()!;
+        Assert.True(beat.IsRunning);
+
+        if (how == "next pressed") Root("HUD").Transform.Find("NextButton")!.SceneObject.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+        else beat.Enabled = false;
+
+        Assert.False(Engine.GetSystem<HitStop>().IsStopped);
+        Step();
+        Assert.False(beat.IsRunning);
+        Assert.Equal(Time.UnscaledDeltaTime, Time.DeltaTime);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     private void StepThroughKnockOutBeat()
     {
         var beat = Engine.FindComponent<KnockOutBeat>()!;

@@ -15,6 +15,8 @@ public sealed class CoachMarksTests : BattleTest
 
     private static SceneObject Warning => Root("HUD").Transform.Find("DiscWarning")!.SceneObject;
 
+    private static string NoteTitle => Root("HUD").Transform.Find("CoachNote")!.Find("Title")!.SceneObject.GetComponent<Text>()!.Content;
+
     private void PlayFirstLevelWithAStore()
     {
         PreferenceStore.OpenInMemory();
@@ -39,6 +41,39 @@ public sealed class CoachMarksTests : BattleTest
         Assert.False(Coach.IsShowing(CoachMark.You));
         Assert.True(Coach.IsShowing(CoachMark.Teleport));
         Assert.True(CoachProgress.IsLearned(CoachMark.You) && CoachProgress.IsLearned(CoachMark.Teleport));
+        Assert.Equal("You jumped to your disc!", NoteTitle);
+    }
+
+    [Fact]
+    public void The_hand_presses_drags_towards_a_rival_lets_go_and_starts_again()
+    {
+        PlayFirstLevelWithAStore();
+        var pointer = Engine.FindComponent<PointerHand>()!;
+        var hand = pointer.Transform.Find("Hand")!.SceneObject.GetComponent<UIRect>()!;
+        var ring = pointer.Transform.Find("Ring")!.SceneObject.GetComponent<Image>()!;
+        var camera = Camera.Main!;
+        var from = camera.WorldToScreen(Player.spine.Position);
+        var rival = Engine.FindComponent<AIBrain>()!.GetComponent<Character>()!;
+        var to = camera.WorldToScreen(rival.spine.Position);
+        var towards = Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y));
+
+        var poses = new List<(Vector2 At, float Hand, float Ring, float Alpha)>();
+        for (var i = 0; i < 2 * 170; i++)
+        {
+            Step();
+            poses.Add((hand.AnchoredPosition, hand.Scale, ring.Rect.Scale, ring.Color.A));
+        }
+
+        var furthest = poses.MaxBy(p => p.At.Length()).At;
+        Assert.InRange(furthest.Length(), 140f, 150.5f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(furthest), towards) > 0.99f, $"Drags {furthest}, the rival lies {towards}.");
+        // It comes in from nothing and goes again, so it shows twice in two periods; the ring shows only while pressed.
+        Assert.InRange(poses.Min(p => p.Hand), 0f, 0.1f);
+        Assert.InRange(poses.Max(p => p.Hand), 0.95f, 1f);
+        Assert.True(poses.Count(p => p.At == Vector2.Zero && p.Hand < 0.5f) >= 2 * 8, "Back at the press point to come in again.");
+        Assert.Equal(0f, poses.Where(p => p.Hand < 0.5f).Max(p => p.Alpha), 2);
+        Assert.InRange(poses.Max(p => p.Alpha), 0.75f, 0.8f);
+        Assert.InRange(poses.Max(p => p.Ring), 1.3f, 1.4f);
     }
 
     [Fact]
@@ -73,8 +108,21 @@ public sealed class CoachMarksTests : BattleTest
 
         Assert.True(Coach.IsShowing(CoachMark.LostDisc));
         Assert.True(CoachProgress.IsLearned(CoachMark.LostDisc));
+        Assert.Equal("Your disc went over the edge", NoteTitle);
         Step(10);
         Assert.True(Warning.ActiveSelf);
+        // Its sign beats two and a half times a second, by a tenth of its size.
+        var sign = Warning.Transform.Find("Sign")!.SceneObject.GetComponent<UIRect>()!;
+        var sizes = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            Step();
+            sizes.Add(sign.Scale);
+        }
+
+        Assert.All(sizes, size => Assert.InRange(size, 1f, 1.1f));
+        var beats = Enumerable.Range(1, sizes.Count - 2).Count(i => sizes[i] > 1.07f && sizes[i] >= sizes[i - 1] && sizes[i] > sizes[i + 1]);
+        Assert.InRange(beats, 4, 6);
         var (ring, onArena) = landing.Prediction;
         Assert.False(onArena);
         Assert.True(ring.X > 6f && ring.Y >= -1.3f, $"The ring marks the way the disc went, by the arena: {ring}.");

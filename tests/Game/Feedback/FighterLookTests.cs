@@ -46,7 +46,17 @@ public sealed class FighterLookTests : BattleTest
         player.TeleportAndHoldDisc();
         Step();
         Assert.True(look.LocalScale.X > own.X * 1.1f && look.LocalScale.Y < own.Y * 0.9f, $"Squashed: {look.LocalScale}.");
-        Step(60);
+        var tallest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+            Assert.InRange(look.LocalScale.Y, own.Y * 0.6f, own.Y * 1.4f);
+            // Round stays round: it widens alike both ways.
+            Assert.Equal(look.LocalScale.X / own.X, look.LocalScale.Z / own.Z, 4);
+            tallest = Math.Max(tallest, look.LocalScale.Y / own.Y);
+        }
+
+        Assert.True(tallest > 1.03f, $"It springs back past its own height before it settles: {tallest}.");
         Assert.Equal(own, look.LocalScale);
     }
 
@@ -62,7 +72,7 @@ public sealed class FighterLookTests : BattleTest
         Assert.True(Look("Player").Trail.IsEmitting);
         Assert.True(Look("Player").Trail.ParticleCount > 0);
 
-        StepUntil(() => player.disc.GetVelocity().Length() < 1f, maxFrames: 400);
+        StepUntil(() => player.disc.GetVelocity().Length() < 0.9f * FighterLook.TrailSpeed, maxFrames: 400);
         Step();
         Assert.False(Look("Player").Trail.IsEmitting);
     }
@@ -84,10 +94,13 @@ public sealed class FighterLookTests : BattleTest
         var haloSizes = new List<float>();
         var remaining = new List<float>();
         var ringSizes = new List<float>();
+        var stars = Root(fighter).Transform.Find("Holder")!.Children.Where(c => c.SceneObject.Name == "StunStar").ToList();
+        var starsAt = new List<Vector3[]>();
         for (var i = 0; i < 30; i++)
         {
             Step();
             haloSizes.Add(halo.LocalScale.X);
+            starsAt.Add(stars.Select(t => t.LocalPosition - halo.LocalPosition).ToArray());
             remaining.Add(Look(fighter).StunRemaining);
             if (Root(fighter).Transform.Find("StunCountdown") is { } ring) ringSizes.Add(ring.LocalScale.Z);
         }
@@ -96,14 +109,24 @@ public sealed class FighterLookTests : BattleTest
         Assert.NotEqual(own, tint.Color);
         Assert.True(tint.Color.R < own.R + 0.3f && MathF.Abs(tint.Color.R - tint.Color.B) < MathF.Abs(own.R - own.B), "Greyed.");
         Assert.True(haloSizes.Max() - haloSizes.Min() > 0.1f * haloScale.X, "The halo pulses.");
+        Assert.All(haloSizes, size => Assert.InRange(size, 0.75f * haloScale.X, 1.25f * haloScale.X));
+        // The stars circle the halo, evenly spread round it.
+        static float Across(Vector3 v) => new Vector2(v.X, v.Z).Length();
+        Assert.All(starsAt.SelectMany(at => at), at => Assert.InRange(Across(at), 0.5f, 0.6f));
+        Assert.All(starsAt, at => Assert.InRange(Across(at[0] - at[1]), 0.9f, 1f));
+        Assert.True(Across(starsAt[^1][0] - starsAt[0][0]) > 0.3f, "The stars go round.");
         Assert.Equal(3, Root(fighter).Transform.Find("Holder")!.Children.Count(c => c.SceneObject.Name == "StunStar" && c.SceneObject.ActiveSelf));
         Assert.Equal(hasRing, Root(fighter).Transform.Find("StunCountdown") is { SceneObject.ActiveSelf: true });
         Assert.True(remaining[^1] < remaining[0], "The countdown runs down.");
         // The player's ring shrinks with it, from its full size.
         if (hasRing) Assert.True(ringSizes[^1] < ringSizes[0] && ringSizes[0] <= 1.5f, $"The ring goes {ringSizes[0]} to {ringSizes[^1]}.");
 
+        var bodyScale = BodyLook(fighter).LocalScale;
         StepUntil(() => !Look(fighter).IsShowingStun, maxFrames: 200);
+        Step();
         Assert.NotEqual(own, tint.Color);
+        Assert.NotEqual(bodyScale, BodyLook(fighter).LocalScale);
+        Assert.False(Root(fighter).Transform.Find("StunCountdown") is { SceneObject.ActiveSelf: true });
         Step(30);
         Assert.Equal(own, tint.Color);
         Assert.Equal(haloScale, halo.LocalScale);

@@ -68,6 +68,21 @@ public sealed class ImpactEffectsTests : BattleTest
     }
 
     [Fact]
+    public void A_harder_strike_shakes_the_view_more()
+    {
+        Play();
+        var shakes = new List<float>();
+        foreach (var speed in new[] { 3f, 8f, 14f })
+        {
+            Strike(ArenaScene.RivalName(0), new Vector3(0, 0, speed));
+            shakes.Add(_effects.Shake.Amplitude);
+            Step(60);
+        }
+
+        Assert.True(shakes[0] < shakes[1] && shakes[1] < shakes[2], string.Join(", ", shakes));
+    }
+
+    [Fact]
     public void A_won_level_neither_shakes_the_view_nor_bursts_the_player()
     {
         Play();

@@ -58,6 +58,67 @@ public sealed class LookTests : BattleTest
     }
 
     [Fact]
+    public void A_face_blinks_now_and_then_each_blink_brief()
+    {
+        PlayShippedLevel(0);
+        var face = Fighter("Player").GetComponent<FighterFace>()!;
+        var moods = new List<FaceMood>();
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            Step();
+            moods.Add(face.Mood);
+        }
+
+        // Runs of blinking frames: a wait of two to five seconds apart, each about a tenth of a second.
+        var blinks = new List<int>();
+        for (var i = 0; i < moods.Count; i++)
+        {
+            if (moods[i] != FaceMood.Blinking) continue;
+            var length = 0;
+            while (i < moods.Count && moods[i] == FaceMood.Blinking) { length++; i++; }
+            blinks.Add(length);
+        }
+
+        Assert.InRange(blinks.Count, 2, 6);
+        Assert.All(blinks, length => Assert.InRange(length, 4, 10));
+        Assert.All(moods, m => Assert.True(m is FaceMood.Calm or FaceMood.Blinking, $"A standing fighter left alone is calm: {m}."));
+    }
+
+    [Fact]
+    public void A_blow_rocks_the_body_away_from_it_and_it_settles_upright_while_a_fall_tumbles_it()
+    {
+        PlayShippedLevel(0);
+        var player = Fighter("Player");
+        var body = player.spine.Transform.Parent!.Children.Single(c => c.SceneObject.Name == "Look");
+        var signals = BattleSignals.Current!;
+        Step();
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+
+        // A brush too slow to count moves nothing.
+        signals.RaiseStruck(player, new Vector3(0, 0, ImpactEffects.MinStrikeSpeed * 0.9f), player.spine.Position);
+        Step();
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+
+        signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
+        Step();
+        // The head leans the way the disc was going.
+        var up = Vector3.Transform(Vector3.UnitY, body.LocalRotation);
+        Assert.True(up.Z > 0.1f && MathF.Abs(up.X) < 0.05f, $"Leans away from the blow: {up}.");
+        Step(90);
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+
+        Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
+        var turns = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            turns.Add(Vector3.Transform(Vector3.UnitY, body.LocalRotation).Y);
+        }
+
+        Assert.True(turns[^1] < turns[0] - 0.2f, $"Tumbles on the way down: {string.Join(", ", turns)}.");
+    }
+
+    [Fact]
     public void A_fighters_hands_stay_with_it_after_a_throw_though_their_bodies_drop()
     {
         PlayShippedLevel(0);
@@ -69,6 +130,10 @@ public sealed class LookTests : BattleTest
         var hands = holder.Children.Where(c => c.SceneObject.Name == "HandLook").ToList();
         Assert.Equal(2, hands.Count);
         Assert.All(hands, h => Assert.True(Vector3.Distance(h.Position, player.spine.Position) < 1f, $"A hand's look stays beside its fighter: {h.Position} against {player.spine.Position}."));
+        // One at either side.
+        var sides = hands.Select(h => holder.InverseTransformPoint(h.Position).X).Order().ToList();
+        Assert.InRange(sides[0], -0.6f, -0.4f);
+        Assert.InRange(sides[1], 0.4f, 0.6f);
     }
 
     [Fact]
@@ -90,7 +155,9 @@ public sealed class LookTests : BattleTest
         Step();
         Assert.Equal(1, label.Left);
         Assert.Equal("Rivals 2 \u2192 1", label.Shown);
-        Step((int)(RivalsLeftLabel.ShowSeconds * 60) + 30);
+        Step((int)(RivalsLeftLabel.ShowSeconds * 60) - 10);
+        Assert.Equal("Rivals 2 \u2192 1", label.Shown);
+        Step(40);
         Assert.Equal(string.Empty, label.Shown);
     }
 }

@@ -133,6 +133,19 @@ public sealed class GameSoundsTests : BattleTest
         Assert.Single(Played, p => p.Cue == cue);
     }
 
+    [Theory]
+    [InlineData(0f, GameSounds.ThrowSoftest)]
+    [InlineData(BattleSignals.FullThrowSpeed, GameSounds.ThrowHardest)]
+    [InlineData(3 * BattleSignals.FullThrowSpeed, GameSounds.ThrowHardest)]
+    public void A_throw_sounds_between_its_softest_and_its_hardest(float speed, float volume)
+    {
+        Play(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 6) } });
+
+        Engine.GetSystem<BattleSignals>().RaiseDiscThrown(Fighter("Player"), speed);
+
+        Assert.Equal(volume, Assert.Single(Played, p => p.Cue == SoundCue.Throw).Volume, 1e-5f);
+    }
+
     [Fact]
     public void A_stronger_throw_sounds_louder_and_higher()
     {
@@ -193,6 +206,7 @@ public sealed class GameSoundsTests : BattleTest
         Assert.Equal(8, pitches.Count);
         Assert.All(pitches, p => Assert.InRange(p, 1 - GameSounds.PitchVariation, 1 + GameSounds.PitchVariation));
         Assert.True(pitches.Distinct().Count() > 4, "The pitch varies.");
+        Assert.True(pitches.Any(p => p > 1f) && pitches.Any(p => p < 1f), $"Both up and down: {string.Join(", ", pitches)}.");
         Assert.Equal((float)expected, GlobalRandom.Value);
     }
 
