@@ -157,8 +157,8 @@ public sealed class WindowHost : IFrameHost
     {
         const float fontSize = 24f;
         const int margin = 32;
-        var font = UIFont.Get();
-        var spacing = UIFont.IsBuiltIn ? 2f : 0f;
+        var font = UIFont.Get(_world);
+        var spacing = UIFont.IsBuiltIn(_world) ? 2f : 0f;
         var lines = new List<string>();
         var wrappedForWidth = -1;
         for (var frame = 0; !Raylib.WindowShouldClose() && !_world.QuitRequested && (maxFrames is null || frame < maxFrames); frame++)
@@ -181,7 +181,7 @@ public sealed class WindowHost : IFrameHost
             Raylib.EndDrawing();
         }
 
-        UIFont.Unload();
+        UIFont.Unload(_world);
     }
 
     // Breaks at spaces; a path with none stays on one line rather than being cut.

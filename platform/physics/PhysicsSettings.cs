@@ -29,8 +29,8 @@ public sealed class PhysicsSettings : ConfigAsset
 
     /// <summary>
     /// Longest move in metres that a body with <see cref="RigidBody.ContinuousCollision"/> makes in one part of a
-    /// step: while such a body moves faster, the step is split into equal parts (the whole world steps them), so its
-    /// contacts begin where surfaces meet instead of deep inside what it strikes.
+    /// step: while such a body moves faster within reach of another moving body, the step is split into equal parts
+    /// (the whole world steps them), so its contacts begin where surfaces meet instead of deep inside what it strikes.
     /// </summary>
     public float sweepDistance = 0.025f;
 

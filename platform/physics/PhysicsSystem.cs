@@ -28,6 +28,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactReports _contacts;
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly LayerFilter _layerFilter;
+    private readonly List<IDynamicTreeProxy> _sweepCandidates = new(32);
     private readonly HashSet<(int, int)> _ignoredPairs = new();
     private int _nextColliderId;
     private int _rayMask;
@@ -38,7 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         Simulation = new JWorld { SolveMode = SolveMode.Deterministic };
-        Simulation.BroadPhaseFilter = new LayerFilter(this);
+        Simulation.BroadPhaseFilter = _layerFilter = new LayerFilter(this);
         Simulation.NarrowPhaseFilter = new SeamFilter(this, Simulation.NarrowPhaseFilter);
         Simulation.PreSubStep += SolveSprings;
         _contacts = new ContactReports(this);
@@ -98,9 +100,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>See <see cref="PhysicsSettings.maxStepSplits"/>.</summary>
     internal int MaxStepSplits { get; private set; }
-
-    /// <summary>Parts the last step was split into (1 when no continuous-collision body was fast).</summary>
-    internal int LastStepSplits { get; private set; } = 1;
 
     internal Vector3 Gravity
     {
@@ -239,7 +238,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Step(float step)
     {
         FlushPending();
-        var splits = LastStepSplits = StepSplits(step);
+        var splits = StepSplits(step);
         var part = step / splits;
         foreach (var body in _bodies) body.SyncBeforeStep(step, part);
         foreach (var c in _attached) c.SyncStatic();
@@ -253,7 +252,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>
     /// Parts this step needs so that no fast continuous-collision body moves more than <see cref="SweepDistance"/> in
-    /// one. Jitter2's own sweep (its CCD) was no answer: it stops a body at the gap it foresees and the contact that
+    /// one while it may reach another moving body (what it strikes); sliding over static ground needs no parts.
+    /// Jitter2's own sweep (its CCD) was no answer: it stops a body at the gap it foresees and the contact that
     /// follows is no longer new, so restitution never acts and every strike lands dead.
     /// </summary>
     private int StepSplits(float step)
@@ -262,11 +262,35 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var body in _bodies)
         {
             if (!body.ContinuousCollision || body.IsKinematic || !body.Body!.IsActive) continue;
-            fastest = MathF.Max(fastest, body.Body.Velocity.Length());
+            var travel = body.Body.Velocity.Length() * step;
+            if (travel > SweepDistance && travel > fastest && MayReachMovingBody(body, travel)) fastest = travel;
         }
 
-        var travel = fastest * step;
-        return travel <= SweepDistance ? 1 : (int)MathF.Min(MaxStepSplits, MathF.Ceiling(travel / SweepDistance));
+        return fastest <= SweepDistance ? 1 : (int)MathF.Min(MaxStepSplits, MathF.Ceiling(fastest / SweepDistance));
+    }
+
+    // True when a non-static shape that collides with one of the body's lies within its travel this step.
+    private bool MayReachMovingBody(RigidBody body, float travel)
+    {
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            if (body.Colliders[i].Shape is not { } own) continue;
+            var box = own.WorldBoundingBox;
+            var reach = new Jitter2.LinearMath.JVector(travel, travel, travel);
+            box = new Jitter2.LinearMath.JBoundingBox(box.Min - reach, box.Max + reach);
+            _sweepCandidates.Clear();
+            Simulation.DynamicTree.Query(_sweepCandidates, box);
+            foreach (var proxy in _sweepCandidates)
+            {
+                if (proxy is not RigidBodyShape other || other.RigidBody == body.Body || other.RigidBody is null) continue;
+                if (other.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static || !_layerFilter.Filter(own, other)) continue;
+                _sweepCandidates.Clear();
+                return true;
+            }
+        }
+
+        _sweepCandidates.Clear();
+        return false;
     }
 
     /// <summary>Nearest collider along the ray within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>.</summary>

@@ -129,7 +129,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// While this body moves fast, the physics step is split so that it moves at most
+    /// While this body moves fast near another moving body, the physics step is split so that it moves at most
     /// <see cref="PhysicsSettings.sweepDistance"/> at a time: a thin or fast body then meets what it strikes at the
     /// surface (with its full bounce) instead of sinking deep into it or passing through between steps.
     /// </summary>

@@ -15,8 +15,8 @@ internal static partial class NativeGl
 
     static NativeGl() => NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
 
-    /// <summary>Turns multisampled rasterization on or off for the current context; false when the system's GL cannot be reached.</summary>
-    public static bool SetMultisampling(bool on)
+    /// <summary>Turns multisampled rasterization on or off for the current context; false (said once in <paramref name="log"/>) when the system's GL cannot be reached.</summary>
+    public static bool SetMultisampling(bool on, WorldLog log)
     {
         if (_unavailable) return false;
         try
@@ -28,7 +28,7 @@ internal static partial class NativeGl
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
-            PlatformLog.Warning($"Multisampling cannot be switched while the window is open: {e.Message}");
+            log.Warning($"Multisampling cannot be switched while the window is open: {e.Message}");
             return false;
         }
     }

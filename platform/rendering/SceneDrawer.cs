@@ -38,7 +38,7 @@ internal sealed class SceneDrawer : IDisposable
         if (windowMultisampling && _multisampling != quality.Multisampling)
         {
             _multisampling = quality.Multisampling;
-            NativeGl.SetMultisampling(quality.Multisampling);
+            NativeGl.SetMultisampling(quality.Multisampling, system.World.Log);
         }
 
         var t = camera.Transform;

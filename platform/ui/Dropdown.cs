@@ -155,17 +155,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (options.Count == 0) return;
         var alpha = Rect.GroupAlpha;
         var whole = ScreenRect.FromMinMax(ItemRect(options.Count - 1).Min, ItemRect(0).Max);
-        UIPainter.FillRect(whole, listColor with { A = listColor.A * alpha }, 6f);
+        UIPainter.FillRect(World, whole, listColor with { A = listColor.A * alpha }, 6f);
         var hovered = OptionAt(MousePosition());
         var size = (caption?.FontSize ?? fontSize) * Rect.LayoutScale;
         var textColor = itemTextColor with { A = itemTextColor.A * alpha };
         for (var i = 0; i < options.Count; i++)
         {
             var item = ItemRect(i);
-            if (i == hovered) UIPainter.FillRect(item, itemHoverColor with { A = itemHoverColor.A * alpha }, 4f);
-            else if (i == selectedIndex) UIPainter.FillRect(item, selectedItemColor with { A = selectedItemColor.A * alpha }, 4f);
+            if (i == hovered) UIPainter.FillRect(World, item, itemHoverColor with { A = itemHoverColor.A * alpha }, 4f);
+            else if (i == selectedIndex) UIPainter.FillRect(World, item, selectedItemColor with { A = selectedItemColor.A * alpha }, 4f);
             var inset = new ScreenRect(item.X + 12f, item.Y, item.Width - 24f, item.Height);
-            UIPainter.DrawText(_optionTexts[i], inset, size, textColor, TextAlignment.MiddleLeft);
+            UIPainter.DrawText(World, _optionTexts[i], inset, size, textColor, TextAlignment.MiddleLeft);
         }
     }
 

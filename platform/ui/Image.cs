@@ -8,5 +8,5 @@ public sealed class Image : Graphic
     /// <summary>Radius of the corners in pixels; 0 draws square corners.</summary>
     public float CornerRadius { get => cornerRadius; set => cornerRadius = Math.Max(0f, value); }
 
-    internal override void Draw() => UIPainter.FillRect(Rect.LayoutRect, DrawColor, Math.Max(0f, cornerRadius * Rect.LayoutScale));
+    internal override void Draw() => UIPainter.FillRect(World, Rect.LayoutRect, DrawColor, Math.Max(0f, cornerRadius * Rect.LayoutScale));
 }

@@ -22,6 +22,6 @@ public sealed class Text : Graphic
     {
         _encoded.Set(text);
         var scale = World.FindSystem<UISystem>()?.TextScale ?? 1f;
-        UIPainter.DrawText(_encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale * scale), DrawColor, alignment);
+        UIPainter.DrawText(World, _encoded, Rect.LayoutRect, Math.Max(1f, fontSize * Rect.LayoutScale * scale), DrawColor, alignment);
     }
 }

@@ -11,5 +11,5 @@ public sealed class Triangle : Graphic
     /// <summary>False: the base along the bottom and the tip at the top; true: the other way up.</summary>
     public bool PointsDown { get => pointsDown; set => pointsDown = value; }
 
-    internal override void Draw() => UIPainter.FillTriangle(Rect.LayoutRect, DrawColor, pointsDown);
+    internal override void Draw() => UIPainter.FillTriangle(World, Rect.LayoutRect, DrawColor, pointsDown);
 }

@@ -23,21 +23,19 @@ internal static class UIFont
     // Dashes, ellipsis, arrows, a warning sign, a check mark, stars and a padlock's stand-in (the key).
     private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x26A0, 0x2713, 0x2605, 0x2606, 0x26BF];
 
-    private static LoadedFont State => World.Current.Service<LoadedFont>();
+    /// <summary>True when <paramref name="world"/>'s text falls back to Raylib's small bitmap font, which needs wider letter spacing.</summary>
+    public static bool IsBuiltIn(World world) => !world.Service<LoadedFont>().Owned;
 
-    /// <summary>True when text falls back to Raylib's small bitmap font, which needs wider letter spacing.</summary>
-    public static bool IsBuiltIn => !State.Owned;
-
-    public static Font Get()
+    public static Font Get(World world)
     {
-        var state = State;
+        var state = world.Service<LoadedFont>();
         if (state.Loaded) return state.Font;
         state.Loaded = true;
         state.Font = Raylib.GetFontDefault();
         var path = Array.Find(Candidates, File.Exists);
         if (path is null)
         {
-            PlatformLog.Warning("UIFont: DejaVu Sans was not found; text uses the built-in font.");
+            world.Log.Warning("UIFont: DejaVu Sans was not found; text uses the built-in font.");
             return state.Font;
         }
 
@@ -48,7 +46,7 @@ internal static class UIFont
         var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            PlatformLog.Warning($"UIFont: cannot load '{path}'; text uses the built-in font.");
+            world.Log.Warning($"UIFont: cannot load '{path}'; text uses the built-in font.");
             return state.Font;
         }
 
@@ -63,10 +61,10 @@ internal static class UIFont
     }
 
     /// <summary>Releases the loaded font while the window still exists.</summary>
-    public static void Unload()
+    public static void Unload(World world)
     {
-        var state = State;
-        if (state.Owned && WindowHost.Current is not null) Raylib.UnloadFont(state.Font);
+        var state = world.Service<LoadedFont>();
+        if (state.Owned && world.Window is not null) Raylib.UnloadFont(state.Font);
         state.Owned = false;
         state.Loaded = false;
         state.Font = default;

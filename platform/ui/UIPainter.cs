@@ -13,20 +13,20 @@ internal static class UIPainter
 {
     private const int CornerSegments = 8;
 
-    public static void FillRect(ScreenRect rect, Color color, float cornerRadius)
+    public static void FillRect(World world, ScreenRect rect, Color color, float cornerRadius)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var r = ToRaylib(rect);
+        var r = ToRaylib(world, rect);
         var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, ToRaylib(color));
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
     }
 
     /// <summary>A triangle filling <paramref name="rect"/>: its tip at the top middle, or the bottom middle when <paramref name="pointsDown"/>.</summary>
-    public static void FillTriangle(ScreenRect rect, Color color, bool pointsDown)
+    public static void FillTriangle(World world, ScreenRect rect, Color color, bool pointsDown)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var r = ToRaylib(rect);
+        var r = ToRaylib(world, rect);
         var (top, bottom) = (r.Y, r.Y + r.Height);
         var tip = new Vector2(r.X + r.Width * 0.5f, pointsDown ? bottom : top);
         var baseY = pointsDown ? top : bottom;
@@ -38,20 +38,20 @@ internal static class UIPainter
     }
 
     /// <summary>The outline of a rectangle, <paramref name="thickness"/> pixels wide, drawn inward from its edge.</summary>
-    public static void StrokeRect(ScreenRect rect, Color color, float cornerRadius, float thickness)
+    public static void StrokeRect(World world, ScreenRect rect, Color color, float cornerRadius, float thickness)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var r = ToRaylib(rect);
+        var r = ToRaylib(world, rect);
         var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, ToRaylib(color));
         else Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, thickness, ToRaylib(color));
     }
 
-    public static unsafe void DrawText(Utf8Text text, ScreenRect rect, float fontSize, Color color, TextAlignment alignment)
+    public static unsafe void DrawText(World world, Utf8Text text, ScreenRect rect, float fontSize, Color color, TextAlignment alignment)
     {
         if (text.IsEmpty || color.A <= 0f) return;
-        var font = UIFont.Get();
-        var spacing = UIFont.IsBuiltIn ? fontSize / 10f : 0f;
+        var font = UIFont.Get(world);
+        var spacing = UIFont.IsBuiltIn(world) ? fontSize / 10f : 0f;
         fixed (byte* bytes = text.Bytes)
         {
             if (text.MeasuredFontSize != fontSize || text.MeasuredWidth != rect.Width)
@@ -63,7 +63,7 @@ internal static class UIPainter
                 if (text.MeasuredSize.X > rect.Width && rect.Width > 0)
                 {
                     text.FittedFontSize = fontSize * rect.Width / text.MeasuredSize.X;
-                    var fittedSpacing = UIFont.IsBuiltIn ? text.FittedFontSize / 10f : 0f;
+                    var fittedSpacing = UIFont.IsBuiltIn(world) ? text.FittedFontSize / 10f : 0f;
                     text.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, text.FittedFontSize, fittedSpacing);
                 }
                 else
@@ -73,9 +73,9 @@ internal static class UIPainter
             }
 
             fontSize = text.FittedFontSize;
-            spacing = UIFont.IsBuiltIn ? fontSize / 10f : 0f;
+            spacing = UIFont.IsBuiltIn(world) ? fontSize / 10f : 0f;
 
-            var area = ToRaylib(rect);
+            var area = ToRaylib(world, rect);
             var at = Align(area, text.MeasuredSize, alignment);
             Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), fontSize, spacing, ToRaylib(color));
         }
@@ -91,7 +91,7 @@ internal static class UIPainter
         return new Vector2(x, y);
     }
 
-    private static Rectangle ToRaylib(ScreenRect rect) => new(rect.X, Screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
+    private static Rectangle ToRaylib(World world, ScreenRect rect) => new(rect.X, world.Screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
 
     private static RColor ToRaylib(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),

@@ -169,7 +169,7 @@ public sealed class UISystem : EngineSystem
     }
 
     /// <inheritdoc/>
-    protected internal override void Shutdown() => UIFont.Unload();
+    protected internal override void Shutdown() => UIFont.Unload(World);
 
     // A ring round the control and a dark one inside it, so it reads on light and dark controls alike.
     private void DrawFocusRing(Selectable control)
@@ -180,9 +180,9 @@ public sealed class UISystem : EngineSystem
         var thickness = Math.Max(3f, 5f * scale);
         var radius = control.TargetGraphic is Image image ? image.CornerRadius * scale + gap : gap;
         var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
-        UIPainter.StrokeRect(ring, FocusRingColor, radius, thickness);
+        UIPainter.StrokeRect(World, ring, FocusRingColor, radius, thickness);
         var inner = new ScreenRect(ring.X + thickness, ring.Y + thickness, ring.Width - 2 * thickness, ring.Height - 2 * thickness);
-        UIPainter.StrokeRect(inner, new Color(0.05f, 0.06f, 0.1f, 0.9f), Math.Max(0f, radius - thickness), Math.Max(1.5f, thickness * 0.4f));
+        UIPainter.StrokeRect(World, inner, new Color(0.05f, 0.06f, 0.1f, 0.9f), Math.Max(0f, radius - thickness), Math.Max(1.5f, thickness * 0.4f));
     }
 
     /// <summary>

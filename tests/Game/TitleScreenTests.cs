@@ -134,6 +134,29 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Empty(Log.TextsAt(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 4, 1f)]
+    [InlineData(720, 1280, 3, 1.3f)]
+    public void The_map_lays_its_tiles_in_centred_rows_fewer_and_larger_on_an_upright_screen(int width, int height, int perRow, float scale)
+    {
+        LevelRecords.RecordWin(0, new LevelRecord(2, 1, 30), levelCount: 12, knownBest: null, knownFurthest: 0);
+        StartAtTitle(answered: true);
+        Screen.SetVirtual(width, height);
+
+        ButtonNamed("LevelsButton").OnClick.Invoke();
+        var tiles = Engine.FindComponent<LevelMap>()!.Tiles;
+        var at = tiles.Select(t => t.GetComponent<UIRect>()!.AnchoredPosition).ToList();
+
+        Assert.Equal("Level01", tiles[0].SceneObject.Name);
+        Assert.Equal("0:30 · 1 throw", Texts(tiles[0])[3]);
+        Assert.All(tiles, t => Assert.Equal(scale, t.Content.Scale));
+        Assert.All(at.Take(perRow), p => Assert.Equal(at[0].Y, p.Y));
+        Assert.True(at[perRow].Y < at[0].Y && at[perRow].X == at[0].X, $"Row two starts under row one: {at[perRow]} under {at[0]}.");
+        // The block is centred on the grid.
+        Assert.Equal(-at[0].X, at[perRow - 1].X, 3);
+        Assert.Equal(-at[0].Y, at[^1].Y, 3);
+    }
+
     [Fact]
     public void A_result_panel_offers_its_own_button_first_and_its_levels_button_opens_the_map_over_the_finished_level()
     {

@@ -7,6 +7,7 @@ namespace Tovarel.Oskelin.Common;
 /// The framework's front end to the platform log. It adds nothing to the text: no prefix, time stamp or level tag;
 /// framework lines carry their writer's name themselves.
 /// </summary>
+/// <remarks>A facade over the current world's log (<see cref="World.Current"/>, <see cref="World.Log"/>) for game code; framework code with a world in hand writes to its World.Log.</remarks>
 public static class DebugLogger
 {
     /// <summary>A labelled value for <see cref="InfoFast{T}"/>.</summary>
@@ -27,19 +28,19 @@ public static class DebugLogger
     }
 
     /// <summary>Writes <paramref name="str"/> unchanged at information level.</summary>
-    public static void Info(string str) => PlatformLog.Info(str);
+    public static void Info(string str) => World.Current.Log.Info(str);
 
     /// <summary>Writes text composed in a buffer unchanged at information level, without making a string of it.</summary>
-    public static void Info(ReadOnlySpan<char> text) => PlatformLog.Write(LogLevel.Info, text);
+    public static void Info(ReadOnlySpan<char> text) => World.Current.Log.Write(LogLevel.Info, text);
 
     /// <summary>Writes <paramref name="str"/> unchanged at warning level.</summary>
-    public static void Warning(string str) => PlatformLog.Warning(str);
+    public static void Warning(string str) => World.Current.Log.Warning(str);
 
     /// <summary>Writes <paramref name="str"/> unchanged at error level.</summary>
-    public static void Error(string str) => PlatformLog.Error(str);
+    public static void Error(string str) => World.Current.Log.Error(str);
 
     /// <summary>Writes one information line "name : value, name : value" built from the bundles in order.</summary>
-    public static void InfoFast<T>(params NameValueBundle<T>[] bundles) => PlatformLog.Info(Compose(bundles));
+    public static void InfoFast<T>(params NameValueBundle<T>[] bundles) => World.Current.Log.Info(Compose(bundles));
 
     internal static string Compose<T>(NameValueBundle<T>[] bundles)
     {

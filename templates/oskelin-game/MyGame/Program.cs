@@ -24,9 +24,9 @@ internal static class Program
         PreferenceStore.Open(AppInfo.DataFolder);
         try
         {
-            using IFrameHost host = headless ? new HeadlessHost() : new WindowHost(World.Current, "MyGame");
+            using IFrameHost host = headless ? new HeadlessHost() : new WindowHost(world, "MyGame");
             GameStartup.Start([typeof(Engine).Assembly, typeof(Bootstrapper).Assembly, typeof(Program).Assembly]);
-            FrameLoop.Run(host, frames);
+            FrameLoop.Run(world, host, frames);
             return 0;
         }
         catch (NoDisplayException e)

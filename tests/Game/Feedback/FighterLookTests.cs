@@ -102,17 +102,23 @@ public sealed class FighterLookTests : BattleTest
             haloSizes.Add(halo.LocalScale.X);
             starsAt.Add(stars.Select(t => t.LocalPosition - halo.LocalPosition).ToArray());
             remaining.Add(Look(fighter).StunRemaining);
-            if (Root(fighter).Transform.Find("StunCountdown") is { } ring) ringSizes.Add(ring.LocalScale.Z);
+            if (Root(fighter).Transform.Find("StunCountdown") is { } ring)
+            {
+                Assert.Equal(ring.LocalScale.X, ring.LocalScale.Z, 4);
+                ringSizes.Add(ring.LocalScale.Z);
+            }
         }
 
         Assert.True(Look(fighter).IsShowingStun);
         Assert.NotEqual(own, tint.Color);
+        Assert.Equal(tint.Color, BodyLook(fighter).Find("Head")!.SceneObject.GetComponent<ShapeRenderer>()!.Color);
         Assert.True(tint.Color.R < own.R + 0.3f && MathF.Abs(tint.Color.R - tint.Color.B) < MathF.Abs(own.R - own.B), "Greyed.");
         Assert.True(haloSizes.Max() - haloSizes.Min() > 0.1f * haloScale.X, "The halo pulses.");
         Assert.All(haloSizes, size => Assert.InRange(size, 0.75f * haloScale.X, 1.25f * haloScale.X));
         // The stars circle the halo, evenly spread round it.
         static float Across(Vector3 v) => new Vector2(v.X, v.Z).Length();
         Assert.All(starsAt.SelectMany(at => at), at => Assert.InRange(Across(at), 0.5f, 0.6f));
+        Assert.All(starsAt.SelectMany(at => at), at => Assert.InRange(at.Y, -0.1f, 0.1f));
         Assert.All(starsAt, at => Assert.InRange(Across(at[0] - at[1]), 0.9f, 1f));
         Assert.True(Across(starsAt[^1][0] - starsAt[0][0]) > 0.3f, "The stars go round.");
         Assert.Equal(3, Root(fighter).Transform.Find("Holder")!.Children.Count(c => c.SceneObject.Name == "StunStar" && c.SceneObject.ActiveSelf));
@@ -146,6 +152,23 @@ public sealed class FighterLookTests : BattleTest
     }
 
     [Fact]
+    public void Nothing_bursts_flashes_or_trails_by_itself_as_a_level_starts()
+    {
+        PreferenceStore.OpenInMemory();
+        PlayShippedLevel(0);
+        ImpactEffects.Start();
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step(30);
+
+        var effects = new List<ParticleEffect>();
+        foreach (var look in Engine.FindComponents<FighterLook>()) look.SceneObject.GetComponentsInChildren(effects, includeInactive: true);
+        Assert.Contains(effects, e => e.SceneObject.Name == "FallSplash");
+        Assert.All(effects, e => Assert.True(e.ParticleCount == 0, $"'{e.SceneObject.Name}' plays by itself."));
+        Assert.All(Engine.FindComponents<FighterLook>(), look => Assert.False(look.Transform.Find("Holder")!.Find("StrikeFlash")!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_strike_flashes_and_sparks_where_it_lands_and_a_harder_one_more_so()
     {
         Play();
@@ -160,7 +183,7 @@ public sealed class FighterLookTests : BattleTest
 
         var body = BodyLook(rival);
         var bodyScale = body.LocalScale;
-        (float Size, int Sparks, float Squash) Strike(float speed)
+        (float Size, int Sparks, float Squash, float White) Strike(float speed)
         {
             var point = fighter.spine.Position + new Vector3(0.2f, 0.3f, -0.4f);
             BattleSignals.Current!.RaiseStruck(fighter, new Vector3(0, 0, speed), point);
@@ -170,6 +193,7 @@ public sealed class FighterLookTests : BattleTest
             Assert.True(flash.SceneObject.ActiveSelf);
             Assert.True(tint.Color.G > own.G && tint.Color.B > own.B, $"The body flashes white: {tint.Color} from {own}.");
             var squash = body.LocalScale.X / bodyScale.X;
+            var white = tint.Color.G + tint.Color.B;
             var spawned = sparks.ParticleCount;
             var sizes = new List<float>();
             var alpha = new List<float>();
@@ -187,7 +211,7 @@ public sealed class FighterLookTests : BattleTest
             Step(40);
             Assert.Equal(own, tint.Color);
             Assert.Equal(bodyScale, body.LocalScale);
-            return (sizes[^1], spawned, squash);
+            return (sizes[^1], spawned, squash, white);
         }
 
         var soft = Strike(3f);
@@ -196,6 +220,7 @@ public sealed class FighterLookTests : BattleTest
         Assert.True(hard.Size > soft.Size * 1.5f, $"flash {soft.Size} then {hard.Size}");
         Assert.True(hard.Sparks > soft.Sparks + 10, $"sparks {soft.Sparks} then {hard.Sparks}");
         Assert.True(soft.Squash > 1.1f && hard.Squash > soft.Squash + 0.1f, $"The blow squashes the body: {soft.Squash} then {hard.Squash}.");
+        Assert.True(hard.White > soft.White + 0.05f, $"A harder blow flashes whiter: {soft.White} then {hard.White}.");
     }
 
     [Fact]
