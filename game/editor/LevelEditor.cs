@@ -175,7 +175,8 @@ internal sealed class LevelEditor : EngineSystem
         FreezeAll<PadAim>();
         FreezeAll<MultipleObjectFollower>();
         FreezeAll<ArenaFraming>();
-        if (Engine.FindComponent<PauseController>() is { } hud && hud.SceneObject.GetComponent<CanvasGroup>() is null)
+        // A group of the editor's own: the HUD's other groups fade it for other reasons.
+        if (Engine.FindComponent<PauseController>() is { } hud)
         {
             var group = hud.SceneObject.AddComponent<CanvasGroup>();
             group.Interactable = false;

@@ -71,6 +71,23 @@ public sealed class TitleScreenTests : SdkTest
     }
 
     [Fact]
+    public void The_levels_hud_is_hidden_under_the_title_and_back_once_the_level_goes_on()
+    {
+        StartAtTitle(answered: true);
+        var hud = Engine.FindComponent<Tovarel.Game.HudUnderTitle>()!.SceneObject.GetComponent<CanvasGroup>()!;
+        Step();
+        Assert.Equal(0f, hud.Alpha);
+
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        Step();
+        Assert.Equal(1f, hud.Alpha);
+
+        TitleScreen.ShowLevelMap();
+        Step();
+        Assert.Equal(0f, hud.Alpha);
+    }
+
+    [Fact]
     public void A_yes_given_later_starts_the_services_and_reports_from_the_next_level_start()
     {
         StartAtTitle(answered: false);
