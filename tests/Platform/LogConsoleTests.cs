@@ -19,9 +19,26 @@ public sealed class LogConsoleTests : EngineTest
             PlatformLog.Write(LogLevel.Warning, "from a buffer".AsSpan());
             PlatformLog.Error("first\nsecond\n");
             PlatformLog.Write(LogLevel.Info, "ended in a buffer\n".AsSpan());
+            PlatformLog.Info("");
         });
 
-        Assert.Equal("a line" + NL + "from a buffer" + NL + "first\nsecond\n" + "ended in a buffer\n", output);
+        Assert.Equal("a line" + NL + "from a buffer" + NL + "first\nsecond\n" + "ended in a buffer\n" + NL, output);
+    }
+
+    [Fact]
+    public void A_new_log_writes_to_standard_output_until_told_not_to_and_counts_each_line_at_its_level()
+    {
+        using var log = new WorldLog();
+        var output = StandardOutputOf(() =>
+        {
+            log.Warning("heard");
+            log.Error("heard too");
+            log.WriteToConsole = false;
+            log.Warning("not heard");
+        });
+
+        Assert.Equal("heard" + NL + "heard too" + NL, output);
+        Assert.Equal((0, 2, 1), (log.CountAt(LogLevel.Info), log.CountAt(LogLevel.Warning), log.CountAt(LogLevel.Error)));
     }
 
     [Fact]

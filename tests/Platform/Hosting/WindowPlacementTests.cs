@@ -34,6 +34,10 @@ public sealed class WindowPlacementTests
         Assert.Null(WindowPlacement.FirstWindow((w, h), (0, 0, mw, mh)));
 
     [Fact]
+    public void A_window_on_the_smallest_monitor_both_at_the_smallest_side_is_restored() =>
+        Assert.Equal((1920, 0, 200, 200), WindowPlacement.Fit((1920, 0, 200, 200), (1920, 0, 200, 200)));
+
+    [Fact]
     public void A_first_window_on_the_smallest_monitor_takes_nine_tenths_of_it_centred() =>
         Assert.Equal((1930, 10, 180, 180), WindowPlacement.FirstWindow((1280, 720), (1920, 0, 200, 200)));
 }
