@@ -137,7 +137,8 @@ public sealed class CoachMarks : Component
             KeepCaptionAboveHint(handRect);
         }
 
-        var showYou = _teachYou && inPlay;
+        // While aiming, the arrow starts at the fighter and "You" would cover it.
+        var showYou = _teachYou && inPlay && _aim is { IsAiming: false };
         SetShown(you.SceneObject, showYou);
         if (showYou) ScreenAnchor.Place(you, scaler, _player!.spine.Position + WorldAxes.Up * youAbove);
     }

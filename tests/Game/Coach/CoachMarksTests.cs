@@ -45,6 +45,20 @@ public sealed class CoachMarksTests : BattleTest
     }
 
     [Fact]
+    public void You_steps_aside_while_an_aim_starts_at_the_fighter()
+    {
+        PlayFirstLevelWithAStore();
+        Keyboard.InjectPress(Key.Space);
+        Step(2);
+        Assert.True(Part<IndicatorHandler>("Player").IsAiming);
+        Assert.False(Coach.IsShowing(CoachMark.You));
+
+        Keyboard.InjectPress(Key.Space);
+        Step(2);
+        Assert.True(Coach.IsShowing(CoachMark.You));
+    }
+
+    [Fact]
     public void The_hand_presses_drags_towards_a_rival_lets_go_and_starts_again()
     {
         PlayFirstLevelWithAStore();
