@@ -64,6 +64,22 @@ public sealed class FullDiskTests : EngineTest
     }
 
     [Fact]
+    public void A_log_that_failed_and_is_opened_elsewhere_writes_there_at_once()
+    {
+        if (!OnLinux) return;
+        File.CreateSymbolicLink(Path.Combine(TempFolder, PlatformLog.FileName), "/dev/full");
+        PlatformLog.OpenFile(TempFolder);
+        PlatformLog.Info("refused");
+        var elsewhere = Path.Combine(TempFolder, "elsewhere");
+
+        PlatformLog.OpenFile(elsewhere);
+        PlatformLog.Info("taken at once");
+        PlatformLog.CloseFile();
+
+        Assert.Equal(["taken at once"], File.ReadAllLines(Path.Combine(elsewhere, PlatformLog.FileName)));
+    }
+
+    [Fact]
     public void A_log_file_that_failed_closes_without_raising()
     {
         if (!OnLinux) return;

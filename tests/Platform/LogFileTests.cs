@@ -148,5 +148,32 @@ public sealed class LogFileTests : EngineTest
         Assert.Contains("still logged", Log.Texts);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_log_file_must_be_allowed_some_size(long limit) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PlatformLog.OpenFile(TempFolder, limit));
+
+    [Fact]
+    public void Opening_the_log_in_a_folder_not_made_yet_makes_it_and_the_log_moves_there()
+    {
+        var first = Path.Combine(TempFolder, "first");
+        var second = Path.Combine(TempFolder, "not", "made", "yet");
+        try
+        {
+            PlatformLog.OpenFile(first);
+            PlatformLog.Info("in the first");
+            PlatformLog.OpenFile(second);
+            PlatformLog.Info("in the second");
+        }
+        finally
+        {
+            PlatformLog.CloseFile();
+        }
+
+        Assert.Equal(["in the first"], File.ReadAllLines(Path.Combine(first, PlatformLog.FileName)));
+        Assert.Equal(["in the second"], File.ReadAllLines(Path.Combine(second, PlatformLog.FileName)));
+    }
+
     private static string Ended(string entry) => entry.EndsWith('\n') ? entry : entry + Environment.NewLine;
 }
