@@ -102,7 +102,7 @@ public sealed class LookTests : BattleTest
         signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
         Step();
         // The head leans the way the disc was going.
-        var up = Vector3.Transform(Vector3.UnitY, body.LocalRotation);
+        var up = Vector3.Transform(WorldAxes.Up, body.LocalRotation);
         Assert.True(up.Z > 0.1f && MathF.Abs(up.X) < 0.05f, $"Leans away from the blow: {up}.");
         Step(90);
         Assert.Equal(Quaternion.Identity, body.LocalRotation);
@@ -112,7 +112,7 @@ public sealed class LookTests : BattleTest
         for (var i = 0; i < 10; i++)
         {
             Step();
-            turns.Add(Vector3.Transform(Vector3.UnitY, body.LocalRotation).Y);
+            turns.Add(Vector3.Transform(WorldAxes.Up, body.LocalRotation).Y);
         }
 
         Assert.True(turns[^1] < turns[0] - 0.2f, $"Tumbles on the way down: {string.Join(", ", turns)}.");
