@@ -69,10 +69,35 @@ internal static unsafe partial class X11Display
     {
         try
         {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, TcpPortBase + number).Wait(TcpTimeout) && client.Connected;
+            foreach (var address in System.Net.Dns.GetHostAddresses(host))
+            {
+                if (TryConnectTcp(address, TcpPortBase + number)) return true;
+            }
+
+            return false;
         }
-        catch (Exception e) when (e is SocketException or AggregateException)
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    // The socket's own wait, on this thread: a blocked wait on an asynchronous connect needs a free pool thread to
+    // finish it, and a busy pool (a parallel test run, a busy start-up) made an answering server look absent.
+    private static bool TryConnectTcp(System.Net.IPAddress address, int port)
+    {
+        using var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+        try
+        {
+            socket.Connect(address, port);
+            return true;
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        {
+            return socket.Poll(TcpTimeout, SelectMode.SelectWrite)
+                && socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error) is 0;
+        }
+        catch (SocketException)
         {
             return false;
         }
