@@ -93,6 +93,25 @@ public sealed class AutoplayBotTests : BattleTest
     }
 
     [Theory]
+    [InlineData(0.8f)]
+    [InlineData(2f)]
+    public void A_stunned_bot_waits_out_its_stun_then_reacts_as_a_person_would(float stun)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 3 }] });
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { ReactionDelay = 0.2f, Hesitation = 0 };
+        Step();
+        Tovarel.Oskelin.Common.EventBus<Tovarel.Game.Events.PlayerStunTimeStartedEvent>.Emit(this, new Tovarel.Game.Events.PlayerStunTimeStartedEvent(stun));
+
+        var frames = StepUntil(() => !Player.isHoldingDisc, maxFrames: 600);
+
+        // The stun, then the reaction and the drag: not a drag begun under the stun and let go as it ends.
+        var expected = (stun + 0.2f + BotSkill.Regular.DragSeconds) * 60;
+        Assert.InRange(frames, expected - 2, expected + 3);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
     public void With_its_disc_off_the_arena_the_bot_holds_off_for_its_give_up_time_then_follows_it(float giveUp)
