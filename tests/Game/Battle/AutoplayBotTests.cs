@@ -92,6 +92,24 @@ public sealed class AutoplayBotTests : BattleTest
         Assert.InRange(frames, expected, expected + 3);
     }
 
+    [Fact]
+    public void The_bot_takes_no_aim_at_a_rival_already_falling_below_the_arena()
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 0 }, Idle with { X = 6, Z = -3 }] });
+        var fallen = Fighter("Rival0");
+        fallen.ReleaseDisc(Vector3.Zero);
+        fallen.disc.GetComponent<RigidBody>()!.Teleport(new Vector3(0, -4, 0), Quaternion.Identity);
+        fallen.TeleportAndHoldDisc();
+        Step();
+        Assert.True(fallen.spine.Position.Y < -0.5f);
+
+        FirstThrow();
+        Step(2);
+
+        var flight = Player.disc.GetComponent<RigidBody>()!.Velocity;
+        Assert.True(flight.X > 5 * MathF.Abs(flight.Z), $"Expected a throw to the right, at the rival still standing; it flew {flight}.");
+    }
+
     [Theory]
     [InlineData(0.8f)]
     [InlineData(2f)]
