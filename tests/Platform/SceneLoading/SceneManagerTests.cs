@@ -55,6 +55,7 @@ public sealed class SceneManagerTests : EngineTest
         Load("Scenes/B", SceneLoadMode.Additive);
         Assert.Equal(["Scenes/A", "Scenes/B"], LoadedPaths());
         Assert.Equal(first, Manager.ActiveScene);
+        Assert.Contains(new SceneObject("Made"), first.GetRootObjects());
 
         var third = Load("Scenes/C", SceneLoadMode.Single);
 
@@ -199,9 +200,44 @@ public sealed class SceneManagerTests : EngineTest
     }
 
     [Fact]
-    public void An_unknown_load_mode_is_refused()
+    public void A_load_of_no_path_or_an_unknown_mode_is_refused_when_asked()
     {
+        Assert.Throws<ArgumentNullException>(() => Manager.LoadSceneAsync(null!));
         Assert.Throws<ArgumentOutOfRangeException>(() => Manager.LoadSceneAsync("Scenes/A", (SceneLoadMode)7));
+    }
+
+    [Fact]
+    public void Before_any_load_new_objects_go_into_an_untitled_scene_outside_the_build()
+    {
+        var scene = Manager.ActiveScene;
+
+        Assert.Equal(("Untitled", -1, 1), (scene.Name, scene.BuildIndex, Manager.LoadedCount));
+        Assert.Contains(new SceneObject("Early"), scene.GetRootObjects());
+    }
+
+    [Fact]
+    public void A_root_that_takes_another_root_down_as_its_scene_unloads_leaves_the_unload_whole()
+    {
+        var a = Load("Scenes/A", SceneLoadMode.Single);
+        var roots = a.GetRootObjects();
+        roots[1].AddComponent<TakesDown>().Other = roots[0];
+
+        var op = Manager.UnloadSceneAsync(a);
+        Step();
+
+        Assert.Null(op.Error);
+        Assert.All(roots, r => Assert.False(r.IsAlive()));
+        Assert.False(a.IsLoaded);
+    }
+
+    private sealed class TakesDown : Component
+    {
+        public SceneObject? Other { get; set; }
+
+        protected override void OnDestroy()
+        {
+            if (Other.IsAlive()) EngineObject.DestroyImmediate(Other!);
+        }
     }
 
     [Fact]
