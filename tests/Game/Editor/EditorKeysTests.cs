@@ -194,6 +194,7 @@ public sealed class EditorKeysTests : EditorGameTest
     public void The_panels_show_the_grouped_list_the_selection_and_its_size()
     {
         var editor = Open();
+        Assert.Equal("", editor.Message);
         Chord(editor, "F");
 
         Assert.StartsWith("ARENA PIECES\n> Arena\n\nFIGHTERS\n   Player\n   Rival1\n   Rival2\n\nDISCS\n   PlayerDisc\n", Panel("SceneList"), StringComparison.Ordinal);
