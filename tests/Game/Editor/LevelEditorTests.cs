@@ -150,5 +150,10 @@ public sealed class LevelEditorTests : EditorGameTest
         Assert.False(editor.Save());
         Assert.Equal("Not saved: the level has no camera (an object with a Camera)", editor.Message);
         Assert.Equal(saved, File.ReadAllText(LevelFile));
+
+        // The bot cannot play it either, and the panel says why.
+        editor.Estimate();
+        StepUntil(() => !editor.EstimateText.Contains("plays 20", StringComparison.Ordinal), maxFrames: 100_000);
+        Assert.StartsWith("ESTIMATE\n   failed: 20 trial(s) failed", editor.EstimateText, StringComparison.Ordinal);
     }
 }
