@@ -58,6 +58,20 @@ public sealed class LaunchRunTests : EngineTest
     }
 
     [Theory]
+    [InlineData("--headless --frames 3", true)]
+    [InlineData("--headless --autoplay --frames 3", false)]
+    public void Only_a_persons_run_listens_for_the_editor_key(string args, bool listens)
+    {
+        StartOver();
+        bool? started = null;
+        FrameLoop.FrameFinished += (_, _) => started ??= Engine.FindSystem<Tovarel.Game.Editor.EditorHotkey>() is not null;
+
+        Assert.Equal(0, CommandLine.Run([.. args.Split(' '), "--data-dir", DataDir], GameLauncher.Launch));
+
+        Assert.Equal(listens, started);
+    }
+
+    [Theory]
     [InlineData("lowest", false)]
     [InlineData("Low", false)]
     [InlineData(null, true)]
