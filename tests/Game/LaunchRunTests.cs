@@ -14,20 +14,25 @@ public sealed class LaunchRunTests : EngineTest
     {
         var recording = Path.Combine(TempFolder, "run.replay");
         Assert.Equal(0, ReplayRun.Game(this, "--headless", "--frames", "20", "--seed", "3", "--data-dir", DataDir, "--record", recording));
-        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var (previousHome, previousTemp) = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("TMPDIR"));
         var home = Path.Combine(TempFolder, "home");
+        var temp = Directory.CreateDirectory(Path.Combine(TempFolder, "temp")).FullName;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
         try
         {
             Assert.Equal(0, ReplayRun.Game(this, "--replay", recording, "--headless"));
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousHome);
+            Environment.SetEnvironmentVariable("TMPDIR", previousTemp);
         }
 
         Assert.Contains("Replay: played 20 of 20 frames; 0 level ends matched, 0 mismatches.", Log.TextsAt(LogLevel.Info));
         Assert.False(Directory.Exists(home), "The replay wrote into the player's data folder.");
+        // Its log went to a scratch folder of its own, gone with the run.
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
     }
 
     [Fact]
