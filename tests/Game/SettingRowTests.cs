@@ -77,4 +77,33 @@ public sealed class SettingRowTests : ShippedGameTest
         GameSettings.SetVolume(GameSetting.MusicVolume, 0.2f);
         Assert.Equal("20 %", Shown(Row(GameSetting.MusicVolume)));
     }
+
+    [Theory]
+    [InlineData("Raise", 1, "Large", 1.2f)]
+    [InlineData("Raise", 3, "Small", 0.85f)]
+    [InlineData("Lower", 1, "Small", 0.85f)]
+    [InlineData("Lower", 2, "Largest", 1.4f)]
+    public void A_text_size_row_steps_through_its_sizes_either_way_round(string button, int presses, string shown, float scale)
+    {
+        OpenSettings();
+        var row = Row(GameSetting.TextSize);
+        Assert.Equal("Normal", Shown(row));
+
+        for (var i = 0; i < presses; i++) Named(row, button).OnClick.Invoke();
+
+        Assert.Equal(shown, Shown(row));
+        Assert.Equal(scale, Engine.GetSystem<UISystem>().TextScale);
+    }
+
+    [Theory]
+    [InlineData("Raise")]
+    [InlineData("Lower")]
+    public void The_language_row_with_one_language_stays_on_it(string button)
+    {
+        OpenSettings();
+        var row = Row(GameSetting.Language);
+        Named(row, button).OnClick.Invoke();
+        Assert.Equal("English", Shown(row));
+        Assert.Equal(0, GameSettings.Choice(GameSetting.Language));
+    }
 }
