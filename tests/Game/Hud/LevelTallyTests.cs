@@ -34,7 +34,8 @@ public sealed class LevelTallyTests : BattleTest
     public void The_stars_weigh_a_win_against_the_rivals_it_faced(int rivals, string stars)
     {
         var arena = new ArenaScene();
-        for (var i = 0; i < rivals; i++) arena.Rivals.Add(new ArenaScene.Rival(4 * i - 2, 4));
+        // Rivals that never take up their discs: nothing but the clock ends this battle.
+        for (var i = 0; i < rivals; i++) arena.Rivals.Add(new ArenaScene.Rival(4 * i - 2, 4) { WaitBeforeHold = 1000f, WaitBeforeRelease = 1000f });
         PlayArena(arena);
         StartBattle();
         for (var i = 0; i < 5; i++) BattleSignals.Current!.RaiseDiscThrown(Fighter("Player"), 6f);
