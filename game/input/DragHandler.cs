@@ -25,9 +25,11 @@ public sealed class DragHandler : InputHandler
         _listeners.Remove(listener);
     }
 
+    /// <summary>Subscribes on the first enable only: the subscription lasts while disabled, so enabling again must not add a second one.</summary>
     protected override void OnEnable()
     {
-        _onLevelCompleted ??= OnLevelCompleted;
+        if (_onLevelCompleted is not null) return;
+        _onLevelCompleted = OnLevelCompleted;
         EventBus<LevelCompletedEvent>.AddListener(_onLevelCompleted);
     }
 

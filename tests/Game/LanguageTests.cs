@@ -68,4 +68,49 @@ public sealed class LanguageTests : BattleTest
         Assert.Equal("English", GameTexts.Current!.Language);
         Assert.Equal("You", GameTexts.Get("coach.you"));
     }
+
+    [Theory]
+    [InlineData(0, "English")]
+    [InlineData(1, "Dansk")]
+    [InlineData(2, "Deutsch")]
+    public void A_key_no_table_holds_shows_in_brackets_and_is_warned_once_naming_the_language(int choice, string language)
+    {
+        GameSettings.SetChoice(GameSetting.Language, choice);
+
+        Assert.Equal("[menu.nothing]", GameTexts.Get("menu.nothing"));
+        Assert.Equal("[menu.nothing]", GameTexts.Format("menu.nothing", 3));
+        Assert.Equal("[menu.other]", GameTexts.Get("menu.other"));
+
+        Assert.Single(Log.Texts, t => t.Contains("no text for", StringComparison.Ordinal) && t.Contains("menu.nothing", StringComparison.Ordinal));
+        Assert.Contains(Log.Texts, t => t.EndsWith($"GameTexts: no text for \"menu.other\" in {language}.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_change_of_language_counts_and_a_listener_taken_off_hears_no_more()
+    {
+        var heard = 0;
+        void Listener() => heard++;
+        var version = GameTexts.Version;
+        GameTexts.LanguageChanged += Listener;
+
+        GameSettings.SetChoice(GameSetting.Language, 1);
+        GameTexts.LanguageChanged -= Listener;
+        GameSettings.SetChoice(GameSetting.Language, 2);
+
+        Assert.Equal(1, heard);
+        Assert.Equal(version + 2, GameTexts.Version);
+    }
+
+    [Fact]
+    public void A_text_switched_off_during_a_change_shows_the_new_language_when_switched_on()
+    {
+        var text = Texts().First(t => t.Key == "coach.you" && t.IsActiveAndEnabled);
+        text.Enabled = false;
+
+        GameSettings.SetChoice(GameSetting.Language, 2);
+        Assert.Equal("You", Shown(text));
+        text.Enabled = true;
+
+        Assert.Equal("Du", Shown(text));
+    }
 }

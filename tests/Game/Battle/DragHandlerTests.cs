@@ -109,6 +109,55 @@ public sealed class DragHandlerTests : EventBusTest
         ], _heard);
     }
 
+    [Theory]
+    [InlineData("start")]
+    [InlineData("drag")]
+    [InlineData("end")]
+    public void A_listener_that_takes_itself_and_the_next_one_off_while_hearing_leaves_the_rest_to_hear_once(string kind)
+    {
+        var a = new Listener("A", _heard);
+        var b = new Listener("B", _heard);
+        _handler.AddListener(a);
+        _handler.AddListener(b);
+        IDragListener? c = null;
+        var left = false;
+        c = new Listener("C", _heard)
+        {
+            After = heard =>
+            {
+                if (heard != kind || left) return;
+                left = true;
+                _handler.RemoveListener(c!);
+                _handler.RemoveListener(b);
+            },
+        };
+        _handler.AddListener(c);
+
+        Down(1, 0, 0);
+        Drag(1, 5, 0);
+        Up(1, 5, 0);
+
+        var heardByA = _heard.Where(h => h.StartsWith('A')).ToList();
+        Assert.Equal(["A start <0, 0>", "A drag <0, 0> <5, 0>", "A end <0, 0> <5, 0>"], heardByA);
+        var bsReport = kind switch { "start" => "B start <0, 0>", "drag" => "B drag <0, 0> <5, 0>", _ => "B end <0, 0> <5, 0>" };
+        Assert.DoesNotContain(bsReport, _heard);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_again_and_then_destroyed_the_area_leaves_no_listener_on_the_bus()
+    {
+        var before = EventBus<LevelCompletedEvent>.Listeners.Count;
+        var area = new SceneObject("Area").AddComponent<DragHandler>();
+        area.Enabled = false;
+        area.Enabled = true;
+        area.SceneObject.SetActive(false);
+        area.SceneObject.SetActive(true);
+
+        EngineObject.DestroyImmediate(area.SceneObject);
+
+        Assert.Equal(before, EventBus<LevelCompletedEvent>.Listeners.Count);
+    }
+
     private void Down(int id, float x, float y)
     {
         // The event system keeps each pointer's press position for its later reports.
@@ -126,14 +175,26 @@ public sealed class DragHandlerTests : EventBusTest
     {
         public DragHandler? LeaveOnDrag { get; init; }
 
-        public void OnInputStart(Vector2 pressPosition) => heard.Add($"{name} start {pressPosition}");
+        /// <summary>Runs after each report with its kind: "start", "drag" or "end".</summary>
+        public Action<string>? After { get; init; }
+
+        public void OnInputStart(Vector2 pressPosition)
+        {
+            heard.Add($"{name} start {pressPosition}");
+            After?.Invoke("start");
+        }
 
         public void OnDrag(Vector2 pressPosition, Vector2 pointerPos)
         {
             heard.Add($"{name} drag {pressPosition} {pointerPos}");
             LeaveOnDrag?.RemoveListener(this);
+            After?.Invoke("drag");
         }
 
-        public void OnInputEnd(Vector2 pressPosition, Vector2 pointerPos) => heard.Add($"{name} end {pressPosition} {pointerPos}");
+        public void OnInputEnd(Vector2 pressPosition, Vector2 pointerPos)
+        {
+            heard.Add($"{name} end {pressPosition} {pointerPos}");
+            After?.Invoke("end");
+        }
     }
 }

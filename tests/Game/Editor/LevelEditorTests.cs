@@ -6,20 +6,13 @@ using Tovarel.Oskelin.Common.LevelManagement;
 namespace Brindlewick.Tests.Game.Editor;
 
 /// <summary>The editor in a headless game: the level is frozen, an edit rebuilds it from the document, a bad save is refused.</summary>
-public sealed class LevelEditorTests : ShippedGameTest
+public sealed class LevelEditorTests : EditorGameTest
 {
     [Fact]
     public void An_edit_rebuilds_the_frozen_level_from_the_document_and_saves_it()
     {
-        var file = Path.Combine(TempFolder, "Mine.json");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json"), file);
-        PreferenceStore.OpenInMemory();
-        var target = EditTarget.Parse(file, AppContext.BaseDirectory);
-        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
-        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
-        GameStartup.Start(GameAssemblies.All);
-        var editor = LevelEditor.Open(target, File.ReadAllText(file));
-        StepUntil(() => editor.IsFrozen);
+        var editor = OpenCopy(5);
+        var file = LevelFile;
         Step(30);
         Assert.True(Time.IsPaused);
 
@@ -90,18 +83,6 @@ public sealed class LevelEditorTests : ShippedGameTest
 
         Assert.Equal("Scenes/Level03", SceneLevelLoader.Instance.CurrentLevelRuntime.Path);
         Assert.Contains(Engine.FindSystem<LevelEditor>()!.Document.Objects, o => o.Name == "Rival1");
-    }
-
-    private LevelEditor OpenOn(int level)
-    {
-        PreferenceStore.OpenInMemory();
-        var target = EditTarget.Parse(level.ToString(System.Globalization.CultureInfo.InvariantCulture), AppContext.BaseDirectory);
-        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = target.Level - 2;
-        PlayerPrefsGateway.LevelManagement.LastSuccessfulVirtualLevelIndex.Value = target.Level - 2;
-        GameStartup.Start(GameAssemblies.All);
-        var editor = LevelEditor.Open(target, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, target.ScenePath + ".json")));
-        StepUntil(() => editor.IsFrozen);
-        return editor;
     }
 
     [Fact]
