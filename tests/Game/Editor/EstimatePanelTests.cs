@@ -8,7 +8,14 @@ public sealed class EstimatePanelTests
 {
     private static TrialResult Trial(TrialOutcome outcome, float seconds, bool ownTeleport = false) => new()
     {
-        Level = 3, Seed = 1, Outcome = outcome, Seconds = seconds, PlayerThrows = 2, RivalFalls = 0, SelfInflictedRivalFalls = 0, LostByOwnTeleport = ownTeleport,
+        Level = 3,
+        Seed = 1,
+        Outcome = outcome,
+        Seconds = seconds,
+        PlayerThrows = 2,
+        RivalFalls = 0,
+        SelfInflictedRivalFalls = 0,
+        LostByOwnTeleport = ownTeleport,
     };
 
     public static TheoryData<TrialResult[], double, string> Cases => new()
@@ -41,7 +48,11 @@ public sealed class EstimatePanelTests
     {
         var estimate = new LevelEstimate
         {
-            Name = "Level03", Skill = "first-try", Summary = LevelSummary.Of(3, "The Bridge", trials), Trials = trials, Elapsed = TimeSpan.FromSeconds(seconds),
+            Name = "Level03",
+            Skill = "first-try",
+            Summary = LevelSummary.Of(3, "The Bridge", trials),
+            Trials = trials,
+            Elapsed = TimeSpan.FromSeconds(seconds),
         };
 
         Assert.Equal(shown, EstimatePanel.Text(estimate).ReplaceLineEndings("\n"));
