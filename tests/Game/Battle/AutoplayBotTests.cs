@@ -200,4 +200,23 @@ public sealed class AutoplayBotTests : BattleTest
             Assert.InRange(past, BotSkill.Regular.Punch - 0.6f, BotSkill.Regular.Punch + 0.6f);
         }
     }
+    // A disc that never quite comes to rest (here: no speed counts as rest) is watched for the longest wait, then followed.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void A_disc_still_creeping_is_watched_for_the_longest_wait_then_the_bot_follows_it(float longestWait)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 5, Z = 3 }] });
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { ReactionDelay = 0.2f, Hesitation = 0, RestSpeed = 0, LongestWaitForDisc = longestWait };
+        var teleports = 0;
+        Engine.GetSystem<BattleSignals>().Teleported += (fighter, _, _) => teleports += fighter.GetComponent<IndicatorHandler>() is not null ? 1 : 0;
+        StepUntil(() => !Player.isHoldingDisc, maxFrames: 300);
+
+        var frames = StepUntil(() => teleports > 0, maxFrames: 600);
+
+        var expected = (longestWait + 0.2f) * 60;
+        Assert.InRange(frames, expected - 2, expected + 3);
+    }
 }
