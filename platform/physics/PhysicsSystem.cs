@@ -108,29 +108,39 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Replaces gravity, substeps, auxiliary contact points and the layer matrix with the asset's.</summary>
+    /// <remarks>Every value is checked before any is applied: refused settings leave the world as it was.</remarks>
     internal void Apply(PhysicsSettings settings)
     {
-        if (settings.substepCount < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.substepCount, $"PhysicsSettings '{settings.Name}': substepCount must be 1 or more.");
+        Check(settings);
         for (var a = 0; a < LayerCollisionMatrix.LayerCount; a++)
         {
             for (var b = a; b < LayerCollisionMatrix.LayerCount; b++) Layers.SetIgnored(a, b, false);
         }
 
-        foreach (var pair in settings.ignoredLayerPairs)
-        {
-            if (pair is null) throw new ArgumentException($"PhysicsSettings '{settings.Name}': an entry of ignoredLayerPairs is null.", nameof(settings));
-            Layers.SetIgnored(pair.a, pair.b, true);
-        }
-
-        if (!(settings.sweepDistance > 0) || !float.IsFinite(settings.sweepDistance)) throw new ArgumentOutOfRangeException(nameof(settings), settings.sweepDistance, $"PhysicsSettings '{settings.Name}': sweepDistance must be a finite length above 0.");
-        if (settings.maxStepSplits < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.maxStepSplits, $"PhysicsSettings '{settings.Name}': maxStepSplits must be 1 or more.");
-        if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
+        foreach (var pair in settings.ignoredLayerPairs) Layers.SetIgnored(pair.a, pair.b, true);
         Gravity = settings.gravity;
         Simulation.SubstepCount = settings.substepCount;
         Simulation.EnableAuxiliaryContactPoints = settings.auxiliaryContactPoints;
         FloorHeight = settings.floorHeight;
         SweepDistance = settings.sweepDistance;
         MaxStepSplits = settings.maxStepSplits;
+    }
+
+    private static void Check(PhysicsSettings settings)
+    {
+        if (settings.substepCount < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.substepCount, $"PhysicsSettings '{settings.Name}': substepCount must be 1 or more.");
+        foreach (var pair in settings.ignoredLayerPairs)
+        {
+            if (pair is null) throw new ArgumentException($"PhysicsSettings '{settings.Name}': an entry of ignoredLayerPairs is null.", nameof(settings));
+            if (pair.a is < 0 or >= LayerCollisionMatrix.LayerCount || pair.b is < 0 or >= LayerCollisionMatrix.LayerCount)
+            {
+                throw new ArgumentOutOfRangeException(nameof(settings), $"{pair.a} and {pair.b}", $"PhysicsSettings '{settings.Name}': ignoredLayerPairs names layers from 0 to 31.");
+            }
+        }
+
+        if (!(settings.sweepDistance > 0) || !float.IsFinite(settings.sweepDistance)) throw new ArgumentOutOfRangeException(nameof(settings), settings.sweepDistance, $"PhysicsSettings '{settings.Name}': sweepDistance must be a finite length above 0.");
+        if (settings.maxStepSplits < 1) throw new ArgumentOutOfRangeException(nameof(settings), settings.maxStepSplits, $"PhysicsSettings '{settings.Name}': maxStepSplits must be 1 or more.");
+        if (!float.IsFinite(settings.floorHeight)) throw new ArgumentOutOfRangeException(nameof(settings), settings.floorHeight, $"PhysicsSettings '{settings.Name}': floorHeight must be a finite height.");
     }
 
     internal bool TryGetCollider(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => _byShape.TryGetValue(shape.ShapeId, out collider);

@@ -125,7 +125,8 @@ public sealed class SequenceTimelineTests : EngineTest
             {
                 Tweens.Sequence().Append(fresh);
                 seq.Append(fresh);
-            },
+            }
+            ,
             "killed" => () => seq.Join(Killed(fresh)),
             "started" => () => Tweens.Sequence().Append(fresh),
             "speed-based" => () => seq.Append(fresh.SetSpeedBased()),
