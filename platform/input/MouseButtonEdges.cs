@@ -61,8 +61,14 @@ internal static unsafe class MouseButtonEdges
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {
+        Count(button, action);
+        if (_libraryCallback != null) _libraryCallback(window, button, action, mods);
+    }
+
+    /// <summary>Counts one report of the windowing layer (button and action in its numbering) towards the next take.</summary>
+    internal static void Count(int button, int action)
+    {
         if (button == LeftButton && action == Press) _presses++;
         else if (button == LeftButton && action == Release) _releases++;
-        if (_libraryCallback != null) _libraryCallback(window, button, action, mods);
     }
 }

@@ -10,6 +10,7 @@ internal sealed class RaylibPointerReader
 
     private readonly List<(int Id, Vector2 Position)> _touches = new(MaxTouches);
     private readonly List<(int Id, Vector2 Position)> _seen = new(MaxTouches);
+    private readonly (int Id, Vector2 Position)[] _polled = new (int, Vector2)[MaxTouches];
     private Vector2 _mousePosition = new(float.NaN);
     private bool _mouseDown;
 
@@ -63,12 +64,20 @@ internal sealed class RaylibPointerReader
 
     private void PollTouches(InputSystem input, bool mouseDown)
     {
-        _seen.Clear();
         var count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i++) _polled[i] = (Raylib.GetTouchPointId(i), ToScreen(input, Raylib.GetTouchPosition(i)));
+        ApplyTouches(input, _polled.AsSpan(0, count), mouseDown);
+    }
+
+    /// <summary>
+    /// Queues the touches' changes since the last poll from the touches down now (screen positions): a new one goes
+    /// down, a known one that moved moves, and one no longer there goes up where it was last seen.
+    /// </summary>
+    internal void ApplyTouches(InputSystem input, ReadOnlySpan<(int Id, Vector2 Position)> touches, bool mouseDown)
+    {
+        _seen.Clear();
+        foreach (var (id, p) in touches)
         {
-            var id = Raylib.GetTouchPointId(i);
-            var p = ToScreen(input, Raylib.GetTouchPosition(i));
             // On touch platforms Raylib also reports the first touch as the mouse: report that finger once, as the mouse.
             if (mouseDown && Vector2.DistanceSquared(p, _mousePosition) < 1f) continue;
             _seen.Add((id, p));

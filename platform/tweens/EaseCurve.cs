@@ -70,9 +70,9 @@ public sealed class EaseCurve
         if (t <= times[0]) return _values[0];
         if (t >= times[last]) return _values[last];
         var i = 0;
+        // times[i] < t <= times[i + 1]: the segment has a length, even where two keys share a time.
         while (times[i + 1] < t) i++;
         var span = times[i + 1] - times[i];
-        if (span <= 0f) return _values[i + 1];
         var u = (t - times[i]) / span;
         var u2 = u * u;
         var u3 = u2 * u;

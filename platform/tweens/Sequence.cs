@@ -85,6 +85,16 @@ public sealed class Sequence : Tween
         foreach (var e in _entries) e.Tween?.Kill();
     }
 
+    private protected override void OnReset()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            e.Tween?.Reset();
+            _entries[i] = e with { Fired = false };
+        }
+    }
+
     private protected override void Apply(float fraction, bool runCallbacks)
     {
         var time = Math.Clamp(fraction >= 1f ? 1f : Eased(fraction), 0f, 1f) * Duration;

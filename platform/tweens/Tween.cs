@@ -100,11 +100,18 @@ public abstract class Tween : IRoutineWait
     {
         if (IsSpeedBased) throw new InvalidOperationException("A speed-based tween cannot be restarted: its speed became a duration when it started.");
         if (Owner is not null) throw new InvalidOperationException("A tween inside a sequence follows its sequence; it cannot be restarted on its own.");
+        Reset();
+    }
+
+    /// <summary>Back to the state it was made in, as <see cref="Rewind"/>; a sequence resets its entries with it.</summary>
+    internal void Reset()
+    {
         _elapsed = 0f;
         IsStarted = false;
         IsComplete = false;
         IsKilled = false;
         IsPlaying = true;
+        OnReset();
     }
 
     /// <summary>Advances a top-level tween by one frame.</summary>
@@ -142,6 +149,9 @@ public abstract class Tween : IRoutineWait
 
     /// <summary>After the tween was killed; a sequence kills its unfinished entries, so that nothing waits on them for ever.</summary>
     private protected virtual void OnKilled() { }
+
+    /// <summary>After the tween was reset; a sequence resets its entries, which would otherwise stay finished.</summary>
+    private protected virtual void OnReset() { }
 
     /// <summary>Reads the start value; a speed-based tween turns its speed into a duration here.</summary>
     private protected abstract void OnStart();

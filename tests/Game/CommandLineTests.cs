@@ -188,6 +188,9 @@ public sealed class CommandLineTests
     [InlineData("--replay <FILE> Play a recorded run back")]
     [InlineData("--speed <N> Watch a --replay in a window N times faster")]
     [InlineData("--rehash <OUT> With --replay: write its input again")]
+    [InlineData("--write-schema <DIR> Write the JSON Schema of scene and template files")]
+    [InlineData("--watch <DIR> In a development build, reload the level in play")]
+    [InlineData("--edit <LEVEL> Open the level editor on LEVEL")]
     public void The_help_names_each_option_with_its_value_and_what_it_does(string entry)
     {
         var previous = Console.Out;
@@ -333,6 +336,20 @@ public sealed class CommandLineTests
         Assert.Equal(4f, launched.Speed);
         Assert.False(launched.DataDirGiven);
         Assert.True(Run("--data-dir x").Launched!.DataDirGiven);
+    }
+
+    [Theory]
+    [InlineData("", null, null, null)]
+    [InlineData("--check-data", "{base}", null, null)]
+    [InlineData("--check-data data --watch game --write-schema out", "data", "game", "out")]
+    public void Data_folders_reach_the_launch_as_full_paths_and_a_bare_check_checks_the_games_own(string args, string? check, string? watch, string? schema)
+    {
+        string? Full(string? path) => path is null ? null : path == "{base}" ? Path.GetFullPath(AppContext.BaseDirectory) : Path.GetFullPath(path);
+
+        var (code, _, launched) = Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal((Full(check), Full(watch), Full(schema)), (launched!.CheckData, launched.Watch, launched.WriteSchema));
     }
 
     private static (int Code, string Error, GameOptions? Launched) Run(string args) =>

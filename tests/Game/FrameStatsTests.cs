@@ -118,6 +118,59 @@ public sealed class FrameStatsTests : EngineTest
         Assert.InRange(counted, 2500, 2520);
     }
 
+    [Fact]
+    public void Bytes_allocated_per_frame_are_what_the_frames_allocate_and_errors_are_counted_per_level()
+    {
+        Boot();
+        PlatformLog.Error("before the stats began");
+        var output = new StringWriter();
+        var stats = new FrameStats(output);
+        Assert.Equal("stats: frames=0", stats.Summary());
+        new SceneObject("Allocator").AddComponent<Allocates>();
+        stats.Attach();
+        try
+        {
+            FrameLoop.Run(new HeadlessHost(), 40);
+            PlatformLog.Error("first level");
+            Complete();
+            PlatformLog.Error("second level");
+            PlatformLog.Error("second level again");
+            Complete();
+        }
+        finally
+        {
+            stats.Detach();
+        }
+
+        var allocated = double.Parse(Regex.Match(stats.Summary(), @"allocated=(\S+) B/frame \(last 20 frames\)$").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(allocated, Allocates.Bytes, Allocates.Bytes + 256);
+        var errors = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => Regex.Match(l, @"errors=(\d+)$").Groups[1].Value);
+        Assert.Equal(["1", "2"], errors);
+    }
+
+    [Fact]
+    public void Frames_too_short_to_measure_count_as_a_microsecond()
+    {
+        var histogram = new FrameTimeHistogram();
+        histogram.Add(0);
+        histogram.Add(1e-9);
+        histogram.Add(1e-6);
+
+        Assert.Equal(1e-6, histogram.Median);
+        Assert.Equal(1e-6, histogram.P99);
+        Assert.Equal(3, histogram.Count);
+    }
+
+    /// <summary>An array of a known size every frame, the only thing a warm frame allocates.</summary>
+    private sealed class Allocates : Component
+    {
+        public const int Bytes = 4096;
+
+        public static byte[]? Last { get; private set; }
+
+        protected override void Update() => Last = new byte[Bytes - 24];
+    }
+
     private static void Boot() => Bootstrapper.Bootstrap();
 
     private static void Complete() => EventBus<LevelCompletedEvent>.Emit(new object(), new LevelCompletedEvent(0, 0, true, 0));

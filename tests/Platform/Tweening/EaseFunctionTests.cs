@@ -62,6 +62,8 @@ public sealed class EaseFunctionTests
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]     // 7.5625 * (0.5 - 1.5/2.75)^2 + 0.75
     [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]       // 7.5625 * 0.04
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]         // 7.5625 * (0.8 - 2.25/2.75)^2 + 0.9375
+    [InlineData(Ease.OutBounce, 0.95f, 0.98453125f)]  // 7.5625 * (0.95 - 2.625/2.75)^2 + 0.984375
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
     public void Named_curves_match_their_formulas(Ease ease, float t, float expected) =>
         Assert.Equal(expected, EaseFunctions.Evaluate(ease, t), 5);
