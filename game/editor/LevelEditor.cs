@@ -175,8 +175,9 @@ internal sealed class LevelEditor : EngineSystem
         FreezeAll<PadAim>();
         FreezeAll<MultipleObjectFollower>();
         FreezeAll<ArenaFraming>();
-        // A group of the editor's own: the HUD's other groups fade it for other reasons.
-        if (Engine.FindComponent<PauseController>() is { } hud)
+        // A group of the editor's own: the HUD's other groups fade it for other reasons. The HUD is found by its pause
+        // controller, switched off just now, so it is looked for among the frozen components.
+        if (_frozen.OfType<PauseController>().FirstOrDefault() is { } hud)
         {
             var group = hud.SceneObject.AddComponent<CanvasGroup>();
             group.Interactable = false;

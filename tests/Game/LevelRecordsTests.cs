@@ -103,4 +103,22 @@ public sealed class LevelRecordsTests : EngineTest
         Assert.True(LevelRecords.IsOpen(0));
         Assert.False(LevelRecords.IsOpen(1));
     }
+
+    [Fact]
+    public void A_win_that_opens_no_new_level_writes_no_furthest_level()
+    {
+        // The furthest level here comes from progress made before records were kept, not from the record's own key.
+        PlayerPrefsGateway.LevelManagement.LastSuccessfulLevelIndex.Value = 2;
+
+        LevelRecords.RecordWin(2, new LevelRecord(1, 9, 90), levelCount: 12, knownBest: null, LevelRecords.FurthestReached);
+
+        Assert.False(PreferenceStore.HasKey(LevelRecords.FurthestLevelKey));
+        Assert.Equal(3, LevelRecords.FurthestReached);
+        LevelRecords.RecordWin(3, new LevelRecord(1, 9, 90), levelCount: 12, knownBest: null, LevelRecords.FurthestReached);
+        Assert.Equal(4, PreferenceStore.GetInt(LevelRecords.FurthestLevelKey));
+    }
+
+    [Fact]
+    public void A_negative_throw_count_gets_no_stars() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => StarRule.Stars(-1, 10f, 1));
 }

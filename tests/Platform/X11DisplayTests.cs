@@ -50,21 +50,17 @@ public sealed class X11DisplayTests
     }
 
     [Fact]
-    public void A_display_on_another_host_is_open_when_its_port_answers_and_not_once_nobody_listens()
+    public void A_display_on_another_host_is_open_when_its_port_answers_and_not_while_nobody_listens()
     {
+        // The port stays bound throughout, so no other process can take it and no outgoing connection can be
+        // given it as its own port: refused before listening is then certain, not likely.
+        using var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        server.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         // The display number is the port less 6000.
-        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var display = $"127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port - 6000}";
-        try
-        {
-            Assert.True(X11Display.CanOpen(display));
-        }
-        finally
-        {
-            listener.Stop();
-        }
+        var display = $"127.0.0.1:{((System.Net.IPEndPoint)server.LocalEndPoint!).Port - 6000}";
 
         Assert.False(X11Display.CanOpen(display));
+        server.Listen();
+        Assert.True(X11Display.CanOpen(display));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Tovarel.Game;
 using Tovarel.Game.Editor;
+using Tovarel.Game.Input;
 using Tovarel.Oskelin.Common.LevelManagement;
 
 namespace Brindlewick.Tests.Game.Editor;
@@ -192,6 +194,7 @@ public sealed class EditorKeysTests : EditorGameTest
     public void The_panels_show_the_grouped_list_the_selection_and_its_size()
     {
         var editor = Open();
+        Assert.Equal("", editor.Message);
         Chord(editor, "F");
 
         Assert.StartsWith("ARENA PIECES\n> Arena\n\nFIGHTERS\n   Player\n   Rival1\n   Rival2\n\nDISCS\n   PlayerDisc\n", Panel("SceneList"), StringComparison.Ordinal);
@@ -283,5 +286,61 @@ public sealed class EditorKeysTests : EditorGameTest
         Assert.False(editor.IsPlaying);
         Assert.True(Time.IsPaused);
         Assert.True(Root("EditorPanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "Arena  at (0, 0)  turned 0 deg  size 15 x 15\n")]
+    [InlineData(1, "Player  at (0, -4)  turned 0 deg\n")]
+    [InlineData(2, "Rival1  at (-3, 3.5)  turned 180 deg\n")]
+    [InlineData(8, "FallVolume  at (0, 0)  turned 0 deg\n")]
+    public void The_status_line_says_where_the_selection_stands(int tabs, string status)
+    {
+        var editor = Open();
+
+        Tab(editor, tabs);
+
+        Assert.StartsWith(status + "\nTab select", Panel("Status"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Control", "Z")]
+    [InlineData("Shift", "Tab")]
+    public void A_modifier_tapped_in_the_same_frame_as_its_key_still_counts(string modifier, string key)
+    {
+        var editor = Open();
+        var original = editor.Document.Text;
+        Chord(editor, "Right");
+
+        Keyboard.InjectPress(Enum.Parse<Key>(modifier));
+        Keyboard.InjectPress(Enum.Parse<Key>(key));
+        Step();
+        StepUntil(() => editor.IsFrozen);
+
+        if (key == "Z") Assert.Equal(original, editor.Document.Text);
+        else Assert.Equal("FallVolume", editor.Selection?.Name);
+    }
+
+    [Fact]
+    public void The_frozen_level_reads_no_hands_and_moves_no_camera_until_it_is_played()
+    {
+        var editor = Open();
+        List<Component> Frozen() =>
+        [
+            .. Engine.FindComponents<PauseController>(includeInactive: true), .. Engine.FindComponents<DragHandler>(includeInactive: true),
+            .. Engine.FindComponents<PadAim>(includeInactive: true), .. Engine.FindComponents<MultipleObjectFollower>(includeInactive: true),
+            .. Engine.FindComponents<ArenaFraming>(includeInactive: true),
+        ];
+        var frozen = Frozen();
+        Assert.Equal(5, frozen.Select(c => c.GetType()).Distinct().Count());
+        Assert.All(frozen, c => Assert.False(c.Enabled));
+        // The HUD's buttons take no press while the editor is on.
+        var hud = Engine.FindComponents<PauseController>(includeInactive: true).Single().SceneObject.Components.OfType<CanvasGroup>().ToList();
+        Assert.Contains(hud, g => !g.Interactable && !g.BlocksRaycasts);
+
+        editor.PlayTest();
+        Assert.All(frozen, c => Assert.True(c.Enabled));
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
+        Step();
+        Assert.All(Frozen(), c => Assert.True(c.Enabled));
     }
 }

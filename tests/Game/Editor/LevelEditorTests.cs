@@ -105,4 +105,17 @@ public sealed class LevelEditorTests : EditorGameTest
 
         Assert.Contains(problems, p => p.Contains("no player", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_level_file_opened_in_another_levels_place_plays_its_own_objects()
+    {
+        // The copy of the fifth level plays in the twelfth level's place, whose own file is different.
+        var editor = OpenCopy(5);
+
+        Assert.Equal("Scenes/Level12", SceneLevelLoader.Instance.CurrentLevelRuntime.Path);
+        var rival = editor.Document.PositionOf(editor.Document.Objects.Single(o => o.Name == "Rival2").Index);
+        var built = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Rival2").Transform.Position;
+        Assert.Equal(rival.X, built.X, 3);
+        Assert.Equal(rival.Z, built.Z, 3);
+    }
 }
