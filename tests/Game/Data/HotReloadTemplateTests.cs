@@ -32,6 +32,11 @@ public sealed class HotReloadTemplateTests : BattleTest
         Save(hot, Path.Combine(folder, "Scenes", "Level02.json"), t => t.Replace("\"fieldOfView\": 45", "\"fieldOfView\": 500", StringComparison.Ordinal));
 
         Assert.Equal(["Hot reload: 'Scenes/Level02.json' changed; 1 fault(s), the level plays on as it was."], Log.TextsAt(LogLevel.Warning));
+        // The faults stay on screen when the level is played again, until a good save.
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+        Assert.Single(Engine.FindComponents<Text>(), t => t.Content.StartsWith("The saved data has 1 fault(s)", StringComparison.Ordinal));
     }
 
     [Fact]
