@@ -25,12 +25,14 @@ public sealed class TrialRecorderTests : BattleTest
                 Emit(new PlayerStunTimeStartedEvent(1f));
                 Emit(new PlayerStunTimeStartedEvent(1f));
                 player.isHoldingDisc = false;
-            }),
+            }
+        ),
             (3, () =>
             {
                 Emit(new PlayerStunTimeStartedEvent(1f));
                 Emit(new AIStunTimeStartedEvent(rival, 1f));
-            }),
+            }
+        ),
             (32, () =>
             {
                 Emit(new LevelCompletedEvent(2, 2, true, 0));
@@ -38,7 +40,8 @@ public sealed class TrialRecorderTests : BattleTest
                 Emit(new PlayerStunTimeStartedEvent(1f));
                 Emit(new AIStunTimeStartedEvent(rival, 1f));
                 Emit(new LevelCompletedEvent(2, 2, false, 0));
-            }));
+            }
+        ));
 
         var result = recorder.Result;
         Assert.Equal((3, 5, TrialOutcome.Win), (result.Level, result.Seed, result.Outcome));
@@ -62,13 +65,15 @@ public sealed class TrialRecorderTests : BattleTest
             (2, () =>
             {
                 if (story.StartsWith("teleported", StringComparison.Ordinal)) rival.Transform.Position += new Vector3(0, 0, 2f);
-            }),
+            }
+        ),
             (3, () =>
             {
                 if (story.EndsWith("struck", StringComparison.Ordinal)) Emit(new AIStunTimeStartedEvent(rival, 1f));
                 Emit(new AIFellEvent(rival.Transform, rival.disc.Transform));
                 Emit(new AIFellEvent(rival.Transform, rival.disc.Transform));
-            }));
+            }
+        ));
 
         Assert.Equal((1, selfInflicted), (recorder.Result.RivalFalls, recorder.Result.SelfInflictedRivalFalls));
     }
@@ -89,13 +94,15 @@ public sealed class TrialRecorderTests : BattleTest
             (2, () =>
             {
                 if (story is "teleported" or "teleported, then struck") Teleport();
-            }),
+            }
+        ),
             (3, () =>
             {
                 if (story == "teleported this frame") Teleport();
                 if (story.EndsWith("struck", StringComparison.Ordinal)) Emit(new PlayerStunTimeStartedEvent(1f));
                 Emit(new LevelCompletedEvent(2, 2, false, 0));
-            }));
+            }
+        ));
 
         Assert.Equal(TrialOutcome.Loss, recorder.Result.Outcome);
         Assert.Equal(ownTeleport, recorder.Result.LostByOwnTeleport);
