@@ -33,6 +33,7 @@ public sealed class BadDataTests : EngineTest
         ["broken template"] = ("Resources/Templates/TeleportPuff.json", t => t[..(t.Length / 2)], "TeleportPuff.json: not valid JSON"),
         ["missing start scene"] = ("Scenes/Start.json", _ => null, "BuildSettings: scenes[1]: no scene file for 'Scenes/Start'"),
         ["level missing from the database"] = (Database, t => t.Replace("\"Scenes/Level12\"", "\"Scenes/Level12\", \"Scenes/Level13\""), "Modules/SceneLevelDatabase: levels[12]: no scene file for 'Scenes/Level13'"),
+        ["empty level entry"] = (Database, t => t.Replace("\"Scenes/Level12\"", "\"Scenes/Level12\", null"), "Modules/SceneLevelDatabase: levels[12]: the entry is empty"),
         ["empty database"] = (Database, _ => """{ "$type": "SceneLevelDatabase", "levels": [] }""", "Modules/SceneLevelDatabase: levels: the level database lists no levels"),
         ["empty module registry"] = (Registry, _ => """{ "$type": "ModuleRegistry", "modules": [] }""", "No instances of EventBusConfigModule is registered!"),
         ["level with no objects"] = (Level, _ => """{ "objects": [] }""", "Scenes/Level01: the level has no player"),

@@ -14,20 +14,25 @@ public sealed class LaunchRunTests : EngineTest
     {
         var recording = Path.Combine(TempFolder, "run.replay");
         Assert.Equal(0, ReplayRun.Game(this, "--headless", "--frames", "20", "--seed", "3", "--data-dir", DataDir, "--record", recording));
-        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var (previousHome, previousTemp) = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("TMPDIR"));
         var home = Path.Combine(TempFolder, "home");
+        var temp = Directory.CreateDirectory(Path.Combine(TempFolder, "temp")).FullName;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
         try
         {
             Assert.Equal(0, ReplayRun.Game(this, "--replay", recording, "--headless"));
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousHome);
+            Environment.SetEnvironmentVariable("TMPDIR", previousTemp);
         }
 
         Assert.Contains("Replay: played 20 of 20 frames; 0 level ends matched, 0 mismatches.", Log.TextsAt(LogLevel.Info));
         Assert.False(Directory.Exists(home), "The replay wrote into the player's data folder.");
+        // Its log went to a scratch folder of its own, gone with the run.
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
     }
 
     [Fact]
@@ -55,6 +60,20 @@ public sealed class LaunchRunTests : EngineTest
         Assert.Matches(@"\nend \d+ failed\n$", File.ReadAllText(Path.Combine(DataDir, GameLauncher.SessionReplayFileName)));
         var report = Assert.Single(Directory.GetDirectories(Path.Combine(DataDir, BugReporter.FolderName)));
         Assert.Contains("error: Start-up failed: ", File.ReadAllText(Path.Combine(report, BugReporter.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 3", true)]
+    [InlineData("--headless --autoplay --frames 3", false)]
+    public void Only_a_persons_run_listens_for_the_editor_key(string args, bool listens)
+    {
+        StartOver();
+        bool? started = null;
+        FrameLoop.FrameFinished += (_, _) => started ??= Engine.FindSystem<Tovarel.Game.Editor.EditorHotkey>() is not null;
+
+        Assert.Equal(0, CommandLine.Run([.. args.Split(' '), "--data-dir", DataDir], GameLauncher.Launch));
+
+        Assert.Equal(listens, started);
     }
 
     [Theory]

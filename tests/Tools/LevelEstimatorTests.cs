@@ -88,6 +88,23 @@ public sealed class LevelEstimatorTests : EngineTest
         Assert.Contains($"first-try win rate      {own.Summary.WinRate * 100:F0} %", outside.Text(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("\"title\": \"The Square\"", "The Square")]
+    [InlineData("\"title\": \"The Square\"", "Edited", "\"title\": \"Edited\"")]
+    [InlineData("{ \"title\": \"The Square\" }", "unsaved", "{ }")]
+    public async Task A_scene_of_its_own_plays_in_the_last_levels_place_under_its_own_title_or_else_its_name(string text, string title, string? edited = null)
+    {
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level02.json"));
+        var scene = LevelSource.Scene("unsaved", edited is null ? json : json.Replace(text, edited, StringComparison.Ordinal));
+
+        var estimate = await LevelEstimator.EstimateAsync(scene, new EstimateSettings { Seeds = 1 });
+
+        Assert.Equal(title, estimate.Summary.Title);
+        Assert.Equal(LevelCatalogue.Titles(AppContext.BaseDirectory).Count, estimate.Summary.Level);
+        Assert.Equal("regular", estimate.Skill);
+        Assert.Equal(1, estimate.Summary.Trials);
+    }
+
     [Fact]
     public async Task A_level_the_game_cannot_play_fails_naming_the_trial_and_its_log()
     {

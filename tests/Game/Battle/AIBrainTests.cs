@@ -270,6 +270,21 @@ public sealed class AIBrainTests : BattleTest
         Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 63);
     }
 
+    [Fact]
+    public void A_waiting_rival_also_starts_once_the_players_first_throw_has_dropped_below_the_arena()
+    {
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) { WaitBeforeRelease = 1, WaitBeforeHold = 1, MinForce = 0, MaxForce = 0, WaitsForPlayersFirstThrow = true } } });
+        StartBattle();
+        var player = Fighter("Player");
+        player.ReleaseDisc(new Vector3(2500, 0, 0));
+
+        FramesUntil(() => player.disc.Transform.Position.Y < AIBrain.BelowArena);
+        Assert.True(Rival(0).isHoldingDisc);
+        Assert.False(player.disc.IsAtRest(AIBrain.RestSpeed), "Still falling.");
+
+        Assert.InRange(FramesUntil(() => !Rival(0).isHoldingDisc), 59, 63);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

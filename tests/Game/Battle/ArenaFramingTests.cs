@@ -22,8 +22,30 @@ public sealed class ArenaFramingTests : BattleTest
     {
         Screen.SetVirtual(width, height);
         PlayShippedLevel(level);
-        var camera = Camera.Main!;
 
+        AssertArenaFramed($"Level {level + 1} at {width}×{height}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 480, 700)]
+    [InlineData(480, 700, 1280, 360)]
+    [InlineData(800, 600, 1920, 1080)]
+    public void After_a_resize_the_camera_frames_the_arena_for_the_new_window(int width, int height, int newWidth, int newHeight)
+    {
+        Screen.SetVirtual(width, height);
+        // The teaching level: its rival holds its throws, so nothing moves while the camera settles.
+        PlayShippedLevel(0);
+
+        Screen.SetVirtual(newWidth, newHeight);
+        Step(240);
+
+        AssertArenaFramed($"Resized from {width}×{height} to {newWidth}×{newHeight}");
+    }
+
+    private static void AssertArenaFramed(string situation)
+    {
+        var camera = Camera.Main!;
+        var (width, height) = (Screen.Width, Screen.Height);
         var colliders = Engine.FindComponents<Collider>();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -42,7 +64,7 @@ public sealed class ArenaFramingTests : BattleTest
         }
 
         var covered = Math.Max(max.X - min.X, max.Y - min.Y) / Math.Min(width, height);
-        Assert.True(covered >= 0.6f, $"Level {level + 1} at {width}×{height}: the arena covers {covered:P0} of the shorter side.");
-        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"Level {level + 1} at {width}×{height}: the arena spans {min}–{max}, off the window.");
+        Assert.True(covered >= 0.6f, $"{situation}: the arena covers {covered:P0} of the shorter side.");
+        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{situation}: the arena spans {min}–{max}, off the window.");
     }
 }

@@ -142,6 +142,32 @@ public sealed class CameraFramingTests : EventBusTest
     }
 
     [Fact]
+    public void Without_a_zoom_limiter_any_spread_zooms_all_the_way_out()
+    {
+        _follower.zoomLimiter = 0;
+        Targets(new Vector3(0, 0, 0), new Vector3(0, 0, 1));
+
+        Engine.Tick(1.5f);
+
+        Assert.Equal(60f, _camera.FieldOfView, 4);
+    }
+
+    [Theory]
+    // Targets fallen under the arena leave the framing to those still on it.
+    [InlineData(-10, 4, 6, 3)]
+    // With every target fallen, all of them count again.
+    [InlineData(-10, -20, 5, -15)]
+    public void Targets_fallen_under_the_arena_frame_only_when_nothing_is_left_above(float firstY, float secondY, float centreX, float centreY)
+    {
+        Targets(new Vector3(0, firstY, 0), new Vector3(10, secondY, 0), new Vector3(2, secondY / 2, 0));
+
+        var centre = _follower.GetCenterPoint();
+
+        Assert.Equal(centreX, centre.X, 4);
+        Assert.Equal(centreY, centre.Y, 4);
+    }
+
+    [Fact]
     public void With_no_targets_the_camera_stays_where_it_is()
     {
         _camera.Transform.Position = new Vector3(1, 2, 3);

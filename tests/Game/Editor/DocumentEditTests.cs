@@ -272,4 +272,36 @@ public sealed class DocumentEditTests
         Assert.True(document.Undo());
         Assert.Null(document.TuningOf(loose, mass));
     }
+
+    [Theory]
+    [InlineData("#gone/Disc")]
+    [InlineData("@Templates/PlayerDisc")]
+    [InlineData(null)]
+    public void A_fighter_whose_disc_is_not_in_the_level_moves_alone(string? disc)
+    {
+        var reference = disc is null ? "" : $$""", "set": { "Character": { "disc": "{{disc}}" } }""";
+        var document = new LevelDocument($$"""
+            { "objects": [
+              { "name": "Hero", "id": "player", "template": "Templates/PlayerFighter", "position": [0, 0.07, 0]{{reference}} },
+              { "name": "Lost", "id": "gone2", "template": "Templates/PlayerDisc", "position": [0, 0.07, 0] }
+            ] }
+            """);
+
+        document.Move(0, 2f, 1f);
+
+        Assert.Equal(new Vector3(2f, 0.07f, 1f), document.PositionOf(0));
+        Assert.Equal(new Vector3(0f, 0.07f, 0f), document.PositionOf(1));
+    }
+
+    [Fact]
+    public void Moving_a_disc_leaves_its_fighter_where_it_stands()
+    {
+        var document = new LevelDocument(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json")));
+        var player = IndexOf(document, "Player");
+
+        document.Move(IndexOf(document, "PlayerDisc"), 1f, 1f);
+
+        Assert.Equal(new Vector3(0f, 0.07f, -4f), document.PositionOf(player));
+        Assert.Equal(new Vector3(1f, 0.07f, -3f), document.PositionOf(IndexOf(document, "PlayerDisc")));
+    }
 }

@@ -12,11 +12,14 @@ public abstract class EditorGameTest : ShippedGameTest
     protected string LevelFile { get; private set; } = "";
 
     /// <summary>Opens the editor on a copy of level <paramref name="level"/> in the temp folder, so a save writes only the copy.</summary>
-    internal LevelEditor OpenCopy(int level)
+    internal LevelEditor OpenCopy(int level) => OpenFile(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", $"Level{level:00}.json")));
+
+    /// <summary>Opens the editor on a level file of <paramref name="json"/> in the temp folder.</summary>
+    internal LevelEditor OpenFile(string json)
     {
         LevelFile = Path.Combine(TempFolder, "Mine.json");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Scenes", $"Level{level:00}.json"), LevelFile);
-        return Start(EditTarget.Parse(LevelFile, AppContext.BaseDirectory), File.ReadAllText(LevelFile));
+        File.WriteAllText(LevelFile, json);
+        return Start(EditTarget.Parse(LevelFile, AppContext.BaseDirectory), json);
     }
 
     /// <summary>Opens the editor on database level <paramref name="level"/>, read from the game's copy.</summary>

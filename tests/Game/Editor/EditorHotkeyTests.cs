@@ -1,4 +1,5 @@
 using Brindlewick.Tests.Support;
+using Tovarel.Game;
 using Tovarel.Game.Editor;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
@@ -42,5 +43,22 @@ public sealed class EditorHotkeyTests : ShippedGameTest
         Assert.Same(editor, Engine.FindSystem<LevelEditor>());
         Assert.True(editor.Document.CanUndo);
         Assert.Equal(1f, SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Arena").Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void F2_behind_the_level_map_opens_nothing()
+    {
+        PreferenceStore.OpenInMemory();
+        GameStartup.Start(GameAssemblies.All);
+        EditorHotkey.Start();
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading && SceneLevelLoader.Instance.CurrentLevelRuntime.IsValid);
+        TitleScreen.ShowLevelMap();
+        Step();
+        Assert.True(TitleScreen.IsOpen);
+
+        Keyboard.InjectPress(Key.F2);
+        Step(30);
+
+        Assert.Null(Engine.FindSystem<LevelEditor>());
     }
 }

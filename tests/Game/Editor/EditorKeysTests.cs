@@ -212,11 +212,14 @@ public sealed class EditorKeysTests : EditorGameTest
     [Theory]
     [InlineData(0, 15.3f, 15.3f, 0.05f)]
     [InlineData(1, 1.4f, 1.4f, 0.07f)]
+    [InlineData(2, 1.4f, 1.4f, 0.07f)]
     [InlineData(4, 1.4f, 1.4f, 0.07f)]
     public void The_selection_is_framed_round_its_footprint(int tabs, float width, float depth, float height)
     {
         var editor = Open();
         Tab(editor, tabs);
+        // The frame outlives the rebuild an edit makes, and follows the selection.
+        Chord(editor, "Right");
 
         var marker = Root("EditorSelection");
         var at = editor.Document.PositionOf(editor.Selection!.Value.Index);
@@ -230,6 +233,9 @@ public sealed class EditorKeysTests : EditorGameTest
         Assert.Equal(new Vector3(-width / 2f, 0, 0), bars[3].LocalPosition);
         Assert.Equal(new Vector3(width + 0.12f, 0.12f, 0.12f), bars[0].LocalScale);
         Assert.Equal(new Vector3(0.12f, 0.12f, depth + 0.12f), bars[3].LocalScale);
+        var yaw = editor.Document.YawOf(editor.Selection!.Value.Index) * MathF.PI / 180f;
+        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), marker.Transform.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.All(bars, b => Assert.Equal((PrimitiveShape.Box, false, new Color(1f, 0.85f, 0.1f)), (b.SceneObject.GetComponent<ShapeRenderer>()!.Shape, b.SceneObject.GetComponent<ShapeRenderer>()!.CastShadows, b.SceneObject.GetComponent<ShapeRenderer>()!.Color)));
     }
 
     [Theory]
@@ -342,5 +348,27 @@ public sealed class EditorKeysTests : EditorGameTest
         StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
         Step();
         Assert.All(Frozen(), c => Assert.True(c.Enabled));
+    }
+
+    [Fact]
+    public void The_inspector_lists_every_tuning_of_a_rival_with_its_range_the_level_or_the_template_value()
+    {
+        var editor = Open();
+        Tab(editor, 2);
+        Chord(editor, "Shift+F");
+
+        Assert.Contains(
+            "INSPECTOR\nRival1\n"
+            + "   mass (kg) 2.6 [0.001-100000]\n"
+            + "   wait before throw (s) 2.4 [0-3600]\n"
+            + "   wait before taking up (s) 1.9 [0-3600]\n"
+            + "   least force 300 [0-10000]\n"
+            + "   most force 400 [0-10000]\n"
+            + "   hostility to the player 0.85 [0-1]\n"
+            + "> stun length (s) 1.8 [0-60]\n"
+            + "\nF / Shift+F field   , / . change\n\n",
+            Panel("Inspector"),
+            StringComparison.Ordinal);
+        Assert.Equal("PALETTE\n   N  box piece\n   C  cylinder piece\n   R  rival\n\nINSPECTOR\n", Panel("Inspector")[..Panel("Inspector").IndexOf("INSPECTOR\n", StringComparison.Ordinal)] + "INSPECTOR\n");
     }
 }

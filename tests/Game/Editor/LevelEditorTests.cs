@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Brindlewick.Tests.Support;
 using Tovarel.Game.Editor;
 using Tovarel.Oskelin.Common;
@@ -117,5 +118,42 @@ public sealed class LevelEditorTests : EditorGameTest
         var built = SceneLevelLoader.Instance.CurrentLevelRuntime.GetRootObjects().Single(o => o.Name == "Rival2").Transform.Position;
         Assert.Equal(rival.X, built.X, 3);
         Assert.Equal(rival.Z, built.Z, 3);
+    }
+
+    [Fact]
+    public void An_edit_the_level_could_not_load_is_undone_and_a_save_of_it_is_refused()
+    {
+        // The camera stands on a plinth of its own: taking the plinth away takes the camera with it.
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenes", "Level05.json")))!.AsObject();
+        var objects = level["objects"]!.AsArray();
+        var camera = objects.Single(o => o!["name"]!.GetValue<string>() == "Main Camera")!;
+        objects.Remove(camera);
+        objects.Add(new JsonObject
+        {
+            ["name"] = "Plinth",
+            ["position"] = new JsonArray(0, -0.5, -12),
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "BoxCollider" }),
+            ["children"] = new JsonArray(camera),
+        });
+        var editor = OpenFile(DataFormat.Format(level));
+        var saved = File.ReadAllText(LevelFile);
+        var before = editor.Document.Text;
+        var plinth = editor.Document.Objects.Single(o => o.Name == "Plinth").Index;
+
+        Assert.False(editor.Apply(d => d.Remove(plinth)));
+        Assert.Equal("Refused: the level has no camera (an object with a Camera)", editor.Message);
+        Assert.Equal(before, editor.Document.Text);
+        Assert.False(editor.Document.CanUndo);
+        Assert.False(editor.Document.CanRedo);
+
+        editor.Document.Remove(plinth);
+        Assert.False(editor.Save());
+        Assert.Equal("Not saved: the level has no camera (an object with a Camera)", editor.Message);
+        Assert.Equal(saved, File.ReadAllText(LevelFile));
+
+        // The bot cannot play it either, and the panel says why.
+        editor.Estimate();
+        StepUntil(() => !editor.EstimateText.Contains("plays 20", StringComparison.Ordinal), maxFrames: 100_000);
+        Assert.StartsWith("ESTIMATE\n   failed: 20 trial(s) failed", editor.EstimateText, StringComparison.Ordinal);
     }
 }

@@ -137,6 +137,7 @@ public sealed class RivalWiringTests
         {
           "objects": [
             { "name": "Main Camera", "components": [ { "type": "Camera" }, { "type": "MultipleObjectFollower", "targets": ["#player"] } ] },
+            { "name": "Spotlight", "components": [ { "type": "SpotFollower", "targets": ["#player"] }, { "type": "MultipleObjectFollower" } ] },
             { "name": "Arena", "components": [ { "type": "BoxCollider" } ] },
             { "name": "Player", "id": "player", "template": "Templates/PlayerFighter", "set": { "Character": { "disc": "#playerDisc/Disc" } } },
             { "name": "PlayerDisc", "id": "playerDisc", "template": "Templates/PlayerDisc" }
@@ -151,7 +152,7 @@ public sealed class RivalWiringTests
 
         var added = document.AddRival(1.23456f, -2f);
 
-        Assert.Equal(5, added);
+        Assert.Equal(6, added);
         Assert.Equal(new System.Numerics.Vector3(1.235f, 0.07f, -2f), document.PositionOf(added));
         Assert.Equal(new System.Numerics.Vector3(1.235f, 0.07f, -2f), document.PositionOf(added - 1));
         var set = Named(document, "Rival1")["set"]!.AsObject();
@@ -162,6 +163,8 @@ public sealed class RivalWiringTests
         Assert.Equal(380, set["AIBrain"]!["maxForce"]!.GetValue<int>());
         Assert.Equal(2.6, set["Holder/RigidBody"]!["mass"]!.GetValue<double>());
         Assert.Equal(["#player", "#ai1", "#ai1Disc"], CameraTargets(document));
+        // Only a camera follower's targets take the rival in.
+        Assert.Equal("""[{"type":"SpotFollower","targets":["#player"]},{"type":"MultipleObjectFollower"}]""", Named(document, "Spotlight")["components"]!.ToJsonString());
 
         document.AddRival(3f, 3f);
         Assert.Equal("#ai1", Aim(document, "Rival2"));
