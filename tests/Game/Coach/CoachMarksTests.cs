@@ -307,4 +307,33 @@ public sealed class CoachMarksTests : BattleTest
 
         Assert.True(Vector2.Dot(Vector2.Normalize(furthest), towards) > 0.99f, $"Drags {furthest}, the rival lies {towards}.");
     }
+    // One showing of the hand, by share of its period: it grows in, sinks as it presses while the ring grows, drags
+    // with an eased start and end, lifts as the ring widens and fades, then shrinks away where the drag ended.
+    [Theory]
+    [InlineData(0.06f, 0.3f, 0.7f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.20f, 0.85f, 0.9f, 0.6f, 0.95f, 0f, 0f)]
+    [InlineData(0.30f, 0.85f, 0.85f, 1f, 1f, 0.02f, 0.25f)]
+    [InlineData(0.41f, 0.85f, 0.85f, 1f, 1f, 0.35f, 0.65f)]
+    [InlineData(0.69f, 0.95f, 1f, 1.3f, 1.4f, 1f, 1f)]
+    [InlineData(0.85f, 0.3f, 0.7f, 0f, 0f, 1f, 1f)]
+    public void The_hand_moves_through_press_drag_and_release_in_turn(float share, float handLow, float handHigh, float ringLow, float ringHigh, float alongLow, float alongHigh)
+    {
+        PlayFirstLevelWithAStore();
+        var pointer = Engine.FindComponent<PointerHand>()!;
+        var hand = pointer.Transform.Find("Hand")!.SceneObject.GetComponent<UIRect>()!;
+        var ring = pointer.Transform.Find("Ring")!.SceneObject.GetComponent<Image>()!;
+        var poses = new List<(float Along, float Hand, float Ring)>();
+        for (var i = 0; i < 2 * 170; i++)
+        {
+            Step();
+            poses.Add((hand.AnchoredPosition.Length() / 150f, hand.Scale, ring.Rect.Scale));
+        }
+
+        // A showing starts where the hand is back on the press point after a whole drag.
+        var start = Enumerable.Range(1, 170).First(i => poses[i].Along == 0f && poses[i - 1].Along > 0.99f);
+        var (along, handScale, ringScale) = poses[start + (int)MathF.Round(share * 2.8f * 60f)];
+        Assert.InRange(handScale, handLow - 0.02f, handHigh + 0.02f);
+        Assert.InRange(ringScale, ringLow - 0.02f, ringHigh + 0.02f);
+        Assert.InRange(along, alongLow - 0.005f, alongHigh + 0.005f);
+    }
 }
