@@ -50,8 +50,10 @@ public sealed class RoutineSchedulerTests : EngineTest
         Assert.True(routine.IsDone);
     }
 
-    [Fact]
-    public void A_parked_body_run_again_and_again_allocates_nothing_once_warm()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_parked_body_run_again_and_again_allocates_nothing_once_warm(bool waitsAFrame)
     {
         var body = Parking();
         for (var i = 0; i < 3; i++)
@@ -69,13 +71,32 @@ public sealed class RoutineSchedulerTests : EngineTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
 
-        static IEnumerator Parking()
+        IEnumerator Parking()
         {
             while (true)
             {
-                yield return null;
+                if (waitsAFrame) yield return null;
                 yield return Routine.Park;
             }
+        }
+    }
+
+    [Fact]
+    public void A_routine_handed_out_stays_finished_when_later_routines_need_bookkeeping()
+    {
+        var other = new SceneObject("Other").AddComponent<Idle>();
+        var handle = _host.StartRoutine(OneFrame());
+        Step(2);
+        Assert.True(handle.IsDone);
+
+        for (var i = 0; i < 3; i++) other.RunRoutine(Forever());
+
+        Assert.True(handle.IsDone);
+        Assert.Same(_host, handle.Host);
+
+        static IEnumerator OneFrame()
+        {
+            yield return null;
         }
     }
 

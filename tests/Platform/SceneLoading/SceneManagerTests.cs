@@ -80,6 +80,20 @@ public sealed class SceneManagerTests : EngineTest
     }
 
     [Fact]
+    public void With_every_scene_unloaded_new_objects_are_kept_and_the_next_additive_load_becomes_active()
+    {
+        Manager.UnloadSceneAsync(Manager.ActiveScene);
+        Step();
+        Assert.Equal(0, Manager.LoadedCount);
+
+        var kept = new SceneObject("Kept");
+        Assert.Contains(kept, Manager.PersistentScene.GetRootObjects());
+
+        var a = Load("Scenes/A", SceneLoadMode.Additive);
+        Assert.Equal(a, Manager.ActiveScene);
+    }
+
+    [Fact]
     public void New_objects_go_into_the_scene_made_active()
     {
         Load("Scenes/A", SceneLoadMode.Single);
