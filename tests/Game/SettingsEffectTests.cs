@@ -84,19 +84,24 @@ public sealed class SettingsEffectTests : EngineTest
     }
 
     [Fact]
-    public void Each_kind_of_setting_is_asked_for_only_as_its_kind()
+    public void Each_kind_of_setting_is_asked_for_only_as_its_kind_and_a_wrong_ask_says_so()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.IsOn(GameSetting.MasterVolume));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.IsOn(GameSetting.TextSize));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetOn(GameSetting.MusicVolume, true));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetOn(GameSetting.Language, true));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.Volume(GameSetting.Fullscreen));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetVolume(GameSetting.VSync, 0.5f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.SetVolume(GameSetting.MasterVolume, float.NaN));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.Choice(GameSetting.ShowFrameRate));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSettings.ChoiceCount(GameSetting.EffectsVolume));
+        Refused("Only a switch is on or off.", () => GameSettings.IsOn(GameSetting.MasterVolume));
+        Refused("Only a switch is on or off.", () => GameSettings.IsOn(GameSetting.TextSize));
+        Refused("Only a switch is on or off.", () => GameSettings.SetOn(GameSetting.MusicVolume, true));
+        Refused("Only a switch is on or off.", () => GameSettings.SetOn(GameSetting.Language, true));
+        Refused("Not a volume.", () => GameSettings.Volume(GameSetting.Fullscreen));
+        Refused("Not a volume.", () => GameSettings.SetVolume(GameSetting.VSync, 0.5f));
+        Refused("A volume is a number from 0 to 1.", () => GameSettings.SetVolume(GameSetting.MasterVolume, float.NaN));
+        Refused("Not a choice.", () => GameSettings.Choice(GameSetting.ShowFrameRate));
+        Refused("Not a choice.", () => GameSettings.ChoiceCount(GameSetting.EffectsVolume));
+        // A setting this build does not know (from a newer build's data) still has a key of its own.
         Assert.Equal("Brindlewick__99", GameSettings.Key((GameSetting)99));
+        Assert.Equal("Brindlewick__" + Enum.GetValues<GameSetting>().Length, GameSettings.Key((GameSetting)Enum.GetValues<GameSetting>().Length));
     }
+
+    private static void Refused(string message, Action ask) =>
+        Assert.StartsWith(message, Assert.Throws<ArgumentOutOfRangeException>(ask).Message);
 
     [Theory]
     [InlineData(0, 0.85f)]
@@ -150,6 +155,36 @@ public sealed class SettingsEffectTests : EngineTest
     {
         WindowMemory.Remember();
         Assert.All(new[] { "X", "Y", "Width", "Height" }, part => Assert.False(PreferenceStore.HasKey(GameSettings.KeyPrefix + "Window" + part)));
+        Assert.Null(WindowMemory.Remembered());
+    }
+
+    // The window closed last at (100, 50), 1024 by 768; then it closes as given.
+    [Theory]
+    [InlineData(false, -40, 20, 800, 600, true)]
+    [InlineData(true, 0, 0, 1920, 1080, false)]
+    [InlineData(false, 10, 10, 0, 600, false)]
+    [InlineData(false, 10, 10, 800, 0, false)]
+    [InlineData(false, 10, 10, -5, -5, false)]
+    public void A_closing_window_is_kept_for_the_next_start_unless_it_covers_the_screen_or_has_no_size(bool fullscreen, int x, int y, int width, int height, bool kept)
+    {
+        WindowMemory.Remember(fullscreen: false, (100, 50, 1024, 768));
+        WindowMemory.Remember(fullscreen, (x, y, width, height));
+
+        var expected = kept ? (x, y, width, height) : (100, 50, 1024, 768);
+        Assert.Equal(expected, WindowMemory.Remembered());
+        // Under the game's own keys, as every earlier build kept them.
+        Assert.Equal(
+            [expected.Item1, expected.Item2, expected.Item3, expected.Item4],
+            new[] { "X", "Y", "Width", "Height" }.Select(part => PreferenceStore.GetInt("Brindlewick__Window" + part, int.MinValue)));
+    }
+
+    [Fact]
+    public void Without_a_store_no_placement_is_kept_or_read()
+    {
+        WindowMemory.Remember(fullscreen: false, (100, 50, 1024, 768));
+        PreferenceStore.Close();
+        WindowMemory.Remember(fullscreen: false, (1, 2, 640, 480));
+        Assert.Null(WindowMemory.Remembered());
     }
 
     [Theory]

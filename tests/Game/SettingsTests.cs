@@ -18,6 +18,20 @@ public sealed class SettingsTests : BattleTest
         Assert.Equal("60 fps · low", label.Content);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_frame_rate_counts_the_frames_shown_each_half_second(int rate)
+    {
+        PlayShippedLevel(0);
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        Engine.GetSystem<RenderSystem>().Quality.Fix("low");
+        Step(rate, 1f / rate);
+        var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal($"{rate} fps · low", label.Content);
+    }
+
     [Fact]
     public void The_frame_rate_stays_hidden_with_its_setting_off_and_goes_when_it_is_turned_off()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlewick.Tests.Sdk;
 using Tovarel.Oskelin.Common;
 using Tovarel.Oskelin.Common.LevelManagement;
@@ -154,6 +155,7 @@ public sealed class TitleScreenTests : SdkTest
     [Theory]
     [InlineData(1280, 720, 4, 1f)]
     [InlineData(720, 1280, 3, 1.3f)]
+    [InlineData(720, 720, 4, 1f)]
     public void The_map_lays_its_tiles_in_centred_rows_fewer_and_larger_on_an_upright_screen(int width, int height, int perRow, float scale)
     {
         LevelRecords.RecordWin(0, new LevelRecord(2, 1, 30), levelCount: 12, knownBest: null, knownFurthest: 0);
@@ -167,6 +169,7 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Equal("Level01", tiles[0].SceneObject.Name);
         Assert.Equal("0:30 · 1 throw", Texts(tiles[0])[3]);
         Assert.All(tiles, t => Assert.Equal(scale, t.Content.Scale));
+        Assert.All(tiles, t => Assert.Equal(new Vector2(150, 130) * scale, t.GetComponent<UIRect>()!.SizeDelta));
         Assert.All(at.Take(perRow), p => Assert.Equal(at[0].Y, p.Y));
         Assert.True(at[perRow].Y < at[0].Y && at[perRow].X == at[0].X, $"Row two starts under row one: {at[perRow]} under {at[0]}.");
         // The block is centred on the grid.
@@ -200,6 +203,88 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
         Assert.False(LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel);
         Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("LevelsButton", typeof(LevelMapMenu), "button")]
+    [InlineData("SettingsButton", typeof(OptionsMenu), "button")]
+    [InlineData("SettingsButton", typeof(OptionsMenu), "escape")]
+    [InlineData("AboutButton", typeof(AboutMenu), "button")]
+    [InlineData("AboutButton", typeof(AboutMenu), "gamepad")]
+    public void Each_title_page_goes_back_to_the_title_with_the_focus_on_the_button_that_opened_it(string opener, Type page, string how)
+    {
+        StartAtTitle(answered: true);
+        ButtonNamed(opener).OnClick.Invoke();
+        Assert.IsType(page, Open);
+        Step();
+
+        switch (how)
+        {
+            case "button": ButtonNamed("BackButton").OnClick.Invoke(); break;
+            case "escape": Tap(Key.Escape); break;
+            default:
+                Gamepad.InjectPress(GamepadButton.B);
+                Step();
+                Gamepad.InjectRelease(GamepadButton.B);
+                break;
+        }
+
+        Step();
+        Assert.IsType<TitleMenu>(Open);
+        Assert.Equal(opener, Engine.GetSystem<UISystem>().FocusedControl?.Name);
+    }
+
+    [Fact]
+    public void The_about_page_names_this_build_and_the_title_quits_on_request()
+    {
+        StartAtTitle(answered: true);
+        ButtonNamed("AboutButton").OnClick.Invoke();
+        var version = AboutMenu.Instance!.Transform.Find("Panel")!.Find("Version")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(AboutPage.VersionLine(SessionHeader.BuildVersion), version.Content);
+        Assert.StartsWith("Version ", version.Content);
+        ButtonNamed("BackButton").OnClick.Invoke();
+
+        ButtonNamed("QuitButton").OnClick.Invoke();
+        Assert.True(AppInfo.QuitRequested);
+    }
+
+    // Over a finished level the title's Continue leads where the store says: on after a win, the same level after a loss.
+    [Theory]
+    [InlineData(true, "Continue · Level 2", 1)]
+    [InlineData(false, "Continue · Level 1", 0)]
+    public void Over_a_finished_level_continue_names_and_loads_the_level_that_comes_next(bool won, string named, int loads)
+    {
+        StartAtTitle(answered: true);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        EventBus<LevelStartEvent>.Emit(this, LevelStartEvent.CurrentLevel);
+        LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: won);
+        Step();
+
+        TitleScreen.ShowOverLevel();
+        Assert.Equal(named, ContinueText);
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        Assert.Null(Open);
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
+
+        Assert.Equal(loads, SceneLevelLoader.Instance.CurrentLevelIndex);
+        Assert.False(LevelServiceLocator.Instance.ActiveProgressionManager.DidHandleCompleteForCurrentLevel);
+    }
+
+    [Fact]
+    public void While_the_first_level_still_loads_the_title_takes_no_request_to_play()
+    {
+        GameSettings.SetOn(GameSetting.Analytics, false);
+        TitleStart.Shows = true;
+        GameStartup.Start(GameAssemblies.All);
+        StepUntil(() => Open is TitleMenu);
+        Assert.True(SceneLevelLoader.Instance.IsLoading);
+
+        ButtonNamed("ContinueButton").OnClick.Invoke();
+        TitleScreen.PlayLevel(3);
+
+        Assert.IsType<TitleMenu>(Open);
+        StepUntil(() => !SceneLevelLoader.Instance.IsLoading);
+        Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
     }
 
     private static string[] Texts(LevelTile tile) =>

@@ -184,4 +184,69 @@ public sealed class CoachMarksTests : BattleTest
 
         Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You));
     }
+    private static SceneObject KeysHint => Root("HUD").Transform.Find("Cues")!.Find("KeysHint")!.SceneObject;
+
+    [Fact]
+    public void The_lessons_wait_under_the_pause_menu_and_a_note_stays_its_time_then_goes()
+    {
+        PlayFirstLevelWithAStore();
+        Assert.True(Coach.IsShowing(CoachMark.Throw) && Coach.IsShowing(CoachMark.You) && KeysHint.ActiveSelf);
+
+        var pause = Part<PauseController>("HUD");
+        pause.Pause();
+        Step(2);
+        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You) || KeysHint.ActiveSelf);
+        pause.Resume();
+        Step(2);
+        Assert.True(Coach.IsShowing(CoachMark.Throw) && Coach.IsShowing(CoachMark.You) && KeysHint.ActiveSelf);
+
+        Player.ReleaseDisc(new Vector3(0, 0, 300));
+        Step();
+        Assert.False(KeysHint.ActiveSelf);
+        LetDiscSettle(Player);
+        Player.TeleportAndHoldDisc();
+        Step();
+        Assert.True(Coach.IsShowing(CoachMark.Teleport));
+        Step(4 * 60);
+        Assert.True(Coach.IsShowing(CoachMark.Teleport), "A note stays long enough to be read.");
+        StepUntil(() => !Coach.IsShowing(CoachMark.Teleport), maxFrames: 90);
+    }
+
+    // Not only the teaching level explains a lost disc, and once learned it says nothing more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_disc_explains_itself_on_any_level_until_learned(bool learned)
+    {
+        PreferenceStore.OpenInMemory();
+        if (learned) CoachProgress.Learn(CoachMark.LostDisc);
+        PlayShippedLevel(3);
+        var watch = Part<LostDiscWatch>("Player");
+
+        Player.ReleaseDisc(new Vector3(2500, 0, 0));
+        StepUntil(() => watch.IsLost, maxFrames: 300);
+        Step();
+
+        Assert.Equal(!learned, Coach.IsShowing(CoachMark.LostDisc));
+        Assert.False(Coach.IsShowing(CoachMark.Teleport));
+        Assert.True(CoachProgress.IsLearned(CoachMark.LostDisc));
+    }
+
+    [Fact]
+    public void Without_an_open_store_nothing_is_learned_and_an_unknown_mark_has_no_key()
+    {
+        Assert.Equal("Brindlewick__Coach.Throw", CoachProgress.Key(CoachMark.Throw));
+        Assert.Equal("Brindlewick__Coach.LostDisc", CoachProgress.Key(CoachMark.LostDisc));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CoachProgress.Key((CoachMark)4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CoachProgress.Key((CoachMark)(-1)));
+
+        Assert.False(PreferenceStore.IsOpen);
+        CoachProgress.Learn(CoachMark.Throw);
+        Assert.False(CoachProgress.IsLearned(CoachMark.Throw));
+        PreferenceStore.OpenInMemory();
+        Assert.False(CoachProgress.IsLearned(CoachMark.Throw));
+        CoachProgress.Learn(CoachMark.Throw);
+        Assert.True(CoachProgress.IsLearned(CoachMark.Throw));
+        Assert.False(CoachProgress.IsLearned(CoachMark.You));
+    }
 }

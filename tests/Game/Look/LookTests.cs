@@ -24,8 +24,19 @@ public sealed class LookTests : BattleTest
         Assert.NotEmpty(pieces);
         Assert.All(pieces, p => Assert.Equal(SurfacePattern.Ground, p.Pattern));
         Assert.All(pieces, p => Assert.Equal(levelTheme.Theme.floorColor, p.Color));
-        Assert.Equal(levelTheme.Theme.skyColor, Engine.FindComponent<Atmosphere>()!.SkyColor);
-        Assert.Equal(levelTheme.Theme.depthColor, Engine.FindComponent<Atmosphere>()!.DepthColor);
+        var t = levelTheme.Theme;
+        var sky = Engine.FindComponent<Atmosphere>()!;
+        Assert.Equal((t.skyColor, t.horizonColor, t.voidColor, t.depthColor, t.groundAmbient), (sky.SkyColor, sky.HorizonColor, sky.VoidColor, sky.DepthColor, sky.GroundAmbient));
+        Assert.Equal((t.ambientIntensity, t.voidDepth, -1f), (sky.AmbientIntensity, sky.VoidDepth, sky.VoidTop));
+        Assert.Equal(t.sunColor, Engine.FindComponent<Light>()!.Color);
+        var ground = Engine.GetSystem<RenderSystem>().ActiveGroundStyle;
+        Assert.Equal((t.tileColor, t.tileSize, t.bandColor, t.stripeColor), (ground.TileColor, ground.TileSize, ground.BandColor, ground.StripeColor));
+        var rims = pieces.Select(p => p.Transform.Find("Rim")?.SceneObject.GetComponent<ShapeRenderer>()).OfType<ShapeRenderer>().ToList();
+        Assert.NotEmpty(rims);
+        Assert.All(rims, r => Assert.Equal(t.rimColor, r.Color));
+        // A fighter's disc has a rim of its own colour and is no ground.
+        var disc = Fighter("Rival1").disc.Transform.FindChild("Look")!.SceneObject.GetComponent<ShapeRenderer>()!;
+        Assert.NotEqual(SurfacePattern.Ground, disc.Pattern);
         Assert.True(levelTheme.DepthLevel < -5f, "What lies below is far enough down for a fall to read as one.");
     }
 
@@ -52,6 +63,67 @@ public sealed class LookTests : BattleTest
         Assert.NotEqual(FaceMood.Dazed, face.Mood);
 
         // Pushed off the edge: it falls, eyes wide.
+        Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
+        Step();
+        Assert.Equal(FaceMood.Falling, face.Mood);
+    }
+
+    // Each expression as a share of the face's own design: eye width, eye opening, pupil size, mouth height.
+    [Theory]
+    [InlineData(FaceMood.Calm, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f)]
+    [InlineData(FaceMood.Blinking, 1f, 1f, 0f, 0.2f, 0f, 0f, 1f, 1f)]
+    [InlineData(FaceMood.Dazed, 1f, 1.1f, 0.2f, 0.5f, 0.5f, 0.9f, 0.5f, 0.9f)]
+    [InlineData(FaceMood.Wincing, 1.05f, 1.2f, 0f, 0.2f, 0f, 0f, 1.2f, 2f)]
+    [InlineData(FaceMood.Falling, 1.1f, 1.4f, 1.2f, 1.6f, 0.4f, 0.7f, 2.5f, 4f)]
+    public void Each_expression_shapes_the_eyes_pupils_and_mouth_from_their_design(FaceMood mood, float wideLow, float wideHigh, float openLow, float openHigh, float pupilLow, float pupilHigh, float mouthLow, float mouthHigh)
+    {
+        PlayShippedLevel(0);
+        var player = Fighter("Player");
+        var face = player.GetComponent<FighterFace>()!;
+        var head = player.spine.Transform.Parent!.FindChild("Look")!.Find("Head")!;
+        Transform Part(string path) => path.Split('/').Aggregate(head, (t, name) => t.Find(name)!);
+        var parts = new[] { "EyeL", "EyeR", "EyeL/Pupil", "EyeR/Pupil", "Mouth" }.ToDictionary(p => p, p => Part(p).LocalScale);
+        var signals = BattleSignals.Current!;
+        switch (mood)
+        {
+            case FaceMood.Calm: StepUntil(() => face.Mood == FaceMood.Calm); break;
+            case FaceMood.Blinking: StepUntil(() => face.Mood == FaceMood.Blinking); break;
+            case FaceMood.Dazed: signals.RaiseStunStarted(player, 1f); Step(); break;
+            case FaceMood.Wincing: signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position); Step(); break;
+            case FaceMood.Falling: Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f); Step(); break;
+        }
+
+        Assert.Equal(mood, face.Mood);
+        foreach (var eye in new[] { "EyeL", "EyeR" })
+        {
+            var (shown, own) = (Part(eye).LocalScale, parts[eye]);
+            Assert.InRange(shown.X / own.X, wideLow - 1e-4f, wideHigh + 1e-4f);
+            Assert.InRange(shown.Y / own.Y, openLow - 1e-4f, openHigh + 1e-4f);
+            Assert.Equal(own.Z, shown.Z, 5);
+            var pupil = Part(eye + "/Pupil").LocalScale / parts[eye + "/Pupil"];
+            Assert.InRange(pupil.X, pupilLow - 1e-4f, pupilHigh + 1e-4f);
+            Assert.Equal(pupil.X, pupil.Y, 5);
+        }
+
+        var mouth = Part("Mouth").LocalScale / parts["Mouth"];
+        Assert.InRange(mouth.Y, mouthLow - 1e-4f, mouthHigh + 1e-4f);
+        Assert.Equal(1f, mouth.Z, 5);
+    }
+
+    [Fact]
+    public void A_fall_outshows_a_blow_and_every_fighters_head_wears_its_bodys_colour()
+    {
+        PlayShippedLevel(4);
+        foreach (var name in new[] { "Player", "Rival1", "Rival2" })
+        {
+            var body = Fighter(name).spine.Transform.Parent!.FindChild("Look")!;
+            Assert.Equal(body.SceneObject.GetComponent<ShapeRenderer>()!.Color, body.Find("Head")!.SceneObject.GetComponent<ShapeRenderer>()!.Color);
+        }
+
+        var player = Fighter("Player");
+        var face = player.GetComponent<FighterFace>()!;
+        BattleSignals.Current!.RaiseStunStarted(player, 1f);
+        BattleSignals.Current!.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
         Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
         Step();
         Assert.Equal(FaceMood.Falling, face.Mood);
@@ -84,11 +156,17 @@ public sealed class LookTests : BattleTest
         Assert.All(moods, m => Assert.True(m is FaceMood.Calm or FaceMood.Blinking, $"A standing fighter left alone is calm: {m}."));
     }
 
-    [Fact]
-    public void A_blow_rocks_the_body_away_from_it_and_it_settles_upright_while_a_fall_tumbles_it()
+    // The rival faces the other way, and a fighter may be turned: the lean follows the blow in the world, not the fighter's own axes.
+    [Theory]
+    [InlineData("Player", 0f)]
+    [InlineData("Rival1", 0f)]
+    [InlineData("Player", 90f)]
+    public void A_blow_rocks_the_body_away_from_it_and_it_settles_upright_while_a_fall_tumbles_it(string name, float turnedDegrees)
     {
         PlayShippedLevel(0);
-        var player = Fighter("Player");
+        var player = Fighter(name);
+        var rig = Part<RigidBody>(name, "Holder");
+        rig.Teleport(rig.Transform.Position, rig.Transform.Rotation * Quaternion.CreateFromAxisAngle(WorldAxes.Up, turnedDegrees * MathF.PI / 180f));
         var body = player.spine.Transform.Parent!.Children.Single(c => c.SceneObject.Name == "Look");
         var signals = BattleSignals.Current!;
         Step();
@@ -102,12 +180,12 @@ public sealed class LookTests : BattleTest
         signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
         Step();
         // The head leans the way the disc was going.
-        var up = Vector3.Transform(WorldAxes.Up, body.LocalRotation);
+        var up = Vector3.Transform(WorldAxes.Up, body.Rotation);
         Assert.True(up.Z > 0.1f && MathF.Abs(up.X) < 0.05f, $"Leans away from the blow: {up}.");
         Step(90);
         Assert.Equal(Quaternion.Identity, body.LocalRotation);
 
-        Root("Player").Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
+        Root(name).Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
         var turns = new List<float>();
         for (var i = 0; i < 10; i++)
         {
@@ -124,6 +202,18 @@ public sealed class LookTests : BattleTest
         PlayShippedLevel(0);
         var player = Fighter("Player");
         var holder = player.spine.Transform.Parent!;
+        var follow = player.GetComponent<HandFollow>()!;
+        var handBodies = new[] { "LeftHand", "RightHand" }.Select(n => Root("Player").Transform.Find(n)!).ToList();
+        List<Transform> HandLooks() => holder.Children.Where(c => c.SceneObject.Name == "HandLook").ToList();
+        // Holding the disc, the hands are shown on its grips, where their bodies hang, and a shift moves them alike.
+        foreach (var shift in new[] { Vector3.Zero, new Vector3(0.5f, 2f, -1f) })
+        {
+            follow.Shift = shift;
+            Step();
+            Assert.All(handBodies.Zip(HandLooks()), p => AssertNear(p.First.Position + shift, p.Second.Position));
+        }
+
+        follow.Shift = Vector3.Zero;
         player.ReleaseDisc(new Vector3(0, 0, 300f));
         Step(240);
 

@@ -80,4 +80,21 @@ public sealed class SunkFallDropTests : BattleTest
         Assert.Null(drop.Seen);
         AssertNear(Holder.TransformPoint(new Vector3(0, 0.72f, 0)), BodyLook.Position);
     }
+    [Fact]
+    public void A_won_level_shows_no_drop_however_deep_the_player_is()
+    {
+        PlayShippedLevel(2);
+        var completions = Record<LevelCompletedEvent>();
+        var player = Fighter("Player");
+        player.ReleaseDisc(Vector3.Zero);
+        Step();
+        DiscBody(player).Teleport(new Vector3(16, -60, 4), Quaternion.Identity);
+        player.TeleportAndHoldDisc();
+        Tovarel.Oskelin.Common.LevelManagement.LevelServiceLocator.Instance.ActiveProgressionManager.HandleLevelComplete(isSuccess: true);
+        Step(10);
+
+        Assert.True(Assert.Single(completions).IsSuccess);
+        Assert.Null(Fighter("Player").GetComponent<SunkFallDrop>()!.Seen);
+        AssertNear(Holder.TransformPoint(new Vector3(0, 0.72f, 0)), BodyLook.Position);
+    }
 }
