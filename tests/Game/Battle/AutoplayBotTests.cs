@@ -75,21 +75,23 @@ public sealed class AutoplayBotTests : BattleTest
         else Assert.True(ArenaProbe.IsSafe(Player.disc.Transform.Position with { Y = 0 }, BotSkill.Regular.EdgeMargin), $"Moved round to a safe spot: {Player.disc.Transform.Position}.");
     }
 
+    // Hesitation only ever adds to the reaction delay.
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(1f)]
-    [InlineData(2.5f)]
-    public void The_bot_reacts_after_its_reaction_delay_and_drags_for_its_drag_time(float reaction)
+    [InlineData(0.2f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2.5f, 0f)]
+    [InlineData(1f, 1.5f)]
+    public void The_bot_reacts_after_its_reaction_delay_and_drags_for_its_drag_time(float reaction, float hesitation)
     {
         PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 3 }] });
         var bot = Engine.GetSystem<AutoplayBot>();
         bot.Seed(1);
-        bot.Skill = BotSkill.Regular with { ReactionDelay = reaction, Hesitation = 0 };
+        bot.Skill = BotSkill.Regular with { ReactionDelay = reaction, Hesitation = hesitation };
 
         var frames = StepUntil(() => !Player.isHoldingDisc, maxFrames: 600);
 
         var expected = (reaction + BotSkill.Regular.DragSeconds) * 60;
-        Assert.InRange(frames, expected, expected + 3);
+        Assert.InRange(frames, expected, expected + hesitation * 60 + 3);
     }
 
     [Fact]
@@ -166,5 +168,57 @@ public sealed class AutoplayBotTests : BattleTest
         Part<PauseController>("HUD").Pause();
         Step(30);
         Assert.True(Time.IsPaused);
+    }
+    // Meant to slide five metres past the rival so that it strikes with speed; by the far edge that would leave the
+    // floor on a miss, so it is eased off, but only as far as the floor needs.
+    [Theory]
+    [InlineData(-3f, -1f, false)]
+    [InlineData(2f, 4f, true)]
+    public void The_bot_means_its_throw_well_past_the_rival_easing_off_only_as_far_as_the_floor_needs(float playerZ, float rivalZ, bool eased)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 7.5f, PlayerAt = (0, playerZ), Rivals = [Idle with { X = 0, Z = rivalZ }] });
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { AimErrorPixels = 0, StrengthError = 0 };
+        var aim = Part<IndicatorHandler>("Player");
+        var marker = Part<LandingMarker>("Player");
+        var meant = default((Vector3 Point, bool OnArena));
+        StepUntil(() =>
+        {
+            if (aim.IsAiming) meant = marker.Prediction;
+            return !Player.isHoldingDisc;
+        }, maxFrames: 300);
+
+        Assert.True(meant.OnArena, $"Meant to stop on the floor: {meant.Point}.");
+        Assert.True(MathF.Abs(meant.Point.X) < 0.3f, $"Straight at the rival: {meant.Point}.");
+        var past = meant.Point.Z - rivalZ;
+        if (eased)
+        {
+            Assert.InRange(past, BotSkill.Regular.ShortestPastRival, BotSkill.Regular.Punch - 0.4f);
+            Assert.True(meant.Point.Z > 7.5f - 1.2f, $"Eased no further than the edge needs: stops at {meant.Point}.");
+        }
+        else
+        {
+            Assert.InRange(past, BotSkill.Regular.Punch - 0.6f, BotSkill.Regular.Punch + 0.6f);
+        }
+    }
+    // A disc that never quite comes to rest (here: no speed counts as rest) is watched for the longest wait, then followed.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void A_disc_still_creeping_is_watched_for_the_longest_wait_then_the_bot_follows_it(float longestWait)
+    {
+        PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 5, Z = 3 }] });
+        var bot = Engine.GetSystem<AutoplayBot>();
+        bot.Seed(1);
+        bot.Skill = BotSkill.Regular with { ReactionDelay = 0.2f, Hesitation = 0, RestSpeed = 0, LongestWaitForDisc = longestWait };
+        var teleports = 0;
+        Engine.GetSystem<BattleSignals>().Teleported += (fighter, _, _) => teleports += fighter.GetComponent<IndicatorHandler>() is not null ? 1 : 0;
+        StepUntil(() => !Player.isHoldingDisc, maxFrames: 300);
+
+        var frames = StepUntil(() => teleports > 0, maxFrames: 600);
+
+        var expected = (longestWait + 0.2f) * 60;
+        Assert.InRange(frames, expected - 2, expected + 3);
     }
 }
