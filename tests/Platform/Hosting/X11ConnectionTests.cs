@@ -45,7 +45,8 @@ public sealed class X11ConnectionTests
             catch (ObjectDisposedException)
             {
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         hangingUp.Start();
 
         var e = Assert.Throws<NoDisplayException>(() => X11Connection.Open($":{number}"));

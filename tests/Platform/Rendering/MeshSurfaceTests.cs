@@ -118,6 +118,19 @@ public sealed class MeshSurfaceTests
     }
 
     [Fact]
+    public void A_capsule_is_a_sphere_split_at_its_equator_by_a_straight_band()
+    {
+        var capsule = MeshBuilder.Build(PrimitiveShape.Capsule, 1);
+
+        // The band's two rims face straight out, one at each end of the one-metre middle.
+        var rims = capsule.Positions.Where((p, i) => MathF.Abs(capsule.Normals[i].Y) < 1e-6f).ToArray();
+        Assert.Equal(rims.Length / 2, rims.Count(p => MathF.Abs(p.Y - 0.5f) < 1e-6f));
+        Assert.Equal(rims.Length / 2, rims.Count(p => MathF.Abs(p.Y + 0.5f) < 1e-6f));
+        Assert.All(rims, p => Assert.Equal(0.5f, new Vector2(p.X, p.Z).Length(), 1e-5f));
+        Assert.Equal(MathF.PI / 6f + MathF.PI / 4f, Volume(capsule), 0.03f);
+    }
+
+    [Fact]
     public void The_coarsest_round_shape_costs_a_few_dozen_triangles()
     {
         Assert.InRange(MeshBuilder.Build(PrimitiveShape.Sphere, MeshDetail.LevelCount - 1).TriangleCount, 24, 64);
@@ -167,6 +180,7 @@ public sealed class MeshSurfaceTests
     /// <summary>Every edge, between positions welded where they meet, is run once each way by two triangles.</summary>
     private static void AssertClosed(MeshData mesh)
     {
+        Assert.True(mesh.TriangleCount > 0, "The mesh is empty.");
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {

@@ -103,6 +103,25 @@ public sealed class ParticleFlightTests : EngineTest
     }
 
     [Fact]
+    public void Settings_at_the_very_edge_of_their_range_are_taken_without_a_warning()
+    {
+        SceneDefinitions.Register("Scenes/Edge", """
+            { "objects": [
+              { "name": "Eye", "components": [ { "type": "Camera", "fieldOfView": 179, "nearClipPlane": 0.001 } ] },
+              { "name": "Narrow", "components": [ { "type": "Camera", "fieldOfView": 1 } ] },
+              { "name": "Puff", "components": [ { "type": "ParticleEffect", "burstCount": 0, "rate": 0, "speed": 0, "size": 0, "maxParticles": 1 } ] },
+              { "name": "Dim", "components": [ { "type": "Light", "intensity": 0 } ] }
+            ] }
+            """);
+
+        Scenes.LoadSceneAsync("Scenes/Edge", SceneLoadMode.Single);
+        Step();
+
+        Assert.Empty(Log.TextsAt(LogLevel.Warning));
+        Assert.Equal((179f, 0.001f), (Camera.Main!.FieldOfView, Camera.Main.NearClipPlane));
+    }
+
+    [Fact]
     public void A_finished_effect_gives_out_no_more()
     {
         var effect = Effect(burst: 3, lifetime: 0.25f, duration: 0.25f);

@@ -18,6 +18,29 @@ public sealed class UiPiecesTests : EngineTest
         Assert.Equal((new Vector2(10, 20), new Vector2(40, 70)), (rect.Min, rect.Max));
     }
 
+    [Theory]
+    // A 10 by 20 rectangle at (5, 5): its bottom and left edges are its own, its top and right edges the neighbour's.
+    [InlineData(5f, 5f, true)]
+    [InlineData(14.99f, 24.99f, true)]
+    [InlineData(15f, 10f, false)]
+    [InlineData(10f, 25f, false)]
+    [InlineData(4.99f, 10f, false)]
+    [InlineData(10f, 4.99f, false)]
+    public void A_point_on_an_edge_belongs_to_one_rectangle_only(float x, float y, bool inside) =>
+        Assert.Equal(inside, new ScreenRect(5, 5, 10, 20).Contains(new Vector2(x, y)));
+
+    [Theory]
+    [InlineData(0f, 720f)]
+    [InlineData(720f, -1f)]
+    [InlineData(float.NaN, 720f)]
+    public void A_scaler_without_a_sized_reference_lays_out_in_pixels(float width, float height)
+    {
+        var scaler = new SceneObject("Canvas").AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(width, height);
+
+        Assert.Equal(1f, scaler.ScaleFor(new Vector2(1440, 1440)));
+    }
+
     [Fact]
     public void Text_is_encoded_again_only_when_it_changes()
     {
