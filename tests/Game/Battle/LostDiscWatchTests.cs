@@ -8,7 +8,7 @@ namespace Brindlewick.Tests.Game.Battle;
 public sealed class LostDiscWatchTests : BattleTest
 {
     // Where the disc is first seen below the floor, past the east rim of the default arena.
-    private static readonly Vector3 WentOver = new(8, -0.5f, 0);
+    private static readonly Vector3 WentOver = new(8, -0.5f, 1);
 
     private static Character Player => Fighter("Player");
 
@@ -20,12 +20,12 @@ public sealed class LostDiscWatchTests : BattleTest
 
     [Theory]
     // Near where it went over: the ring is on the disc.
-    [InlineData(9, -0.8f, 0, 9, -0.8f, 0)]
+    [InlineData(9, -0.8f, 1, 9, -0.8f, 1)]
     // Far below and beyond: no further than 2.5 m the way it went, and no lower than 1.2 m under the floor.
-    [InlineData(12, -5, 0, 10.5f, -1.2f, 0)]
-    [InlineData(8, -20, 4, 8, -1.2f, 2.5f)]
-    [InlineData(11, -1, 4, 9.5f, -1, 2)]
-    [InlineData(5, -0.9f, -4, 6.5f, -0.9f, -2)]
+    [InlineData(12, -5, 1, 10.5f, -1.2f, 1)]
+    [InlineData(8, -20, 5, 8, -1.2f, 3.5f)]
+    [InlineData(11, -1, 5, 9.5f, -1, 3)]
+    [InlineData(5, -0.9f, -3, 6.5f, -0.9f, -1)]
     public void The_ring_follows_the_lost_disc_only_so_far_and_so_low_from_where_it_went_over(float x, float y, float z, float ringX, float ringY, float ringZ)
     {
         PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(0, 4) } });
