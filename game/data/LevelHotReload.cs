@@ -138,7 +138,8 @@ public sealed class LevelHotReload : EngineSystem, IDisposable
         try
         {
             var templates = Path.Combine(folder, "Resources", "Templates");
-            var texts = Directory.EnumerateFiles(templates, "*.json")
+            // Subfolders too: a change there is watched and checked, so it must reach the reload as well.
+            var texts = Directory.EnumerateFiles(templates, "*.json", SearchOption.AllDirectories)
                 .Select(f => (Path.ChangeExtension(Path.GetRelativePath(Path.Combine(folder, "Resources"), f), null).Replace('\\', '/'), File.ReadAllText(f)))
                 .ToList();
             texts.Add((scene, File.ReadAllText(Path.Combine(folder, scene + ".json"))));

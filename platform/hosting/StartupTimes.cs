@@ -18,7 +18,7 @@ public static class StartupTimes
 
     private const int MaxPhases = 32;
 
-    private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
+    private static bool _on = Environment.GetEnvironmentVariable(Variable) == "1";
     private static readonly string[] Names = new string[MaxPhases];
     private static readonly long[] Ends = new long[MaxPhases];
     private static readonly long[] Compiled = new long[MaxPhases];
@@ -29,10 +29,18 @@ public static class StartupTimes
     private static int _count;
     private static bool _reported;
 
+    /// <summary>Turns the timing on or off as the variable would, forgetting the phases and any report so far (tests).</summary>
+    internal static void Restart(bool on)
+    {
+        _on = on;
+        _count = 0;
+        _reported = false;
+    }
+
     /// <summary>Notes the entry into Main; phases count from here.</summary>
     public static void Begin()
     {
-        if (!On) return;
+        if (!_on) return;
         _mainAt = DateTime.UtcNow;
         _start = Stopwatch.GetTimestamp();
         _compiledAtStart = JitInfo.GetCompiledMethodCount();
@@ -42,7 +50,7 @@ public static class StartupTimes
     /// <summary>Ends the phase called <paramref name="name"/>: the time since the last mark (or Main) is its own.</summary>
     public static void Mark(string name)
     {
-        if (!On || _reported || _count == MaxPhases) return;
+        if (!_on || _reported || _count == MaxPhases) return;
         Names[_count] = name;
         Compiled[_count] = JitInfo.GetCompiledMethodCount();
         Ends[_count++] = Stopwatch.GetTimestamp();
@@ -51,7 +59,7 @@ public static class StartupTimes
     /// <summary>Writes the phases when the current world's first frame has ended.</summary>
     public static void ReportAfterFirstFrame()
     {
-        if (On && !_reported) FrameLoop.FrameFinished += OnFrameFinished;
+        if (_on && !_reported) FrameLoop.FrameFinished += OnFrameFinished;
     }
 
     private static void OnFrameFinished(int frame, double seconds)

@@ -184,8 +184,8 @@ public sealed class WindowHost : IFrameHost
         UIFont.Unload(_world);
     }
 
-    // Breaks at spaces; a path with none stays on one line rather than being cut.
-    private static void Wrap(string text, Func<string, float> measure, float width, List<string> lines)
+    /// <summary>Breaks <paramref name="text"/> into <paramref name="lines"/> no wider than <paramref name="width"/> at spaces; a word wider than that (a path) stays whole on a line of its own.</summary>
+    internal static void Wrap(string text, Func<string, float> measure, float width, List<string> lines)
     {
         lines.Clear();
         foreach (var paragraph in text.Split('\n'))

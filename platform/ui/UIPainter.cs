@@ -17,9 +17,8 @@ internal static class UIPainter
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var r = ToRaylib(world, rect);
-        var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, ToRaylib(color));
-        else Raylib.DrawRectangleRounded(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, ToRaylib(color));
+        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), CornerSegments, ToRaylib(color));
     }
 
     /// <summary>A triangle filling <paramref name="rect"/>: its tip at the top middle, or the bottom middle when <paramref name="pointsDown"/>.</summary>
@@ -42,9 +41,8 @@ internal static class UIPainter
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var r = ToRaylib(world, rect);
-        var shortSide = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, ToRaylib(color));
-        else Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, cornerRadius * 2f / shortSide), CornerSegments, thickness, ToRaylib(color));
+        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), CornerSegments, thickness, ToRaylib(color));
     }
 
     public static unsafe void DrawText(World world, Utf8Text text, ScreenRect rect, float fontSize, Color color, TextAlignment alignment)
@@ -60,15 +58,11 @@ internal static class UIPainter
                 text.MeasuredFontSize = fontSize;
                 text.MeasuredWidth = rect.Width;
                 // A line wider than its rectangle is drawn smaller rather than spilling out of its panel.
-                if (text.MeasuredSize.X > rect.Width && rect.Width > 0)
+                text.FittedFontSize = FittedFontSize(fontSize, text.MeasuredSize.X, rect.Width);
+                if (text.FittedFontSize != fontSize)
                 {
-                    text.FittedFontSize = fontSize * rect.Width / text.MeasuredSize.X;
                     var fittedSpacing = UIFont.IsBuiltIn(world) ? text.FittedFontSize / 10f : 0f;
                     text.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, text.FittedFontSize, fittedSpacing);
-                }
-                else
-                {
-                    text.FittedFontSize = fontSize;
                 }
             }
 
@@ -81,8 +75,15 @@ internal static class UIPainter
         }
     }
 
-    // In Raylib's space: row 0 (upper) is the smallest y.
-    private static Vector2 Align(Rectangle rect, Vector2 size, TextAlignment alignment)
+    /// <summary>Raylib's roundness for corners of <paramref name="cornerRadius"/> pixels: the share of the shorter side's half they take, at most all of it.</summary>
+    internal static float Roundness(ScreenRect rect, float cornerRadius) => Math.Min(1f, cornerRadius * 2f / Math.Min(rect.Width, rect.Height));
+
+    /// <summary>The font size that fits a line measured <paramref name="measuredWidth"/> wide at <paramref name="fontSize"/> into <paramref name="width"/>: smaller only when it spills over.</summary>
+    internal static float FittedFontSize(float fontSize, float measuredWidth, float width) =>
+        measuredWidth > width && width > 0 ? fontSize * width / measuredWidth : fontSize;
+
+    /// <summary>Where text of <paramref name="size"/> starts in <paramref name="rect"/>, both in Raylib's space: row 0 (upper) is the smallest y.</summary>
+    internal static Vector2 Align(Rectangle rect, Vector2 size, TextAlignment alignment)
     {
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
@@ -91,9 +92,9 @@ internal static class UIPainter
         return new Vector2(x, y);
     }
 
-    private static Rectangle ToRaylib(World world, ScreenRect rect) => new(rect.X, world.Screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
+    internal static Rectangle ToRaylib(World world, ScreenRect rect) => new(rect.X, world.Screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
 
-    private static RColor ToRaylib(Color c) => new(
+    internal static RColor ToRaylib(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),

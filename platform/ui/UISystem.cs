@@ -171,18 +171,11 @@ public sealed class UISystem : EngineSystem
     /// <inheritdoc/>
     protected internal override void Shutdown() => UIFont.Unload(World);
 
-    // A ring round the control and a dark one inside it, so it reads on light and dark controls alike.
     private void DrawFocusRing(Selectable control)
     {
-        var rect = control.Rect.LayoutRect;
-        var scale = control.Rect.LayoutScale;
-        var gap = 6f * scale;
-        var thickness = Math.Max(3f, 5f * scale);
-        var radius = control.TargetGraphic is Image image ? image.CornerRadius * scale + gap : gap;
-        var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
-        UIPainter.StrokeRect(World, ring, FocusRingColor, radius, thickness);
-        var inner = new ScreenRect(ring.X + thickness, ring.Y + thickness, ring.Width - 2 * thickness, ring.Height - 2 * thickness);
-        UIPainter.StrokeRect(World, inner, new Color(0.05f, 0.06f, 0.1f, 0.9f), Math.Max(0f, radius - thickness), Math.Max(1.5f, thickness * 0.4f));
+        var ring = FocusRing.Around(control);
+        UIPainter.StrokeRect(World, ring.Outer, FocusRingColor, ring.Radius, ring.Thickness);
+        UIPainter.StrokeRect(World, ring.Inner, new Color(0.05f, 0.06f, 0.1f, 0.9f), ring.InnerRadius, ring.InnerThickness);
     }
 
     /// <summary>

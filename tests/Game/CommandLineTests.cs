@@ -156,8 +156,12 @@ public sealed class CommandLineTests
         {
             var (code, error, launched) = Run([option, empty]);
             Assert.Equal(CommandLine.UsageExitCode, code);
-            Assert.Equal(expected, error.Split(Environment.NewLine)[0]);
-            Assert.Contains("Usage: dotnet run --project game -- [--headless]", error);
+            var lines = error.Split(Environment.NewLine);
+            Assert.Equal(expected, lines[0]);
+            // The problem, a blank line, then the usage.
+            Assert.Equal("", lines[1]);
+            Assert.StartsWith("Usage: dotnet run --project game -- [--headless]", lines[2], StringComparison.Ordinal);
+            Assert.EndsWith(" " + ReplayOptions.Usage, lines[2], StringComparison.Ordinal);
             Assert.Contains("Run with --help for the full list.", error);
             Assert.Null(launched);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Tests.Game.Battle;
+using Brindlewick.Tests.Support;
 using Tovarel.Game;
 using Tovarel.Game.Events;
 using Tovarel.Oskelin.Common;
@@ -137,25 +138,9 @@ public sealed class TrialRecorderTests : BattleTest
     // One run of frames (a world plays one), with each action done in the update of its frame; at most 120 frames.
     private static int Play(params (int Frame, Action Act)[] script)
     {
-        new SceneObject("Script").AddComponent<Script>().Steps = script;
+        new SceneObject("Script").AddComponent<FrameScript>().Steps = script;
         return FrameLoop.Run(new HeadlessHost(), 120);
     }
 
     private static void Emit<T>(T e) => EventBus<T>.Emit(new object(), e);
-
-    private sealed class Script : Component
-    {
-        private int _frame;
-
-        public (int Frame, Action Act)[] Steps { get; set; } = [];
-
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
 }

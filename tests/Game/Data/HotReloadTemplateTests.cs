@@ -23,6 +23,23 @@ public sealed class HotReloadTemplateTests : BattleTest
     }
 
     [Fact]
+    public void A_level_saved_to_use_a_template_in_a_subfolder_reloads_with_that_template()
+    {
+        var folder = ShippedData.CopyTo(Path.Combine(TempFolder, "watched"));
+        PlayShippedLevel(1);
+        var hot = LevelHotReload.Watch(folder, fileSystem: false);
+        var nested = Directory.CreateDirectory(Path.Combine(folder, "Resources", "Templates", "Fighters")).FullName;
+        File.WriteAllText(
+            Path.Combine(nested, "Reaching.json"),
+            File.ReadAllText(Path.Combine(folder, "Resources", "Templates", "PlayerFighter.json")).Replace("\"maxDragMagnitude\": 500", "\"maxDragMagnitude\": 420", StringComparison.Ordinal));
+
+        Save(hot, Path.Combine(folder, "Scenes", "Level02.json"), t => t.Replace("\"template\": \"Templates/PlayerFighter\"", "\"template\": \"Templates/Fighters/Reaching\"", StringComparison.Ordinal));
+
+        Assert.Null(Engine.DataError);
+        Assert.Equal(420f, Engine.FindComponent<IndicatorHandler>()!.MaxDragMagnitude);
+    }
+
+    [Fact]
     public void A_refused_save_is_one_warning_with_its_count_of_faults()
     {
         var folder = ShippedData.CopyTo(Path.Combine(TempFolder, "watched"));
@@ -32,6 +49,11 @@ public sealed class HotReloadTemplateTests : BattleTest
         Save(hot, Path.Combine(folder, "Scenes", "Level02.json"), t => t.Replace("\"fieldOfView\": 45", "\"fieldOfView\": 500", StringComparison.Ordinal));
 
         Assert.Equal(["Hot reload: 'Scenes/Level02.json' changed; 1 fault(s), the level plays on as it was."], Log.TextsAt(LogLevel.Warning));
+        // The faults stay on screen when the level is played again, until a good save.
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+        Assert.Single(Engine.FindComponents<Text>(), t => t.Content.StartsWith("The saved data has 1 fault(s)", StringComparison.Ordinal));
     }
 
     [Fact]

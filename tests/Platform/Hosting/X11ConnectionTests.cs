@@ -22,4 +22,36 @@ public sealed class X11ConnectionTests
         connection.Dispose();
         Assert.Throws<ObjectDisposedException>(() => connection.HasExtension("GLX"));
     }
+
+    [Fact]
+    public void A_server_socket_that_hangs_up_on_every_client_is_given_up_on_with_the_reason()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Not an X server: it takes each connection and closes it at once.
+        var number = 40000 + Random.Shared.Next(10000);
+        using var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{number}"));
+        server.Listen();
+        var hangingUp = new Thread(() =>
+        {
+            try
+            {
+                while (true) server.Accept().Dispose();
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                // The test closed the socket.
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }) { IsBackground = true };
+        hangingUp.Start();
+
+        var e = Assert.Throws<NoDisplayException>(() => X11Connection.Open($":{number}"));
+
+        Assert.Equal($"the X display ':{number}' refuses connections", e.Reason);
+        server.Dispose();
+        hangingUp.Join();
+    }
 }

@@ -119,6 +119,48 @@ public sealed class CameraTests : EngineTest
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.NearClipPlane = 0f);
     }
 
+    [Theory]
+    [InlineData(0.3f, 1000f)]
+    [InlineData(0.01f, 50f)]
+    public void The_near_and_far_planes_bound_the_depth_range_the_driver_expects(float near, float far)
+    {
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        camera.FarClipPlane = far;
+        camera.NearClipPlane = near;
+
+        // In view space the camera looks down -z.
+        Assert.Equal(-1f, Depth(camera.ProjectionMatrix, near), 1e-3f);
+        Assert.Equal(1f, Depth(camera.ProjectionMatrix, far), 1e-3f);
+        Assert.InRange(Depth(camera.ProjectionMatrix, (near + far) / 2f), -1f, 1f);
+    }
+
+    [Fact]
+    public void A_lens_shift_moves_the_picture_up_by_halves_of_the_screen_without_turning_the_camera()
+    {
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        camera.LensShift = 0.2f;
+
+        var ahead = camera.WorldToScreen(new Vector3(0, 0, 10));
+
+        AssertNear(new Vector3(Screen.Width / 2f, Screen.Height / 2f * 1.2f, 10f), ahead);
+        Assert.Equal(Quaternion.Identity, camera.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_light_without_a_direction_shines_straight_down()
+    {
+        var light = new SceneObject("Sun").AddComponent<Light>();
+        light.Direction = Vector3.Zero;
+        Assert.Equal(-WorldAxes.Up, light.Direction);
+        Assert.True(Light.DefaultDirection.Y < -0.8f, "The default sun stands high.");
+    }
+
+    private static float Depth(Matrix4x4 projection, float distance)
+    {
+        var clip = Vector4.Transform(new Vector4(0, 0, -distance, 1), projection);
+        return clip.Z / clip.W;
+    }
+
     private static Camera MakeCamera(Vector3 position, Quaternion rotation)
     {
         var o = new SceneObject("Camera");

@@ -24,6 +24,22 @@ public sealed class ScreenshotTests : EngineTest
     [InlineData(" ")]
     public void Only_png_files_are_written(string path)
     {
-        Assert.ThrowsAny<ArgumentException>(() => Screenshots.Capture(path));
+        var e = Assert.ThrowsAny<ArgumentException>(() => Screenshots.Capture(path));
+        if (!string.IsNullOrWhiteSpace(path)) Assert.StartsWith($"A screenshot is saved as a .png file, not '{path}'.", e.Message);
+    }
+
+    [Fact]
+    public void A_frame_before_the_first_is_refused_and_pictures_due_together_are_all_taken()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screenshots.CaptureAtFrame(Path.Combine(TempFolder, "early.png"), -1));
+        Assert.ThrowsAny<ArgumentException>(() => Screenshots.CaptureAtFrame(string.Empty, 1));
+        var first = Path.Combine(TempFolder, "first.png");
+        var second = Path.Combine(TempFolder, "second.png");
+
+        Screenshots.Capture(first);
+        Screenshots.Capture(second);
+        Step();
+
+        Assert.Equal([$"Screenshot skipped, there is no window: {first}", $"Screenshot skipped, there is no window: {second}"], Log.TextsAt(LogLevel.Warning));
     }
 }

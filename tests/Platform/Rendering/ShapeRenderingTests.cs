@@ -93,6 +93,9 @@ public sealed class ShapeRenderingTests : EngineTest
     [InlineData(0f, MeshDetail.FineTolerance, 3)]
     [InlineData(50f, 4f, 3)]
     [InlineData(340f, 4f, 0)]
+    // Up to 64 pixels a shape may coarsen with the step; past it, the fine tolerance holds.
+    [InlineData(64f, 4f, 2)]
+    [InlineData(64.5f, 4f, 0)]
     public void Detail_follows_the_size_on_screen_and_the_tolerance(float radiusPixels, float tolerance, int expected)
     {
         var level = MeshDetail.LevelFor(radiusPixels, tolerance);

@@ -32,6 +32,10 @@ public sealed class ReplayCheckTests : EngineTest
             $"Replay: mismatch at frame 1: the replay reached \"level 1 won\" (hash {Won.Hash}), the recording reached no checkpoint here."
         },
         {
+            [(2, Won with { Details = [.. Won.Details, "Rival's disc at 0 0 0 moving 0 0 0"] })],
+            $"Replay: mismatch at frame 2: \"level 1 won\" has hash {Won.Hash}, recorded {Won.Hash}: recorded 2 state lines, replayed 3."
+        },
+        {
             [(2, Won with { Label = "level 1 lost" })],
             $"Replay: mismatch at frame 2: \"level 1 won\" has hash {Won.Hash}, recorded {Won.Hash}: recorded \"level 1 won\", replayed \"level 1 lost\"."
         },
@@ -46,6 +50,7 @@ public sealed class ReplayCheckTests : EngineTest
         Assert.Equal([expected], host.Mismatches);
         Assert.Contains(expected, Log.TextsAt(LogLevel.Error));
         Assert.True(host.ShouldClose);
+        Assert.True(host.FramesPlayed < 3, "The replay played on past its first mismatch.");
     }
 
     [Fact]
@@ -74,6 +79,7 @@ public sealed class ReplayCheckTests : EngineTest
     [Theory]
     [InlineData("f 0.016666668 2\n", "Replay: mismatch at frame 1: the recording ran 2 fixed steps, the replay 1.")]
     [InlineData("f 0.016666668 1\nc NextButton\n", "Replay: mismatch at frame 1: the recording clicked NextButton, the replay no button.")]
+    [InlineData("f 0.016666668 1\nc NextButton\nc BackButton\n", "Replay: mismatch at frame 1: the recording clicked NextButton, BackButton, the replay no button.")]
     public void Fixed_steps_and_button_clicks_are_checked_too(string firstFrame, string expected)
     {
         var host = Play(Recording(firstFrame));
@@ -90,6 +96,35 @@ public sealed class ReplayCheckTests : EngineTest
 
         Assert.Empty(host.Mismatches);
         Assert.Equal(3, host.FramesPlayed);
+        // The recorded input stands in for the devices.
+        Assert.False(World.Current.GetSystem<InputSystem>().ReadsDevice);
+        Assert.False(World.Current.GetSystem<KeyboardSystem>().ReadsDevice);
+        Assert.False(World.Current.GetSystem<GamepadSystem>().ReadsDevice);
+    }
+
+    [Fact]
+    public void A_replay_without_frames_is_over_before_it_begins()
+    {
+        var replay = PlatformReplay.Read(Write("replay 1\nbuild test\nseed 1\nscreen 1280 720 96\nbegin\nend 0 quit\n"));
+
+        using var host = new ReplayHost(World.Current, replay, new HeadlessHost(), stopAtFirstMismatch: true);
+
+        Assert.True(host.ShouldClose);
+        Assert.True(Window.IsFocused);
+    }
+
+    [Fact]
+    public void Disposing_a_replay_gives_the_focus_back_to_the_window_and_closes_the_inner_host()
+    {
+        var replay = PlatformReplay.Read(Write("replay 1\nbuild test\nseed 1\nscreen 1280 720 96\nbegin\no 0\nf 0.016666668 1\nend 1 quit\n"));
+        var inner = new ClosingHost();
+        var host = new ReplayHost(World.Current, replay, inner, stopAtFirstMismatch: true);
+        Assert.False(Window.IsFocused);
+
+        host.Dispose();
+
+        Assert.True(Window.IsFocused);
+        Assert.True(inner.Disposed);
     }
 
     [Theory]
@@ -126,6 +161,23 @@ public sealed class ReplayCheckTests : EngineTest
         Engine.Tick(delta, host.RealDelta);
         foreach (var checkpoint in reached ?? []) host.Add(checkpoint);
         host.EndFrame();
+    }
+
+    private sealed class ClosingHost : IFrameHost
+    {
+        public bool Disposed { get; private set; }
+
+        public bool ShouldClose => false;
+
+        public bool HasWindow => false;
+
+        public float RealDelta => 0f;
+
+        public float BeginFrame() => 0f;
+
+        public void EndFrame() { }
+
+        public void Dispose() => Disposed = true;
     }
 
     private string Write(string text)

@@ -82,6 +82,53 @@ public sealed class ReplayFileTests : EngineTest
         Assert.All(replay.Frames.SelectMany(f => f.Checkpoints), c => Assert.Equal(ReplayCheckpoint.Of(c.Label, c.Details).Hash, c.Hash));
     }
 
+    [Fact]
+    public void Values_at_the_edges_of_their_ranges_and_several_happenings_in_a_frame_are_read()
+    {
+        var lost = ReplayCheckpoint.Of("level 2 lost", []);
+        var replay = Read(
+            "replay 1\nbuild test\nseed -3\nsetting mode two words\nprogress level.best 12\nscreen 16384 16384 0\nbegin\n" +
+            "j 1 -1\nr 0.25\nf 0.1 8\nc Next\nc Back\n" +
+            $"k {Won.Hash} {Won.Label}\nb {Won.Details[0]}\nb {Won.Details[1]}\nk {lost.Hash} {lost.Label}\ns 1 1 96\no 0\n" +
+            "f 0 0\nend 2 close\n");
+
+        Assert.Equal((-3, "close"), (replay.Header.Seed, replay.EndReason));
+        Assert.Equal([new("mode", "two words")], replay.Header.Settings);
+        Assert.Equal([new("level.best", 12)], replay.Header.Progress);
+        var first = replay.Frames[0];
+        Assert.Equal((0.1f, 0.25f, 8, new ReplayScreen(16384, 16384, 0), true), (first.Delta, first.RealDelta, first.Steps, first.Screen, first.Focused));
+        Assert.Equal(new System.Numerics.Vector2(1, -1), first.Stick);
+        Assert.Equal(["Next", "Back"], first.Clicks);
+        Assert.Equal([Won, lost], first.Checkpoints, CheckpointComparer.Instance);
+        var second = replay.Frames[1];
+        Assert.Equal((0f, 0f, 0, new ReplayScreen(1, 1, 96), false), (second.Delta, second.RealDelta, second.Steps, second.Screen, second.Focused));
+        Assert.Null(second.Stick);
+        Assert.Empty(second.Clicks);
+        Assert.Empty(second.Checkpoints);
+    }
+
+    public static TheoryData<string, int> PendingInput => new()
+    {
+        // The next frame's input written before the kill: the frame before it was whole, whatever the cut line was.
+        { "d 1 0.5 0.5\n", 2 },
+        { "p Enter\n", 2 },
+        { "q Enter\n", 2 },
+        { "g A\n", 2 },
+        { "h A\n", 2 },
+        { "j 0.5 0\n", 2 },
+        { "r 0.5\n", 2 },
+        { string.Empty, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PendingInput))]
+    public void A_frame_followed_by_the_next_frames_input_is_whole_even_when_the_file_stops_mid_line(string input, int wholeFrames)
+    {
+        var replay = Read($"replay 1\nbuild test\nseed 1\nscreen 1280 720 96\nbegin\nf 0.016666668 1\n.\n{input}c Nex");
+
+        Assert.Equal(wholeFrames, replay.Frames.Count);
+    }
+
     private PlatformReplay Read(string text)
     {
         var path = Path.Combine(TempFolder, $"{Guid.NewGuid():N}.replay");
