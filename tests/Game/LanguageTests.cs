@@ -113,4 +113,18 @@ public sealed class LanguageTests : BattleTest
 
         Assert.Equal("Du", Shown(text));
     }
+
+    [Fact]
+    public void A_text_made_after_a_change_of_language_shows_that_language()
+    {
+        GameSettings.SetChoice(GameSetting.Language, 2);
+
+        Loader.ReloadCurrentLevel();
+        StepUntil(() => !Loader.IsLoading);
+        Step();
+
+        var made = Texts().Where(t => t.IsActiveAndEnabled && t.Key == "coach.you").ToList();
+        Assert.NotEmpty(made);
+        Assert.All(made, t => Assert.Equal("Du", Shown(t)));
+    }
 }

@@ -304,4 +304,15 @@ public sealed class DocumentEditTests
         Assert.Equal(new Vector3(0f, 0.07f, -4f), document.PositionOf(player));
         Assert.Equal(new Vector3(1f, 0.07f, -3f), document.PositionOf(IndexOf(document, "PlayerDisc")));
     }
+
+    [Fact]
+    public void A_piece_put_somewhere_stands_there_whatever_it_stood_on_before()
+    {
+        var document = new LevelDocument(Small);
+        var step = IndexOf(document, "Step");
+
+        document.MoveTo(step, 1f, 2f);
+
+        Assert.Equal(new Vector3(1f, -0.5f, 2f), document.PositionOf(step));
+    }
 }
