@@ -33,6 +33,26 @@ public sealed class SettingsTests : BattleTest
     }
 
     [Fact]
+    public void The_frame_rate_is_the_half_seconds_average_not_its_last_frame()
+    {
+        PlayShippedLevel(0);
+        GameSettings.SetOn(GameSetting.ShowFrameRate, true);
+        Engine.GetSystem<RenderSystem>().Quality.Fix("low");
+        Step(60);
+        var label = Root("HUD").Transform.Find("FrameRate")!.SceneObject.GetComponent<Text>()!;
+
+        // Frames alternately long and short, 45 a second on average: the label never shows either extreme.
+        var shown = new List<string>();
+        for (var i = 0; i < 90; i++)
+        {
+            Step(1, i % 2 == 0 ? 1f / 30f : 1f / 90f);
+            if (i >= 30) shown.Add(label.Content);
+        }
+
+        Assert.All(shown, s => Assert.InRange(int.Parse(s.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture), 43, 47));
+    }
+
+    [Fact]
     public void The_frame_rate_stays_hidden_with_its_setting_off_and_goes_when_it_is_turned_off()
     {
         PlayShippedLevel(0);

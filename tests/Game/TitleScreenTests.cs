@@ -287,6 +287,21 @@ public sealed class TitleScreenTests : SdkTest
         Assert.Equal(0, SceneLevelLoader.Instance.CurrentLevelIndex);
     }
 
+    [Fact]
+    public void The_map_and_settings_pages_announce_their_opening_with_their_values_shown()
+    {
+        StartAtTitle(answered: true);
+        var opened = new List<string>();
+        LevelMapMenu.Instance!.OpenEvent.AddListener(map => opened.Add($"map of {map.GetComponent<LevelMap>()!.Tiles.Count}"));
+        OptionsMenu.Instance!.OpenEvent.AddListener(_ => opened.Add("settings"));
+
+        ButtonNamed("LevelsButton").OnClick.Invoke();
+        ButtonNamed("BackButton").OnClick.Invoke();
+        ButtonNamed("SettingsButton").OnClick.Invoke();
+
+        Assert.Equal(["map of 12", "settings"], opened);
+    }
+
     private static string[] Texts(LevelTile tile) =>
         new[] { "Number", "Title", "Stars", "Best" }.Select(n => tile.Transform.Find(n)!.SceneObject.GetComponent<Text>()!.Content).ToArray();
 

@@ -75,21 +75,23 @@ public sealed class AutoplayBotTests : BattleTest
         else Assert.True(ArenaProbe.IsSafe(Player.disc.Transform.Position with { Y = 0 }, BotSkill.Regular.EdgeMargin), $"Moved round to a safe spot: {Player.disc.Transform.Position}.");
     }
 
+    // Hesitation only ever adds to the reaction delay.
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(1f)]
-    [InlineData(2.5f)]
-    public void The_bot_reacts_after_its_reaction_delay_and_drags_for_its_drag_time(float reaction)
+    [InlineData(0.2f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2.5f, 0f)]
+    [InlineData(1f, 1.5f)]
+    public void The_bot_reacts_after_its_reaction_delay_and_drags_for_its_drag_time(float reaction, float hesitation)
     {
         PlayArena(new ArenaScene { ArenaRadius = 9, PlayerAt = (0, -3), Rivals = [Idle with { X = 0, Z = 3 }] });
         var bot = Engine.GetSystem<AutoplayBot>();
         bot.Seed(1);
-        bot.Skill = BotSkill.Regular with { ReactionDelay = reaction, Hesitation = 0 };
+        bot.Skill = BotSkill.Regular with { ReactionDelay = reaction, Hesitation = hesitation };
 
         var frames = StepUntil(() => !Player.isHoldingDisc, maxFrames: 600);
 
         var expected = (reaction + BotSkill.Regular.DragSeconds) * 60;
-        Assert.InRange(frames, expected, expected + 3);
+        Assert.InRange(frames, expected, expected + hesitation * 60 + 3);
     }
 
     [Fact]

@@ -67,6 +67,29 @@ public sealed class CameraScoreboardTests : BattleTest
         Assert.DoesNotContain(Fighter("Player").disc.Transform, Camera.targets);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_hold_on_the_fall_zooms_in_to_the_nearest_view_and_lasts_real_seconds_even_on_a_stopped_clock(float timeScale)
+    {
+        // The rivals stand 8 m apart along z: a wide view.
+        PlayArena(new ArenaScene { Rivals = { new ArenaScene.Rival(-3, 4), new ArenaScene.Rival(3, -4) } });
+        var camera = Camera.GetComponent<Tovarel.Oskelin.Platform.Rendering.Camera>()!;
+        Assert.True(camera.FieldOfView > 50f, $"Framing the spread: {camera.FieldOfView}.");
+
+        // Teleported far below the arena: the fall volume loses the level.
+        var completions = Record<LevelCompletedEvent>();
+        Fighter("Player").Transform.Position = new Vector3(9, -40, 2);
+        StepUntil(() => completions.Count > 0);
+        Time.TimeScale = timeScale;
+        Step((int)(MultipleObjectFollower.FallHoldSeconds * 60) - 3);
+
+        Assert.InRange(camera.FieldOfView, 46f, 47f);
+        Assert.Equal(6, Camera.targets.Count);
+        Step(4);
+        Assert.Equal(4, Camera.targets.Count);
+    }
+
     private void Fall(int rival)
     {
         var fighter = Fighter(ArenaScene.RivalName(rival));

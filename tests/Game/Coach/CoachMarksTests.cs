@@ -173,17 +173,28 @@ public sealed class CoachMarksTests : BattleTest
     {
         PreferenceStore.OpenInMemory();
         PlayShippedLevel(1);
-        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You));
+        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You) || KeysHint.ActiveSelf);
+        // Nor does another level explain a teleport.
+        Player.ReleaseDisc(new Vector3(0, 0, 300));
+        LetDiscSettle(Player);
+        Player.TeleportAndHoldDisc();
+        Step();
+        Assert.False(Coach.IsShowing(CoachMark.Teleport) || CoachProgress.IsLearned(CoachMark.Teleport));
         Loader.LoadLevelWithIndex(0);
         StepUntil(() => !Loader.IsLoading);
         Step();
         Assert.True(Coach.IsShowing(CoachMark.You));
 
+        Assert.True(KeysHint.ActiveSelf);
         EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(0, 0, false, score: 0));
         Step();
 
-        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You));
+        Assert.False(Coach.IsShowing(CoachMark.Throw) || Coach.IsShowing(CoachMark.You) || KeysHint.ActiveSelf);
     }
+    private static UIRect Note => Root("HUD").Transform.Find("CoachNote")!.SceneObject.GetComponent<UIRect>()!;
+
+    private static string NoteBody => Root("HUD").Transform.Find("CoachNote")!.Find("Body")!.SceneObject.GetComponent<Text>()!.Content;
+
     private static SceneObject KeysHint => Root("HUD").Transform.Find("Cues")!.Find("KeysHint")!.SceneObject;
 
     [Fact]
@@ -207,8 +218,11 @@ public sealed class CoachMarksTests : BattleTest
         Player.TeleportAndHoldDisc();
         Step();
         Assert.True(Coach.IsShowing(CoachMark.Teleport));
+        Assert.Equal(GameTexts.Get("coach.teleport.body"), NoteBody);
         Step(4 * 60);
         Assert.True(Coach.IsShowing(CoachMark.Teleport), "A note stays long enough to be read.");
+        Assert.Equal(1f, Note.SceneObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(1f, Note.Scale, 2);
         StepUntil(() => !Coach.IsShowing(CoachMark.Teleport), maxFrames: 90);
     }
 
@@ -222,6 +236,8 @@ public sealed class CoachMarksTests : BattleTest
         if (learned) CoachProgress.Learn(CoachMark.LostDisc);
         PlayShippedLevel(3);
         var watch = Part<LostDiscWatch>("Player");
+        Step(10);
+        Assert.False(Coach.IsShowing(CoachMark.LostDisc) || KeysHint.ActiveSelf);
 
         Player.ReleaseDisc(new Vector3(2500, 0, 0));
         StepUntil(() => watch.IsLost, maxFrames: 300);
@@ -230,6 +246,11 @@ public sealed class CoachMarksTests : BattleTest
         Assert.Equal(!learned, Coach.IsShowing(CoachMark.LostDisc));
         Assert.False(Coach.IsShowing(CoachMark.Teleport));
         Assert.True(CoachProgress.IsLearned(CoachMark.LostDisc));
+        if (!learned) Assert.Equal(GameTexts.Get("coach.lostDisc.body"), NoteBody);
+
+        // The level ends: the note goes with it.
+        EventBus<LevelCompletedEvent>.Emit(this, new LevelCompletedEvent(3, 3, false, score: 0));
+        StepUntil(() => !Coach.IsShowing(CoachMark.LostDisc), maxFrames: 30);
     }
 
     [Fact]
@@ -237,7 +258,7 @@ public sealed class CoachMarksTests : BattleTest
     {
         Assert.Equal("Brindlewick__Coach.Throw", CoachProgress.Key(CoachMark.Throw));
         Assert.Equal("Brindlewick__Coach.LostDisc", CoachProgress.Key(CoachMark.LostDisc));
-        Assert.Throws<ArgumentOutOfRangeException>(() => CoachProgress.Key((CoachMark)4));
+        Assert.Equal("mark", Assert.Throws<ArgumentOutOfRangeException>(() => CoachProgress.Key((CoachMark)4)).ParamName);
         Assert.Throws<ArgumentOutOfRangeException>(() => CoachProgress.Key((CoachMark)(-1)));
 
         Assert.False(PreferenceStore.IsOpen);
@@ -248,5 +269,71 @@ public sealed class CoachMarksTests : BattleTest
         CoachProgress.Learn(CoachMark.Throw);
         Assert.True(CoachProgress.IsLearned(CoachMark.Throw));
         Assert.False(CoachProgress.IsLearned(CoachMark.You));
+    }
+    // Marks are placed where the camera shows the fighter, in the canvas's own units whatever the window's size; the
+    // hand drags towards the rival wherever it stands.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(1920, 1080)]
+    public void You_floats_over_the_fighter_and_the_hand_presses_on_it_and_drags_towards_the_rival_at_any_window_size(int width, int height)
+    {
+        PlayFirstLevelWithAStore();
+        Screen.SetVirtual(width, height);
+        var rival = Part<RigidBody>("Rival1", "Holder");
+        rival.Teleport(new Vector3(5f, rival.Transform.Position.Y, 1f), rival.Transform.Rotation);
+        Step(2);
+        var camera = Camera.Main!;
+        Vector2 OnScreen(Vector3 world) => new(camera.WorldToScreen(world).X, camera.WorldToScreen(world).Y);
+        static Vector2 PivotOf(UIRect r) => r.Rect.Min + r.Pivot * new Vector2(r.Rect.Width, r.Rect.Height);
+        var you = Root("HUD").Transform.Find("YouMark")!.SceneObject.GetComponent<UIRect>()!;
+        var pointer = Engine.FindComponent<PointerHand>()!;
+        var feet = OnScreen(Player.spine.Position);
+
+        Assert.True(Vector2.Distance(OnScreen(Player.spine.Position + WorldAxes.Up * 1.5f), PivotOf(you)) < 2f, $"You at {PivotOf(you)}, the fighter at {feet} on {width}×{height}.");
+        Assert.True(PivotOf(you).Y > feet.Y + 10f);
+        Assert.True(Vector2.Distance(feet, PivotOf(pointer.GetComponent<UIRect>()!)) < 2f, $"The hand presses at {PivotOf(pointer.GetComponent<UIRect>()!)}, the fighter at {feet}.");
+
+        var hand = pointer.Transform.Find("Hand")!.SceneObject.GetComponent<UIRect>()!;
+        // The camera settles on the moved rival meanwhile: the way is the one seen as the drag goes furthest.
+        var (furthest, towards) = (Vector2.Zero, Vector2.Zero);
+        for (var i = 0; i < 170; i++)
+        {
+            Step();
+            if (hand.AnchoredPosition.Length() <= furthest.Length()) continue;
+            furthest = hand.AnchoredPosition;
+            towards = Vector2.Normalize(OnScreen(Fighter("Rival1").spine.Position) - OnScreen(Player.spine.Position));
+        }
+
+        Assert.True(Vector2.Dot(Vector2.Normalize(furthest), towards) > 0.99f, $"Drags {furthest}, the rival lies {towards}.");
+    }
+    // One showing of the hand, by share of its period: it grows in, sinks as it presses while the ring grows, drags
+    // with an eased start and end, lifts as the ring widens and fades, then shrinks away where the drag ended.
+    [Theory]
+    [InlineData(0.06f, 0.3f, 0.7f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.20f, 0.85f, 0.9f, 0.6f, 0.95f, 0f, 0f)]
+    [InlineData(0.30f, 0.85f, 0.85f, 1f, 1f, 0.02f, 0.25f)]
+    [InlineData(0.41f, 0.85f, 0.85f, 1f, 1f, 0.35f, 0.65f)]
+    [InlineData(0.69f, 0.95f, 1f, 1.3f, 1.4f, 1f, 1f)]
+    [InlineData(0.85f, 0.3f, 0.7f, 0f, 0f, 1f, 1f)]
+    public void The_hand_moves_through_press_drag_and_release_in_turn(float share, float handLow, float handHigh, float ringLow, float ringHigh, float alongLow, float alongHigh)
+    {
+        PlayFirstLevelWithAStore();
+        var pointer = Engine.FindComponent<PointerHand>()!;
+        var hand = pointer.Transform.Find("Hand")!.SceneObject.GetComponent<UIRect>()!;
+        var ring = pointer.Transform.Find("Ring")!.SceneObject.GetComponent<Image>()!;
+        var poses = new List<(float Along, float Hand, float Ring)>();
+        for (var i = 0; i < 2 * 170; i++)
+        {
+            Step();
+            poses.Add((hand.AnchoredPosition.Length() / 150f, hand.Scale, ring.Rect.Scale));
+        }
+
+        // A showing starts where the hand is back on the press point after a whole drag.
+        var start = Enumerable.Range(1, 170).First(i => poses[i].Along == 0f && poses[i - 1].Along > 0.99f);
+        var (along, handScale, ringScale) = poses[start + (int)MathF.Round(share * 2.8f * 60f)];
+        Assert.InRange(handScale, handLow - 0.02f, handHigh + 0.02f);
+        Assert.InRange(ringScale, ringLow - 0.02f, ringHigh + 0.02f);
+        Assert.InRange(along, alongLow - 0.005f, alongHigh + 0.005f);
     }
 }

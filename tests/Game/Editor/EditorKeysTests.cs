@@ -214,6 +214,7 @@ public sealed class EditorKeysTests : EditorGameTest
     [InlineData(1, 1.4f, 1.4f, 0.07f)]
     [InlineData(2, 1.4f, 1.4f, 0.07f)]
     [InlineData(4, 1.4f, 1.4f, 0.07f)]
+    [InlineData(9, 15.3f, 15.3f, 0.05f)]
     public void The_selection_is_framed_round_its_footprint(int tabs, float width, float depth, float height)
     {
         var editor = Open();
@@ -287,11 +288,16 @@ public sealed class EditorKeysTests : EditorGameTest
         Assert.True(editor.IsPlaying);
         Assert.False(Time.IsPaused);
         Assert.False(Root("EditorPanel").ActiveSelf);
+        Assert.False(Root("EditorSelection").ActiveSelf);
+        Assert.All(Root("EditorSelection").Transform.Children, b => Assert.False(b.SceneObject.ActiveSelf));
 
         Chord(editor, "Escape");
         Assert.False(editor.IsPlaying);
         Assert.True(Time.IsPaused);
         Assert.True(Root("EditorPanel").ActiveSelf);
+        Step();
+        Assert.True(Root("EditorSelection").ActiveSelf);
+        Assert.All(Root("EditorSelection").Transform.Children, b => Assert.True(b.SceneObject.ActiveSelf));
     }
 
     [Theory]

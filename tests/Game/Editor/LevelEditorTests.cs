@@ -156,4 +156,31 @@ public sealed class LevelEditorTests : EditorGameTest
         StepUntil(() => !editor.EstimateText.Contains("plays 20", StringComparison.Ordinal), maxFrames: 100_000);
         Assert.StartsWith("ESTIMATE\n   failed: 20 trial(s) failed", editor.EstimateText, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(10f, 3.9f, "Box")]
+    [InlineData(10f, -3.9f, "Box")]
+    [InlineData(10.45f, 0f, "Box")]
+    [InlineData(10.6f, 0f, null)]
+    [InlineData(13f, 0f, null)]
+    [InlineData(10f, 4.1f, null)]
+    [InlineData(7.2f, 0f, "Box 2")]
+    [InlineData(6f, 0f, "Box 2")]
+    [InlineData(4.5f, 0f, "Arena")]
+    public void A_click_on_a_turned_piece_meets_its_turned_footprint_and_the_later_piece_lies_on_top(float x, float z, string? expected)
+    {
+        var editor = OpenOn(5);
+        // A beam 8 m long turned to run along z, and a block over the arena's edge.
+        Assert.True(editor.Apply(d =>
+        {
+            var beam = d.AddPiece(PieceShape.Box, 10f, 0f);
+            d.Resize(beam, 8f, 1f);
+            d.Rotate(beam, 90f);
+            d.AddPiece(PieceShape.Box, 7f, 0f);
+        }));
+
+        var straightDown = new Ray(new System.Numerics.Vector3(x, 10f, z), -WorldAxes.Up);
+
+        Assert.Equal(expected, editor.Pick(straightDown)?.Name);
+    }
 }

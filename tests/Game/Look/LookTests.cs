@@ -152,8 +152,34 @@ public sealed class LookTests : BattleTest
         }
 
         Assert.InRange(blinks.Count, 2, 6);
+        // Now and then, not like clockwork: the waits between blinks differ.
+        var starts = Enumerable.Range(1, moods.Count - 1).Where(i => moods[i] == FaceMood.Blinking && moods[i - 1] != FaceMood.Blinking).ToList();
+        var waits = starts.Zip(starts.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(waits.Max() - waits.Min() > 10, $"Waits of {string.Join(", ", waits)} frames.");
         Assert.All(blinks, length => Assert.InRange(length, 4, 10));
         Assert.All(moods, m => Assert.True(m is FaceMood.Calm or FaceMood.Blinking, $"A standing fighter left alone is calm: {m}."));
+    }
+
+    [Fact]
+    public void A_face_answers_only_its_own_fighters_blows_and_not_while_switched_off()
+    {
+        PlayShippedLevel(0);
+        var player = Fighter("Player");
+        var face = player.GetComponent<FighterFace>()!;
+        var signals = BattleSignals.Current!;
+        StepUntil(() => face.Mood == FaceMood.Calm);
+
+        signals.RaiseStruck(Fighter("Rival1"), new Vector3(0, 0, 9f), player.spine.Position);
+        signals.RaiseStunStarted(Fighter("Rival1"), 2f);
+        Step();
+        Assert.Equal(FaceMood.Calm, face.Mood);
+
+        face.Enabled = false;
+        signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
+        signals.RaiseStunStarted(player, 2f);
+        face.Enabled = true;
+        Step();
+        Assert.True(face.Mood is FaceMood.Calm or FaceMood.Blinking, $"Switched off, it missed the blow: {face.Mood}.");
     }
 
     // The rival faces the other way, and a fighter may be turned: the lean follows the blow in the world, not the fighter's own axes.
@@ -177,13 +203,30 @@ public sealed class LookTests : BattleTest
         Step();
         Assert.Equal(Quaternion.Identity, body.LocalRotation);
 
-        signals.RaiseStruck(player, new Vector3(0, 0, 9f), player.spine.Position);
-        Step();
-        // The head leans the way the disc was going.
-        var up = Vector3.Transform(WorldAxes.Up, body.Rotation);
-        Assert.True(up.Z > 0.1f && MathF.Abs(up.X) < 0.05f, $"Leans away from the blow: {up}.");
-        Step(90);
-        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+        // The head leans the way the disc was going, swings back past upright a little and settles; a harder blow rocks it further.
+        List<float> Rock(float speed)
+        {
+            signals.RaiseStruck(player, new Vector3(0, 0, speed), player.spine.Position);
+            var leans = new List<float>();
+            for (var i = 0; i < 90; i++)
+            {
+                Step();
+                var up = Vector3.Transform(WorldAxes.Up, body.Rotation);
+                Assert.True(MathF.Abs(up.X) < 0.05f, $"Rocks along the blow only: {up}.");
+                leans.Add(MathF.Asin(Math.Clamp(up.Z, -1f, 1f)));
+            }
+
+            Assert.Equal(Quaternion.Identity, body.LocalRotation);
+            return leans;
+        }
+
+        var hard = Rock(BattleSignals.FullThrowSpeed);
+        Assert.True(hard[0] > 0.1f, $"Leans away from the blow: {hard[0]}.");
+        Assert.InRange(hard.Max(), 0.3f, 0.6f);
+        Assert.InRange(-hard.Min(), 0.02f, 0.5f * hard.Max());
+        Assert.True(hard.IndexOf(hard.Min()) < 20, "Swings back within the first third of a second.");
+        var soft = Rock(ImpactEffects.MinStrikeSpeed * 1.2f);
+        Assert.True(soft.Max() < 0.5f * hard.Max(), $"A soft blow leans {soft.Max()}, a hard one {hard.Max()}.");
 
         Root(name).Transform.Find("Holder")!.Position = new Vector3(30f, -1f, 0f);
         var turns = new List<float>();
@@ -194,6 +237,9 @@ public sealed class LookTests : BattleTest
         }
 
         Assert.True(turns[^1] < turns[0] - 0.2f, $"Tumbles on the way down: {string.Join(", ", turns)}.");
+        // Head over heels about once a second, steadily.
+        var turned = Quaternion.Dot(body.LocalRotation, Quaternion.Identity);
+        Assert.InRange(2f * MathF.Acos(Math.Clamp(MathF.Abs(turned), 0f, 1f)), 6.5f * 10f / 60f - 0.1f, 6.5f * 10f / 60f + 0.1f);
     }
 
     [Fact]
@@ -215,6 +261,21 @@ public sealed class LookTests : BattleTest
 
         follow.Shift = Vector3.Zero;
         player.ReleaseDisc(new Vector3(0, 0, 300f));
+        // Let go, they glide to its sides over a few frames, never past them.
+        var rest = new[] { new Vector3(-0.5f, 0.8f, 0.12f), new Vector3(0.5f, 0.8f, 0.12f) };
+        var ways = new List<Vector3[]>();
+        for (var i = 0; i < 20; i++)
+        {
+            Step();
+            ways.Add(HandLooks().Select(h => holder.InverseTransformPoint(h.Position)).OrderBy(p => p.X).Zip(rest, (at, side) => side - at).ToArray());
+        }
+
+        for (var hand = 0; hand < 2; hand++)
+        {
+            var way = ways.Select(w => w[hand]).ToList();
+            Assert.True(way[1].Length() > 0.3f * way[0].Length() && way[1].Length() < 0.95f * way[0].Length(), $"Glides: {string.Join(", ", way)}.");
+            Assert.True(way.Zip(way.Skip(1)).All(p => Vector3.Dot(p.First, p.Second) >= 0f), $"Never past its side: {string.Join(", ", way)}.");
+        }
         Step(240);
 
         var hands = holder.Children.Where(c => c.SceneObject.Name == "HandLook").ToList();
@@ -224,6 +285,13 @@ public sealed class LookTests : BattleTest
         var sides = hands.Select(h => holder.InverseTransformPoint(h.Position).X).Order().ToList();
         Assert.InRange(sides[0], -0.6f, -0.4f);
         Assert.InRange(sides[1], 0.4f, 0.6f);
+
+        // A fall shown elsewhere takes the resting hands along.
+        var shifted = new Vector3(0f, 3f, 0f);
+        var before = HandLooks().Select(h => h.Position).ToList();
+        follow.Shift = shifted;
+        Step(60);
+        Assert.All(before.Zip(HandLooks()), p => Assert.True(Vector3.Distance(p.First + shifted, p.Second.Position) < 0.1f, $"{p.Second.Position} against {p.First + shifted}."));
     }
 
     [Fact]
@@ -234,6 +302,7 @@ public sealed class LookTests : BattleTest
         Assert.True(Root("Rival1").Transform.Find("Horns")!.SceneObject.ActiveSelf);
         Assert.False(Root("Rival1").Transform.Find("Crest")!.SceneObject.ActiveSelf);
         Assert.True(Root("Rival2").Transform.Find("Crest")!.SceneObject.ActiveSelf);
+        Assert.False(Root("Rival2").Transform.Find("Horns")!.SceneObject.ActiveSelf);
         Assert.True(Root("Player").Transform.Find("Antenna")!.SceneObject.ActiveSelf);
 
         var label = Engine.FindComponent<RivalsLeftLabel>()!;
