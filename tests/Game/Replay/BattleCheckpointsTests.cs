@@ -47,6 +47,20 @@ public sealed class BattleCheckpointsTests : BattleTest
         EventBus<LevelCompletedEvent>.Emit(new object(), new LevelCompletedEvent(4, 4, true, 0));
         Assert.Equal(["level 3 (virtual 2) won", "level 4 (virtual 3) lost"], first.Labels);
         Assert.Equal(first.Labels, second.Labels);
+        // Each checkpoint holds the two fighters and their discs once, however many came before it.
+        Assert.Equal([4, 4], first.Details);
+    }
+
+    [Fact]
+    public void A_fighter_taken_out_of_play_is_still_in_the_checkpoint()
+    {
+        PlayShippedLevel(2);
+        Fighter("Rival1").SceneObject.SetActive(false);
+
+        var text = BattleCheckpoints.Take(new LevelCompletedEvent(2, 2, true, 0), [], new CheckpointText());
+
+        Assert.Equal(4, text.DetailCount);
+        Assert.StartsWith("Rival1 at ", text.Detail(2).ToString(), StringComparison.Ordinal);
     }
 
     private static string Line(string name, System.Numerics.Vector3 at, System.Numerics.Vector3 moving) =>
@@ -56,6 +70,12 @@ public sealed class BattleCheckpointsTests : BattleTest
     {
         public List<string> Labels { get; } = [];
 
-        public void Add(ReplayCheckpoint checkpoint) => Labels.Add(checkpoint.Label);
+        public List<int> Details { get; } = [];
+
+        public void Add(ReplayCheckpoint checkpoint)
+        {
+            Labels.Add(checkpoint.Label);
+            Details.Add(checkpoint.Details.Count);
+        }
     }
 }
