@@ -239,6 +239,24 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_missing_key_or_text_is_refused_by_name_and_the_stored_values_stay()
+    {
+        PreferenceStore.Open(TempFolder);
+        PreferenceStore.SetString("name", "kept");
+
+        Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => PreferenceStore.SetString("name", null!)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => PreferenceStore.SetString(null!, "x")).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => PreferenceStore.GetString(null!)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => PreferenceStore.HasKey(null!)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => PreferenceStore.DeleteKey(null!)).ParamName);
+
+        PreferenceStore.Close();
+        PreferenceStore.Open(TempFolder);
+        Assert.Equal("kept", PreferenceStore.GetString("name"));
+        Assert.Empty(Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_second_bad_file_never_overwrites_the_first_one_moved_aside()
     {
         File.WriteAllText(StorePath, "first bad file");
