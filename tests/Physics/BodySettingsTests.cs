@@ -86,7 +86,7 @@ public sealed class BodySettingsTests : EngineTest
         var body = PhysicsRig.Ball(new Vector3(0, 10, 0));
         Step();
         body.Enabled = false;
-        body.Transform.SetPositionAndRotation(new Vector3(4, 5, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        body.Transform.SetPositionAndRotation(new Vector3(4, 5, 6), Quaternion.CreateFromAxisAngle(WorldAxes.Up, 1f));
 
         body.Velocity = new Vector3(1, 0, 0);
         body.AngularVelocity = new Vector3(0, 2, 0);

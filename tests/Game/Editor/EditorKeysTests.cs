@@ -235,7 +235,7 @@ public sealed class EditorKeysTests : EditorGameTest
         Assert.Equal(new Vector3(width + 0.12f, 0.12f, 0.12f), bars[0].LocalScale);
         Assert.Equal(new Vector3(0.12f, 0.12f, depth + 0.12f), bars[3].LocalScale);
         var yaw = editor.Document.YawOf(editor.Selection!.Value.Index) * MathF.PI / 180f;
-        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), marker.Transform.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.True(Quaternion.Dot(Quaternion.CreateFromAxisAngle(WorldAxes.Up, yaw), marker.Transform.Rotation) is > 0.9999f or < -0.9999f);
         Assert.All(bars, b => Assert.Equal((PrimitiveShape.Box, false, new Color(1f, 0.85f, 0.1f)), (b.SceneObject.GetComponent<ShapeRenderer>()!.Shape, b.SceneObject.GetComponent<ShapeRenderer>()!.CastShadows, b.SceneObject.GetComponent<ShapeRenderer>()!.Color)));
     }
 
