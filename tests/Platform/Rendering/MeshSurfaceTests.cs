@@ -172,8 +172,8 @@ public sealed class MeshSurfaceTests
         for (var i = 0; i < mesh.Indices.Count; i += 3) Assert.True(Vector3.Cross(Corners(mesh, i).B - Corners(mesh, i).A, Corners(mesh, i).C - Corners(mesh, i).A).Y > 0);
 
         var full = new MeshData();
-        for (var i = 0; i < ushort.MaxValue; i++) full.AddVertex(Vector3.Zero, Vector3.UnitY);
-        var e = Assert.Throws<InvalidOperationException>(() => full.AddVertex(Vector3.Zero, Vector3.UnitY));
+        for (var i = 0; i < ushort.MaxValue; i++) full.AddVertex(Vector3.Zero, WorldAxes.Up);
+        var e = Assert.Throws<InvalidOperationException>(() => full.AddVertex(Vector3.Zero, WorldAxes.Up));
         Assert.Equal("A mesh holds at most 65535 vertices.", e.Message);
     }
 
