@@ -72,7 +72,9 @@ public sealed class FrameTimelineTests : EngineTest
         // A frame's counts are its own, not the totals.
         Assert.InRange(first["voluntary"], 1, voluntaryAfter - voluntaryBefore);
         Assert.InRange(first["involuntary"], 0, involuntaryAfter - involuntaryBefore);
-        Assert.InRange(first["cpu_us"], 0, cpuAfter - cpuBefore);
+        // The kernel reports user and system time each cut to whole microseconds, so a sum read inside another
+        // interval can come out up to 2 us longer than it.
+        Assert.InRange(first["cpu_us"], 0, cpuAfter - cpuBefore + 2);
         foreach (var gen in new[] { "gen0", "gen1", "gen2" }) Assert.InRange(first[gen], 1, gcAfter - gcBefore);
         Assert.InRange(first["gc_pause_us"], 0, (pauseAfter - pauseBefore).TotalMicroseconds + 1);
         Assert.InRange(first["jit_all"], 0, jitAfter - jitBefore);
